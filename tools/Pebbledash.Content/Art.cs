@@ -1,0 +1,6 @@
+namespace Pebbledash.Content;
+
+public static class Art
+{
+    public static void WriteAll(string root) { }
+}

@@ -1,0 +1,6 @@
+namespace Pebbledash.Content;
+
+public static class Sounds
+{
+    public static void WriteAll(string root) { }
+}
