@@ -1,0 +1,55 @@
+using System.Collections;
+
+namespace Dravelin.Engine;
+
+/// <summary>Behaviour attached to an entity. Override the callbacks you need; the scene calls them in frame order.</summary>
+public abstract class Component
+{
+    Entity owner = null!;
+    bool enabledFlag = true;
+    internal bool awoken, enableFired, started, destroyed;
+
+    internal void Attach(Entity e) => owner = e;
+
+    public Entity entity => owner;
+    public Transform transform => owner.transform;
+    public Scene scene => owner.scene;
+    public string name => owner.name;
+
+    public bool enabled
+    {
+        get => enabledFlag;
+        set
+        {
+            if (enabledFlag == value) return;
+            enabledFlag = value;
+            owner.scene.RefreshComponent(this);
+        }
+    }
+
+    public bool isActiveAndEnabled => enableFired && !destroyed;
+    public bool IsDestroyed => destroyed;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationPause(bool paused) { }
+    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+
+    /// <summary>Starts a resumable routine; its first step runs at once.</summary>
+    public Routine StartCoroutine(IEnumerator routine) => owner.scene.routines.Start(this, routine);
+    public void StopCoroutine(Routine? routine) => routine?.Stop();
+    public void StopAllCoroutines() => owner.scene.routines.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => owner.GetComponent<T>();
+    public T? GetComponentInParent<T>() where T : class => owner.GetComponentInParent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => owner.GetComponentInChildren<T>(includeInactive);
+    public T? FindObjectOfType<T>(bool includeInactive = false) where T : class => owner.scene.FindObjectOfType<T>(includeInactive);
+
+    public static void Destroy(Entity? e) => e?.scene.Destroy(e);
+}

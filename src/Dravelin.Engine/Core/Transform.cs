@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Dravelin.Engine;
+
+/// <summary>Position, rotation and scale of an entity, local to its parent, with cached world values.</summary>
+public sealed class Transform
+{
+    public readonly Entity entity;
+    Transform? parentTransform;
+    readonly List<Transform> children = new();
+    Vector3 localPos;
+    Quaternion localRot = Quaternion.Identity;
+    Vector3 localScl = Vector3.One;
+    Matrix4x4 world = Matrix4x4.Identity;
+    Quaternion worldRot = Quaternion.Identity;
+    bool dirty = true;
+
+    internal Transform(Entity entity) => this.entity = entity;
+
+    public Transform? parent => parentTransform;
+    public int childCount => children.Count;
+    public Transform GetChild(int index) => children[index];
+    public IReadOnlyList<Transform> Children => children;
+
+    public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
+    public Quaternion localRotation { get => localRot; set { localRot = value; MarkDirty(); } }
+    public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+
+    public Matrix4x4 localToWorldMatrix { get { Refresh(); return world; } }
+
+    public Vector3 position
+    {
+        get { Refresh(); return world.Translation; }
+        set
+        {
+            if (parentTransform == null) { localPosition = value; return; }
+            Matrix4x4.Invert(parentTransform.localToWorldMatrix, out var inv);
+            localPosition = Vector3.Transform(value, inv);
+        }
+    }
+
+    public Quaternion rotation
+    {
+        get { Refresh(); return worldRot; }
+        set
+        {
+            localRotation = parentTransform == null
+                ? value
+                : Quaternion.Normalize(Quaternion.Inverse(parentTransform.rotation) * value);
+        }
+    }
+
+    /// <summary>World scale, ignoring shear; good enough for colliders and sprites.</summary>
+    public Vector3 lossyScale => parentTransform == null ? localScl : parentTransform.lossyScale * localScl;
+
+    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
+    public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
+    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, localToWorldMatrix);
+
+    public void SetPositionAndRotation(Vector3 worldPosition, Quaternion worldRotation)
+    {
+        rotation = worldRotation;
+        position = worldPosition;
+    }
+
+    /// <summary>Turns by the given degrees about an axis of the own frame.</summary>
+    public void Rotate(Vector3 axis, float degrees)
+    {
+        localRotation = Quaternion.Normalize(localRot * Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f));
+    }
+
+    /// <summary>Turns about a world axis through a world point, changing position and rotation.</summary>
+    public void RotateAround(Vector3 point, Vector3 axis, float degrees)
+    {
+        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), degrees * MathF.PI / 180f);
+        var pos = position;
+        position = point + Vector3.Transform(pos - point, q);
+        rotation = Quaternion.Normalize(q * rotation);
+    }
+
+    public void SetParent(Transform? newParent, bool worldPositionStays = true)
+    {
+        if (newParent == parentTransform) return;
+        var pos = position;
+        var rot = rotation;
+        var scl = lossyScale;
+        parentTransform?.children.Remove(this);
+        parentTransform = newParent;
+        newParent?.children.Add(this);
+        if (worldPositionStays)
+        {
+            var parentScale = newParent?.lossyScale ?? Vector3.One;
+            localScl = new Vector3(Div(scl.X, parentScale.X), Div(scl.Y, parentScale.Y), Div(scl.Z, parentScale.Z));
+            rotation = rot;
+            position = pos;
+        }
+        MarkDirty();
+        entity.OnParentChanged();
+    }
+
+    static float Div(float a, float b) => b == 0 ? a : a / b;
+
+    internal void DetachFromParentForDestroy()
+    {
+        parentTransform?.children.Remove(this);
+        parentTransform = null;
+    }
+
+    void MarkDirty()
+    {
+        if (dirty) return;
+        dirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+    }
+
+    void Refresh()
+    {
+        if (!dirty) return;
+        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
+        if (parentTransform == null)
+        {
+            world = local;
+            worldRot = localRot;
+        }
+        else
+        {
+            world = local * parentTransform.localToWorldMatrix;
+            worldRot = Quaternion.Normalize(parentTransform.rotation * localRot);
+        }
+        dirty = false;
+    }
+}

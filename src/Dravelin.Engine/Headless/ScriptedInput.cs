@@ -1,0 +1,45 @@
+using System.Numerics;
+
+namespace Dravelin.Engine.Headless;
+
+/// <summary>Input for tests: presses queued for the next frame or for a given frame number.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    readonly List<(int frame, InputFrame input)> script = new();
+    Vector2 pointer;
+    bool held;
+    int queuedTaps, queuedBacks;
+    bool releaseNext;
+    public Func<InputFrame>? overrideFrame;
+
+    /// <summary>Press and release the pointer at a screen point (pixels, origin bottom-left) on the next frame.</summary>
+    public void ClickAt(Vector2 screenPoint) { pointer = screenPoint; queuedTaps++; }
+    public void Tap() => queuedTaps++;
+    public void Back() => queuedBacks++;
+    public void MoveTo(Vector2 screenPoint) => pointer = screenPoint;
+    public void Press(Vector2 screenPoint) { pointer = screenPoint; held = true; pressedThisFrame = true; }
+    public void Release() { held = false; releasedThisFrame = true; }
+    bool pressedThisFrame, releasedThisFrame;
+
+    public void At(int frameNumber, InputFrame input) => script.Add((frameNumber, input));
+
+    public void Sample(ref InputFrame frame)
+    {
+        frame.pointerPosition = pointer;
+        frame.pointerHeld = held;
+        if (pressedThisFrame) { frame.pointerDown = true; pressedThisFrame = false; }
+        if (releasedThisFrame) { frame.pointerUp = true; releasedThisFrame = false; }
+        if (releaseNext) { frame.pointerUp = true; releaseNext = false; }
+        if (queuedTaps > 0)
+        {
+            queuedTaps--;
+            frame.pointerDown = true;
+            frame.pointerHeld = true;
+            releaseNext = true;
+        }
+        if (queuedBacks > 0) { queuedBacks--; frame.backDown = true; }
+        for (int i = 0; i < script.Count; i++)
+            if (script[i].frame == Time.frameCount) frame = script[i].input;
+        if (overrideFrame != null) frame = overrideFrame();
+    }
+}

@@ -1,0 +1,135 @@
+namespace Dravelin.Engine;
+
+/// <summary>
+/// Runs the frame loop for one scene at a time. The desktop and headless hosts differ only in the parts they
+/// hand in (renderer, audio, input, clock); the loop is the same code.
+/// </summary>
+public sealed class GameHost
+{
+    public static GameHost? current { get; private set; }
+
+    public readonly IRenderer renderer;
+    public readonly IAudioDevice audio;
+    public readonly IInputSource input;
+    public readonly IClock clock;
+    public readonly RenderFrame frame = new();
+    readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
+    string? pendingScene;
+    double lastClock;
+    double accumulator;
+    InputFrame inputFrame;
+
+    public Scene? scene { get; private set; }
+    public bool quitRequested { get; private set; }
+    /// <summary>Fixed steps run during the last frame.</summary>
+    public int lastFixedSteps { get; private set; }
+    /// <summary>Most fixed steps one frame may run; the rest of a backlog is dropped.</summary>
+    public int maxFixedStepsPerFrame = 10;
+
+    public GameHost(IRenderer renderer, IAudioDevice audio, IInputSource input, IClock clock)
+    {
+        this.renderer = renderer;
+        this.audio = audio;
+        this.input = input;
+        this.clock = clock;
+        current = this;
+        Time.Reset();
+        Input.Clear();
+        AudioSystem.device = audio;
+        Resources.renderer = renderer;
+        lastClock = clock.Seconds;
+    }
+
+    public void RegisterScene(string name, Action<Scene> build) => sceneBuilders[name] = build;
+
+    /// <summary>Replaces the loaded scene; the first scene loads at once, later ones at the start of the next frame.</summary>
+    public void LoadScene(string name)
+    {
+        if (!sceneBuilders.ContainsKey(name)) { Log.Error($"Scene '{name}' is not registered"); return; }
+        if (scene == null) SwitchScene(name);
+        else pendingScene = name;
+    }
+
+    void SwitchScene(string name)
+    {
+        scene?.Unload();
+        var s = new Scene(name);
+        scene = s;
+        s.Build(() => sceneBuilders[name](s));
+    }
+
+    public void SetScreenSize(int width, int height) => Screen.Set(width, height);
+
+    /// <summary>The application went to the background (true) or came back (false).</summary>
+    public void SetApplicationPaused(bool paused) => scene?.BroadcastApplicationPause(paused);
+
+    public void Quit() => quitRequested = true;
+
+    /// <summary>Runs one frame: input, fixed steps, Update, routines, LateUpdate, audio, render.</summary>
+    public void Frame()
+    {
+        double now = clock.Seconds;
+        double dt = now - lastClock;
+        lastClock = now;
+        Time.BeginFrame(dt);
+
+        inputFrame = default;
+        input.Sample(ref inputFrame);
+        Input.Set(inputFrame);
+        HttpService.DeliverCompleted();
+
+        if (pendingScene != null)
+        {
+            var name = pendingScene;
+            pendingScene = null;
+            SwitchScene(name);
+        }
+
+        var s = scene;
+        if (s != null)
+        {
+            s.RunStarts();
+            RunFixedSteps(s);
+            s.RunStarts();
+            s.ui.Process();
+            s.RunUpdate();
+            s.routines.Tick();
+            s.RunLateUpdate();
+        }
+
+        AudioSystem.Tick(now);
+
+        frame.Clear();
+        frame.screenWidth = Screen.width;
+        frame.screenHeight = Screen.height;
+        if (s != null)
+        {
+            s.rendering.BuildWorld(frame);
+            s.ui.BuildUI(frame);
+        }
+        renderer.Render(frame);
+        Time.EndFrame();
+    }
+
+    void RunFixedSteps(Scene s)
+    {
+        float step = Time.fixedDeltaTime;
+        accumulator += Time.deltaTime;
+        int steps = 0;
+        while (accumulator >= step - 1e-7 && steps < maxFixedStepsPerFrame)
+        {
+            accumulator -= step;
+            steps++;
+            Time.inFixedStep = true;
+            Time.AdvanceFixed();
+            try
+            {
+                s.RunFixedUpdate();
+                s.physics.Step(step);
+            }
+            finally { Time.inFixedStep = false; }
+        }
+        if (steps == maxFixedStepsPerFrame && accumulator >= step) accumulator = 0;
+        lastFixedSteps = steps;
+    }
+}

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Dravelin.Engine;
+
+/// <summary>What the engine asks of a host's renderer. The headless one draws nothing.</summary>
+public interface IRenderer
+{
+    /// <summary>Loads a PNG from an absolute path and returns a handle; -1 when it cannot be read.</summary>
+    int LoadTexture(string path);
+    /// <summary>Size in pixels of the text drawn at this pixel size.</summary>
+    Vector2 MeasureText(string text, float fontSize);
+    void Render(RenderFrame frame);
+}

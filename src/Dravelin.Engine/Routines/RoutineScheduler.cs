@@ -1,0 +1,69 @@
+using System.Collections;
+
+namespace Dravelin.Engine;
+
+/// <summary>Steps every routine of a scene once per frame, after Update.</summary>
+internal sealed class RoutineScheduler
+{
+    readonly List<Routine> active = new();
+    Routine[] buffer = new Routine[64];
+
+    public int count => active.Count;
+
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner, body);
+        active.Add(r);
+        Step(r);
+        return r;
+    }
+
+    public void StopAll(Component owner)
+    {
+        for (int i = 0; i < active.Count; i++)
+            if (active[i].owner == owner) active[i].Stop();
+    }
+
+    /// <summary>Resumes every routine whose wait is over; routines already stepped this frame wait for the next.</summary>
+    public void Tick()
+    {
+        int n = active.Count;
+        if (buffer.Length < n) buffer = new Routine[Math.Max(n, buffer.Length * 2)];
+        active.CopyTo(buffer);
+        for (int i = 0; i < n; i++)
+        {
+            var r = buffer[i];
+            if (r.isDone || r.lastStepFrame == Time.frameCount) continue;
+            if (Ready(r)) Step(r);
+        }
+        Array.Clear(buffer, 0, n);
+        active.RemoveAll(static r => r.isDone);
+    }
+
+    static bool Ready(Routine r) => r.waitingOn switch
+    {
+        null => true,
+        WaitForSeconds => Time.timeAsDouble >= r.resumeAt,
+        Routine other => other.isDone,
+        WaitUntil w => w.condition(),
+        _ => true,
+    };
+
+    void Step(Routine r)
+    {
+        r.lastStepFrame = Time.frameCount;
+        bool more;
+        try { more = r.body.MoveNext(); }
+        catch (Exception ex)
+        {
+            Log.Error($"Routine of {r.owner.GetType().Name} failed: {ex}");
+            more = false;
+        }
+        if (r.isDone) return;
+        if (!more) { r.MarkEnded(); return; }
+        object? current = r.body.Current;
+        if (current is IEnumerator nested) current = Start(r.owner, nested);
+        r.waitingOn = current;
+        if (current is WaitForSeconds w) r.resumeAt = Time.timeAsDouble + w.seconds;
+    }
+}

@@ -1,0 +1,48 @@
+namespace Dravelin.Engine;
+
+/// <summary>Frame and game time of the running host. Only the host writes it; everything else reads.</summary>
+public static class Time
+{
+    public const float defaultFixedDeltaTime = 0.02f;
+    /// <summary>The longest frame the game time will advance by; a long stall does not replay seconds of steps.</summary>
+    public const float maximumDeltaTime = 0.25f;
+
+    static float frameDelta, unscaledFrameDelta;
+    static double gameTime, unscaledGameTime, fixedTime;
+    internal static bool inFixedStep;
+
+    public static float timeScale { get; set; } = 1f;
+    public static float fixedDeltaTime { get; set; } = defaultFixedDeltaTime;
+    public static int frameCount { get; private set; }
+
+    /// <summary>Scaled frame time; inside a fixed step, the fixed step.</summary>
+    public static float deltaTime => inFixedStep ? fixedDeltaTime * (timeScale > 0 ? 1 : 0) : frameDelta;
+    public static float unscaledDeltaTime => unscaledFrameDelta;
+    /// <summary>Seconds of game time since start-up.</summary>
+    public static float time => (float)(inFixedStep ? fixedTime : gameTime);
+    public static double timeAsDouble => inFixedStep ? fixedTime : gameTime;
+    public static float unscaledTime => (float)unscaledGameTime;
+    public static float fixedTimeNow => (float)fixedTime;
+
+    internal static void Reset()
+    {
+        frameDelta = unscaledFrameDelta = 0;
+        gameTime = unscaledGameTime = fixedTime = 0;
+        timeScale = 1;
+        fixedDeltaTime = defaultFixedDeltaTime;
+        frameCount = 0;
+        inFixedStep = false;
+    }
+
+    internal static void BeginFrame(double unscaledDelta)
+    {
+        unscaledFrameDelta = (float)Math.Clamp(unscaledDelta, 0, maximumDeltaTime);
+        frameDelta = unscaledFrameDelta * Math.Max(0f, timeScale);
+        unscaledGameTime += unscaledFrameDelta;
+        gameTime += frameDelta;
+    }
+
+    internal static void AdvanceFixed() => fixedTime += fixedDeltaTime;
+
+    internal static void EndFrame() => frameCount++;
+}
