@@ -15,6 +15,7 @@ public sealed class Scene
     public readonly PhysicsWorld2D physics = new();
     public readonly RenderRegistry rendering = new();
     public readonly UIEventSystem ui = new();
+    public readonly AnimationRegistry animation = new();
 
     public Scene(string name)
     {

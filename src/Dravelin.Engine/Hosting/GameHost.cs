@@ -94,6 +94,7 @@ public sealed class GameHost
             s.ui.Process();
             s.RunUpdate();
             s.routines.Tick();
+            s.animation.Tick(Time.deltaTime);
             s.RunLateUpdate();
         }
 
