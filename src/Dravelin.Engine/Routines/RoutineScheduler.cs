@@ -51,7 +51,8 @@ internal sealed class RoutineScheduler
 
     void Step(Routine r)
     {
-        r.lastStepFrame = Time.frameCount;
+        // Started between frames, a routine counts as stepped in the frame that just ended.
+        r.lastStepFrame = Time.inFrame ? Time.frameCount : Time.frameCount - 1;
         bool more;
         try { more = r.body.MoveNext(); }
         catch (Exception ex)

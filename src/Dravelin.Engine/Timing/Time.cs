@@ -10,6 +10,8 @@ public static class Time
     static float frameDelta, unscaledFrameDelta;
     static double gameTime, unscaledGameTime, fixedTime;
     internal static bool inFixedStep;
+    /// <summary>True between the start and the end of a host frame.</summary>
+    internal static bool inFrame;
 
     public static float timeScale { get; set; } = 1f;
     public static float fixedDeltaTime { get; set; } = defaultFixedDeltaTime;
@@ -32,10 +34,12 @@ public static class Time
         fixedDeltaTime = defaultFixedDeltaTime;
         frameCount = 0;
         inFixedStep = false;
+        inFrame = false;
     }
 
     internal static void BeginFrame(double unscaledDelta)
     {
+        inFrame = true;
         unscaledFrameDelta = (float)Math.Clamp(unscaledDelta, 0, maximumDeltaTime);
         frameDelta = unscaledFrameDelta * Math.Max(0f, timeScale);
         unscaledGameTime += unscaledFrameDelta;
@@ -44,5 +48,9 @@ public static class Time
 
     internal static void AdvanceFixed() => fixedTime += fixedDeltaTime;
 
-    internal static void EndFrame() => frameCount++;
+    internal static void EndFrame()
+    {
+        inFrame = false;
+        frameCount++;
+    }
 }
