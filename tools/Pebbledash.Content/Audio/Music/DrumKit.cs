@@ -13,10 +13,10 @@ public static class DrumKit
             {
                 double length = Math.Min(0.3, room);
                 var body = new Oscillator();
-                var click = new OnePole(2500);
+                var click = Biquad.Lowpass(1800, 0.6);
                 Render(track, at, length, x =>
                     body.Sine(46 + 120 * Math.Exp(-x / 0.022)) * Envelope.Perc(x, 0.001, 0.12, length)
-                    + click.Lowpass(noise.Next()) * Envelope.Perc(x, 0.0005, 0.004, Math.Min(0.02, length)) * 0.6, velocity);
+                    + click.Process(noise.Next()) * Envelope.Perc(x, 0.0005, 0.004, Math.Min(0.02, length)) * 0.6, velocity);
                 break;
             }
             case DrumKind.Snare:
