@@ -1,0 +1,3 @@
+namespace Pebbledash.Content.Audio;
+
+public enum FilterMode { Lowpass, Bandpass, Highpass }
