@@ -18,6 +18,7 @@ public abstract class WorldRenderer : Component
     /// <summary>Adds this renderer's items to the world half of the frame. Only reads state.</summary>
     protected internal abstract void Draw(RenderFrame frame);
 
+    // Subclasses that override these must call the base, or they are never drawn (or drawn after disabling).
     protected internal override void OnEnable() => scene.rendering.Add(this);
     protected internal override void OnDisable() => scene.rendering.Remove(this);
 

@@ -134,7 +134,7 @@ public static class Resources
     static Sprite? ReadSprite(string path)
     {
         int colon = path.LastIndexOf(':');
-        if (colon <= 1) return Load<SpriteSheet>(path) is { sprites.Count: > 0 } sheet ? sheet.sprites[0] : null;
+        if (colon <= 0) return Load<SpriteSheet>(path) is { sprites.Count: > 0 } sheet ? sheet.sprites[0] : null;
         return Load<SpriteSheet>(path[..colon])?.Get(path[(colon + 1)..]);
     }
 
