@@ -1,0 +1,214 @@
+using System.Numerics;
+using System.Text;
+using Dravelin.Engine.Headless;
+
+namespace Dravelin.Engine.Tests.Rendering;
+
+public sealed class ResourcesTests : IDisposable
+{
+    readonly string folder = Path.Combine(Path.GetTempPath(), "dravelin-resources-" + Guid.NewGuid().ToString("N"));
+    readonly HeadlessHost h;
+
+    public sealed class SkinDetails
+    {
+        public string m_skinName = "Unnamed";
+        public Color m_coverColor = Color.white;
+        public int m_price = 100;
+    }
+
+    public ResourcesTests()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "Skins", "00"));
+        Directory.CreateDirectory(Path.Combine(folder, "Sounds"));
+        h = new HeadlessHost();
+        Resources.root = folder;
+        Write("Skins/00/Sprite.png", "not really a png");
+        Write("Skins/00/Sprite.json", """
+            { "texture": "Sprite.png", "width": 256, "height": 128, "pixelsPerUnit": 64,
+              "sprites": [
+                { "name": "Head", "x": 0, "y": 0, "w": 128, "h": 128, "pivotX": 0.5, "pivotY": 0.5 },
+                { "name": "Happy_Face", "x": 128, "y": 0, "w": 64, "h": 32, "pivotX": 0, "pivotY": 1 } ] }
+            """);
+        Write("Skins/00/Body.json", """
+            { "kind": "mesh", "vertices": [[0, 0], [1, 0], [0, 2]], "colors": ["#FF000080", "#00FF00FF", "#0000FFFF"],
+              "triangles": [0, 1, 2] }
+            """);
+        Write("Skins/00/Details.json", """{ "m_skinName": "Pebble", "m_coverColor": [1, 0, 0, 0.5], "m_unknown": 3 }""");
+    }
+
+    public void Dispose()
+    {
+        Resources.root = "content";
+        Directory.Delete(folder, recursive: true);
+    }
+
+    void Write(string relative, string text) => File.WriteAllText(Path.Combine(folder, relative), text);
+
+    /// <summary>A 16-bit mono WAV; an extra odd-sized chunk sits before the samples, as some editors write.</summary>
+    void WriteWav(string relative, int sampleRate, int samples)
+    {
+        using var w = new BinaryWriter(File.Create(Path.Combine(folder, relative)));
+        int dataBytes = samples * 2;
+        w.Write(Encoding.ASCII.GetBytes("RIFF"));
+        w.Write(4 + 8 + 16 + 8 + 4 + 8 + dataBytes);
+        w.Write(Encoding.ASCII.GetBytes("WAVEfmt "));
+        w.Write(16);
+        w.Write((short)1);
+        w.Write((short)1);
+        w.Write(sampleRate);
+        w.Write(sampleRate * 2);
+        w.Write((short)2);
+        w.Write((short)16);
+        w.Write(Encoding.ASCII.GetBytes("LIST"));
+        w.Write(3);
+        w.Write(new byte[] { 1, 2, 3, 0 });
+        w.Write(Encoding.ASCII.GetBytes("data"));
+        w.Write(dataBytes);
+        w.Write(new byte[dataBytes]);
+    }
+
+    [Fact]
+    public void SheetLoadsItsSpritesAndATextureHandle()
+    {
+        var sheet = Resources.Load<SpriteSheet>("Skins/00/Sprite");
+
+        Assert.NotNull(sheet);
+        Assert.Equal("Sprite", sheet.name);
+        Assert.Equal((256, 128), (sheet.texture.width, sheet.texture.height));
+        Assert.True(sheet.texture.handle >= 0);
+        Assert.Equal(new[] { "Head", "Happy_Face" }, sheet.sprites.Select(s => s.name));
+        var face = sheet.Get("Happy_Face")!;
+        Assert.Equal(new Rect(128, 0, 64, 32), face.rect);
+        Assert.Equal(new Vector2(0, 1), face.pivot);
+        Assert.Equal(new Vector2(1, 0.5f), face.size);
+        Assert.Same(sheet.texture, face.texture);
+        Assert.Null(sheet.Get("happy_face"));
+    }
+
+    [Theory]
+    [InlineData("Skins/00/Sprite", "Head")]
+    [InlineData("Skins/00/Sprite:Happy_Face", "Happy_Face")]
+    [InlineData("Skins/00/Sprite:Sad_Face", null)]
+    [InlineData("Skins/01/Sprite", null)]
+    public void SpritesComeFirstOrByName(string path, string? expected)
+    {
+        Assert.Equal(expected, Resources.Load<Sprite>(path)?.name);
+    }
+
+    [Fact]
+    public void LoadAllGivesEverySpriteOrNone()
+    {
+        Assert.Equal(2, Resources.LoadAll<Sprite>("Skins/00/Sprite").Length);
+        Assert.Empty(Resources.LoadAll<Sprite>("Skins/07/Sprite"));
+    }
+
+    [Fact]
+    public void MeshReadsVerticesColoursAndTriangles()
+    {
+        var mesh = Resources.Load<Mesh2D>("Skins/00/Body");
+
+        Assert.NotNull(mesh);
+        Assert.Equal(new[] { Vector2.Zero, Vector2.UnitX, new Vector2(0, 2) }, mesh.vertices);
+        Assert.Equal(new Color(1, 0, 0, 128 / 255f), mesh.colors[0]);
+        Assert.Equal(Color.blue, mesh.colors[2]);
+        Assert.Equal(new[] { 0, 1, 2 }, mesh.triangles);
+    }
+
+    [Fact]
+    public void ClipLengthComesFromTheWaveHeader()
+    {
+        WriteWav("Sounds/Jump.wav", 44100, 22050);
+
+        var clip = Resources.Load<AudioClip>("Sounds/Jump");
+
+        Assert.NotNull(clip);
+        Assert.Equal("Jump", clip.name);
+        Assert.Equal(0.5f, clip.length, 5);
+        Assert.True(clip.handle >= 0);
+    }
+
+    [Fact]
+    public void ClipWithoutAnAudioDeviceHasNoHandle()
+    {
+        WriteWav("Sounds/Coin.wav", 22050, 2205);
+        var device = AudioSystem.device;
+        AudioSystem.device = null!;
+        try
+        {
+            var clip = Resources.Load<AudioClip>("Sounds/Coin");
+            Assert.Equal((-1, 0.1f), (clip!.handle, MathF.Round(clip.length, 5)));
+        }
+        finally { AudioSystem.device = device; }
+    }
+
+    [Fact]
+    public void DataAssetsKeepDefaultsForMissingFieldsAndMatchNamesExactly()
+    {
+        var details = Resources.LoadJson<SkinDetails>("Skins/00/Details");
+
+        Assert.NotNull(details);
+        Assert.Equal("Pebble", details.m_skinName);
+        Assert.Equal(new Color(1, 0, 0, 0.5f), details.m_coverColor);
+        Assert.Equal(100, details.m_price);
+
+        Write("Skins/00/Shouting.json", """{ "M_SKINNAME": "LOUD" }""");
+        Assert.Equal("Unnamed", Resources.LoadJson<SkinDetails>("Skins/00/Shouting")!.m_skinName);
+    }
+
+    [Fact]
+    public void MissingFilesGiveNull()
+    {
+        Assert.Null(Resources.Load<SpriteSheet>("Nope/Sprite"));
+        Assert.Null(Resources.Load<Sprite>("Nope/Sprite:Head"));
+        Assert.Null(Resources.Load<Mesh2D>("Nope/Body"));
+        Assert.Null(Resources.Load<AudioClip>("Nope/Jump"));
+        Assert.Null(Resources.LoadJson<SkinDetails>("Nope/Details"));
+    }
+
+    [Fact]
+    public void SheetWithoutItsPictureIsMissing()
+    {
+        Write("Skins/00/Orphan.json", """{ "width": 8, "height": 8, "sprites": [ { "name": "A", "w": 8, "h": 8 } ] }""");
+        Assert.Null(Resources.Load<SpriteSheet>("Skins/00/Orphan"));
+    }
+
+    [Theory]
+    [InlineData("Bad.json", "{ this is not json", typeof(SkinDetails))]
+    [InlineData("Bad.json", """{ "kind": "mesh", "vertices": [[0, 0]], "triangles": [0, 1, 2] }""", typeof(Mesh2D))]
+    [InlineData("Bad.json", """{ "m_skinName": "x" }""", typeof(Mesh2D))]
+    [InlineData("Bad.wav", "RIFF....NOPE", typeof(AudioClip))]
+    public void UnreadableFilesGiveNullAndAWarning(string file, string text, Type type)
+    {
+        Write(file, text);
+        var sink = (MemoryLogSink)Log.sink;
+        sink.Clear();
+
+        object? loaded = type == typeof(Mesh2D) ? Resources.Load<Mesh2D>("Bad")
+            : type == typeof(AudioClip) ? Resources.Load<AudioClip>("Bad")
+            : Resources.LoadJson<SkinDetails>("Bad");
+
+        Assert.Null(loaded);
+        Assert.Contains(sink.Lines, l => l.level == LogLevel.Warning && l.message.Contains("'Bad'"));
+    }
+
+    [Fact]
+    public void SecondLoadReturnsTheSameObjectUntilTheRootChanges()
+    {
+        WriteWav("Sounds/Jump.wav", 44100, 441);
+        var sheet = Resources.Load<SpriteSheet>("Skins/00/Sprite");
+        var face = Resources.Load<Sprite>("Skins/00/Sprite:Happy_Face");
+        var mesh = Resources.Load<Mesh2D>("Skins/00/Body");
+        var clip = Resources.Load<AudioClip>("Sounds/Jump");
+        var details = Resources.LoadJson<SkinDetails>("Skins/00/Details");
+
+        Assert.Same(sheet, Resources.Load<SpriteSheet>("Skins/00/Sprite"));
+        Assert.Same(face, Resources.Load<Sprite>("Skins/00/Sprite:Happy_Face"));
+        Assert.Same(sheet!.sprites[1], face);
+        Assert.Same(mesh, Resources.Load<Mesh2D>("Skins/00/Body"));
+        Assert.Same(clip, Resources.Load<AudioClip>("Sounds/Jump"));
+        Assert.Same(details, Resources.LoadJson<SkinDetails>("Skins/00/Details"));
+
+        Resources.root = folder;
+        Assert.NotSame(sheet, Resources.Load<SpriteSheet>("Skins/00/Sprite"));
+    }
+}
