@@ -66,7 +66,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void AFullScreenPanelSwallowsPressesEvenInsideANonBlockingParentGroupsSibling()
+    public void AFullScreenRaycastPanelSwallowsPressesMeantForWhatLiesBeneath()
     {
         var ui = new UIFixture();
         var canvas = ui.Canvas();

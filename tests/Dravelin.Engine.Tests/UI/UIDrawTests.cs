@@ -181,4 +181,42 @@ public class UIDrawTests
         Assert.Equal(20f, scaled.fontSize, 1e-3f);
         Assert.Equal(270f + 200 - 20, scaled.p0.X, 1e-3f);
     }
+
+    [Fact]
+    public void PreserveAspectFitsTheSpriteInsideTheRectangleAroundThePivot()
+    {
+        var ui = new UIFixture(540, 960);
+        var image = ui.Image("gem", ui.Canvas(), Centre, Vector2.Zero, new Vector2(200, 200));
+        image.sprite = SheetSprite();
+        image.preserveAspect = true;
+
+        var item = ui.Draw().ui[0];
+
+        Assert.Equal(100, item.p1.X - item.p0.X, 1e-3f);
+        Assert.Equal(50, item.p0.Y - item.p3.Y, 1e-3f);
+        Assert.Equal(480 + 25, item.p0.Y, 1e-3f);
+    }
+
+    [Fact]
+    public void OutlineDrawsEightOffsetCopiesBeforeTheText()
+    {
+        var ui = new UIFixture(540, 960);
+        var label = ui.Element("title", ui.Canvas(), Centre, Vector2.Zero, new Vector2(400, 100))
+            .entity.AddComponent<TextLabel>();
+        label.text = "GO";
+        label.outlineColor = Color.black;
+        label.outlineWidth = 4;
+
+        var frame = ui.Draw();
+
+        Assert.Equal(9, frame.uiCount);
+        var main = frame.ui[8];
+        Assert.Equal(Color.white, main.color);
+        for (int i = 0; i < 8; i++)
+        {
+            Assert.Equal(Color.black, frame.ui[i].color);
+            var d = new Vector2(frame.ui[i].p0.X - main.p0.X, frame.ui[i].p0.Y - main.p0.Y);
+            Assert.Equal(2f, d.Length(), 1e-3f);
+        }
+    }
 }
