@@ -1,0 +1,104 @@
+using System.Numerics;
+using System.Text;
+
+namespace Dravelin.Engine;
+
+/// <summary>
+/// Rich text drawn in the element's rectangle (no wrapping; "\n" breaks lines). Markup: see <see cref="RichTextParser"/>.
+/// Labels do not catch presses unless raycastTarget is switched on.
+/// </summary>
+public sealed class TextLabel : Graphic
+{
+    string textValue = "";
+    /// <summary>Size of untagged text, canvas units.</summary>
+    public float fontSize = 36;
+    public TextAnchor alignment = TextAnchor.UpperLeft;
+    /// <summary>Line height as a multiple of the tallest text on the line.</summary>
+    public float lineSpacing = 1f;
+    /// <summary>A copy drawn behind the text at shadowOffset (canvas units, y up); clear = none.</summary>
+    public Color shadowColor = Color.clear;
+    public Vector2 shadowOffset = new(2, -2);
+    /// <summary>Copies drawn behind the text in eight directions at outlineWidth (canvas units); clear or 0 = none.</summary>
+    public Color outlineColor = Color.clear;
+    public float outlineWidth;
+    readonly TextLayout layout = new();
+
+    public TextLabel() => raycastTarget = false;
+
+    public string text
+    {
+        get => textValue;
+        set
+        {
+            value ??= "";
+            if (value == textValue) return;
+            textValue = value;
+        }
+    }
+
+    /// <summary>Sets the text from a builder, allocating only when its content differs from the current text.</summary>
+    public void SetText(StringBuilder builder)
+    {
+        if (builder.Length == textValue.Length)
+        {
+            bool same = true;
+            for (int i = 0; i < textValue.Length && same; i++) same = builder[i] == textValue[i];
+            if (same) return;
+        }
+        textValue = builder.ToString();
+    }
+
+    /// <summary>Width and height of the laid-out text in canvas units.</summary>
+    public Vector2 preferredSize
+    {
+        get
+        {
+            var canvas = GetComponentInParent<Canvas>();
+            layout.Ensure(textValue, fontSize, lineSpacing, alignment, rectTransform.size, canvas?.scaleFactor ?? 1f);
+            return layout.contentSize;
+        }
+    }
+
+    static readonly Vector2[] outlineDirections =
+    [
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    ];
+
+    internal override void Draw(RenderFrame frame, in Matrix3x2 m, Vector2 size, float groupAlpha, float screenHeight, float canvasScale)
+    {
+        layout.Ensure(textValue, fontSize, lineSpacing, alignment, size, canvasScale);
+        if (layout.items.Count == 0) return;
+        float pixelsPerUnit = UIGeometry.VerticalScale(m);
+        if (pixelsPerUnit <= 1e-6f) return;
+
+        if (shadowColor.a > 0 && shadowOffset != Vector2.Zero)
+            DrawPass(frame, m, size, shadowOffset, shadowColor, true, groupAlpha, screenHeight, pixelsPerUnit);
+        if (outlineColor.a > 0 && outlineWidth > 0)
+            for (int d = 0; d < outlineDirections.Length; d++)
+                DrawPass(frame, m, size, outlineDirections[d] * outlineWidth, outlineColor, true, groupAlpha, screenHeight, pixelsPerUnit);
+        DrawPass(frame, m, size, Vector2.Zero, color, false, groupAlpha, screenHeight, pixelsPerUnit);
+    }
+
+    void DrawPass(RenderFrame frame, in Matrix3x2 m, Vector2 size, Vector2 offset, Color passColor, bool isBacking,
+        float groupAlpha, float screenHeight, float pixelsPerUnit)
+    {
+        var items = layout.items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            Color c;
+            if (isBacking) c = passColor.WithAlpha(passColor.a * color.a * (it.color?.a ?? 1f));
+            else c = it.color is { } runColor ? runColor.WithAlpha(runColor.a * color.a) : color;
+            c = Finish(c, groupAlpha);
+            if (c.a <= 0) continue;
+            ref var item = ref frame.AddUI();
+            item.kind = DrawKind.Text;
+            item.texture = -1;
+            item.p0 = UIGeometry.ToFrame(m, it.x + offset.X, size.Y - it.y + offset.Y, screenHeight);
+            item.text = it.text;
+            item.fontSize = it.size * pixelsPerUnit;
+            item.color = c;
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+
+namespace Dravelin.Engine;
+
+/// <summary>A piece of laid-out text: its top-left corner as offsets from the rectangle's top-left (x right, y down).</summary>
+internal readonly record struct PlacedText(string text, float x, float y, float size, Color? color);
+
+/// <summary>
+/// A label's parsed and measured text, rebuilt only when its inputs change, so an unchanged label draws
+/// every frame without allocating.
+/// </summary>
+internal sealed class TextLayout
+{
+    readonly RichText parsed = new();
+    public readonly List<PlacedText> items = new();
+    public Vector2 contentSize;
+
+    bool valid;
+    string? keyText;
+    float keySize, keySpacing, keyScale;
+    TextAnchor keyAlignment;
+    Vector2 keyRect;
+
+    public void Invalidate() => valid = false;
+
+    public void Ensure(string text, float fontSize, float lineSpacing, TextAnchor alignment, Vector2 rectSize, float pixelsPerUnit)
+    {
+        if (valid && ReferenceEquals(text, keyText) && fontSize == keySize && lineSpacing == keySpacing
+            && alignment == keyAlignment && rectSize == keyRect && pixelsPerUnit == keyScale) return;
+        valid = true;
+        keyText = text;
+        keySize = fontSize;
+        keySpacing = lineSpacing;
+        keyAlignment = alignment;
+        keyRect = rectSize;
+        keyScale = pixelsPerUnit;
+        Rebuild(rectSize, pixelsPerUnit);
+    }
+
+    void Rebuild(Vector2 rectSize, float ppu)
+    {
+        RichTextParser.Parse(keyText, keySize, parsed);
+        items.Clear();
+        var lines = parsed.lines;
+        var runs = parsed.runs;
+
+        float totalHeight = 0, maxWidth = 0;
+        for (int l = 0; l < lines.Count; l++) totalHeight += lines[l].size * keySpacing;
+        int column = (int)keyAlignment % 3, row = (int)keyAlignment / 3;
+        float y = row switch { 0 => 0, 1 => (rectSize.Y - totalHeight) * 0.5f, _ => rectSize.Y - totalHeight };
+
+        for (int l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            float width = 0;
+            for (int r = 0; r < line.runCount; r++) width += RunWidth(runs[line.firstRun + r], ppu);
+            maxWidth = MathF.Max(maxWidth, width);
+            float x = column switch { 0 => 0, 1 => (rectSize.X - width) * 0.5f, _ => rectSize.X - width };
+            for (int r = 0; r < line.runCount; r++)
+            {
+                var run = runs[line.firstRun + r];
+                // Bottoms line up, which keeps mixed sizes on a shared baseline closely enough.
+                float top = y + (line.size - run.size);
+                if (run.mspace > 0) x = PlaceFixedAdvance(run, x, top, ppu);
+                else
+                {
+                    if (!string.IsNullOrWhiteSpace(run.text)) items.Add(new PlacedText(run.text, x, top, run.size, run.color));
+                    x += TextMeasure.Width(run.text, run.size, ppu);
+                }
+            }
+            y += line.size * keySpacing;
+        }
+        contentSize = new Vector2(maxWidth, totalHeight);
+    }
+
+    /// <summary>Each character centred in a cell exactly mspace wide.</summary>
+    float PlaceFixedAdvance(in TextRun run, float x, float top, float ppu)
+    {
+        foreach (char c in run.text)
+        {
+            if (!char.IsWhiteSpace(c))
+            {
+                var s = CharStrings.Of(c);
+                float w = TextMeasure.Width(s, run.size, ppu);
+                items.Add(new PlacedText(s, x + (run.mspace - w) * 0.5f, top, run.size, run.color));
+            }
+            x += run.mspace;
+        }
+        return x;
+    }
+
+    static float RunWidth(in TextRun run, float ppu) =>
+        run.mspace > 0 ? run.text.Length * run.mspace : TextMeasure.Width(run.text, run.size, ppu);
+}
