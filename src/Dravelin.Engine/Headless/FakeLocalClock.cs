@@ -21,7 +21,9 @@ public sealed class FakeLocalClock : ILocalClock
             double t = Time.unscaledTime;
             // A new host restarts unscaled time at zero: carry on from the set value from that moment.
             if (t < anchorUnscaled) anchorUnscaled = 0;
-            return anchorValue.AddSeconds(t - anchorUnscaled);
+            // Whole milliseconds: frame times summed in floats would otherwise leave sub-tick noise.
+            long ms = (long)Math.Round((t - anchorUnscaled) * 1000.0);
+            return anchorValue.AddTicks(ms * TimeSpan.TicksPerMillisecond);
         }
     }
 

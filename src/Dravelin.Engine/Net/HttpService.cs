@@ -18,6 +18,9 @@ public static class HttpService
     /// <summary>Exchanges sent whose callbacks have not yet run.</summary>
     public static int pendingCount => Volatile.Read(ref inFlight);
 
+    /// <summary>Exchanges finished and waiting for the next delivery.</summary>
+    internal static int finishedCount => completed.Count;
+
     public static void Send(HttpRequestData request, Action<HttpResult>? onDone)
     {
         int gen = generation;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace Dravelin.Engine;
@@ -13,6 +14,7 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
 
     /// <summary>Runs after the temporary file is on disk and before the rename; tests throw here to play a crash.</summary>
     internal Action? afterTempWritten;
+    readonly ArrayBufferWriter<byte> buffer = new(4096);
 
     public FileKeyValueBackend(string path) => this.path = Path.GetFullPath(path);
 
@@ -36,17 +38,20 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
 
     public void Save(IReadOnlyDictionary<string, string> entries)
     {
+        buffer.ResetWrittenCount();
+        using (var writer = new Utf8JsonWriter(buffer))
+        {
+            writer.WriteStartObject();
+            foreach (var pair in entries) writer.WriteString(pair.Key, pair.Value);
+            writer.WriteEndObject();
+        }
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None, 4096))
+        // One write, then the disk flush: the rename must never publish a file whose bytes are still in cache.
+        using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
         {
-            using (var writer = new Utf8JsonWriter(stream))
-            {
-                writer.WriteStartObject();
-                foreach (var pair in entries) writer.WriteString(pair.Key, pair.Value);
-                writer.WriteEndObject();
-            }
-            stream.Flush(flushToDisk: true);
+            RandomAccess.Write(handle, buffer.WrittenSpan, 0);
+            RandomAccess.FlushToDisk(handle);
         }
         afterTempWritten?.Invoke();
         File.Move(tempPath, path, overwrite: true);
