@@ -1,6 +1,57 @@
+using System.Globalization;
+
 namespace Dravelin.Engine;
 
-/// <summary>Persistent strings by key, written to the device only on an explicit Save.</summary>
+/// <summary>
+/// Persistent strings by key. Changes live in memory until the explicit <see cref="Save"/>, which writes them all.
+/// Numbers are kept as invariant-culture text. Main thread only.
+/// </summary>
 public static class KeyValueStore
 {
+    static Dictionary<string, string> entries = new();
+
+    public static IKeyValueBackend backend { get; private set; } = new MemoryKeyValueBackend();
+
+    /// <summary>Switches to a backend and loads what it holds; unsaved changes of the previous backend are dropped.</summary>
+    public static void Open(IKeyValueBackend newBackend)
+    {
+        backend = newBackend;
+        entries = newBackend.Load();
+    }
+
+    public static string GetString(string key, string defaultValue = "") =>
+        entries.TryGetValue(key, out var value) ? value : defaultValue;
+
+    public static void SetString(string key, string value) => entries[key] = value ?? "";
+
+    public static int GetInt(string key, int defaultValue = 0) =>
+        entries.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+            ? value : defaultValue;
+
+    public static void SetInt(string key, int value) => entries[key] = value.ToString(CultureInfo.InvariantCulture);
+
+    public static float GetFloat(string key, float defaultValue = 0) =>
+        entries.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+            ? value : defaultValue;
+
+    public static void SetFloat(string key, float value) => entries[key] = value.ToString("R", CultureInfo.InvariantCulture);
+
+    public static bool HasKey(string key) => entries.ContainsKey(key);
+    public static void DeleteKey(string key) => entries.Remove(key);
+    public static void DeleteAll() => entries.Clear();
+
+    /// <summary>Writes every entry to the backend. A failure is logged and leaves the previous save in place.</summary>
+    public static bool Save()
+    {
+        try
+        {
+            backend.Save(entries);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Key-value store: save failed ({e.Message})");
+            return false;
+        }
+    }
 }

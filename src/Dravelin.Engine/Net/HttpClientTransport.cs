@@ -1,0 +1,57 @@
+using System.Net.Http.Headers;
+
+namespace Dravelin.Engine;
+
+/// <summary>The real network: one shared HttpClient, every exchange asynchronous and off the main thread.</summary>
+public sealed class HttpClientTransport : IHttpTransport
+{
+    // One client for the process: sockets are pooled and reused across requests.
+    static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    {
+        Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+    };
+
+    public void Send(HttpRequestData request, Action<HttpResult> complete) =>
+        _ = Exchange(request.Clone(), complete);
+
+    static async Task Exchange(HttpRequestData request, Action<HttpResult> complete)
+    {
+        HttpResult result;
+        using var limit = request.timeoutSeconds > 0
+            ? new CancellationTokenSource(TimeSpan.FromSeconds(request.timeoutSeconds))
+            : new CancellationTokenSource();
+        try
+        {
+            using var message = Build(request);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
+            var bytes = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
+            result = HttpResult.Response((int)response.StatusCode, bytes, response.ReasonPhrase);
+        }
+        catch (OperationCanceledException) when (limit.IsCancellationRequested)
+        {
+            result = HttpResult.Timeout();
+        }
+        catch (HttpRequestException e)
+        {
+            result = HttpResult.NetworkError(e.Message);
+        }
+        catch (Exception e) when (e is UriFormatException or InvalidOperationException or ArgumentException or NotSupportedException)
+        {
+            result = HttpResult.NetworkError($"Cannot send {request.method} {request.url}: {e.Message}");
+        }
+        complete(result);
+    }
+
+    static HttpRequestMessage Build(HttpRequestData request)
+    {
+        var message = new HttpRequestMessage(new HttpMethod(request.method.ToUpperInvariant()), new Uri(request.url, UriKind.Absolute));
+        if (request.body != null) message.Content = new ByteArrayContent(request.body);
+        foreach (var h in request.headers)
+        {
+            if (message.Headers.TryAddWithoutValidation(h.Key, h.Value)) continue;
+            message.Content ??= new ByteArrayContent(Array.Empty<byte>());
+            message.Content.Headers.TryAddWithoutValidation(h.Key, h.Value);
+        }
+        return message;
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+
+namespace Dravelin.Engine.Tests.Net;
+
+public class HttpClientTransportTests : IDisposable
+{
+    readonly LoopbackServer server = new();
+    readonly List<(HttpResult result, int thread)> results = new();
+
+    public HttpClientTransportTests()
+    {
+        HttpService.DiscardPending();
+        HttpService.transport = new HttpClientTransport();
+    }
+
+    public void Dispose()
+    {
+        HttpService.DiscardPending();
+        server.Dispose();
+    }
+
+    void Send(HttpRequestData request) =>
+        HttpService.Send(request, r => results.Add((r, Environment.CurrentManagedThreadId)));
+
+    /// <summary>Waits (real time) until the exchange has finished off the main thread, without delivering it.</summary>
+    static void WaitUntilFinished(double seconds = 10)
+    {
+        var sw = Stopwatch.StartNew();
+        while (HttpService.finishedCount == 0 && sw.Elapsed.TotalSeconds < seconds) Thread.Sleep(5);
+        Assert.Equal(1, HttpService.finishedCount);
+    }
+
+    [Fact]
+    public void RealExchangeIsDeliveredOnTheMainThreadOnlyOnDeliverCompleted()
+    {
+        var request = HttpRequestData.Post(server.Url("/echo"), "héllo");
+        request.SetRequestHeader("X-Tag", "t1");
+        Send(request);
+
+        WaitUntilFinished();
+        Assert.Empty(results);
+        HttpService.DeliverCompleted();
+
+        var (result, thread) = Assert.Single(results);
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
+        Assert.True(result.ok, result.error);
+        Assert.Equal(200, result.statusCode);
+        Assert.Equal("t1|héllo", result.text);
+    }
+
+    [Fact]
+    public void ErrorStatusIsAnHttpError()
+    {
+        Send(HttpRequestData.Get(server.Url("/missing")));
+        WaitUntilFinished();
+        HttpService.DeliverCompleted();
+        var r = Assert.Single(results).result;
+        Assert.True(r.isHttpError);
+        Assert.Equal(404, r.statusCode);
+        Assert.Equal("HTTP/1.1 404 Not Found", r.error);
+    }
+
+    [Fact]
+    public void SlowServerTimesOutAtTheRequestLimit()
+    {
+        var sw = Stopwatch.StartNew();
+        Send(new HttpRequestData("GET", server.Url("/slow")) { timeoutSeconds = 0.3 });
+        WaitUntilFinished();
+        Assert.InRange(sw.Elapsed.TotalSeconds, 0.25, 5);
+        HttpService.DeliverCompleted();
+        var r = Assert.Single(results).result;
+        Assert.Equal("timeout", r.error);
+        Assert.True(r.isNetworkError);
+    }
+
+    [Fact]
+    public void RefusedConnectionIsANetworkError()
+    {
+        string url = server.Url("/echo");
+        server.Dispose();
+        Send(HttpRequestData.Get(url));
+        WaitUntilFinished();
+        HttpService.DeliverCompleted();
+        var r = Assert.Single(results).result;
+        Assert.True(r.isNetworkError);
+        Assert.NotNull(r.error);
+        Assert.Equal(0, r.statusCode);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Dravelin.Engine.Tests.Net;
+
+/// <summary>
+/// A minimal HTTP/1.1 server on 127.0.0.1 for the real transport: "/echo" answers the request body and its
+/// X-Tag header, "/missing" 404, "/slow" waits far longer than any test's time limit.
+/// </summary>
+sealed class LoopbackServer : IDisposable
+{
+    readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    readonly CancellationTokenSource stop = new();
+
+    public LoopbackServer()
+    {
+        listener.Start();
+        _ = AcceptLoop();
+    }
+
+    public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
+
+    async Task AcceptLoop()
+    {
+        try
+        {
+            while (!stop.IsCancellationRequested)
+            {
+                var client = await listener.AcceptTcpClientAsync(stop.Token);
+                _ = Serve(client);
+            }
+        }
+        catch (Exception e) when (e is OperationCanceledException or ObjectDisposedException or SocketException) { }
+    }
+
+    async Task Serve(TcpClient client)
+    {
+        using var _ = client;
+        try
+        {
+            var stream = client.GetStream();
+            var (path, headers, body) = await ReadRequest(stream);
+            if (path == "/slow") await Task.Delay(TimeSpan.FromSeconds(30), stop.Token);
+            int status = path == "/missing" ? 404 : 200;
+            headers.TryGetValue("x-tag", out var tag);
+            var payload = Encoding.UTF8.GetBytes($"{tag}|{body}");
+            var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Not Found")}\r\nContent-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
+            await stream.WriteAsync(payload, stop.Token);
+        }
+        catch (Exception e) when (e is OperationCanceledException or IOException or ObjectDisposedException) { }
+    }
+
+    async Task<(string path, Dictionary<string, string> headers, string body)> ReadRequest(NetworkStream stream)
+    {
+        var bytes = new List<byte>();
+        var one = new byte[1];
+        while (!EndsWithBlankLine(bytes) && await stream.ReadAsync(one, stop.Token) == 1) bytes.Add(one[0]);
+        var lines = Encoding.ASCII.GetString(bytes.ToArray()).Split("\r\n", StringSplitOptions.RemoveEmptyEntries);
+        var headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
+        foreach (var line in lines.Skip(1))
+        {
+            int colon = line.IndexOf(':');
+            if (colon > 0) headers[line[..colon].Trim()] = line[(colon + 1)..].Trim();
+        }
+        int length = headers.TryGetValue("Content-Length", out var cl) ? int.Parse(cl) : 0;
+        var body = new byte[length];
+        await stream.ReadExactlyAsync(body, stop.Token);
+        return (lines[0].Split(' ')[1], headers, Encoding.UTF8.GetString(body));
+    }
+
+    static bool EndsWithBlankLine(List<byte> b) =>
+        b.Count >= 4 && b[^4] == '\r' && b[^3] == '\n' && b[^2] == '\r' && b[^1] == '\n';
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+    }
+}
