@@ -35,6 +35,9 @@ public sealed class GameHost
         current = this;
         Time.Reset();
         Input.Clear();
+        // Work queued for an earlier host (a previous test, a restart) must not land in this one.
+        HttpService.DiscardPending();
+        MainThread.Clear();
         AudioSystem.device = audio;
         Resources.renderer = renderer;
         lastClock = clock.Seconds;

@@ -1,0 +1,49 @@
+using System.Text.Json;
+using Dravelin.Engine;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>One plain record kept as JSON under one key of the key-value store, optionally scrambled.</summary>
+public sealed class PersistentValue<T> where T : class, new()
+{
+    public readonly string key;
+    public readonly bool scrambled;
+    T current;
+
+    public PersistentValue(string key, bool scrambled, T defaultValue)
+    {
+        this.key = key;
+        this.scrambled = scrambled;
+        current = defaultValue;
+        Load();
+    }
+
+    public T value => current;
+
+    public void Save() => Save(key, current, scrambled);
+
+    public void Load() => Load(key, scrambled, ref current);
+
+    public static void Save(string key, T value, bool scrambled)
+    {
+        string text = JsonText.ToJson(value, prettyPrint: !scrambled);
+        if (scrambled) text = TextScrambler.Scramble(text);
+        KeyValueStore.SetString(key, text);
+        KeyValueStore.Save();
+    }
+
+    /// <summary>Replaces value with the stored record; an empty or unreadable entry leaves it as it was.</summary>
+    public static void Load(string key, bool scrambled, ref T value)
+    {
+        string text = KeyValueStore.GetString(key, "");
+        if (string.IsNullOrEmpty(text)) return;
+        try
+        {
+            if (scrambled) text = TextScrambler.Scramble(text);
+            value = JsonText.FromJson<T>(text) ?? value;
+        }
+        catch (JsonException) { }
+        catch (InvalidOperationException) { }
+        catch (NotSupportedException) { }
+    }
+}

@@ -1,0 +1,12 @@
+using Dravelin.Engine;
+
+namespace Dravelin.GameKit.HyperCasual;
+
+/// <summary>The gate through which taps reach the character.</summary>
+public static class TapInput
+{
+    public static bool enabled { get; set; }
+
+    /// <summary>True when taps are let through and the primary pointer (or a tap key) went down this frame.</summary>
+    public static bool GetTap() => enabled && Input.tapDown;
+}
