@@ -2,7 +2,7 @@ using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;
 
-// Outline: the camera helper fills this in.
+// Outline: the run-core helper fills this in.
 public class ScreenShake : Component
 {
     public void Shake() { }

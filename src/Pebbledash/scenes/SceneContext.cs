@@ -62,6 +62,9 @@ public sealed class SceneContext
     // Monetisation, services and sound (ServicesPart).
     public AdsManager adsManager = null!;
     public AudioManager audioManager = null!;
+    /// <summary>The mixer with the exposed "BgmVolume" and "SfxVolume", and its two groups.</summary>
+    public AudioMixer audioMixer = null!;
+    public AudioMixerGroup bgmGroup = null!, sfxGroup = null!;
     public UIInteraction uiInteraction = null!;
     public SocialWrapper socialWrapper = null!;
     public Unlocker unlocker = null!;
