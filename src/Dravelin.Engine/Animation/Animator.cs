@@ -136,7 +136,8 @@ public sealed class Animator : Component
             for (int i = 0; i < ps.Count; i++) values[i] = i < old.Length ? old[i] : ps[i].defaultValue;
         }
         pose.Bind(c);
-        if (fading) pose.CaptureRest();
+        // New tables have no rest pose; the one on screen is the best start left.
+        if (fading) pose.Freeze(default, false, default, 0);
         boundControllerVersion = c.version;
         boundClipVersions = clipVersions;
     }
@@ -198,8 +199,9 @@ public sealed class Animator : Component
         entryCount++;
         if (fade > 0 && current.state != null)
         {
-            pose.CaptureRest();
-            // A fade cut short by another starts the new one from the pose on screen.
+            // The pose of this moment is where the fade starts; a fade cut short by another becomes a still pose.
+            if (fading) pose.Freeze(previous, previousLive, current, FadeWeight());
+            else pose.Freeze(default, false, current, 1);
             previousLive = !fading;
             if (previousLive) previous = current;
             fading = true;
@@ -286,10 +288,12 @@ public sealed class Animator : Component
             current.state!.clip?.SampleAt(current.time);
             return;
         }
-        float w = fadeDuration <= 0 ? 1 : Mathf.Clamp01(fadeElapsed / fadeDuration);
+        float w = FadeWeight();
         pose.Blend(previous, previousLive, current, w);
         if (w >= 1) fading = previousLive = false;
     }
+
+    float FadeWeight() => fadeDuration <= 0 ? 1 : Mathf.Clamp01(fadeElapsed / fadeDuration);
 
     void ResetPlayback()
     {

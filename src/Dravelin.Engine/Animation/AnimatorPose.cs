@@ -67,38 +67,22 @@ internal sealed class AnimatorPose
         return setters.Count - 1;
     }
 
-    /// <summary>Remembers the current pose of every animated part, the other end for parts one state leaves alone.</summary>
-    public void CaptureRest()
+    /// <summary>Reads the transforms' current values of every animated part.</summary>
+    void CaptureRest()
     {
         for (int i = 0; i < targets.Count; i++)
             for (int ch = 0; ch < C; ch++) rest[i * C + ch] = TransformTrack.Read(targets[i], ch);
     }
 
     /// <summary>Writes the blend of the two states at weight w of the second; no first state means the rest pose.</summary>
-    public void Blend(AnimatorPlayhead first, bool hasFirst, AnimatorPlayhead second, float w)
+    public void Blend(in AnimatorPlayhead first, bool hasFirst, in AnimatorPlayhead second, float w)
     {
-        Array.Clear(hasFrom);
-        Array.Clear(hasTo);
-        Array.Clear(floatHasFrom);
-        Array.Clear(floatHasTo);
-        if (hasFirst) Sample(first, from, hasFrom, floatFrom, floatHasFrom);
-        Sample(second, to, hasTo, floatTo, floatHasTo);
-
+        Compute(first, hasFirst, second, w);
         for (int i = 0; i < targets.Count; i++)
         {
             int b = i * C;
-            bool any = false;
-            for (int ch = 0; ch < C; ch++)
-            {
-                int k = b + ch;
-                write[k] = hasFrom[k] || hasTo[k];
-                if (!write[k]) continue;
-                float a = hasFrom[k] ? from[k] : rest[k];
-                float z = hasTo[k] ? to[k] : rest[k];
-                blended[k] = a + (z - a) * w;
-                any = true;
-            }
-            if (any) TransformTrack.Write(targets[i], blended.AsSpan(b, C), write.AsSpan(b, C));
+            if (write[b] || write[b + 1] || write[b + 2] || write[b + 3] || write[b + 4])
+                TransformTrack.Write(targets[i], blended.AsSpan(b, C), write.AsSpan(b, C));
         }
 
         // Float parts cannot be read back, so a part only one state drives follows that state unblended.
@@ -107,6 +91,36 @@ internal sealed class AnimatorPose
             if (floatHasFrom[j] && floatHasTo[j]) setters[j](floatFrom[j] + (floatTo[j] - floatFrom[j]) * w);
             else if (floatHasTo[j]) setters[j](floatTo[j]);
             else if (floatHasFrom[j]) setters[j](floatFrom[j]);
+        }
+    }
+
+    /// <summary>
+    /// Makes the pose of this moment the rest pose: what the blend (or the single state) shows at the playheads'
+    /// current times, and the transforms' own values for parts nothing drives.
+    /// </summary>
+    public void Freeze(in AnimatorPlayhead first, bool hasFirst, in AnimatorPlayhead second, float w)
+    {
+        CaptureRest();
+        Compute(first, hasFirst, second, w);
+        for (int k = 0; k < rest.Length; k++)
+            if (write[k]) rest[k] = blended[k];
+    }
+
+    void Compute(in AnimatorPlayhead first, bool hasFirst, in AnimatorPlayhead second, float w)
+    {
+        Array.Clear(hasFrom);
+        Array.Clear(hasTo);
+        Array.Clear(floatHasFrom);
+        Array.Clear(floatHasTo);
+        if (hasFirst) Sample(first, from, hasFrom, floatFrom, floatHasFrom);
+        Sample(second, to, hasTo, floatTo, floatHasTo);
+        for (int k = 0; k < blended.Length; k++)
+        {
+            write[k] = hasFrom[k] || hasTo[k];
+            if (!write[k]) continue;
+            float a = hasFrom[k] ? from[k] : rest[k];
+            float z = hasTo[k] ? to[k] : rest[k];
+            blended[k] = a + (z - a) * w;
         }
     }
 
