@@ -25,7 +25,7 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public RaylibAudioDevice()
     {
-        Raylib.InitAudioDevice();
+        if (AudioProbe.Worthwhile()) Raylib.InitAudioDevice();
         silent = !Raylib.IsAudioDeviceReady();
         if (silent) Log.Info("No audio device; sounds are simulated silently");
     }

@@ -38,8 +38,21 @@ public static class HostProgram
         }
         options.launch.dataDir = dataDir;
 
+        var previousSink = Log.sink;
         using var log = new FileLogSink(Path.Combine(dataDir, logFileName), error);
         Log.sink = log;
+        try
+        {
+            return RunHost(options, dataDir, output, error);
+        }
+        finally
+        {
+            Log.sink = previousSink;
+        }
+    }
+
+    static int RunHost(HostOptions options, string dataDir, TextWriter output, TextWriter error)
+    {
         Resources.root = Path.Combine(AppContext.BaseDirectory, "content");
         Log.Info($"Pebbledash {DesktopApplication.InformationalVersion(typeof(HostProgram).Assembly)} starting; data in {dataDir}");
 #pragma warning disable CS0436 // the store's stand-in shadows the engine's until the storage work is merged

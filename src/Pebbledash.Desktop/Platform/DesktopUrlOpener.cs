@@ -56,7 +56,11 @@ public sealed class DesktopUrlOpener : IUrlOpener
         if (url.Any(char.IsControl)) { reason = "control characters in the address"; return null; }
         if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) { reason = "not an absolute address"; return null; }
         if (uri.Scheme is not ("http" or "https" or "mailto")) { reason = $"scheme '{uri.Scheme}' is not http, https or mailto"; return null; }
-        if (uri.Scheme != "mailto" && string.IsNullOrEmpty(uri.Host)) { reason = "no host"; return null; }
+        if (uri.Scheme == "mailto" ? uri.AbsoluteUri.Length <= "mailto:".Length : string.IsNullOrEmpty(uri.Host))
+        {
+            reason = uri.Scheme == "mailto" ? "no recipient" : "no host";
+            return null;
+        }
         return uri.AbsoluteUri;
     }
 

@@ -68,25 +68,25 @@ public sealed class RenderSelfTest : IRenderer
         // Half-transparent blue pane in front of the board's left edge: drawn later, so it covers.
         Quad(ref test.AddWorld(), new Vector3(-1.8f, 1, 2), new Vector3(-0.4f, 1, 2), new Vector3(-0.4f, 2.2f, 2), new Vector3(-1.8f, 2.2f, 2), -1, new EColor(0.1f, 0.3f, 1f, 0.5f));
         // A far post and a near post of the same size show the perspective.
-        Quad(ref test.AddWorld(), new Vector3(-3.2f, 0, 12), new Vector3(-2.8f, 0, 12), new Vector3(-2.8f, 2, 12), new Vector3(-3.2f, 2, 12), -1, new EColor(0.5f, 0.3f, 0.1f));
-        Quad(ref test.AddWorld(), new Vector3(-3.2f, 0, 0), new Vector3(-2.8f, 0, 0), new Vector3(-2.8f, 2, 0), new Vector3(-3.2f, 2, 0), -1, new EColor(0.5f, 0.3f, 0.1f));
+        Quad(ref test.AddWorld(), new Vector3(-2.2f, 0, 12), new Vector3(-1.8f, 0, 12), new Vector3(-1.8f, 2, 12), new Vector3(-2.2f, 2, 12), -1, new EColor(0.5f, 0.3f, 0.1f));
+        Quad(ref test.AddWorld(), new Vector3(-2.2f, 0, 1), new Vector3(-1.8f, 0, 1), new Vector3(-1.8f, 2, 1), new Vector3(-2.2f, 2, 1), -1, new EColor(0.5f, 0.3f, 0.1f));
         Pyramid(new Vector3(2.5f, 0, 6), 1.2f);
 
         // UI: a translucent panel, text at several sizes, a textured icon and a clipped label.
-        Quad(ref test.AddUI(), new Vector3(10, 520, 0), new Vector3(w - 10, 520, 0), new Vector3(w - 10, 10, 0), new Vector3(10, 10, 0), -1, new EColor(0, 0, 0, 0.35f));
+        Quad(ref test.AddUI(), new Vector3(10, 470, 0), new Vector3(w - 10, 470, 0), new Vector3(w - 10, 10, 0), new Vector3(10, 10, 0), -1, new EColor(0, 0, 0, 0.35f));
         float y = 20;
-        foreach (var size in new[] { 16f, 20f, 24f, 32f, 48f, 64f, 120f })
+        foreach (var size in new[] { 16f, 20f, 24f, 32f, 48f, 64f, 96f, 120f })
         {
-            Text($"Pebbledash {size:0}px", 24, y, size, EColor.white);
-            y += size * 1.1f;
+            Text(size < 60 ? $"Pebbledash {size:0}px: Tap to jump!" : $"Ag {size:0}", 24, y, size, EColor.white);
+            y += size * 1.05f;
         }
         Text("+x \u2192", w - 110, h - 60, 32, EColor.red);
         Text("\u2191 +y", 20, h - 60, 32, new EColor(0, 0.6f, 0));
         Quad(ref test.AddUI(), new Vector3(w - 90, 140, 0), new Vector3(w - 20, 140, 0), new Vector3(w - 20, 70, 0), new Vector3(w - 90, 70, 0), checker, EColor.white, new Vector2(0, 1), new Vector2(1, 0));
-        ref var clipped = ref Text("clipped text clipped text", 24, 540, 40, EColor.yellow);
+        ref var clipped = ref Text("clipped text clipped text", 24, 700, 40, EColor.yellow);
         clipped.clip = true;
-        clipped.clipMin = new Vector2(24, 540);
-        clipped.clipMax = new Vector2(260, 565);
+        clipped.clipMin = new Vector2(24, 700);
+        clipped.clipMax = new Vector2(260, 725);
     }
 
     void Quad(ref DrawItem q, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, int texture, EColor color) =>

@@ -50,6 +50,8 @@ public static unsafe class UiFont
         Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // A slightly sharper mip choice keeps small text crisp; the wide padding keeps it clean.
+        Rlgl.TextureParameters(font.Texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, -50);
         Log.Info($"UI font: {path}");
         return font;
     }
