@@ -9,6 +9,7 @@ namespace Pebbledash.Desktop;
 public static class WindowHost
 {
     public const int startWidth = 540, startHeight = 960;
+    const int warmUpFrames = 120;
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit status.</summary>
     public static int Run(HostOptions options, string dataDir, TextWriter error)
@@ -61,8 +62,10 @@ public static class WindowHost
     {
         var focus = new FocusTracker(options.launch.pauseOnFocusLoss);
         int frames = 0;
+        long allocatedAtWarmUp = 0;
         while (true)
         {
+            if (frames == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
             if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
                 (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 Raylib.ToggleBorderlessWindowed();
@@ -79,7 +82,12 @@ public static class WindowHost
             // Read the picture back before the buffers swap: afterwards the back buffer is undefined.
             if (last && options.screenshotPath != null) saved = Screenshot.Save(options.screenshotPath, error);
             Raylib.EndDrawing();
-            if (last) return saved ? 0 : 1;
+            if (last)
+            {
+                if (frames > warmUpFrames)
+                    Log.Info($"Window closed after {frames} frames; {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUpFrames)} bytes allocated per frame after the first {warmUpFrames}");
+                return saved ? 0 : 1;
+            }
         }
     }
 }

@@ -15,6 +15,7 @@ public sealed class RenderSelfTest : IRenderer
     readonly RaylibRenderer inner;
     readonly RenderFrame test = new();
     readonly int checker;
+    int staticUiCount;
 
     public RenderSelfTest(RaylibRenderer inner, string scratchDir)
     {
@@ -28,8 +29,22 @@ public sealed class RenderSelfTest : IRenderer
     public void Render(RenderFrame frame)
     {
         if (frame.screenWidth != test.screenWidth || frame.screenHeight != test.screenHeight)
+        {
             Build(frame.screenWidth, frame.screenHeight);
+            staticUiCount = test.uiCount;
+        }
+        test.uiCount = staticUiCount;
+        PointerMarker(frame.screenHeight);
         inner.Render(test);
+    }
+
+    /// <summary>A square under the pointer (white, red while pressed): checks the input's coordinates too.</summary>
+    void PointerMarker(int h)
+    {
+        var p = Input.mousePosition;
+        float x = p.X, y = h - p.Y;
+        var color = Input.GetMouseButton(0) ? EColor.red : EColor.white;
+        Quad(ref test.AddUI(), new Vector3(x - 6, y + 6, 0), new Vector3(x + 6, y + 6, 0), new Vector3(x + 6, y - 6, 0), new Vector3(x - 6, y - 6, 0), -1, color, default, default);
     }
 
     static string WriteCheckerPng(string dir)
