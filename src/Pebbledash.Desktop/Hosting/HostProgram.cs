@@ -6,7 +6,7 @@ namespace Pebbledash.Desktop;
 public static class HostProgram
 {
     public const int usageError = 2;
-    public const string storeFileName = "store.dat";
+    public const string storeFileName = "prefs.json";
     public const string logFileName = "pebbledash.log";
 
     public static int Run(string[] args, TextWriter output, TextWriter error)
@@ -55,12 +55,13 @@ public static class HostProgram
     {
         Resources.root = Path.Combine(AppContext.BaseDirectory, "content");
         Log.Info($"Pebbledash {DesktopApplication.InformationalVersion(typeof(HostProgram).Assembly)} starting; data in {dataDir}");
-#pragma warning disable CS0436 // the store's stand-in shadows the engine's until the storage work is merged
         KeyValueStore.Open(new FileKeyValueBackend(Path.Combine(dataDir, storeFileName)));
-#pragma warning restore CS0436
 
-        // The profile dump belongs to the game; until it is there, asking for it does nothing.
-        if (options.profileDump) return 0;
+        if (options.profileDump)
+        {
+            output.WriteLine(JsonText.ToJson(Dravelin.Pebbledash.ProfileStore.values, prettyPrint: true));
+            return 0;
+        }
 
         if (options.headless)
         {

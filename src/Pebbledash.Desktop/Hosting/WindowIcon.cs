@@ -1,5 +1,6 @@
 using Dravelin.Engine;
 using Raylib_cs;
+using Image = Raylib_cs.Image;
 
 namespace Pebbledash.Desktop;
 

@@ -5,6 +5,7 @@ using Raylib_cs;
 using EColor = Dravelin.Engine.Color;
 using RlColor = Raylib_cs.Color;
 using RlTexture = Raylib_cs.Texture2D;
+using CameraProjection = Raylib_cs.CameraProjection;
 
 namespace Pebbledash.Desktop;
 
