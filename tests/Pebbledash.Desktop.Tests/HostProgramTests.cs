@@ -65,10 +65,13 @@ public class HostProgramTests
     }
 
     [Fact]
-    public void AProfileDumpDoesNotRunTheGame()
+    public void AProfileDumpPrintsTheSavedProfileWithoutRunningTheGame()
     {
         using var dir = new TempFolder();
         var (status, output, _) = Run("--profile-dump", "--data-dir", dir.path);
-        Assert.Equal((0, ""), (status, output));
+        Assert.Equal(0, status);
+        Assert.Contains("\"gameStartedCount\": 0", output);
+        Assert.Contains("\"level\": 1", output);
+        Assert.False(File.Exists(dir.File("prefs.json")), "a dump must not write a save");
     }
 }
