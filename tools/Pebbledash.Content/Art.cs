@@ -10,6 +10,9 @@ public static class Art
     {
         SkinWriter.WriteAll(root);
         CharacterArt.WriteAll(root);
+        CourseArt.WriteAll(root);
+        BackgroundArt.WriteAll(root);
+        UiArt.WriteAll(root);
         string? preview = Environment.GetEnvironmentVariable("PEBBLEDASH_ART_PREVIEW");
         if (!string.IsNullOrEmpty(preview)) Previews.WriteAll(root, preview);
     }

@@ -20,6 +20,13 @@ public sealed class Canvas
 
     public float PixelsPerUnit => MathF.Abs(sx);
 
+    // A canvas for a sprite of w x h units whose drawing origin (0, 0) is its pivot (fractions from bottom-left).
+    public static Canvas ForSprite(float w, float h, float ppu, float pivotX, float pivotY)
+    {
+        int pw = (int)MathF.Round(w * ppu), ph = (int)MathF.Round(h * ppu);
+        return new Canvas(pw, ph).UseUnits(ppu, pivotX * pw, (1 - pivotY) * ph);
+    }
+
     public Canvas UsePixels() { ox = oy = 0; sx = sy = 1; return this; }
 
     public Canvas UseUnits(float ppu, float originPx, float originPy)

@@ -32,22 +32,20 @@ public static class PngEncoder
     static byte[] Compress(byte[] raw)
     {
         using var ms = new MemoryStream();
-        using (var z = new ZLibStream(ms, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var z = new ZLibStream(ms, CompressionLevel.Optimal, leaveOpen: true))
             z.Write(raw);
         return ms.ToArray();
     }
 
+    // Rows are independent given the raw image, so each picks its filter in parallel.
     static byte[] Filter(int width, int height, byte[] rgba)
     {
         int stride = width * 4;
         var output = new byte[(stride + 1) * height];
-        var prev = new byte[stride];
-        var candidate = new byte[5][];
-        for (int f = 0; f < 5; f++) candidate[f] = new byte[stride];
-
-        for (int y = 0; y < height; y++)
+        Parallel.For(0, height, () => new byte[5][] { new byte[stride], new byte[stride], new byte[stride], new byte[stride], new byte[stride] }, (y, _, candidate) =>
         {
             var row = rgba.AsSpan(y * stride, stride);
+            var prev = y > 0 ? rgba.AsSpan((y - 1) * stride, stride) : new byte[stride];
             int best = 0;
             long bestScore = long.MaxValue;
             for (int f = 0; f < 5; f++)
@@ -74,8 +72,8 @@ public static class PngEncoder
             int o = y * (stride + 1);
             output[o] = (byte)best;
             candidate[best].CopyTo(output.AsSpan(o + 1));
-            row.CopyTo(prev);
-        }
+            return candidate;
+        }, _ => { });
         return output;
     }
 

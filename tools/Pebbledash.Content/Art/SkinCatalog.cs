@@ -21,7 +21,7 @@ public static class SkinCatalog
         },
         new("Ember", H("#FF8A3D"))
         {
-            Head = H("#FF6B4F"), Gear = [Headgear.FlameHair], Hair = H("#FFB31F"), Accent = H("#FFE45C"),
+            Head = H("#FF7A52"), Gear = [Headgear.FlameHair], Hair = H("#FF4A1C"), Accent = H("#FFE45C"),
             Shirt = H("#3B3552"), ShirtPattern = H("#FF8A1F"), Patterns = [BodyPattern.Flame, BodyPattern.Belt],
             Accent2 = H("#FFC93C"), Pants = H("#2A2640"), Shoes = H("#FF7A1A"), Sole = H("#FFE2B8"),
             Mouth = MouthStyle.Fang, Brows = true, Blush = false,

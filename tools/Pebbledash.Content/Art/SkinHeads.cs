@@ -98,7 +98,7 @@ public static class SkinHeads
                 break;
             case Headgear.HairTuft:
                 {
-                    var cap = head.Grow(0.04f).And(Shape.Ellipse(-0.62f, 0.66f, 1.12f, 0.74f));
+                    var cap = head.Grow(0.04f).And(Shape.Ellipse(-0.72f, 0.78f, 1.12f, 0.7f));
                     var tuft = Shape.Blend(0.12f, cap,
                         Shape.Taper(-0.05f, 0.86f, 0.2f, 0.16f, 1.26f, 0.05f),
                         Shape.Taper(-0.4f, 0.86f, 0.16f, -0.36f, 1.2f, 0.04f));
@@ -130,18 +130,22 @@ public static class SkinHeads
                 break;
             case Headgear.FlameHair:
                 {
-                    var flames = Shape.Blend(0.18f,
-                        head.Grow(0.04f).And(Shape.Above(0.5f)),
-                        Shape.Taper(-0.75f, 0.55f, 0.28f, -1.05f, 1.15f, 0.03f),
-                        Shape.Taper(-0.25f, 0.75f, 0.32f, -0.35f, 1.36f, 0.03f),
-                        Shape.Taper(0.3f, 0.75f, 0.28f, 0.42f, 1.3f, 0.03f));
-                    c.Fill(flames.Grow(Outline), Toon.Ink(s.Hair).Saturate(1.1f));
-                    c.Fill(flames, Paints.Vertical(0.35f, 1.35f, (0, s.Hair.Darker(0.1f)), (0.5f, s.Hair), (1, s.Accent)));
-                    var core = Shape.Blend(0.15f,
-                        Shape.Taper(-0.7f, 0.62f, 0.14f, -0.92f, 1.0f, 0.02f),
-                        Shape.Taper(-0.22f, 0.8f, 0.16f, -0.3f, 1.18f, 0.02f),
-                        Shape.Taper(0.3f, 0.8f, 0.14f, 0.38f, 1.14f, 0.02f)).And(flames.Grow(-0.05f));
-                    c.Fill(core, s.Accent.Lighter(0.45f), 0.9f);
+                    // tongues swept back (-x) as if the wind of the run pulls them
+                    (float X, float R, float H, float Lean)[] tongues = [(-0.85f, 0.3f, 0.75f, -0.45f), (-0.42f, 0.34f, 0.95f, -0.4f), (0.05f, 0.32f, 0.82f, -0.35f), (0.5f, 0.26f, 0.6f, -0.3f)];
+                    var parts = new List<Shape> { head.Grow(0.04f).And(Shape.Above(0.42f)) };
+                    var cores = new List<Shape>();
+                    foreach (var (x, r, hgt, lean) in tongues)
+                    {
+                        float y = 0.62f + (0.5f - MathF.Abs(x + 0.2f)) * 0.25f;
+                        parts.Add(Tongue(x, y, r, hgt, lean));
+                        cores.Add(Tongue(x + 0.02f, y + 0.04f, r * 0.5f, hgt * 0.62f, lean * 0.7f));
+                    }
+                    var flames = Shape.Blend(0.12f, parts.ToArray()).And(Shape.Below(1.38f));
+                    c.Glow(flames, s.Accent.WithAlpha(0.25f), 0.1f);
+                    c.Fill(flames.Grow(Outline), Rgba.Hex("#9E2A14"));
+                    c.Fill(flames, Paints.Vertical(0.45f, 1.35f, (0, s.Hair.Darker(0.08f)), (0.45f, Rgba.Hex("#FF8A1F")), (1, s.Accent)));
+                    var core = Shape.Union(cores.ToArray()).And(flames.Grow(-0.06f));
+                    c.Fill(core, Paints.Vertical(0.5f, 1.2f, (0, Rgba.Hex("#FFC23A")), (1, s.Accent.Lighter(0.5f))));
                 }
                 break;
             case Headgear.Beanie:
@@ -286,6 +290,21 @@ public static class SkinHeads
             list.Add(new Vector2(u * u * ax + 2 * u * t * cx + t * t * bx, u * u * ay + 2 * u * t * cy + t * t * by));
         }
         return list;
+    }
+
+    // Flame tongue: a tapered stroke rising from (x, y) and bending sideways by `lean` at the tip.
+    static Shape Tongue(float x, float y, float r, float height, float lean)
+    {
+        var path = Curve(x, y, x + lean, y + height, -lean * 0.35f);
+        var segs = new List<Shape>();
+        for (int i = 0; i < path.Count - 1; i += 2)
+        {
+            float t0 = i / (float)(path.Count - 1), t1 = Math.Min(1, (i + 2) / (float)(path.Count - 1));
+            var a = path[i];
+            var b = path[Math.Min(i + 2, path.Count - 1)];
+            segs.Add(Shape.Taper(a.X, a.Y, r * (1 - t0 * 0.95f), b.X, b.Y, r * (1 - t1 * 0.95f)));
+        }
+        return Shape.Union(segs.ToArray());
     }
 
     static List<Vector2> Curl(float cx, float cy)

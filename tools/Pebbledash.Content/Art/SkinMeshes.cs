@@ -124,18 +124,18 @@ public static class SkinMeshes
                 }
                 break;
             case BodyPattern.Star:
-                Emblem(m, Shape.StarPoints(0.25f, 1.3f, 0.46f, 0.21f, 5), c);
+                Emblem(m, Shape.StarPoints(0.25f, 1.3f, 0.46f, 0.21f, 5), c, PatternInk(s, c));
                 break;
             case BodyPattern.Heart:
-                Emblem(m, HeartPoints(0.22f, 1.25f, 0.5f), c);
+                Emblem(m, HeartPoints(0.22f, 1.25f, 0.5f), c, PatternInk(s, c));
                 break;
             case BodyPattern.Bolt:
-                Emblem(m, Shape.Pairs(0.38f, 1.95f, -0.12f, 1.2f, 0.18f, 1.2f, 0.02f, 0.65f, 0.55f, 1.42f, 0.25f, 1.42f, 0.48f, 1.95f), c);
+                Emblem(m, Shape.Pairs(0.38f, 1.95f, -0.12f, 1.2f, 0.18f, 1.2f, 0.02f, 0.65f, 0.55f, 1.42f, 0.25f, 1.42f, 0.48f, 1.95f), c, PatternInk(s, c));
                 break;
             case BodyPattern.Flame:
                 {
                     var flame = FlamePoints(0.22f, 0.75f, 0.5f, 1.05f);
-                    Emblem(m, flame, c);
+                    Emblem(m, flame, c, PatternInk(s, c));
                     m.Polygon(FlamePoints(0.22f, 0.82f, 0.28f, 0.6f), s.Accent2);
                 }
                 break;
@@ -168,7 +168,7 @@ public static class SkinMeshes
                     foreach (var pts in new[] { Shape.Pairs(-0.6f, 2.52f, 0.22f, 2.45f, -0.25f, 1.98f), Shape.Pairs(0.22f, 2.45f, 0.95f, 2.4f, 0.65f, 1.95f) })
                     {
                         var clipped = Poly.Clip(pts, Poly.Offset(Torso, 0.02f));
-                        m.Polygon(Poly.Offset(clipped, 0.035f), Toon.Ink(col));
+                        m.Polygon(Poly.Offset(clipped, 0.035f), PatternInk(s, col));
                         m.Polygon(clipped, p2 => Vertical(col, p2.Y, 1.95f, 2.5f));
                     }
                 }
@@ -176,9 +176,16 @@ public static class SkinMeshes
         }
     }
 
-    static void Emblem(MeshBuilder m, List<Vector2> shape, Rgba c)
+    // Light patterns get the shirt's ink so a white star on red is outlined in deep red, not grey.
+    static Rgba PatternInk(SkinDefinition s, Rgba c)
     {
-        m.Polygon(Poly.Offset(shape, 0.06f), Toon.Ink(c));
+        var (_, sat, v) = c.ToHsv();
+        return sat < 0.25f && v > 0.8f ? Toon.Ink(s.Shirt) : Toon.Ink(c);
+    }
+
+    static void Emblem(MeshBuilder m, List<Vector2> shape, Rgba c, Rgba ink)
+    {
+        m.Polygon(Poly.Offset(shape, 0.06f), ink);
         m.Polygon(shape, p => Vertical(c, p.Y, 0.6f, 2.0f));
     }
 

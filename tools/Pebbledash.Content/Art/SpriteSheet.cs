@@ -45,7 +45,7 @@ public sealed class SpriteSheet(string name, float pixelsPerUnit)
         int widest = order.Max(e => e.Image.Width);
         long bestArea = long.MaxValue;
         int bestW = 0;
-        for (int w = 64; w <= 8192; w *= 2)
+        for (int w = 64; w <= 4096; w *= 2)
         {
             if (w < widest) continue;
             int h = Shelve(order, w, apply: false);
@@ -60,22 +60,27 @@ public sealed class SpriteSheet(string name, float pixelsPerUnit)
         foreach (var e in entries) Blit(e);
     }
 
+    // Skyline packing: each sprite goes where its top edge lands highest (lowest y), leftmost on ties.
     int Shelve(List<Entry> order, int width, bool apply)
     {
-        if (order.Count == 1)
-        {
-            if (apply) { order[0].X = 0; order[0].Y = 0; }
-            return order[0].Image.Height;
-        }
-        int x = 0, y = 0, shelf = 0;
+        var sky = new int[width];
+        int bottom = 0;
         foreach (var e in order)
         {
-            if (x > 0 && x + e.Image.Width > width) { y += shelf + Padding; x = 0; shelf = 0; }
-            if (apply) { e.X = x; e.Y = y; }
-            x += e.Image.Width + Padding;
-            shelf = Math.Max(shelf, e.Image.Height);
+            int w = Math.Min(width, e.Image.Width + Padding), h = e.Image.Height + Padding;
+            int bestX = 0, bestY = int.MaxValue;
+            for (int x = 0; x + w <= width; x++)
+            {
+                if (x > 0 && sky[x] == sky[x - 1]) continue;
+                int y = 0;
+                for (int i = x; i < x + w; i++) y = Math.Max(y, sky[i]);
+                if (y < bestY) { bestY = y; bestX = x; }
+            }
+            for (int i = bestX; i < bestX + w; i++) sky[i] = bestY + h;
+            if (apply) { e.X = bestX; e.Y = bestY; }
+            bottom = Math.Max(bottom, bestY + e.Image.Height);
         }
-        return (y + shelf + 3) / 4 * 4;
+        return (bottom + 3) / 4 * 4;
     }
 
     // Copies a sprite and repeats its border pixels into the padding so filtering at its edges stays clean.
