@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Text;
 using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;
@@ -57,25 +56,19 @@ static class DemoInterface
     }
 }
 
-/// <summary>A running clock in monospaced digits, so it does not jitter as it counts.</summary>
+/// <summary>A stopwatch in monospaced digits, so it does not jitter; its 600 faces are made once and reused.</summary>
 sealed class DemoClock : Component
 {
     public TextLabel label = null!;
-    readonly StringBuilder builder = new();
-    int shownHundredths = -1;
+    readonly string?[] faces = new string?[600];
+    int shown = -1;
 
     protected override void Update()
     {
-        int hundredths = (int)(Time.time * 100);
-        if (hundredths == shownHundredths) return;
-        shownHundredths = hundredths;
-        builder.Clear().Append("<mspace=40>");
-        int seconds = hundredths / 100;
-        builder.Append((char)('0' + seconds / 600 % 10)).Append((char)('0' + seconds / 60 % 10)).Append(':');
-        builder.Append((char)('0' + seconds % 60 / 10)).Append((char)('0' + seconds % 10)).Append('.');
-        builder.Append((char)('0' + hundredths % 100 / 10)).Append((char)('0' + hundredths % 10));
-        builder.Append("</mspace>");
-        label.SetText(builder);
+        int tenths = (int)(Time.time * 10) % 600;
+        if (tenths == shown) return;
+        shown = tenths;
+        label.text = faces[tenths] ??= $"<mspace=40>{tenths / 10:00}.{tenths % 10}</mspace>";
     }
 }
 

@@ -23,6 +23,7 @@ static class DemoWorld
         var spikeSprite = spikes.AddComponent<SpriteRenderer>();
         spikeSprite.sprite = Resources.Load<Sprite>("Course/Course:Spikes");
         var spikeBox = spikes.AddComponent<BoxCollider2D>();
+        spikes.transform.position = new Vector3(-1.5f, 0, 0);
         spikeBox.size = new Vector2(4.5f, 2.6f);
         spikeBox.offset = new Vector2(0, 1.3f);
 
@@ -50,7 +51,7 @@ static class DemoWorld
         sweep.sparks = sparks;
 
         var body = scene.CreateEntity("Body");
-        body.transform.position = new Vector3(-9, 2, 0);
+        body.transform.position = new Vector3(5, 1.2f, 0);
         var mesh = body.AddComponent<MeshRenderer2D>();
         mesh.mesh = Resources.Load<Mesh2D>("Skins/00/Body");
         mesh.sortingOrder = 3;
@@ -74,8 +75,8 @@ sealed class DemoSweep : Component
 
     protected override void Update()
     {
-        float x = MathF.Sin(Time.time * 1.3f) * 7f;
-        transform.position = new Vector3(x, 5.2f + MathF.Cos(Time.time * 2.6f) * 1.2f, 0);
+        float x = -1.5f + MathF.Sin(Time.time * 1.3f) * 5f;
+        transform.position = new Vector3(x, 4.4f + MathF.Cos(Time.time * 2.6f) * 1.4f, 0);
         blade.Rotate(Vector3.UnitZ, -360f * Time.deltaTime);
     }
 
