@@ -85,7 +85,7 @@ public partial class GameManager : BaseGameManager
         AnalyticsEvents.LogStartup();
         SpawnPlayer();
         sessionStartTime = Time.time;
-        settings = FindObjectOfType<Settings>(true);
+        settings ??= FindObjectOfType<Settings>(true);
     }
 
     protected override void Start()
