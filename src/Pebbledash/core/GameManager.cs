@@ -80,6 +80,7 @@ public partial class GameManager : BaseGameManager
 
     protected override void Awake()
     {
+        TapInput.enabled = false;
         killedListener = OnPlayerKilled;
         completedListener = OnLevelCompleted;
         AnalyticsEvents.LogStartup();

@@ -26,6 +26,7 @@ static class Scenery
         scroller.scrollables.Add(Strip(scene, t, "Hills", hills, RunLayers.HILLS, 150, 1.7f, -600, 1100, 0.3f, Color.white));
         scroller.scrollables.Add(Trees(scene, t));
         scroller.scrollables.Add(Meadow(scene, t));
+        scroller.scrollables.Add(BankEdge(scene, t));
         scroller.scrollables.Add(Clouds(scene, t));
         StoreGarden(scene, t);
         // Far enough to stand still, near enough to stay inside the far plane.
@@ -107,12 +108,29 @@ static class Scenery
     static Scroller.Scrollable Meadow(Scene scene, Transform parent)
     {
         var layer = new Scroller.Scrollable { deadPoint = -150, spawnPoint = 450 };
-        for (float x = -150; x < 450; x += GameRandom.Range(3f, 9f))
+        for (float x = -150; x < 450; x += GameRandom.Range(2.5f, 7f))
         {
             string n = meadowNames[GameRandom.Range(0, meadowNames.Length)];
             float z = GameRandom.Range(-60f, -4f);
             float s = n.StartsWith("Flower", StringComparison.Ordinal) ? GameRandom.Range(1.3f, 1.8f) : GameRandom.Range(1f, 1.6f);
             var r = RunArt.Standing(scene, parent, n, RunArt.Scenery(n), RunLayers.FOREGROUND, new Vector3(x, -BANK_DEPTH, z), s);
+            layer.objectList.Add(r.transform);
+        }
+        return layer;
+    }
+
+    static readonly string[] edgeNames = { "Flower1", "Flower2", "Rock2", "Flower1", "Flower2", "Rock1", "Bush2" };
+
+    /// <summary>Small plants and stones just behind the running line, so the bank is not a bare lawn.</summary>
+    static Scroller.Scrollable BankEdge(Scene scene, Transform parent)
+    {
+        var layer = new Scroller.Scrollable { deadPoint = -120, spawnPoint = 380 };
+        for (float x = -120; x < 380; x += GameRandom.Range(6f, 16f))
+        {
+            string n = edgeNames[GameRandom.Range(0, edgeNames.Length)];
+            float z = GameRandom.Range(3.5f, 9f);
+            float s = n == "Bush2" ? GameRandom.Range(0.7f, 0.9f) : GameRandom.Range(1.1f, 1.5f);
+            var r = RunArt.Standing(scene, parent, n, RunArt.Scenery(n), RunLayers.TREES + 5, new Vector3(x, 0, z), s);
             layer.objectList.Add(r.transform);
         }
         return layer;
@@ -135,10 +153,13 @@ static class Scenery
     static void StoreGarden(Scene scene, Transform parent)
     {
         var stage = new Vector3(-400, 0, 0);
+        // The lawn reaches towards the camera here: no bank edge in sight.
+        Floor(scene, parent, "StoreLawn", 0, stage.X - 120, stage.X + 120, -80, 0, "#7ACB55", "#86D35E");
         (string name, float x, float z, float s)[] plants =
         {
-            ("Trees2", -22, 26, 1.6f), ("Trees1", 18, 30, 1.7f), ("Trees3", 30, 18, 1.5f), ("Bush1", -12, 12, 1.4f),
-            ("Bush2", 12, 10, 1.3f), ("Trees1", -34, 40, 1.8f), ("Bush1", 0, 22, 1.5f),
+            ("Trees2", -15, 42, 1.7f), ("Trees1", 16, 48, 1.8f), ("Trees3", -5, 75, 1.9f), ("Trees1", 30, 90, 2f),
+            ("Bush1", -11, 15, 1.3f), ("Bush2", 11, 13, 1.2f), ("Flower1", -6, 5, 1.2f), ("Flower2", 6.5f, 6, 1.3f),
+            ("Rock1", 9, 3, 1f), ("Flower2", -8.5f, 3, 1.1f),
         };
         foreach (var p in plants)
             RunArt.Standing(scene, parent, p.name, RunArt.Scenery(p.name), RunLayers.TREES, stage + new Vector3(p.x, 0, p.z), p.s);
