@@ -1,0 +1,70 @@
+using Dravelin.Engine;
+using Dravelin.UISystem;
+using static Dravelin.Pebbledash.Ui;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>
+/// The main menu: the title with the best score under it, the big play button with the mode switch below, and a
+/// free full-screen layer on top for the store, gift, video and leaderboard buttons of other parts.
+/// </summary>
+public static class MainMenuBuilder
+{
+    public const string TITLE = "PEBBLE<color=#FFD447>DASH</color>";
+
+    public sealed class Parts
+    {
+        public Menu menu = null!;
+        public Button play = null!, mode = null!;
+        public ModeButton modeView = null!;
+        public TextLabel bestLabel = null!;
+    }
+
+    public static Parts Create(SceneContext ctx)
+    {
+        var s = ctx.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ctx, "MainMenu") };
+        var root = parts.menu.transform;
+
+        var title = Label(s, "Title", root, TITLE, 150, V(0.5f, 1), V(0, -330), V(1040, 200), outline: 8);
+        title.shadowOffset = V(0, -14);
+        var best = BestLine(s, root, V(0.5f, 1), V(0, -500), out parts.bestLabel);
+
+        parts.play = Button(s, "PlayButton", root, "ButtonGreen", Color.white, V(0.5f, 0.3f), V(0, 0), V(600, 220));
+        Image(s, "Icon", parts.play.transform, "Play", Color.white, V(0.5f, 0.5f), V(-165, 6), V(110, 110), true);
+        Label(s, "Label", parts.play.transform, "PLAY", 104, V(0.5f, 0.5f), V(45, 8), V(320, 150), outline: 6);
+
+        parts.mode = Button(s, "ModeButton", root, "ButtonBlue", Color.white, V(0.5f, 0.3f), V(0, -190), V(460, 136));
+        Image(s, "Icon", parts.mode.transform, "Mode", Color.white, V(0.5f, 0.5f), V(-160, 4), V(72, 72), true);
+        var modeLabel = Label(s, "Label", parts.mode.transform, ModeButton.LEVELS, 60, V(0.5f, 0.5f), V(10, 6), V(260, 100),
+            outline: 4);
+        var badge = Image(s, "LevelBadge", parts.mode.transform, "Badge", UiPalette.gold, V(1, 0.5f), V(-24, 40), V(104, 104), true);
+        var levelLabel = Label(s, "Level", badge.transform, "1", 52, V(0.5f, 0.5f), V(0, 3), V(100, 80), outline: 4);
+        parts.modeView = parts.mode.entity.AddComponent<ModeButton>();
+        parts.modeView.label = modeLabel;
+        parts.modeView.levelBadge = badge.entity;
+        parts.modeView.levelLabel = levelLabel;
+
+        ctx.mainMenuLayer = Fill(s, "Layer", root);
+
+        new MenuAnimation()
+            .Slide(title.rectTransform, V(0, 160))
+            .Slide(best, V(0, 160))
+            .Slide(parts.play.GetComponent<RectTransform>()!, V(0, -260))
+            .Slide(parts.mode.GetComponent<RectTransform>()!, V(0, -260))
+            .AttachTo(parts.menu);
+        return parts;
+    }
+
+    /// <summary>Trophy, "BEST" and the best score on a dark pill.</summary>
+    public static RectTransform BestLine(Scene s, Transform parent, System.Numerics.Vector2 anchor,
+        System.Numerics.Vector2 position, out TextLabel value)
+    {
+        var pill = Image(s, "Best", parent, "ButtonWhite", UiPalette.inkSoft, anchor, position, V(440, 110));
+        Image(s, "Trophy", pill.transform, "Trophy", UiPalette.gold, V(0, 0.5f), V(70, 2), V(74, 74), true);
+        Label(s, "Caption", pill.transform, "BEST", 46, V(0, 0.5f), V(185, 4), V(150, 80), color: UiPalette.gold, outline: 3);
+        value = Label(s, "Value", pill.transform, "", 44, V(0, 0.5f), V(340, 4), V(160, 80), outline: 3);
+        value.transform.localScale = new System.Numerics.Vector3(1.25f, 1.25f, 1);
+        return pill.rectTransform;
+    }
+}

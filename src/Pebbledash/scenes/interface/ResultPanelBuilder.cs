@@ -1,0 +1,63 @@
+using System.Numerics;
+using Dravelin.Engine;
+using Dravelin.UISystem;
+using static Dravelin.Pebbledash.Ui;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>
+/// The result panel: a card that pops in over a dimmed screen with the score and best score (Endless) or the
+/// level feedback (Levels), and the round restart / next-level button under it.
+/// </summary>
+public static class ResultPanelBuilder
+{
+    public static readonly Vector2 cardAnchor = new(0.5f, 0.56f);
+
+    public sealed class Parts
+    {
+        public Menu menu = null!;
+        public ScorePanel panel = null!;
+        public Button next = null!;
+        public TextLabel scoreLabel = null!, bestLabel = null!;
+    }
+
+    public static Parts Create(SceneContext ctx)
+    {
+        var s = ctx.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ctx, "ScoreMenu") };
+        var root = parts.menu.transform;
+        parts.panel = parts.menu.entity.AddComponent<ScorePanel>();
+
+        var dim = Fill(s, "Dim", root);
+        Image(dim, null, UiPalette.shade, catchesPresses: true);
+
+        var card = Image(s, "Card", root, "Panel", Color.white, cardAnchor, Vector2.Zero, V(860, 600));
+        const float scoreScale = 3.2f;
+        parts.scoreLabel = Label(s, "Score", card.transform, "", 44, V(0.5f, 0.5f), V(0, 30), V(300, 90), outline: 2.5f);
+        parts.scoreLabel.transform.localScale = new Vector3(scoreScale, scoreScale, 1);
+        // The caption rides on the score label (shown and hidden with it) at its own, unscaled size.
+        var caption = Label(s, "Caption", parts.scoreLabel.transform, "SCORE", 64, V(0.5f, 0.5f), V(0, 160 / scoreScale),
+            V(600, 90), color: UiPalette.gold, outline: 5);
+        caption.transform.localScale = new Vector3(1 / scoreScale, 1 / scoreScale, 1);
+        var best = MainMenuBuilder.BestLine(s, card.transform, V(0.5f, 0.5f), V(0, -185), out parts.bestLabel);
+        var feedback = Label(s, "Feedback", card.transform, "", 40, V(0.5f, 0.5f), V(0, 10), V(380, 230), outline: 2.5f);
+        feedback.lineSpacing = 1.1f;
+        feedback.transform.localScale = new Vector3(2.2f, 2.2f, 1);
+
+        var (next, glyph) = RoundButton(s, "NextButton", root, "Restart", UiPalette.play, cardAnchor, V(0, -300 - 150), 250);
+        parts.next = next;
+
+        parts.panel.resetButton = glyph;
+        parts.panel.resetSprite = UiSprites.Get("Restart");
+        parts.panel.nextSprite = UiSprites.Get("Next");
+        parts.panel.scoreLabel = parts.scoreLabel;
+        parts.panel.feedbackLabel = feedback;
+        parts.panel.bestScore = best.entity;
+
+        new MenuAnimation { openTime = 0.42f }
+            .Pop(card.transform)
+            .Pop(next.transform)
+            .AttachTo(parts.menu);
+        return parts;
+    }
+}
