@@ -37,11 +37,17 @@ public class ScorePanel : Component
         feedbackLabel?.entity.SetActive(!endless);
         if (endless || feedbackLabel == null) return;
 
-        float alpha = scroller?.levelAlpha ?? 0;
-        int percentage = (int)(alpha * 100);
-        int shownLevel = ProfileStore.values.level - 1;
-        if (scroller != null && scroller.mode == ScrollerMode.BonusStage) feedbackLabel.text = BONUS_COMPLETED;
-        else if (completed) feedbackLabel.text = LEVEL_COMPLETED.Replace("$", shownLevel.ToString(CultureInfo.InvariantCulture));
-        else feedbackLabel.text = LEVEL_PERCENT.Replace("$", percentage.ToString(CultureInfo.InvariantCulture));
+        bool bonus = scroller != null && scroller.mode == ScrollerMode.BonusStage;
+        // The run controller has already advanced the level when a normal level was completed.
+        feedbackLabel.text = FeedbackText(bonus, completed, ProfileStore.values.level - 1, scroller?.levelAlpha ?? 0);
+    }
+
+    /// <summary>The level feedback: a bonus course always reads as completed; a death shows the share reached.</summary>
+    public static string FeedbackText(bool bonusStage, bool completed, int shownLevel, float levelAlpha)
+    {
+        if (bonusStage) return BONUS_COMPLETED;
+        if (completed) return LEVEL_COMPLETED.Replace("$", shownLevel.ToString(CultureInfo.InvariantCulture));
+        int percentage = (int)(levelAlpha * 100);
+        return LEVEL_PERCENT.Replace("$", percentage.ToString(CultureInfo.InvariantCulture));
     }
 }

@@ -56,6 +56,13 @@ public static class InterfacePart
         leave.overlay = OverlayBuilder.CreatePausedNotice(ctx);
     }
 
+    /// <summary>One of the panels' parts made for this scene (main menu, game panel or result panel), for tests.</summary>
+    internal static T? PartsOf<T>(SceneContext ctx) where T : class
+    {
+        if (!built.TryGetValue(ctx, out var b)) return null;
+        return b.main as T ?? b.game as T ?? b.result as T;
+    }
+
     public static void Wire(SceneContext ctx)
     {
         if (ctx.audioMixer != null) ctx.settings.masterGroup = ctx.audioMixer.master;
