@@ -30,8 +30,8 @@ public static class GamePanelBuilder
         parts.panel = parts.menu.entity.AddComponent<GamePanel>();
 
         var endless = Fill(s, "Endless", root);
-        parts.scoreLabel = Label(s, "Score", endless.transform, "", 44, V(0.5f, 1), V(0, HEADER_Y), V(360, 100), outline: 2.5f);
-        parts.scoreLabel.transform.localScale = new Vector3(3f, 3f, 1);
+        parts.scoreLabel = Label(s, "Score", endless.transform, "", 44, V(0.5f, 1), V(0, HEADER_Y), V(220, 70), outline: 2.5f);
+        parts.scoreLabel.transform.localScale = new Vector3(3.6f, 3.6f, 1);
 
         var levels = Fill(s, "Levels", root);
         parts.counter = levels.entity.AddComponent<LevelCounter>();
@@ -66,13 +66,13 @@ public static class GamePanelBuilder
 
     static TextLabel Badge(Scene s, Transform parent, string name, float x, Color tint)
     {
-        var badge = Image(s, name, parent, "Badge", tint, V(0.5f, 0.5f), V(x, 0), V(150, 150), true);
+        var badge = Image(s, name, parent, "RoundButton", tint, V(0.5f, 0.5f), V(x, 0), V(150, 150), true);
         return Label(s, "Number", badge.transform, "1", 68, V(0.5f, 0.5f), V(0, 4), V(140, 100), outline: 4);
     }
 
     static RectTransform BonusBanner(Scene s, Transform parent)
     {
-        var ribbon = Image(s, "Bonus", parent, "Ribbon", UiPalette.gold, V(0.5f, 1), V(0, HEADER_Y), V(860, 200), true);
+        var ribbon = Image(s, "Bonus", parent, "Ribbon", Color.white, V(0.5f, 1), V(0, HEADER_Y), V(860, 200), true);
         Label(s, "Title", ribbon.transform, BONUS_TITLE, 96, V(0.5f, 0.5f), V(0, 14), V(700, 130), outline: 6);
         Image(s, "CoinLeft", ribbon.transform, "CoinIcon", Color.white, V(0, 0.5f), V(40, 80), V(110, 110), true);
         Image(s, "CoinRight", ribbon.transform, "CoinIcon", Color.white, V(1, 0.5f), V(-40, 80), V(110, 110), true);

@@ -26,20 +26,20 @@ public static class MainMenuBuilder
         var parts = new Parts { menu = MenuPanels.Create(ctx, "MainMenu") };
         var root = parts.menu.transform;
 
-        var title = Label(s, "Title", root, TITLE, 150, V(0.5f, 1), V(0, -330), V(1040, 200), outline: 8);
-        title.shadowOffset = V(0, -14);
+        var title = Label(s, "Title", root, TITLE, 132, V(0.5f, 1), V(0, -330), V(900, 170), outline: 7);
+        title.shadowOffset = V(0, -12);
         var best = BestLine(s, root, V(0.5f, 1), V(0, -500), out parts.bestLabel);
 
         parts.play = Button(s, "PlayButton", root, "ButtonGreen", Color.white, V(0.5f, 0.3f), V(0, 0), V(600, 220));
         Image(s, "Icon", parts.play.transform, "Play", Color.white, V(0.5f, 0.5f), V(-165, 6), V(110, 110), true);
         Label(s, "Label", parts.play.transform, "PLAY", 104, V(0.5f, 0.5f), V(45, 8), V(320, 150), outline: 6);
 
-        parts.mode = Button(s, "ModeButton", root, "ButtonBlue", Color.white, V(0.5f, 0.3f), V(0, -190), V(460, 136));
-        Image(s, "Icon", parts.mode.transform, "Mode", Color.white, V(0.5f, 0.5f), V(-160, 4), V(72, 72), true);
-        var modeLabel = Label(s, "Label", parts.mode.transform, ModeButton.LEVELS, 60, V(0.5f, 0.5f), V(10, 6), V(260, 100),
+        parts.mode = Button(s, "ModeButton", root, "ButtonBlue", Color.white, V(0.5f, 0.3f), V(0, -210), V(500, 136));
+        Image(s, "Icon", parts.mode.transform, "Mode", Color.white, V(0.5f, 0.5f), V(-180, 4), V(76, 76), true);
+        var modeLabel = Label(s, "Label", parts.mode.transform, ModeButton.LEVELS, 56, V(0.5f, 0.5f), V(30, 6), V(300, 100),
             outline: 4);
-        var badge = Image(s, "LevelBadge", parts.mode.transform, "Badge", UiPalette.gold, V(1, 0.5f), V(-24, 40), V(104, 104), true);
-        var levelLabel = Label(s, "Level", badge.transform, "1", 52, V(0.5f, 0.5f), V(0, 3), V(100, 80), outline: 4);
+        var badge = Image(s, "LevelBadge", parts.mode.transform, "Badge", UiPalette.gold, V(1, 1), V(-30, -14), V(132, 58));
+        var levelLabel = Label(s, "Level", badge.transform, "1", 44, V(0.5f, 0.5f), V(0, 3), V(120, 56), outline: 3);
         parts.modeView = parts.mode.entity.AddComponent<ModeButton>();
         parts.modeView.label = modeLabel;
         parts.modeView.levelBadge = badge.entity;
@@ -51,7 +51,7 @@ public static class MainMenuBuilder
             .Slide(title.rectTransform, V(0, 160))
             .Slide(best, V(0, 160))
             .Slide(parts.play.GetComponent<RectTransform>()!, V(0, -260))
-            .Slide(parts.mode.GetComponent<RectTransform>()!, V(0, -260))
+            .Slide(parts.mode.GetComponent<RectTransform>()!, V(0, -300))
             .AttachTo(parts.menu);
         return parts;
     }

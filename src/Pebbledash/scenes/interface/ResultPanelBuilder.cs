@@ -33,14 +33,16 @@ public static class ResultPanelBuilder
 
         var card = Image(s, "Card", root, "Panel", Color.white, cardAnchor, Vector2.Zero, V(860, 600));
         const float scoreScale = 3.2f;
-        parts.scoreLabel = Label(s, "Score", card.transform, "", 44, V(0.5f, 0.5f), V(0, 30), V(300, 90), outline: 2.5f);
+        parts.scoreLabel = Label(s, "Score", card.transform, "", 44, V(0.5f, 0.5f), V(0, 30), V(300, 90), color: UiPalette.ink);
+        OnCard(parts.scoreLabel);
         parts.scoreLabel.transform.localScale = new Vector3(scoreScale, scoreScale, 1);
         // The caption rides on the score label (shown and hidden with it) at its own, unscaled size.
         var caption = Label(s, "Caption", parts.scoreLabel.transform, "SCORE", 64, V(0.5f, 0.5f), V(0, 160 / scoreScale),
             V(600, 90), color: UiPalette.gold, outline: 5);
         caption.transform.localScale = new Vector3(1 / scoreScale, 1 / scoreScale, 1);
         var best = MainMenuBuilder.BestLine(s, card.transform, V(0.5f, 0.5f), V(0, -185), out parts.bestLabel);
-        var feedback = Label(s, "Feedback", card.transform, "", 40, V(0.5f, 0.5f), V(0, 10), V(380, 230), outline: 2.5f);
+        var feedback = Label(s, "Feedback", card.transform, "", 40, V(0.5f, 0.5f), V(0, 10), V(380, 230), color: UiPalette.ink);
+        OnCard(feedback);
         feedback.lineSpacing = 1.1f;
         feedback.transform.localScale = new Vector3(2.2f, 2.2f, 1);
 
@@ -54,10 +56,20 @@ public static class ResultPanelBuilder
         parts.panel.feedbackLabel = feedback;
         parts.panel.bestScore = best.entity;
 
+        best.GetComponent<Image>()!.color = UiPalette.ink.WithAlpha(0.92f);
+
         new MenuAnimation { openTime = 0.42f }
             .Pop(card.transform)
             .Pop(next.transform)
             .AttachTo(parts.menu);
         return parts;
+    }
+
+    /// <summary>Dark type on the light card: no outline, only a soft shadow.</summary>
+    static void OnCard(TextLabel label)
+    {
+        label.outlineColor = Color.clear;
+        label.shadowColor = UiPalette.ink.WithAlpha(0.18f);
+        label.shadowOffset = V(0, -2.5f);
     }
 }
