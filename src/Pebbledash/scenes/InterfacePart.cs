@@ -74,6 +74,7 @@ public static class InterfacePart
         main.modeView.gameManager = gm;
         gm.onChangeMode.AddListener(main.modeView.Refresh);
         result.next.onClick.AddListener(gm.NewGame);
+        result.menu.backButton = result.next;
         copyValue.gameManager = gm;
         game.panel.gameManager = gm;
         game.counter.gameManager = gm;
