@@ -72,7 +72,7 @@ public class ScorePanelTests
         using var w = new HudWorld(GameMode.Endless);
         w.menus.ShowMenu(w.result.menu);
         w.Step(3);
-        var card = w.result.menu.entity.Find("Card")!;
+        var card = w.result.menu.entity.Find("Card")!.Find("Face")!;
         Assert.True(card.transform.localScale.X < 1);
         w.Seconds(1);
         Assert.Equal(1f, card.transform.localScale.X, 4);

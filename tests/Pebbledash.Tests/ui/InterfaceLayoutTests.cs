@@ -3,13 +3,28 @@ using Dravelin.GameKit.HyperCasual;
 
 namespace Dravelin.Pebbledash.Tests;
 
-/// <summary>Every screen of the interface, on tall and wide windows: its parts stay on screen and apart.</summary>
+/// <summary>
+/// Every screen of the interface, on tall phones and landscape windows: its parts stay on screen, apart, and clear
+/// of the character where the menu and result shots show it.
+/// </summary>
 public class InterfaceLayoutTests
 {
     public static TheoryData<int, int> Windows => new()
     {
-        { 540, 960 }, { 1080, 1920 }, { 540, 1170 }, { 720, 1280 }, { 960, 540 }, { 1280, 720 }, { 1920, 1080 }, { 800, 800 },
+        { 540, 960 }, { 1080, 1920 }, { 540, 1170 }, { 720, 1280 }, { 960, 540 }, { 1280, 720 }, { 1920, 1080 },
+        { 1024, 768 }, { 1280, 800 },
     };
+
+    /// <summary>The character on a shot: centred, standing from one height fraction to another, 0.22 heights wide.</summary>
+    static (Entity, string) Character(HudWorld w, float bottom, float top)
+    {
+        var zone = w.scene.CreateEntity("Character", w.ctx.canvas.transform).AddComponent<RectTransform>();
+        float h = w.ctx.canvas.GetComponent<Canvas>()!.size.Y;
+        zone.anchorMin = new(0.5f, bottom);
+        zone.anchorMax = new(0.5f, top);
+        zone.sizeDelta = new(0.22f * h, 0);
+        return (zone.entity, "Character");
+    }
 
     static HudWorld Open(int width, int height, GameMode mode, int level = 3)
     {
@@ -63,7 +78,7 @@ public class InterfaceLayoutTests
         var menu = w.main.menu.entity;
         var hud = w.ctx.canvas.Find("Hud")!;
         AssertApartAndOnScreen(w, (menu, "SettingsButton"), (menu, "Music"), (menu, "Sound"), (menu, "Vibration"),
-            (hud, "Wallet"), (menu, "Title"), (menu, "Best"), (menu, "PlayButton"), (menu, "ModeButton"));
+            (hud, "Wallet"), (menu, "Title"), (menu, "Best"), (menu, "PlayButton"), (menu, "ModeButton"), Character(w, 0.12f, 0.47f));
     }
 
     [Theory]
@@ -100,6 +115,6 @@ public class InterfaceLayoutTests
         w.Show(w.result.menu);
         var menu = w.result.menu.entity;
         var hud = w.ctx.canvas.Find("Hud")!;
-        AssertApartAndOnScreen(w, (hud, "Wallet"), (menu, "Card"), (menu, "NextButton"));
+        AssertApartAndOnScreen(w, (hud, "Wallet"), (menu, "Card"), (menu, "NextButton"), Character(w, 0.06f, 0.35f));
     }
 }

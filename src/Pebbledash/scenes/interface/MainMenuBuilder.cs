@@ -26,19 +26,26 @@ public static class MainMenuBuilder
         var parts = new Parts { menu = MenuPanels.Create(ctx, "MainMenu") };
         var root = parts.menu.transform;
 
-        var title = Label(s, "Title", root, TITLE, 132, V(0.5f, 1), V(0, -330), V(900, 170), outline: 7);
+        var centre = V(0.5f, 0.5f);
+        var titleSlot = Placed(s, "Title", root, V(860, 170), At(0.5f, 1, 0, -330), At(0.27f, 0.72f));
+        var title = Label(s, "Text", titleSlot.transform, TITLE, 132, centre, V(0, 0), V(860, 170), outline: 7);
         title.shadowOffset = V(0, -12);
-        var best = BestLine(s, root, V(0.5f, 1), V(0, -500), out parts.bestLabel);
+        var bestSlot = Placed(s, "Best", root, V(440, 110), At(0.5f, 1, 0, -500), At(0.27f, 0.72f, 0, -150));
+        var best = BestLine(s, bestSlot.transform, centre, V(0, 0), out parts.bestLabel);
 
-        parts.play = Button(s, "PlayButton", root, "ButtonGreen", Color.white, V(0.5f, 0.3f), V(0, 0), V(600, 220));
-        Image(s, "Icon", parts.play.transform, "Play", Color.white, V(0.5f, 0.5f), V(-165, 6), V(110, 110), true);
-        Label(s, "Label", parts.play.transform, "PLAY", 104, V(0.5f, 0.5f), V(45, 8), V(320, 150), outline: 6);
+        // Tall screens stack everything above the character, who stands in the lower middle; wide ones put the
+        // title on the left and the buttons on the right.
+        var playSlot = Placed(s, "PlayButton", root, V(600, 220), At(0.5f, 0.64f), At(0.73f, 0.72f));
+        parts.play = Button(s, "Face", playSlot.transform, "ButtonGreen", Color.white, centre, V(0, 0), V(600, 220));
+        Image(s, "Icon", parts.play.transform, "Play", Color.white, centre, V(-165, 6), V(110, 110), true);
+        Label(s, "Label", parts.play.transform, "PLAY", 104, centre, V(45, 8), V(320, 150), outline: 6);
 
-        parts.mode = Button(s, "ModeButton", root, "ButtonBlue", Color.white, V(0.5f, 0.3f), V(0, -210), V(500, 136));
-        Image(s, "Icon", parts.mode.transform, "Mode", Color.white, V(0.5f, 0.5f), V(-180, 4), V(76, 76), true);
-        var modeLabel = Label(s, "Label", parts.mode.transform, ModeButton.LEVELS, 56, V(0.5f, 0.5f), V(30, 6), V(300, 100),
+        var modeSlot = Placed(s, "ModeButton", root, V(500, 136), At(0.5f, 0.64f, 0, -190), At(0.73f, 0.72f, 0, -180));
+        parts.mode = Button(s, "Face", modeSlot.transform, "ButtonBlue", Color.white, centre, V(0, 0), V(500, 136));
+        Image(s, "Icon", parts.mode.transform, "Mode", Color.white, centre, V(-180, 4), V(76, 76), true);
+        var modeLabel = Label(s, "Label", parts.mode.transform, ModeButton.LEVELS, 56, centre, V(10, 6), V(300, 100),
             outline: 4);
-        var badge = Image(s, "LevelBadge", parts.mode.transform, "Badge", UiPalette.gold, V(1, 1), V(-30, -14), V(132, 58));
+        var badge = Image(s, "LevelBadge", parts.mode.transform, "Badge", UiPalette.gold, V(1, 1), V(-34, -29), V(132, 58));
         var levelLabel = Label(s, "Level", badge.transform, "1", 44, V(0.5f, 0.5f), V(0, 3), V(120, 56), outline: 3);
         parts.modeView = parts.mode.entity.AddComponent<ModeButton>();
         parts.modeView.label = modeLabel;

@@ -11,7 +11,9 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public static class ResultPanelBuilder
 {
-    public static readonly Vector2 cardAnchor = new(0.5f, 0.56f);
+    // The character stands under the card on the result shot; wide screens put the button beside the card.
+    static readonly Placement cardTall = At(0.5f, 0.7f), cardWide = At(0.5f, 0.64f);
+    static readonly Placement buttonTall = At(0.5f, 0.7f, 0, -465), buttonWide = At(0.5f, 0.64f, 570, -175);
 
     public sealed class Parts
     {
@@ -31,9 +33,10 @@ public static class ResultPanelBuilder
         var dim = Fill(s, "Dim", root);
         Image(dim, null, UiPalette.shade, catchesPresses: true);
 
-        var card = Image(s, "Card", root, "Panel", Color.white, cardAnchor, Vector2.Zero, V(860, 600));
+        var cardSlot = Placed(s, "Card", root, V(860, 600), cardTall, cardWide);
+        var card = Image(s, "Face", cardSlot.transform, "Panel", Color.white, V(0.5f, 0.5f), Vector2.Zero, V(860, 600));
         const float scoreScale = 3.2f;
-        parts.scoreLabel = Label(s, "Score", card.transform, "", 44, V(0.5f, 0.5f), V(0, 30), V(300, 90), color: UiPalette.ink);
+        parts.scoreLabel = Label(s, "Score", card.transform, "", 44, V(0.5f, 0.5f), V(0, 30), V(240, 90), color: UiPalette.ink);
         OnCard(parts.scoreLabel);
         parts.scoreLabel.transform.localScale = new Vector3(scoreScale, scoreScale, 1);
         // The caption rides on the score label (shown and hidden with it) at its own, unscaled size.
@@ -46,7 +49,8 @@ public static class ResultPanelBuilder
         feedback.lineSpacing = 1.1f;
         feedback.transform.localScale = new Vector3(2.2f, 2.2f, 1);
 
-        var (next, glyph) = RoundButton(s, "NextButton", root, "Restart", UiPalette.play, cardAnchor, V(0, -300 - 150), 250);
+        var buttonSlot = Placed(s, "NextButton", root, V(250, 250), buttonTall, buttonWide);
+        var (next, glyph) = RoundButton(s, "Face", buttonSlot.transform, "Restart", UiPalette.play, V(0.5f, 0.5f), Vector2.Zero, 250);
         parts.next = next;
 
         parts.panel.resetButton = glyph;

@@ -18,6 +18,18 @@ public static class Ui
         return rect;
     }
 
+    /// <summary>An empty box placed differently on tall and wide screens; the element itself goes inside it.</summary>
+    public static RectTransform Placed(Scene scene, string name, Transform parent, Vector2 size, Placement tall, Placement wide)
+    {
+        var rect = Box(scene, name, parent, tall.anchor, tall.position, size);
+        var layout = rect.entity.AddComponent<OrientationLayout>();
+        layout.tall = tall;
+        layout.wide = wide;
+        return rect;
+    }
+
+    public static Placement At(float anchorX, float anchorY, float x = 0, float y = 0) => new(new Vector2(anchorX, anchorY), new Vector2(x, y));
+
     /// <summary>A box that fills its parent.</summary>
     public static RectTransform Fill(Scene scene, string name, Transform parent)
     {
