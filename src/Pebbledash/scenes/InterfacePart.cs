@@ -79,11 +79,13 @@ public static class InterfacePart
         game.panel.gameManager = gm;
         game.counter.gameManager = gm;
         result.panel.gameManager = gm;
+        result.headline.gameManager = gm;
         if (ctx.scroller != null)
         {
             copyValue.scroller = ctx.scroller;
             game.counter.scroller = ctx.scroller;
             result.panel.scroller = ctx.scroller;
+            result.headline.scroller = ctx.scroller;
         }
     }
 }

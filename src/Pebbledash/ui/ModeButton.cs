@@ -13,6 +13,8 @@ public class ModeButton : Component
     public TextLabel? label;
     public Entity? levelBadge;
     public TextLabel? levelLabel;
+    public Image? icon;
+    public Sprite? endlessIcon, levelsIcon;
 
     /// <summary>The level also changes without a mode change (after a completed level), so the menu refreshes on opening.</summary>
     protected override void OnEnable() => Refresh();
@@ -23,6 +25,7 @@ public class ModeButton : Component
         bool levels = mode == GameMode.Levels;
         if (label != null) label.text = levels ? LEVELS : ENDLESS;
         levelBadge?.SetActive(levels);
+        if (icon != null) icon.sprite = levels ? levelsIcon : endlessIcon;
         if (levels && levelLabel != null && gameManager != null)
             levelLabel.text = gameManager.currentLevel.ToString(CultureInfo.InvariantCulture);
     }

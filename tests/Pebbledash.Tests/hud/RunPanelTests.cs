@@ -53,10 +53,13 @@ public class RunPanelTests
         Assert.Equal("LEVELS", view.label!.text);
         Assert.True(view.levelBadge!.ActiveSelf);
         Assert.Equal("3", view.levelLabel!.text);
+        Assert.Same(view.levelsIcon, view.icon!.sprite);
         w.gameManager.mode = GameMode.Endless;
         view.Refresh();
         Assert.Equal("ENDLESS", view.label.text);
         Assert.False(view.levelBadge.ActiveSelf);
+        Assert.Same(view.endlessIcon, view.icon.sprite);
+        Assert.NotSame(view.levelsIcon, view.endlessIcon);
     }
 
     [Fact]

@@ -66,6 +66,28 @@ public class ScorePanelTests
         Assert.Same(panel.resetSprite, panel.resetButton!.sprite);
     }
 
+    [Theory]
+    [InlineData(GameMode.Endless, ScrollerMode.Normal, 120f, ResultHeadline.NEW_BEST)]
+    [InlineData(GameMode.Endless, ScrollerMode.Normal, 0f, ResultHeadline.GAME_OVER)]
+    [InlineData(GameMode.Levels, ScrollerMode.Normal, 40f, ResultHeadline.SO_CLOSE)]
+    [InlineData(GameMode.Levels, ScrollerMode.BonusStage, 40f, ResultHeadline.WELL_DONE)]
+    public void TheRibbonSaysHowADeathWent(GameMode mode, ScrollerMode course, float score, string headline)
+    {
+        using var w = new HudWorld(mode);
+        w.scroller.mode = course;
+        w.gameManager.onGameStart.Invoke();
+        w.gameManager.onGameEnd.Invoke(new EndGameInfo(score / 10, score));
+        Assert.Equal(headline, w.result.headline.label!.text);
+    }
+
+    [Fact]
+    public void TheRibbonCheersACompletedLevel()
+    {
+        using var w = new HudWorld(GameMode.Levels, level: 4);
+        w.gameManager.onLevelComplete.Invoke(new EndGameInfo(12.5f, 125));
+        Assert.Equal(ResultHeadline.WELL_DONE, w.result.headline.label!.text);
+    }
+
     [Fact]
     public void TheResultPanelPopsInAndItsButtonTakesPresses()
     {

@@ -30,8 +30,8 @@ public static class GamePanelBuilder
         parts.panel = parts.menu.entity.AddComponent<GamePanel>();
 
         var endless = Fill(s, "Endless", root);
-        parts.scoreLabel = Label(s, "Score", endless.transform, "", 44, V(0.5f, 1), V(0, HEADER_Y), V(220, 70), outline: 2.5f);
-        parts.scoreLabel.transform.localScale = new Vector3(3.6f, 3.6f, 1);
+        parts.scoreLabel = Label(s, "Score", endless.transform, "", 44, V(0.5f, 1), V(0, HEADER_Y), V(200, 60), outline: 2.5f);
+        parts.scoreLabel.transform.localScale = new Vector3(4.2f, 4.2f, 1);
 
         var levels = Fill(s, "Levels", root);
         parts.counter = levels.entity.AddComponent<LevelCounter>();

@@ -42,7 +42,7 @@ public static class MainMenuBuilder
 
         var modeSlot = Placed(s, "ModeButton", root, V(500, 136), At(0.5f, 0.64f, 0, -190), At(0.73f, 0.72f, 0, -180));
         parts.mode = Button(s, "Face", modeSlot.transform, "ButtonBlue", Color.white, centre, V(0, 0), V(500, 136));
-        Image(s, "Icon", parts.mode.transform, "Mode", Color.white, centre, V(-180, 4), V(76, 76), true);
+        var modeIcon = Image(s, "Icon", parts.mode.transform, "Levels", Color.white, centre, V(-180, 4), V(76, 76), true);
         var modeLabel = Label(s, "Label", parts.mode.transform, ModeButton.LEVELS, 56, centre, V(10, 6), V(300, 100),
             outline: 4);
         var badge = Image(s, "LevelBadge", parts.mode.transform, "Badge", UiPalette.gold, V(1, 1), V(-34, -29), V(132, 58));
@@ -51,6 +51,9 @@ public static class MainMenuBuilder
         parts.modeView.label = modeLabel;
         parts.modeView.levelBadge = badge.entity;
         parts.modeView.levelLabel = levelLabel;
+        parts.modeView.icon = modeIcon;
+        parts.modeView.endlessIcon = UiSprites.Get("Mode");
+        parts.modeView.levelsIcon = UiSprites.Get("Levels");
 
         ctx.mainMenuLayer = Fill(s, "Layer", root);
 

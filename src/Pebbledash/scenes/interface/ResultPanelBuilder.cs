@@ -21,6 +21,7 @@ public static class ResultPanelBuilder
         public ScorePanel panel = null!;
         public Button next = null!;
         public TextLabel scoreLabel = null!, bestLabel = null!;
+        public ResultHeadline headline = null!;
     }
 
     public static Parts Create(SceneContext ctx)
@@ -31,23 +32,29 @@ public static class ResultPanelBuilder
         parts.panel = parts.menu.entity.AddComponent<ScorePanel>();
 
         var dim = Fill(s, "Dim", root);
-        Image(dim, null, UiPalette.shade, catchesPresses: true);
+        Image(dim, null, UiPalette.shade.WithAlpha(0.3f), catchesPresses: true);
 
         var cardSlot = Placed(s, "Card", root, V(860, 600), cardTall, cardWide);
         var card = Image(s, "Face", cardSlot.transform, "Panel", Color.white, V(0.5f, 0.5f), Vector2.Zero, V(860, 600));
         const float scoreScale = 3.2f;
-        parts.scoreLabel = Label(s, "Score", card.transform, "", 44, V(0.5f, 0.5f), V(0, 30), V(240, 90), color: UiPalette.ink);
+        parts.scoreLabel = Label(s, "Score", card.transform, "", 44, V(0.5f, 0.5f), V(0, -15), V(240, 90), color: UiPalette.ink);
         OnCard(parts.scoreLabel);
         parts.scoreLabel.transform.localScale = new Vector3(scoreScale, scoreScale, 1);
         // The caption rides on the score label (shown and hidden with it) at its own, unscaled size.
-        var caption = Label(s, "Caption", parts.scoreLabel.transform, "SCORE", 64, V(0.5f, 0.5f), V(0, 160 / scoreScale),
+        var caption = Label(s, "Caption", parts.scoreLabel.transform, "SCORE", 60, V(0.5f, 0.5f), V(0, 150 / scoreScale),
             V(600, 90), color: UiPalette.gold, outline: 5);
         caption.transform.localScale = new Vector3(1 / scoreScale, 1 / scoreScale, 1);
-        var best = MainMenuBuilder.BestLine(s, card.transform, V(0.5f, 0.5f), V(0, -185), out parts.bestLabel);
-        var feedback = Label(s, "Feedback", card.transform, "", 40, V(0.5f, 0.5f), V(0, 10), V(380, 230), color: UiPalette.ink);
+        var best = MainMenuBuilder.BestLine(s, card.transform, V(0.5f, 0.5f), V(0, -205), out parts.bestLabel);
+        var feedback = Label(s, "Feedback", card.transform, "", 40, V(0.5f, 0.5f), V(0, -30), V(380, 200), color: UiPalette.ink);
         OnCard(feedback);
         feedback.lineSpacing = 1.1f;
         feedback.transform.localScale = new Vector3(2.2f, 2.2f, 1);
+
+        var ribbon = Image(s, "Ribbon", card.transform, "Ribbon", Color.white, V(0.5f, 1), V(0, -10), V(760, 162));
+        var headline = Label(s, "Headline", ribbon.transform, ResultHeadline.GAME_OVER, 70, V(0.5f, 0.5f), V(0, 12), V(560, 100),
+            outline: 5);
+        parts.headline = parts.menu.entity.AddComponent<ResultHeadline>();
+        parts.headline.label = headline;
 
         var buttonSlot = Placed(s, "NextButton", root, V(250, 250), buttonTall, buttonWide);
         var (next, glyph) = RoundButton(s, "Face", buttonSlot.transform, "Restart", UiPalette.play, V(0.5f, 0.5f), Vector2.Zero, 250);
