@@ -57,7 +57,12 @@ public partial class GameManager
         TapInput.enabled = true;
     }
 
-    public void NewGame() => StartCoroutine(NewGameRoutine());
+    public void NewGame()
+    {
+        // A result still on its way must not land on top of the new game's menu.
+        StopCoroutine(resultRoutine);
+        StartCoroutine(NewGameRoutine());
+    }
 
     public void ToggleMode()
     {
@@ -96,7 +101,7 @@ public partial class GameManager
         screenShake?.Shake();
         TapInput.enabled = false;
         challengeManager?.End();
-        StartCoroutine(ShowResultAfter(RESULT_DELAY));
+        resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
         if (BaseSettings.vbr) Platform.vibration?.Vibrate();
         onGameEnd.Invoke(info);
         if (m_mode == GameMode.Levels)
@@ -126,7 +131,7 @@ public partial class GameManager
             profile.bonusStage = bonusStageFrequency != 0 && profile.level % bonusStageFrequency == 0;
             ProfileStore.Save();
         }
-        StartCoroutine(ShowResultAfter(RESULT_DELAY));
+        resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
         onLevelComplete.Invoke(info);
     }
 

@@ -50,6 +50,7 @@ public partial class GameManager : BaseGameManager
     bool wentToBackground;
     MenuManager? menuManagerCache;
     Action? killedListener, completedListener;
+    Routine? resultRoutine;
 
     public bool allowStartRun { get => allowStartRunFlag; set => allowStartRunFlag = value; }
 

@@ -163,6 +163,8 @@ public class GameManagerFlowTests : IDisposable
         game.StartRun();
         game.Seconds(1);
         game.DieAt(2);
+        game.Seconds(1);
+        Assert.Same(game.gm.score, game.gm.menuManager?.currentMenu);
         var dead = game.player;
         int newGames = 0;
         game.gm.onNewGame.AddListener(() => newGames++);
@@ -181,6 +183,17 @@ public class GameManagerFlowTests : IDisposable
         Assert.Equal(0, game.scroller.time);
         Assert.Same(game.gm.main, game.gm.menuManager?.currentMenu);
         Assert.Equal(1, game.scene.Entities.Count(e => e.GetComponent<PlayerController>() != null));
+    }
+
+    [Fact]
+    public void ANewGameAskedForBeforeTheResultShowsKeepsTheMainMenu()
+    {
+        game.Launch();
+        game.StartRun();
+        game.DieAt(2);
+        game.NewGame();
+        game.Seconds(1);
+        Assert.Same(game.gm.main, game.gm.menuManager?.currentMenu);
     }
 
     [Fact]
