@@ -95,7 +95,7 @@ static class Scenery
         for (float x = -140; x < 760; x += GameRandom.Range(9f, 19f))
         {
             string n = treeNames[GameRandom.Range(0, treeNames.Length)];
-            float z = GameRandom.Range(9f, 70f);
+            float z = GameRandom.Range(16f, 75f);
             float s = GameRandom.Range(1.1f, 1.7f);
             var r = RunArt.Standing(scene, parent, n, RunArt.Scenery(n), RunLayers.TREES, new Vector3(x, 0, z), s);
             layer.objectList.Add(r.transform);
