@@ -87,6 +87,20 @@ public class RunSceneContentTests : IDisposable
     }
 
     [Fact]
+    public void SawsHumWhileTheRunGoesAndFallSilentWhenItEnds()
+    {
+        game.Launch();
+        game.scroller.normalPool.RemoveAll(e => e.GetComponent<Saw>() == null);
+        game.StartRun();
+        var hums = new List<ScrollerSoundEffect>();
+        game.scene.FindObjectsOfType(hums);
+        Assert.Equal(3, hums.Count);
+        Assert.All(hums, h => Assert.True(h.source!.isPlaying));
+        game.DieAt(1);
+        Assert.All(hums, h => Assert.False(h.source!.isPlaying));
+    }
+
+    [Fact]
     public void TheCameraShakesOnceOnDeathAndComesBackToRest()
     {
         game.Launch();
