@@ -160,8 +160,8 @@ public class SkinCustomizerTests : IDisposable
         Assert.Equal(2.0f, e.Find("Left_Leg")!.transform.localPosition.Y);
         Assert.Equal(4.1f, e.Find("Right_Arm")!.transform.localPosition.Y);
 
-        int back = Math.Max(skin.rightArm!.sortingOrder, skin.rightLeg!.sortingOrder);
-        int front = Math.Min(skin.leftArm!.sortingOrder, skin.leftLeg!.sortingOrder);
+        int back = Math.Max(skin.leftArm!.sortingOrder, skin.leftLeg!.sortingOrder);
+        int front = Math.Min(skin.rightArm!.sortingOrder, skin.rightLeg!.sortingOrder);
         Assert.True(back < skin.body!.sortingOrder && skin.body.sortingOrder < front);
         Assert.True(front < skin.head!.sortingOrder && skin.head.sortingOrder < skin.face!.sortingOrder);
         Assert.True(skin.face.sortingOrder < skin.cover!.sortingOrder);

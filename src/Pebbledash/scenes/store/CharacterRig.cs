@@ -23,12 +23,12 @@ public static class CharacterRig
     public static SkinCustomizer Build(Scene scene, Entity parent, int sortingBase)
     {
         var skin = parent.AddComponent<SkinCustomizer>();
-        // The character faces +x, so its left side is the one towards the camera.
-        skin.rightLeg = Limb(scene, parent, "Right_Leg", rightLegJoint, sortingBase + BACK_LEG);
-        skin.rightArm = Limb(scene, parent, "Right_Arm", rightArmJoint, sortingBase + BACK_ARM);
+        // The left limbs (at -x) are the far ones, the right limbs (at +x) the near ones.
+        skin.leftArm = Limb(scene, parent, "Left_Arm", leftArmJoint, sortingBase + BACK_ARM);
+        skin.leftLeg = Limb(scene, parent, "Left_Leg", leftLegJoint, sortingBase + BACK_LEG);
         skin.body = Limb(scene, parent, "Body", bodyJoint, sortingBase + BODY);
-        skin.leftLeg = Limb(scene, parent, "Left_Leg", leftLegJoint, sortingBase + FRONT_LEG);
-        skin.leftArm = Limb(scene, parent, "Left_Arm", leftArmJoint, sortingBase + FRONT_ARM);
+        skin.rightLeg = Limb(scene, parent, "Right_Leg", rightLegJoint, sortingBase + FRONT_LEG);
+        skin.rightArm = Limb(scene, parent, "Right_Arm", rightArmJoint, sortingBase + FRONT_ARM);
 
         var head = scene.CreateEntity("Head", parent.transform);
         head.transform.localPosition = headJoint;
