@@ -244,6 +244,22 @@ public class StoreTests : IDisposable
     }
 
     [Fact]
+    public void ASecondBuyPressWhileLeavingBuysNothingMore()
+    {
+        var s = OpenStore(new[] { 0, 3 }, coins: 2000);
+        s.ScrollTo(1);
+        world.Step();
+
+        s.store.BuyCurrentSkin();
+        s.store.BuyCurrentSkin();
+        world.Seconds(2);
+        s.store.BuyCurrentSkin();
+        world.Seconds(2);
+
+        Assert.Single(world.platform.analytics.events, e => e.name == "unlockSkin");
+    }
+
+    [Fact]
     public void UsingAnOwnedSkinWearsItWithoutTheCover()
     {
         ProfileStore.values.UnlockSkin(5);
