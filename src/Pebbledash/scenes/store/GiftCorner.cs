@@ -34,8 +34,8 @@ static class GiftCorner
         var panel = StoreUi.Image(scene, "Countdown", holder.transform, corner, new Vector2(-40, 60), new Vector2(330, 170),
             ctx.uiSprite("PanelDark"), Color.white.WithAlpha(0.92f));
         panel.preserveAspect = false;
-        StoreUi.Image(scene, "Gift", panel.transform, new Vector2(0, 0.5f), new Vector2(6, 0), new Vector2(96, 96),
-            ctx.uiSprite("Gift"), Color.white.WithAlpha(0.55f));
+        StoreUi.Image(scene, "Gift", panel.transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(84, 84),
+            ctx.uiSprite("Gift"), Color.white);
         StoreUi.Label(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(40, -14), new Vector2(240, 60), "NEXT GIFT", 40);
         var time = StoreUi.Label(scene, "Time", panel.transform, new Vector2(0.5f, 0), new Vector2(40, 18), new Vector2(250, 80), "", 50);
         time.color = StoreUi.gold;

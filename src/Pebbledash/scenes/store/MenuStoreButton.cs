@@ -22,8 +22,8 @@ static class MenuStoreButton
         Face(ctx, plain.transform, Color.FromHex("#8A5CF6"), Color.white);
 
         var lit = StoreUi.Rect(scene, "Highlight", button.transform, middle, Vector2.Zero, new Vector2(190, 190));
-        var glow = StoreUi.Image(scene, "Glow", lit.transform, middle, Vector2.Zero, new Vector2(360, 360),
-            ctx.uiSprite("Glow"), StoreUi.gold.WithAlpha(0.85f));
+        var glow = StoreUi.Image(scene, "Glow", lit.transform, middle, Vector2.Zero, new Vector2(400, 400),
+            ctx.uiSprite("Glow"), StoreUi.gold);
         glow.entity.AddComponent<Spin>();
         var litFace = StoreUi.Rect(scene, "Face", lit.transform, middle, Vector2.Zero, new Vector2(190, 190));
         Face(ctx, litFace.transform, Color.FromHex("#FFB020"), Color.white);

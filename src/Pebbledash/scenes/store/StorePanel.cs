@@ -55,6 +55,8 @@ static class StorePanel
         storeButton.priceLabel = StoreUi.Label(scene, "Price", buy.transform, new Vector2(0.5f, 0.5f), new Vector2(45, 0),
             new Vector2(220, 120), "500", 86);
         storeButton.buy = buy.entity;
+        var dim = buy.entity.AddComponent<DimWhenDisabled>();
+        dim.button = button;
 
         var use = StoreUi.Rect(scene, "Use", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(500, 185));
         StoreUi.Label(scene, "Label", use.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 140), "USE", 92);
@@ -65,10 +67,16 @@ static class StorePanel
 
     static void Arrow(SceneContext ctx, Transform panel, string name, Vector2 anchor, Vector2 position, float direction)
     {
-        var arrow = StoreUi.Image(ctx.scene, name, panel, anchor, position, new Vector2(110, 110), ctx.uiSprite("Next"),
-            Color.white.WithAlpha(0.85f));
+        // A dark disc behind the white arrow keeps it readable over sky, skins and silhouettes alike.
+        var disc = StoreUi.Image(ctx.scene, name, panel, anchor, position, new Vector2(104, 104), ctx.uiSprite("RoundButton"),
+            StoreUi.ink.WithAlpha(0.45f));
+        disc.rectTransform.pivot = new Vector2(0.5f, 0.5f);
+        disc.rectTransform.anchoredPosition += new Vector2(-direction * 52, 0);
+        var arrow = StoreUi.Icon(ctx.scene, "Arrow", disc.transform, ctx.uiSprite("Next"), 64, Color.white);
+        // Mirrored about its own centre, so the left hint points left.
         arrow.transform.localScale = new Vector3(direction, 1, 1);
-        var bob = arrow.entity.AddComponent<HintBob>();
+        var bob = disc.entity.AddComponent<HintBob>();
         bob.direction = direction;
+        bob.amplitude = 12;
     }
 }
