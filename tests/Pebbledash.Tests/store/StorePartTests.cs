@@ -30,8 +30,7 @@ public class StorePartTests : IDisposable
         Assert.Equal(500, ctx.store.skinPrice);
     }
 
-    [Fact]
-    public void TheStoreScreenAndTheMenuButtonsAreBuiltIntoTheirPanels()
+    SceneContext Panels()
     {
         SceneContext ctx = null!;
         world.LoadScene(scene =>
@@ -44,10 +43,71 @@ public class StorePartTests : IDisposable
             ctx.overlayRect = StretchedChild(scene, "Overlay", canvas.transform);
             ctx.coinIcon = StretchedChild(scene, "CoinIcon", canvas.transform);
             ctx.storeStage = scene.CreateEntity("Stage").transform;
+            ctx.coinCounter = scene.CreateEntity("Wallet").AddComponent<Dravelin.GameKit.CoinCounter>();
+            var player = scene.CreateEntity("Player");
+            CharacterRig.Build(scene, player, 10).initializeOnStart = true;
+            player.AddComponent<PlayerController>();
             StorePart.Create(ctx);
             StorePart.Wire(ctx);
+            // Stands in for the menu manager: only one of the two screens takes presses at a time.
+            ctx.storeMenu.entity.SetActive(false);
+            ctx.store.onShow.AddListener(() => { ctx.storeMenu.entity.SetActive(true); ctx.mainMenuLayer.entity.SetActive(false); });
+            ctx.store.onHide.AddListener(() => { ctx.storeMenu.entity.SetActive(false); ctx.mainMenuLayer.entity.SetActive(true); });
         });
         world.Step();
+        return ctx;
+    }
+
+    // The test canvas is unscaled: one canvas unit is one pixel of the 540 x 960 screen.
+    static readonly Vector2 menuStoreButton = new(155, 155), buyOrUse = new(270, 242), back = new(123, 837);
+
+    [Fact]
+    public void TheMenuButtonOpensTheStoreAndItsButtonWearsTheShownSkin()
+    {
+        ProfileStore.values.UnlockSkin(2);
+        ProfileStore.values.lastSettedSkin = 2;
+        var ctx = Panels();
+        var store = ctx.store;
+
+        world.input.ClickAt(menuStoreButton);
+        Assert.True(world.StepUntil(() => store.isOpen, 3));
+        world.Step(2);
+        Assert.Equal(2, store.selectedIndex);
+        Assert.Equal("Ember", store.skinName!.text);
+        Assert.Equal(StoreButtonMode.Use, store.storeButton!.mode);
+
+        world.input.ClickAt(buyOrUse);
+        Assert.True(world.StepUntil(() => !store.isOpen, 3));
+        var player = ctx.scene.FindObjectOfType<PlayerController>()!;
+        Assert.Equal(2, player.GetComponent<SkinCustomizer>()!.skinIndex);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BackingOutWearsAnOwnedSelectionAndLeavesALockedOne(bool owned)
+    {
+        if (owned) ProfileStore.values.UnlockSkin(1);
+        var ctx = Panels();
+        var store = ctx.store;
+        store.ShowStore();
+        world.Step();
+        store.root!.localPosition -= new Vector3(store.distance, 0, 0);
+        world.Seconds(1);
+        Assert.Equal(1, store.selectedIndex);
+
+        world.input.ClickAt(back);
+        Assert.True(world.StepUntil(() => !store.isOpen, 3));
+
+        var skin = ctx.scene.FindObjectOfType<PlayerController>()!.GetComponent<SkinCustomizer>()!;
+        Assert.Equal(owned ? 1 : 0, skin.skinIndex);
+        Assert.Equal(owned ? 1 : 0, ProfileStore.values.lastSettedSkin);
+    }
+
+    [Fact]
+    public void TheStoreScreenAndTheMenuButtonsAreBuiltIntoTheirPanels()
+    {
+        var ctx = Panels();
 
         var store = ctx.store;
         Assert.NotNull(store.storeButton);

@@ -21,7 +21,9 @@ static class StorePanel
         name.color = StoreUi.gold;
         store.skinName = name;
 
-        store.storeButton = BuyUseButton(ctx, panel);
+        var storeButton = store.storeButton = BuyUseButton(ctx, panel);
+        storeButton.onClickToBuy.AddListener(store.BuyCurrentSkin);
+        storeButton.onClickToUse.AddListener(store.UseCurrectSkin);
 
         Arrow(ctx, panel, "HintLeft", new Vector2(0, 0.5f), new Vector2(36, 0), -1);
         Arrow(ctx, panel, "HintRight", new Vector2(1, 0.5f), new Vector2(-36, 0), 1);

@@ -23,7 +23,12 @@ static class StoreWiring
 
         var coins = ctx.rewardedAnimation;
         coins.target = ctx.coinIcon;
-        ctx.freeCoinManager.onRedeemCoin.AddListener(amount => coins.Redeem(amount));
+        ctx.freeCoinManager.onRedeemCoin.AddListener(amount =>
+        {
+            ctx.audioManager?.Play("Gift");
+            coins.Redeem(amount);
+        });
+        store.storeButton?.onClickToBuy.AddListener(() => ctx.audioManager?.Play("Purchase"));
         ctx.adsManager?.onRewardedCompleted.AddListener(coins.Redeem);
 
         // Every coin of a burst appears on the same frame: one burst sound per frame is enough.
