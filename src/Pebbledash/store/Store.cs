@@ -41,7 +41,7 @@ public class Store : Component
     public GameManager? gameManager;
     public CoinCounter? coinCounter;
     FadeScreen? fadeScreenCache;
-    Routine? transition;
+    Routine? showing, hiding;
 
     public int skinCount => m_skinCount;
 
@@ -67,34 +67,34 @@ public class Store : Component
         Select(-Mathf.RoundToInt((root.localPosition.X - startX) / distance));
     }
 
-    /// <summary>True while the screen fades for an opening or a closing; further requests wait for it to end.</summary>
-    public bool inTransition => transition is { isDone: false };
+    public bool isShowing => showing is { isDone: false };
+    public bool isHiding => hiding is { isDone: false };
 
     public void ShowStore()
     {
-        if (inTransition) return;
-        transition = StartCoroutine(ShowRoutine());
+        if (isOpen || isShowing) return;
+        showing = StartCoroutine(ShowRoutine());
     }
 
     public void HideStore(bool entrance) => HideStore(entrance, null);
 
     public void HideStore(bool entrance, Action? onHidden)
     {
-        if (inTransition) return;
-        transition = StartCoroutine(HideRoutine(entrance, onHidden));
+        if (!isOpen || isHiding) return;
+        hiding = StartCoroutine(HideRoutine(entrance, onHidden));
     }
 
     public void BuyCurrentSkin()
     {
         // Only from the open store, and once: a second press while the screen darkens must not buy twice.
-        if (!isOpen || inTransition) return;
+        if (!isOpen || isHiding) return;
         if (gameManager != null) gameManager.allowStartRun = false;
         HideStore(true, CompletePurchase);
     }
 
     public void UseCurrectSkin()
     {
-        if (!isOpen || inTransition) return;
+        if (!isOpen || isHiding) return;
         if (gameManager != null) gameManager.allowStartRun = true;
         PlayerSkin()?.SetSkin(SelectedSkin(), true, false);
         HideStore(false);

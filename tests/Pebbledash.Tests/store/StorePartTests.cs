@@ -38,8 +38,11 @@ public class StorePartTests : IDisposable
             ctx = new SceneContext(scene, new LaunchOptions());
             var canvas = scene.CreateEntity("Canvas");
             canvas.AddComponent<Canvas>();
-            ctx.mainMenuLayer = StretchedChild(scene, "MainMenu", canvas.transform);
+            ctx.mainMenu = StretchedChild(scene, "MainMenu", canvas.transform).entity.AddComponent<Menu>();
+            ctx.mainMenuLayer = StretchedChild(scene, "Layer", ctx.mainMenu.transform);
             ctx.storeMenu = StretchedChild(scene, "StoreMenu", canvas.transform).entity.AddComponent<Menu>();
+            ctx.menuManager = canvas.AddComponent<MenuManager>();
+            ctx.menuManager.startMenu = ctx.mainMenu;
             ctx.overlayRect = StretchedChild(scene, "Overlay", canvas.transform);
             ctx.coinIcon = StretchedChild(scene, "CoinIcon", canvas.transform);
             ctx.storeStage = scene.CreateEntity("Stage").transform;
@@ -49,10 +52,6 @@ public class StorePartTests : IDisposable
             player.AddComponent<PlayerController>();
             StorePart.Create(ctx);
             StorePart.Wire(ctx);
-            // Stands in for the menu manager: only one of the two screens takes presses at a time.
-            ctx.storeMenu.entity.SetActive(false);
-            ctx.store.onShow.AddListener(() => { ctx.storeMenu.entity.SetActive(true); ctx.mainMenuLayer.entity.SetActive(false); });
-            ctx.store.onHide.AddListener(() => { ctx.storeMenu.entity.SetActive(false); ctx.mainMenuLayer.entity.SetActive(true); });
         });
         world.Step();
         return ctx;
@@ -71,6 +70,7 @@ public class StorePartTests : IDisposable
 
         world.input.ClickAt(menuStoreButton);
         Assert.True(world.StepUntil(() => store.isOpen, 3));
+        Assert.Same(ctx.storeMenu, ctx.menuManager.currentMenu);
         world.Step(2);
         Assert.Equal(2, store.selectedIndex);
         Assert.Equal("Ember", store.skinName!.text);
@@ -78,6 +78,7 @@ public class StorePartTests : IDisposable
 
         world.input.ClickAt(buyOrUse);
         Assert.True(world.StepUntil(() => !store.isOpen, 3));
+        Assert.Same(ctx.mainMenu, ctx.menuManager.currentMenu);
         var player = ctx.scene.FindObjectOfType<PlayerController>()!;
         Assert.Equal(2, player.GetComponent<SkinCustomizer>()!.skinIndex);
     }

@@ -20,6 +20,7 @@ public sealed class StoreScene
     public SkinCustomizer playerSkin = null!;
     public StoreButtonHighlight highlight = null!;
     public Entity glow = null!, icon = null!;
+    public UIManager.FadeScreen fade = null!;
 
     public const float DISTANCE = 10;
 
@@ -77,6 +78,16 @@ public sealed class StoreScene
             CharacterRig.Build(sc, e, 10);
             return e;
         });
+
+        var cover = scene.CreateEntity("Cover", canvas.transform);
+        cover.AddComponent<RectTransform>().SetStretch();
+        var coverImage = cover.AddComponent<Image>();
+        coverImage.enabled = false;
+        var group = cover.AddComponent<CanvasGroup>();
+        group.alpha = 0;
+        group.blocksRaycasts = group.interactable = false;
+        fade = cover.AddComponent<UIManager.FadeScreen>();
+        fade.image = coverImage;
 
         var menuButton = scene.CreateEntity("MenuStoreButton", canvas.transform);
         icon = scene.CreateEntity("Icon", menuButton.transform);

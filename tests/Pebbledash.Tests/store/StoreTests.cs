@@ -228,6 +228,9 @@ public class StoreTests : IDisposable
         world.Step();
 
         s.store.BuyCurrentSkin();
+        world.Seconds(0.3);
+        Assert.True(s.store.isOpen);
+        Assert.Empty(world.platform.analytics.events.Where(e => e.name == "unlockSkin"));
         Assert.True(world.StepUntil(() => !s.store.isOpen, 5));
 
         var unlock = Assert.Single(world.platform.analytics.events, e => e.name == "unlockSkin");

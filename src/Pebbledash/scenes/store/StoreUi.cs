@@ -6,8 +6,8 @@ namespace Dravelin.Pebbledash;
 /// <summary>Small builders for the store part's screen elements (canvas units, y up).</summary>
 static class StoreUi
 {
-    public static readonly Color ink = Color.FromHex("#2B2340");
-    public static readonly Color gold = Color.FromHex("#FFD34A");
+    public static readonly Color ink = UiPalette.ink;
+    public static readonly Color gold = UiPalette.gold;
 
     public static RectTransform Rect(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
