@@ -12,6 +12,7 @@ public static class GameApp
         options = launch;
         GameRandom.Seed(launch.seed);
         DemoScene.Register(host);
-        host.LoadScene("Demo");
+        GameScene.Register(host, launch);
+        host.LoadScene(launch.scene == DemoScene.NAME ? DemoScene.NAME : GameScene.NAME);
     }
 }

@@ -1,0 +1,44 @@
+using System.Diagnostics;
+using Dravelin.Engine;
+using Dravelin.Engine.Headless;
+using Dravelin.Pebbledash;
+
+namespace Pebbledash.Bench;
+
+/// <summary>Runs a scene headless at 60 frames per second of game time and reports its cost.</summary>
+static class SceneRun
+{
+    public static void Measure(string title, LaunchOptions options, int frames)
+    {
+        string dataDir = Path.Combine(Path.GetTempPath(), "pebbledash-bench-" + Environment.ProcessId);
+        Directory.CreateDirectory(dataDir);
+        options.dataDir = dataDir;
+        KeyValueStore.Open(new MemoryKeyValueBackend());
+        ProfileStore.Unload();
+
+        var start = Stopwatch.StartNew();
+        var headless = new HeadlessHost(1.0 / 60.0, audio: new HeadlessAudioDevice());
+        HeadlessPlatform.Install();
+        HttpService.transport = new FakeHttpTransport();
+        GameApp.Configure(headless.host, options);
+        headless.Step();
+        double firstFrameMs = start.Elapsed.TotalMilliseconds;
+
+        int warmup = Math.Min(600, frames / 4);
+        headless.Step(warmup);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int gcBefore = GC.CollectionCount(0);
+        var clock = Stopwatch.StartNew();
+        headless.Step(frames);
+        clock.Stop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        double perFrameMs = clock.Elapsed.TotalMilliseconds / frames;
+        Console.WriteLine($"{title}:");
+        Console.WriteLine($"  first frame after {firstFrameMs:F1} ms (scene build included)");
+        Console.WriteLine($"  simulation {perFrameMs * 1000:F1} us per frame ({1000 / perFrameMs:F0} frames per second)");
+        Console.WriteLine($"  allocated {allocated / (double)frames:F1} bytes per frame after {warmup} warm-up frames; gen-0 collections {GC.CollectionCount(0) - gcBefore}");
+        Console.WriteLine($"  runs started so far {ProfileStore.values.gameStartedCount}, best score {ProfileStore.values.bestScore}, level {ProfileStore.values.level}");
+        try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+}

@@ -1,0 +1,74 @@
+using Dravelin.Engine;
+
+namespace Pebbledash.Desktop;
+
+/// <summary>From the command line to a running host, and the exit status.</summary>
+public static class HostProgram
+{
+    public const int usageError = 2;
+    public const string storeFileName = "prefs.json";
+    public const string logFileName = "pebbledash.log";
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        var parsed = CommandLineParser.Parse(args);
+        if (!parsed.ok)
+        {
+            error.WriteLine($"error: {parsed.error}");
+            error.WriteLine();
+            error.WriteLine(Usage.text);
+            return usageError;
+        }
+        var options = parsed.options!;
+        if (options.help)
+        {
+            output.WriteLine(Usage.text);
+            return 0;
+        }
+
+        string dataDir;
+        try
+        {
+            dataDir = DataFolder.Prepare(options.dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"error: cannot create the data folder: {e.Message}");
+            return 1;
+        }
+        options.launch.dataDir = dataDir;
+
+        var previousSink = Log.sink;
+        using var log = new FileLogSink(Path.Combine(dataDir, logFileName), error);
+        Log.sink = log;
+        try
+        {
+            return RunHost(options, dataDir, output, error);
+        }
+        finally
+        {
+            Log.sink = previousSink;
+        }
+    }
+
+    static int RunHost(HostOptions options, string dataDir, TextWriter output, TextWriter error)
+    {
+        Resources.root = Path.Combine(AppContext.BaseDirectory, "content");
+        Log.Info($"Pebbledash {DesktopApplication.InformationalVersion(typeof(HostProgram).Assembly)} starting; data in {dataDir}");
+        KeyValueStore.Open(new FileKeyValueBackend(Path.Combine(dataDir, storeFileName)));
+
+        if (options.profileDump)
+        {
+            output.WriteLine(JsonText.ToJson(Dravelin.Pebbledash.ProfileStore.values, prettyPrint: true));
+            return 0;
+        }
+
+        if (options.headless)
+        {
+            var report = HeadlessRunner.Run(options, dataDir);
+            HeadlessRunner.Print(report, output);
+            return 0;
+        }
+        return WindowHost.Run(options, dataDir, error);
+    }
+}

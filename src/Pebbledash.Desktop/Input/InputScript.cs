@@ -1,0 +1,85 @@
+using System.Globalization;
+
+namespace Pebbledash.Desktop;
+
+public enum ScriptAction { Click, Press, Move, Release, Key }
+
+public enum ScriptKey { None, Space, Up, Escape }
+
+/// <summary>One timed line of an input script. X and Y are window pixels from the top-left, like a screenshot.</summary>
+public readonly record struct ScriptEvent(double seconds, ScriptAction action, float x = 0, float y = 0, ScriptKey key = ScriptKey.None);
+
+public sealed class InputScriptException(int line, string problem) : Exception($"line {line}: {problem}")
+{
+    public int line { get; } = line;
+}
+
+/// <summary>Timed clicks and keys read from a text file: <c>SECONDS ACTION [ARGS]</c> per line, <c>#</c> starts a comment.</summary>
+public sealed class InputScript
+{
+    public readonly IReadOnlyList<ScriptEvent> events;
+
+    InputScript(List<ScriptEvent> events) => this.events = events;
+
+    public static InputScript Parse(string text)
+    {
+        var events = new List<ScriptEvent>();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            events.Add(ParseLine(words, i + 1));
+        }
+        // Stable: lines with the same time keep their order.
+        return new InputScript(events.Select((e, i) => (e, i)).OrderBy(p => p.e.seconds).ThenBy(p => p.i).Select(p => p.e).ToList());
+    }
+
+    static ScriptEvent ParseLine(string[] w, int line)
+    {
+        if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
+            throw new InputScriptException(line, $"'{w[0]}' is not a time in seconds");
+        if (w.Length < 2) throw new InputScriptException(line, "an action is missing after the time");
+        switch (w[1].ToLowerInvariant())
+        {
+            case "click": return Point(ScriptAction.Click);
+            case "press": return Point(ScriptAction.Press);
+            case "move": return Point(ScriptAction.Move);
+            case "release":
+                Expect(2);
+                return new ScriptEvent(t, ScriptAction.Release);
+            case "key":
+                Expect(3);
+                var key = w[2].ToLowerInvariant() switch
+                {
+                    "space" => ScriptKey.Space,
+                    "up" => ScriptKey.Up,
+                    "escape" => ScriptKey.Escape,
+                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up or escape)"),
+                };
+                return new ScriptEvent(t, ScriptAction.Key, key: key);
+            default:
+                throw new InputScriptException(line, $"unknown action '{w[1]}' (click, press, move, release or key)");
+        }
+
+        ScriptEvent Point(ScriptAction action)
+        {
+            Expect(4);
+            return new ScriptEvent(t, action, Coordinate(w[2]), Coordinate(w[3]));
+        }
+
+        float Coordinate(string s) =>
+            float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
+                ? v
+                : throw new InputScriptException(line, $"'{s}' is not a pixel coordinate");
+
+        void Expect(int count)
+        {
+            if (w.Length != count)
+                throw new InputScriptException(line, $"'{w[1]}' takes {count - 2} argument{(count == 3 ? "" : "s")}, got {w.Length - 2}");
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using Dravelin.Engine;
+
+namespace Pebbledash.Desktop;
+
+/// <summary>
+/// Hands web and mail addresses to the desktop's opener. Anything else (files, scripts, other programs' schemes,
+/// relative paths) is refused and logged: an address from a server or a config file must never run a program.
+/// </summary>
+public sealed class DesktopUrlOpener : IUrlOpener
+{
+    readonly Action<ProcessStartInfo> start;
+    readonly HostOs os;
+
+    public DesktopUrlOpener(Action<ProcessStartInfo>? start = null, HostOs? os = null)
+    {
+        this.start = start ?? StartProcess;
+        this.os = os ?? DataFolder.currentOs;
+    }
+
+    public void OpenURL(string url)
+    {
+        var address = Accept(url, out var reason);
+        if (address == null)
+        {
+            Log.Warning($"Refused to open '{url}': {reason}");
+            return;
+        }
+        var psi = new ProcessStartInfo(os switch
+        {
+            HostOs.Windows => "explorer",
+            HostOs.MacOS => "open",
+            _ => "xdg-open",
+        })
+        {
+            UseShellExecute = false,
+            CreateNoWindow = true,
+        };
+        psi.ArgumentList.Add(address);
+        try
+        {
+            start(psi);
+            Log.Info($"Opened {address}");
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Could not open '{address}': {e.Message}");
+        }
+    }
+
+    /// <summary>The address to pass on, or null with the reason it is refused.</summary>
+    public static string? Accept(string? url, out string reason)
+    {
+        reason = "";
+        if (string.IsNullOrWhiteSpace(url)) { reason = "empty address"; return null; }
+        if (url.Any(char.IsControl)) { reason = "control characters in the address"; return null; }
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) { reason = "not an absolute address"; return null; }
+        if (uri.Scheme is not ("http" or "https" or "mailto")) { reason = $"scheme '{uri.Scheme}' is not http, https or mailto"; return null; }
+        if (uri.Scheme == "mailto" ? uri.AbsoluteUri.Length <= "mailto:".Length : string.IsNullOrEmpty(uri.Host))
+        {
+            reason = uri.Scheme == "mailto" ? "no recipient" : "no host";
+            return null;
+        }
+        return uri.AbsoluteUri;
+    }
+
+    static void StartProcess(ProcessStartInfo psi)
+    {
+        using var p = Process.Start(psi);
+    }
+}

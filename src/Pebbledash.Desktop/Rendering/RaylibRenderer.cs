@@ -1,0 +1,234 @@
+using System.Numerics;
+using System.Text;
+using Dravelin.Engine;
+using Raylib_cs;
+using EColor = Dravelin.Engine.Color;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
+using CameraProjection = Raylib_cs.CameraProjection;
+
+namespace Pebbledash.Desktop;
+
+/// <summary>
+/// Draws the engine's frame with Raylib: the world through the scene camera, then the UI in screen pixels. Items go
+/// in array order with depth testing off, so later items cover earlier ones. Nothing here allocates per frame.
+/// </summary>
+public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    readonly List<RlTexture> textures = new();
+    readonly Font font;
+    readonly bool ownsFont;
+    readonly uint whiteTexture;
+    byte[] textBytes = new byte[256];
+    // The scissor rectangle now in force, in UI pixels; clipOn false means none.
+    bool clipOn;
+    Vector2 clipMin, clipMax;
+    int renderHeight;
+
+    public RaylibRenderer(string? fontPath)
+    {
+        font = UiFont.Load(fontPath);
+        ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
+        whiteTexture = Rlgl.GetTextureIdDefault();
+    }
+
+    /// <summary>Character spacing in pixels at a given size; the font's own advances already space it well.</summary>
+    static float Spacing(float size) => size * 0.01f;
+
+    public int LoadTexture(string path)
+    {
+        if (!File.Exists(path)) return -1;
+        var tex = Raylib.LoadTexture(path);
+        if (!Raylib.IsTextureValid(tex)) return -1;
+        Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        textures.Add(tex);
+        return textures.Count - 1;
+    }
+
+    /// <summary>Width and height in pixels of a texture handle, or zero for an unknown one.</summary>
+    public Vector2 TextureSize(int handle) =>
+        handle >= 0 && handle < textures.Count ? new Vector2(textures[handle].Width, textures[handle].Height) : Vector2.Zero;
+
+    public Vector2 MeasureText(string text, float fontSize)
+    {
+        if (string.IsNullOrEmpty(text) || fontSize <= 0) return new Vector2(0, fontSize);
+        fixed (byte* s = Utf8(text))
+            return Raylib.MeasureTextEx(font, (sbyte*)s, fontSize, Spacing(fontSize));
+    }
+
+    public void Render(RenderFrame frame)
+    {
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        renderHeight = h;
+        Raylib.ClearBackground(ToRl(frame.camera.background));
+        if (frame.worldCount > 0) DrawWorld(frame);
+        if (frame.uiCount > 0) DrawUI(frame, w, h);
+    }
+
+    void DrawWorld(RenderFrame frame)
+    {
+        var cam = frame.camera;
+        float near = cam.nearClipPlane > 0 ? cam.nearClipPlane : 0.3f;
+        float far = cam.farClipPlane > near ? cam.farClipPlane : 1000f;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetClipPlanes(near, far);
+        Raylib.BeginMode3D(ToRaylibCamera(cam));
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawItems(frame, frame.world, frame.worldCount, flipZ: true);
+        Raylib.EndMode3D();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawUI(RenderFrame frame, int w, int h)
+    {
+        // UI pixels are render pixels, whatever the window's DPI scale: set the projection ourselves.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, w, h, 0, -1, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+        DrawItems(frame, frame.ui, frame.uiCount, flipZ: false);
+        SetClip(false, default, default);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PopMatrix();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    void DrawItems(RenderFrame frame, DrawItem[] items, int count, bool flipZ)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (!flipZ) SetClip(item.clip, item.clipMin, item.clipMax);
+            switch (item.kind)
+            {
+                case DrawKind.Quad: DrawQuad(item, flipZ); break;
+                case DrawKind.Mesh: DrawMesh(frame, item, flipZ); break;
+                case DrawKind.Text: if (!flipZ) DrawText(item); break;
+            }
+        }
+    }
+
+    void DrawQuad(in DrawItem q, bool flipZ)
+    {
+        if (q.color.a <= 0) return;
+        uint tex = q.texture >= 0 && q.texture < textures.Count ? textures[q.texture].Id : whiteTexture;
+        float s = flipZ ? -1 : 1;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.SetTexture(tex);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4f(Clamp(q.color.r), Clamp(q.color.g), Clamp(q.color.b), Clamp(q.color.a));
+        // Corners go bottom-left, bottom-right, top-right, top-left; uvMin belongs to the first, uvMax to the third.
+        Rlgl.TexCoord2f(q.uvMin.X, q.uvMin.Y); Rlgl.Vertex3f(q.p0.X, q.p0.Y, s * q.p0.Z);
+        Rlgl.TexCoord2f(q.uvMax.X, q.uvMin.Y); Rlgl.Vertex3f(q.p1.X, q.p1.Y, s * q.p1.Z);
+        Rlgl.TexCoord2f(q.uvMax.X, q.uvMax.Y); Rlgl.Vertex3f(q.p2.X, q.p2.Y, s * q.p2.Z);
+        Rlgl.TexCoord2f(q.uvMin.X, q.uvMax.Y); Rlgl.Vertex3f(q.p3.X, q.p3.Y, s * q.p3.Z);
+        Rlgl.End();
+    }
+
+    void DrawMesh(RenderFrame frame, in DrawItem m, bool flipZ)
+    {
+        var v = frame.meshVertices;
+        var c = frame.meshColors;
+        var idx = frame.meshIndices;
+        // Meshes carry their own vertex colours; an unset tint means none rather than invisible.
+        var tint = m.color == default ? EColor.white : m.color;
+        float s = flipZ ? -1 : 1;
+        int end = Math.Min(m.indexStart + m.indexCount, frame.indexCount) - 2;
+        Rlgl.SetTexture(whiteTexture);
+        for (int i = m.indexStart; i < end; i += 3)
+        {
+            Rlgl.CheckRenderBatchLimit(3);
+            Rlgl.Begin(DrawMode.Triangles);
+            for (int k = 0; k < 3; k++)
+            {
+                int n = idx[i + k];
+                if ((uint)n >= (uint)frame.vertexCount) n = 0;
+                var col = c[n] * tint;
+                Rlgl.Color4f(Clamp(col.r), Clamp(col.g), Clamp(col.b), Clamp(col.a));
+                Rlgl.Vertex3f(v[n].X, v[n].Y, s * v[n].Z);
+            }
+            Rlgl.End();
+        }
+    }
+
+    void DrawText(in DrawItem t)
+    {
+        if (string.IsNullOrEmpty(t.text) || t.fontSize <= 0 || t.color.a <= 0) return;
+        // Whole pixels keep the glyph edges where the atlas put them.
+        var at = new Vector2(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
+        fixed (byte* s = Utf8(t.text))
+            Raylib.DrawTextEx(font, (sbyte*)s, at, t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+    }
+
+    void SetClip(bool on, Vector2 min, Vector2 max)
+    {
+        if (on == clipOn && (!on || (min == clipMin && max == clipMax))) return;
+        Rlgl.DrawRenderBatchActive();
+        clipOn = on;
+        clipMin = min;
+        clipMax = max;
+        if (!on)
+        {
+            Rlgl.DisableScissorTest();
+            return;
+        }
+        int x0 = (int)MathF.Floor(min.X), y0 = (int)MathF.Floor(min.Y);
+        int x1 = (int)MathF.Ceiling(max.X), y1 = (int)MathF.Ceiling(max.Y);
+        Rlgl.EnableScissorTest();
+        // The scissor box counts rows from the bottom of the framebuffer.
+        Rlgl.Scissor(x0, renderHeight - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    /// <summary>The engine's world is left-handed (identity camera looks along +z); Raylib's is right-handed, so z flips.</summary>
+    public static Camera3D ToRaylibCamera(in CameraView cam)
+    {
+        var rot = cam.rotation.LengthSquared() > 1e-6f ? Quaternion.Normalize(cam.rotation) : Quaternion.Identity;
+        var forward = Vector3.Transform(Vector3.UnitZ, rot);
+        var up = Vector3.Transform(Vector3.UnitY, rot);
+        var pos = FlipZ(cam.position);
+        return new Camera3D
+        {
+            Position = pos,
+            Target = pos + FlipZ(forward),
+            Up = FlipZ(up),
+            FovY = cam.orthographic ? Math.Max(0.01f, cam.orthographicSize * 2) : (cam.fieldOfView > 0 ? cam.fieldOfView : 60f),
+            Projection = cam.orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    static Vector3 FlipZ(Vector3 v) => new(v.X, v.Y, -v.Z);
+
+    static float Clamp(float x) => x < 0 ? 0 : x > 1 ? 1 : x;
+
+    static RlColor ToRl(EColor c) =>
+        new((byte)(Clamp(c.r) * 255 + 0.5f), (byte)(Clamp(c.g) * 255 + 0.5f), (byte)(Clamp(c.b) * 255 + 0.5f), (byte)(Clamp(c.a) * 255 + 0.5f));
+
+    /// <summary>The text as NUL-terminated UTF-8 in a reused buffer.</summary>
+    byte[] Utf8(string text)
+    {
+        int need = Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (textBytes.Length < need) textBytes = new byte[Math.Max(need, textBytes.Length * 2)];
+        int n = Encoding.UTF8.GetBytes(text, textBytes);
+        textBytes[n] = 0;
+        return textBytes;
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures) Raylib.UnloadTexture(t);
+        textures.Clear();
+        if (ownsFont) Raylib.UnloadFont(font);
+    }
+}

@@ -1,0 +1,77 @@
+using Dravelin.Engine;
+
+namespace Pebbledash.Desktop.Tests;
+
+public class HostProgramTests
+{
+    static (int status, string output, string error) Run(params string[] args)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int status = HostProgram.Run(args, output, error);
+        return (status, output.ToString(), error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames", "0")]
+    [InlineData("--mode", "arcade")]
+    [InlineData("--input-script", "/no/such/script.txt")]
+    public void BadCommandLinesExitWithStatusTwoAndTheUsageOnStderr(params string[] args)
+    {
+        var (status, output, error) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.StartsWith("error: ", error);
+        Assert.Single(error.Split('\n'), l => l.StartsWith("error: "));
+        Assert.Contains("Usage:", error);
+    }
+
+    [Fact]
+    public void HelpPrintsTheUsageAndSucceeds()
+    {
+        var (status, output, _) = Run("--help");
+        Assert.Equal(0, status);
+        Assert.Contains("--input-script FILE", output);
+    }
+
+    [Fact]
+    public void AHeadlessRunReportsItsFramesAndSimulatedTimeAndLeavesALog()
+    {
+        using var dir = new TempFolder();
+        var (status, output, error) = Run("--headless", "--frames", "50", "--fixed-dt", "0.02", "--data-dir", dir.path);
+        Assert.True(status == 0, error);
+        var lines = output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal("frames: 50", lines[0]);
+        Assert.Equal("simulated seconds: 1", lines[1]);
+        Assert.StartsWith("frames per second of simulation: ", lines[2]);
+        Assert.StartsWith("bytes allocated per frame: ", lines[3]);
+        Assert.Contains("[INFO] Pebbledash", File.ReadAllText(dir.File("pebbledash.log")));
+        Assert.True(File.Exists(dir.File("device-id")));
+        Assert.Equal(50, Time.frameCount);
+    }
+
+    [Fact]
+    public void TheHeadlessRunUsesTheScriptAndTheGameSeesItsInput()
+    {
+        using var dir = new TempFolder();
+        File.WriteAllText(dir.File("script.txt"), "0.1 press 10 900\n");
+        var (status, _, error) = Run("--headless", "--frames", "12", "--fixed-dt", "0.01", "--data-dir", dir.path,
+            "--input-script", dir.File("script.txt"));
+        Assert.True(status == 0, error);
+        // The press is still held when the run ends: 900 px from the top of the 960 px headless screen.
+        Assert.True(Input.GetMouseButton(0));
+        Assert.Equal(new System.Numerics.Vector2(10, 60), Input.mousePosition);
+    }
+
+    [Fact]
+    public void AProfileDumpPrintsTheSavedProfileWithoutRunningTheGame()
+    {
+        using var dir = new TempFolder();
+        var (status, output, _) = Run("--profile-dump", "--data-dir", dir.path);
+        Assert.Equal(0, status);
+        Assert.Contains("\"gameStartedCount\": 0", output);
+        Assert.Contains("\"level\": 1", output);
+        Assert.False(File.Exists(dir.File("prefs.json")), "a dump must not write a save");
+    }
+}
