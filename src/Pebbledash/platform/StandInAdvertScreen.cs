@@ -73,15 +73,15 @@ public sealed class StandInAdvertScreen : Component
         tag.rectTransform.SetStretch(48, 0, 48, 0);
 
         closeButton = StandInUi.Button(root, "Close", kind == Kind.Rewarded ? "SKIP" : "CLOSE", new Vector2(1, 1),
-            new Vector2(-40, -190), new Vector2(280, 110), Color.FromHex("#2E3350"), Color.white, 46);
+            new Vector2(-40, -190), new Vector2(300, 112), Color.FromHex("#3A4170"), Color.white, 46, StandInUi.Element("ButtonWhite"));
         closeButton.onClick.AddListener(OnClose);
         closeCaption = closeButton.entity.GetComponentInChildren<TextLabel>()!;
         closeButton.entity.SetActive(kind == Kind.Rewarded);
 
         string heading = kind == Kind.Rewarded ? "Watch to the end for your reward" : "A short word from our sponsors";
-        StandInUi.Label(root, "Heading", heading, 54, Color.white, centre, new Vector2(0, 470), new Vector2(1000, 90));
+        StandInUi.Label(root, "Heading", heading, 56, Color.white, centre, new Vector2(0, 420), new Vector2(1000, 90));
 
-        var screen = StandInUi.Box(root, "Video", centre, new Vector2(0, 80), new Vector2(960, 540), video);
+        var screen = StandInUi.Box(root, "Video", centre, new Vector2(0, 30), new Vector2(960, 560), video, StandInUi.Element("Panel"));
         var icon = StandInUi.Icon("Video");
         pulse = StandInUi.Box(screen.entity, "Play", centre, new Vector2(0, 40), new Vector2(200, 200),
             icon != null ? Color.white : Color.white.WithAlpha(0.2f), icon).rectTransform;
@@ -90,13 +90,15 @@ public sealed class StandInAdvertScreen : Component
         StandInUi.Label(screen.entity, "Note", "No real advert is shown on the desktop", 34, muted, centre,
             new Vector2(0, -210), new Vector2(900, 50));
 
-        StandInUi.Box(root, "BarBack", centre, new Vector2(0, -290), new Vector2(760, 56), Color.FromHex("#3A4170"),
+        StandInUi.Box(root, "BarBack", centre, new Vector2(0, -340), new Vector2(760, 56), Color.FromHex("#3A4170"),
             StandInUi.Element("BarBack"));
-        bar = StandInUi.Box(root, "BarFill", centre, new Vector2(0, -290), new Vector2(760, 56), banner, StandInUi.Element("BarFill"));
+        bar = StandInUi.Box(root, "BarFill", centre, new Vector2(0, -340), new Vector2(760, 56), banner, StandInUi.Element("BarFill"));
         bar.type = ImageType.Filled;
         bar.fillAmount = 0;
 
-        countdownLabel = StandInUi.Label(root, "Countdown", "", 50, Color.white, centre, new Vector2(0, -390), new Vector2(1000, 80));
+        countdownLabel = StandInUi.Label(root, "Countdown", "", 58, Color.white, centre, new Vector2(0, -450), new Vector2(1000, 90));
+        StandInUi.Label(root, "Footer", "Pebbledash carries on when the advert ends", 36, muted, new Vector2(0.5f, 0),
+            new Vector2(0, 120), new Vector2(1000, 60));
         RefreshCountdown();
     }
 
