@@ -41,11 +41,12 @@ public sealed class LocalGamesService : IGamesService
 
     public void Activate() { }
 
-    public void Authenticate(Action<bool> onDone)
+    /// <summary>Signs in at the start of the next frame, as a real service answers later, never inside the call.</summary>
+    public void Authenticate(Action<bool> onDone) => MainThread.Post(() =>
     {
         authenticated = true;
-        Answer(onDone, true);
-    }
+        onDone?.Invoke(true);
+    });
 
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
     {

@@ -86,13 +86,31 @@ public class SocialWrapperTests : IDisposable
         Assert.Empty(world.platform.games.scores);
     }
 
-    [Fact]
-    public void ASecondSignInWhileOneIsInFlightIsDropped()
+    /// <summary>A games service that answers sign-in a frame later, as a real one does.</summary>
+    LocalGamesService LaterAnswers()
     {
         var local = new LocalGamesService(Path.Combine(Path.GetTempPath(), "pebbledash-unused-" + Guid.NewGuid().ToString("N")));
         Platform.games = local;
         ProfileStore.values.requireConnection = ConnectionConsent.requestedAndRefused;
         Launch();
+        return local;
+    }
+
+    [Fact]
+    public void PressingTheLeaderboardTwiceQuicklyOpensItOnce()
+    {
+        var local = LaterAnswers();
+        social.ShowLeaderboardUI();
+        social.ShowLeaderboardUI();
+        world.Step();
+        Assert.NotNull(local.current);
+        Assert.Single(world.scene.Entities, e => e.GetComponent<StandInGamesScreen>() != null);
+    }
+
+    [Fact]
+    public void ASecondSignInWhileOneIsInFlightIsDropped()
+    {
+        LaterAnswers();
         int signedIn = 0;
         social.Authenticate(() => signedIn++);
         social.Authenticate(() => signedIn++);
