@@ -23,27 +23,27 @@ static class RatePromptBuilder
         dim.raycastTarget = true;
 
         var centre = V(0.5f, 0.5f);
-        var panel = Image(scene, "Panel", prompt.transform, centre, V(0, 0), V(900, 720), Sprite(ctx, "Panel"), Color.white);
+        var panel = Image(scene, "Panel", prompt.transform, centre, V(0, 0), V(900, 820), Sprite(ctx, "Panel"), Color.white);
         panel.preserveAspect = false;
         panel.entity.AddComponent<PromptPopIn>();
-        var ribbon = Image(scene, "Ribbon", panel.transform, V(0.5f, 1), V(0, -20), V(860, 183), Sprite(ctx, "Ribbon"), Color.white);
+        var ribbon = Image(scene, "Ribbon", panel.transform, V(0.5f, 1), V(0, -10), V(860, 183), Sprite(ctx, "Ribbon"), Color.white);
         ribbon.preserveAspect = false;
-        Label(scene, "Title", ribbon.transform, centre, V(0, 12), V(700, 120), TITLE, 62, outline: 5);
+        Label(scene, "Title", ribbon.transform, centre, V(0, 14), V(620, 110), TITLE, 52, outline: 5);
 
         for (int i = 0; i < 5; i++)
         {
             float x = (i - 2) * 136;
-            float y = 120 + (i is 1 or 3 ? 14 : i == 2 ? 22 : 0);
+            float y = 96 + (i is 1 or 3 ? 14 : i == 2 ? 22 : 0);
             Image(scene, "Star" + i, panel.transform, centre, V(x, y), V(124, 124), Sprite(ctx, "Star"), gold);
         }
-        Label(scene, "Ask", panel.transform, centre, V(0, -20), V(820, 70), "Would you rate it in the store?", 46, ink, outline: 0);
-        Label(scene, "Thanks", panel.transform, centre, V(0, -80), V(820, 60), "It takes a moment and helps a lot!", 38,
+        Label(scene, "Ask", panel.transform, centre, V(0, -50), V(820, 70), "Would you rate it in the store?", 46, ink, outline: 0);
+        Label(scene, "Thanks", panel.transform, centre, V(0, -110), V(820, 60), "It takes a moment and helps a lot!", 38,
             ink.WithAlpha(0.7f), outline: 0);
 
-        var rateButton = Button(scene, "RateButton", panel.transform, centre, V(-200, -225), V(360, 150), Sprite(ctx, "ButtonGreen"), Color.white);
+        var rateButton = Button(scene, "RateButton", panel.transform, centre, V(-200, -270), V(360, 150), Sprite(ctx, "ButtonGreen"), Color.white);
         Label(scene, "Label", rateButton.transform, centre, V(0, 6), V(320, 110), "RATE", 64, outline: 5);
         rateButton.onClick.AddListener(rate.Rate);
-        var laterButton = Button(scene, "NotNowButton", panel.transform, centre, V(200, -225), V(360, 150), Sprite(ctx, "ButtonWhite"), Color.white);
+        var laterButton = Button(scene, "NotNowButton", panel.transform, centre, V(200, -270), V(360, 150), Sprite(ctx, "ButtonWhite"), Color.white);
         Label(scene, "Label", laterButton.transform, centre, V(0, 6), V(320, 110), "NOT NOW", 54, ink, outline: 0);
         laterButton.onClick.AddListener(rate.Refuse);
 
