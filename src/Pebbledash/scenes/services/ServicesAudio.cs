@@ -70,7 +70,6 @@ static class ServicesAudio
             gm.onLevelComplete.AddListener(_ => audio.Play("LevelComplete"));
             gm.onGameEnd.AddListener(_ => audio.Play("GameOver"));
         }
-        ctx.freeCoinManager?.onRedeemCoin.AddListener(_ => audio.Play("Gift"));
         ctx.unlocker?.onUnlock.AddListener(() => audio.Play("Unlock"));
         ctx.adsManager?.onShowAd.AddListener(() => audio.Play("AdStart"));
         BindClicks(ctx.scene, audio);
