@@ -1,8 +1,91 @@
+using System.Runtime.CompilerServices;
+using Dravelin.Engine;
+using Dravelin.UISystem;
+
 namespace Dravelin.Pebbledash;
 
-// Outline: filled in by the part's owner.
+/// <summary>
+/// The interface of the game scene: the canvases, the menus (main, game, result, store), the wallet, the settings
+/// fold-out, the screen cover and the pause notice.
+/// </summary>
 public static class InterfacePart
 {
-    public static void Create(SceneContext ctx) { }
-    public static void Wire(SceneContext ctx) { }
+    /// <summary>What Create made and Wire binds, kept per scene being built.</summary>
+    sealed class Built
+    {
+        public MainMenuBuilder.Parts main = null!;
+        public GamePanelBuilder.Parts game = null!;
+        public ResultPanelBuilder.Parts result = null!;
+        public CopyValue copyValue = null!;
+    }
+
+    static readonly ConditionalWeakTable<SceneContext, Built> built = new();
+
+    public static void Create(SceneContext ctx)
+    {
+        var s = ctx.scene;
+        Canvases.Create(ctx);
+        ctx.menuManager = ctx.canvas.AddComponent<MenuManager>();
+        ctx.pauseManager = ctx.canvas.AddComponent<PauseManager>();
+        var copyValue = ctx.canvas.AddComponent<CopyValue>();
+
+        var main = MainMenuBuilder.Create(ctx);
+        SettingsBuilder.Create(ctx, main.menu.transform);
+        var game = GamePanelBuilder.Create(ctx);
+        var result = ResultPanelBuilder.Create(ctx);
+        built.AddOrUpdate(ctx, new Built { main = main, game = game, result = result, copyValue = copyValue });
+        ctx.storeMenu = MenuPanels.Create(ctx, "StoreMenu");
+        new MenuAnimation().AttachTo(ctx.storeMenu);
+        ctx.mainMenu = main.menu;
+        ctx.gameMenu = game.menu;
+        ctx.scoreMenu = result.menu;
+        ctx.menuManager.startMenu = main.menu;
+
+        var hud = Ui.Fill(s, "Hud", ctx.canvas.transform);
+        WalletBuilder.Create(ctx, hud.transform);
+
+        copyValue.scoreLabels.Add(game.scoreLabel);
+        copyValue.scoreLabels.Add(result.scoreLabel);
+        copyValue.bestScoreLabels.Add(main.bestLabel);
+        copyValue.bestScoreLabels.Add(result.bestLabel);
+
+        OverlayBuilder.CreateFade(ctx);
+        var leave = ctx.canvas.AddComponent<PauseOnLeave>();
+        leave.pauseWhenAway = ctx.options.pauseOnFocusLoss;
+        leave.pauseManager = ctx.pauseManager;
+        leave.overlay = OverlayBuilder.CreatePausedNotice(ctx);
+    }
+
+    /// <summary>One of the panels' parts made for this scene (main menu, game panel or result panel), for tests.</summary>
+    internal static T? PartsOf<T>(SceneContext ctx) where T : class
+    {
+        if (!built.TryGetValue(ctx, out var b)) return null;
+        return b.main as T ?? b.game as T ?? b.result as T;
+    }
+
+    public static void Wire(SceneContext ctx)
+    {
+        if (ctx.audioMixer != null) ctx.settings.masterGroup = ctx.audioMixer.master;
+        var gm = ctx.gameManager;
+        if (gm == null || !built.TryGetValue(ctx, out var b)) return;
+        var (main, game, result, copyValue) = (b.main, b.game, b.result, b.copyValue);
+        main.play.onClick.AddListener(gm.StartRun);
+        main.mode.onClick.AddListener(gm.ToggleMode);
+        main.modeView.gameManager = gm;
+        gm.onChangeMode.AddListener(main.modeView.Refresh);
+        result.next.onClick.AddListener(gm.NewGame);
+        result.menu.backButton = result.next;
+        copyValue.gameManager = gm;
+        game.panel.gameManager = gm;
+        game.counter.gameManager = gm;
+        result.panel.gameManager = gm;
+        result.headline.gameManager = gm;
+        if (ctx.scroller != null)
+        {
+            copyValue.scroller = ctx.scroller;
+            game.counter.scroller = ctx.scroller;
+            result.panel.scroller = ctx.scroller;
+            result.headline.scroller = ctx.scroller;
+        }
+    }
 }

@@ -2,14 +2,86 @@ using Dravelin.Engine;
 
 namespace Dravelin.UISystem;
 
-// Outline: the UI helper fills this in.
+/// <summary>
+/// Decides which menu is on screen: the current one, a history of those it replaced and a stack of pop-ups shown
+/// over it. The back key presses the back button of whatever is on top.
+/// </summary>
 public class MenuManager : Component
 {
     public Menu? startMenu;
-    public Menu? currentMenu { get; set; }
+    public List<Menu> history = new();
+    public readonly List<Menu> popups = new();
+    Menu? current;
+
+    public Menu? currentMenu
+    {
+        get => current;
+        set => current = value;
+    }
+
+    public Menu? previousMenu => history.Count > 0 ? history[^1] : null;
+    public Menu? popupMenu => popups.Count > 0 ? popups[^1] : null;
+
+    protected override void Start()
+    {
+        history = new List<Menu>();
+        if (startMenu != null) ShowMenu(startMenu, true);
+    }
+
+    protected override void Update()
+    {
+        if (Input.backKeyDown) PressBack();
+    }
+
     public void ShowMenu(Menu? menu) => ShowMenu(menu, false);
-    public void ShowMenu(Menu? menu, bool instant) { }
-    public void ShowPopupMenu(Menu? menu) { }
-    public void HidePopupMenu() { }
-    public void ShowPreviousMenu() { }
+
+    public void ShowMenu(Menu? menu, bool instant)
+    {
+        if (current != null)
+        {
+            history.Add(current);
+            current.SetVisibility(false, instant);
+        }
+        current = menu;
+        if (menu != null) menu.SetVisibility(true, instant);
+    }
+
+    public void HideCurrentMenu(bool instant) => ShowMenu(null, instant);
+
+    /// <summary>Goes back one step; the menu left behind is not remembered.</summary>
+    public void ShowPreviousMenu()
+    {
+        if (history.Count == 0) return;
+        var previous = history[^1];
+        history.RemoveAt(history.Count - 1);
+        if (current != null) current.SetVisibility(false, false);
+        current = previous;
+        previous.SetVisibility(true, false);
+    }
+
+    public void ShowPopupMenu(Menu? menu)
+    {
+        if (menu == null) return;
+        if (!popups.Contains(menu)) popups.Add(menu);
+        menu.SetVisibility(true, false);
+    }
+
+    public void HidePopupMenu()
+    {
+        var top = popupMenu;
+        if (top == null) return;
+        top.SetVisibility(false, false);
+        popups.RemoveAt(popups.Count - 1);
+    }
+
+    /// <summary>The back key never reaches past an open pop-up to the menu beneath.</summary>
+    void PressBack()
+    {
+        if (popups.Count > 0)
+        {
+            popupMenu?.backButton?.onClick.Invoke();
+            return;
+        }
+        current?.backButton?.onClick.Invoke();
+    }
 }

@@ -9,18 +9,22 @@ public static class CharacterArt
     {
         const float w = 5, h = 8;
         var c = new Canvas((int)(w * PixelsPerUnit), (int)(h * PixelsPerUnit)).UseUnits(PixelsPerUnit, w * PixelsPerUnit / 2, h * PixelsPerUnit);
-        var puff = Shape.Blend(0.7f,
-            Shape.Ellipse(0, 1.0f, 1.9f, 0.85f),
-            Shape.Circle(-1.05f, 1.7f, 1.05f), Shape.Circle(1.1f, 1.8f, 1.0f),
-            Shape.Circle(0, 2.9f, 1.45f),
-            Shape.Circle(-1.0f, 3.9f, 0.95f), Shape.Circle(1.05f, 4.2f, 0.95f),
-            Shape.Circle(0.1f, 5.2f, 1.3f),
-            Shape.Circle(-0.75f, 6.3f, 0.85f), Shape.Circle(0.65f, 6.5f, 0.85f), Shape.Circle(0, 6.9f, 0.75f));
-        c.Glow(puff, Rgba.White.WithAlpha(0.35f), 0.35f, 2);
-        var shade = Toon.Shade(puff, Rgba.Hex("#F2F4FA"), 1.6f, 0.12f, 0.2f);
-        c.Soft(puff, shade, 0.06f);
-        foreach (var (x, y, r) in new[] { (-0.6f, 6.5f, 0.35f), (-0.9f, 4.2f, 0.3f), (-0.6f, 2.9f, 0.4f), (-1.3f, 1.9f, 0.3f) })
-            c.Soft(Shape.Circle(x, y, r).And(puff.Grow(-0.2f)), Rgba.White.WithAlpha(0.7f), 0.2f);
+        var parts = new List<Shape> { Shape.Capsule(0, 1.7f, 0, 5.8f, 1.2f), Shape.Ellipse(0, 0.9f, 1.8f, 0.7f) };
+        float[] sizes = [0.8f, 0.86f, 0.7f, 0.82f, 0.72f];
+        for (int i = 0; i < sizes.Length; i++)
+        {
+            float y = 1.3f + i * 1.1f;
+            float bulge = 1.15f + 0.08f * MathF.Sin(i * 1.7f);
+            parts.Add(Shape.Circle(-bulge, y + 0.15f * (i % 2), sizes[i]));
+            parts.Add(Shape.Circle(bulge, y + 0.45f - 0.15f * (i % 2), sizes[(i + 3) % sizes.Length]));
+        }
+        parts.Add(Shape.Circle(-0.62f, 6.65f, 0.75f));
+        parts.Add(Shape.Circle(0.6f, 6.75f, 0.7f));
+        parts.Add(Shape.Circle(0, 7.05f, 0.5f));
+        var puff = Shape.Blend(0.18f, parts.ToArray());
+        c.Glow(puff, Rgba.White.WithAlpha(0.4f), 0.32f, 2);
+        c.Soft(puff, Toon.Shade(puff, Rgba.Hex("#F4F6FB"), 1.2f, 0.14f, 0.2f), 0.05f);
+        c.Soft(Shape.Ellipse(-0.5f, 5.6f, 0.5f, 0.9f).Rotate(0.3f, -0.5f, 5.6f), Rgba.White.WithAlpha(0.55f), 0.45f);
         return new SpriteSheet("Cover", PixelsPerUnit).Add("Cover", c, 0.5f, 0f);
     }
 

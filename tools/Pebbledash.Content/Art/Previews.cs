@@ -17,7 +17,6 @@ public static class Previews
         foreach (var json in Directory.GetFiles(root, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
         {
             string rel = Path.GetRelativePath(root, json);
-            if (rel.StartsWith("Skins", StringComparison.Ordinal) && !rel.StartsWith(Path.Combine("Skins", "00"), StringComparison.Ordinal)) continue;
             if (!File.Exists(Path.ChangeExtension(json, ".png"))) continue;
             SheetOnBackdrop(json[..^5], Path.Combine(outDir, "sheet_" + rel.Replace(Path.DirectorySeparatorChar, '_')[..^5] + ".png"));
         }

@@ -131,12 +131,12 @@ public static class SkinHeads
             case Headgear.FlameHair:
                 {
                     // tongues swept back (-x) as if the wind of the run pulls them
-                    (float X, float R, float H, float Lean)[] tongues = [(-0.85f, 0.3f, 0.75f, -0.45f), (-0.42f, 0.34f, 0.95f, -0.4f), (0.05f, 0.32f, 0.82f, -0.35f), (0.5f, 0.26f, 0.6f, -0.3f)];
+                    (float X, float R, float H, float Lean)[] tongues = [(-0.84f, 0.27f, 0.58f, -0.32f), (-0.45f, 0.31f, 0.66f, -0.45f), (0.0f, 0.3f, 0.62f, -0.42f), (0.45f, 0.25f, 0.5f, -0.36f), (0.82f, 0.18f, 0.36f, -0.3f)];
                     var parts = new List<Shape> { head.Grow(0.04f).And(Shape.Above(0.42f)) };
                     var cores = new List<Shape>();
                     foreach (var (x, r, hgt, lean) in tongues)
                     {
-                        float y = 0.62f + (0.5f - MathF.Abs(x + 0.2f)) * 0.25f;
+                        float y = 0.64f + (0.5f - MathF.Abs(x + 0.1f)) * 0.12f - (x > 0.6f ? 0.12f : 0);
                         parts.Add(Tongue(x, y, r, hgt, lean));
                         cores.Add(Tongue(x + 0.02f, y + 0.04f, r * 0.5f, hgt * 0.62f, lean * 0.7f));
                     }

@@ -27,14 +27,14 @@ public static class SkinMeshes
     {
         var m = new MeshBuilder();
         var arm = Poly.Capsule(0, 0, -1.5f, 0.27f);
-        var hand = Poly.Circle(0, -1.56f, 0.34f, 28);
+        var hand = Poly.Circle(0, -1.5f, 0.34f, 28);
         var sleeveColor = s.Shirt;
         m.Polygon(Poly.Offset(arm, Ink * 0.85f), Toon.Ink(s.LongSleeves ? sleeveColor : s.LimbColor));
         m.Polygon(Poly.Offset(hand, Ink * 0.85f), Toon.Ink(s.HandColor));
         if (s.LongSleeves)
         {
             m.Polygon(arm, p => Vertical(sleeveColor, p.Y, -1.5f, 0.3f));
-            Band(m, arm, -1.28f, -1.12f, s.ShirtPattern);
+            Band(m, arm, -1.22f, -1.06f, s.ShirtPattern);
         }
         else
         {
@@ -43,17 +43,17 @@ public static class SkinMeshes
             Band(m, arm, -0.58f, -0.46f, sleeveColor.Darker(0.15f));
         }
         Shading(m, arm, 0.13f, 0.07f);
-        m.Fan(hand, new Vector2(-0.1f, -1.45f), s.HandColor.Lighter(0.15f), p => Vertical(s.HandColor, p.Y, -1.9f, -1.22f));
+        m.Fan(hand, new Vector2(-0.1f, -1.39f), s.HandColor.Lighter(0.15f), p => Vertical(s.HandColor, p.Y, -1.84f, -1.16f));
         Shading(m, hand, 0.15f, 0.07f);
-        Highlight(m, -0.12f, -1.44f, 0.09f, 0.07f, 0.55f);
+        Highlight(m, -0.12f, -1.38f, 0.09f, 0.07f, 0.55f);
         return far ? Farther(m) : m;
     }
 
     public static MeshBuilder Leg(SkinDefinition s, bool far)
     {
         var m = new MeshBuilder();
-        var leg = Poly.Capsule(0, 0, -1.55f, 0.37f);
-        var shoe = Poly.Superellipse(0.14f, -1.76f, 0.58f, 0.25f, 2.6f, 40);
+        var leg = Poly.Capsule(0, 0, -1.5f, 0.37f);
+        var shoe = Poly.Superellipse(0.14f, -1.69f, 0.58f, 0.25f, 2.6f, 40);
         m.Polygon(Poly.Offset(leg, Ink * 0.85f), Toon.Ink(s.Pants));
         m.Polygon(Poly.Offset(shoe, Ink * 0.85f), Toon.Ink(s.Shoes));
         m.Polygon(leg, p => Vertical(s.Pants, p.Y, -1.9f, 0.3f));
@@ -62,16 +62,16 @@ public static class SkinMeshes
             Band(m, leg, -2.2f, -0.75f, s.LimbColor);
             Band(m, leg, -0.8f, -0.66f, s.Pants.Darker(0.15f));
         }
-        Band(m, leg, -1.7f, -1.3f, s.Shorts ? s.Socks : s.Pants.Darker(0.12f));
-        if (s.StripedSocks) Band(m, leg, -1.48f, -1.4f, s.Accent);
+        Band(m, leg, -1.65f, -1.25f, s.Shorts ? s.Socks : s.Pants.Darker(0.12f));
+        if (s.StripedSocks) Band(m, leg, -1.43f, -1.35f, s.Accent);
         Shading(m, leg, 0.16f, 0.08f);
-        m.Fan(shoe, new Vector2(0.3f, -1.62f), s.Shoes.Lighter(0.15f), p => Vertical(s.Shoes, p.Y, -2.0f, -1.5f));
-        Band(m, shoe, -2.2f, -1.88f, s.Sole);
-        m.Polygon(Poly.Clip(Poly.Ellipse(0.58f, -1.7f, 0.2f, 0.17f, 20), shoe), s.Shoes.Lighter(0.18f));
+        m.Fan(shoe, new Vector2(0.3f, -1.55f), s.Shoes.Lighter(0.15f), p => Vertical(s.Shoes, p.Y, -1.94f, -1.44f));
+        Band(m, shoe, -2.2f, -1.81f, s.Sole);
+        m.Polygon(Poly.Clip(Poly.Ellipse(0.58f, -1.63f, 0.2f, 0.17f, 20), shoe), s.Shoes.Lighter(0.18f));
         foreach (float x in new[] { -0.02f, 0.16f })
-            m.Polygon(Poly.RoundRect(x, -1.6f, x + 0.12f, -1.55f, 0.02f, 2), s.Sole.Lighter(0.2f));
+            m.Polygon(Poly.RoundRect(x, -1.53f, x + 0.12f, -1.48f, 0.02f, 2), s.Sole.Lighter(0.2f));
         Shading(m, shoe, 0.1f, 0.05f);
-        Highlight(m, 0.5f, -1.6f, 0.12f, 0.05f, 0.5f);
+        Highlight(m, 0.5f, -1.53f, 0.12f, 0.05f, 0.5f);
         return far ? Farther(m) : m;
     }
 

@@ -93,7 +93,7 @@ public static class UiIcons
     // Open ring running counter-clockwise, its arrowhead at the end along the tangent.
     static Shape Restart()
     {
-        const float r = 32, a0 = 0.35f, a1 = a0 + 4.9f;
+        const float r = 32, a0 = 2.05f, a1 = a0 + 4.85f;
         var arc = Shape.Stroke(Shape.ArcPoints(0, 0, r, a0, a1, 40), 14);
         var radial = new Vector2(MathF.Cos(a1), MathF.Sin(a1));
         var tangent = new Vector2(-radial.Y, radial.X);

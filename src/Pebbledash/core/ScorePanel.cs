@@ -1,0 +1,53 @@
+using System.Globalization;
+using Dravelin.Engine;
+using Dravelin.GameKit.HyperCasual;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>Sets up the result panel while it is still hidden: which labels show, the feedback text, the button's picture.</summary>
+public class ScorePanel : Component
+{
+    public const string LEVEL_COMPLETED = "LEVEL $\nCOMPLETED!";
+    public const string BONUS_COMPLETED = "COIN RUSH\nCOMPLETED!";
+    public const string LEVEL_PERCENT = "<size=50>$%</size>\nCOMPLETED";
+
+    public Image? resetButton;
+    public Sprite? resetSprite;
+    public Sprite? nextSprite;
+    public TextLabel? scoreLabel;
+    public TextLabel? feedbackLabel;
+    public Entity? bestScore;
+    public GameManager? gameManager;
+    public Scroller? scroller;
+
+    protected override void Awake()
+    {
+        gameManager ??= FindObjectOfType<GameManager>(true);
+        scroller ??= FindObjectOfType<Scroller>(true);
+        if (gameManager == null) return;
+        gameManager.onGameEnd.AddListener(_ => SetAspect(gameManager.mode == GameMode.Endless, false));
+        gameManager.onLevelComplete.AddListener(_ => SetAspect(false, true));
+    }
+
+    public void SetAspect(bool endless, bool completed)
+    {
+        if (resetButton != null) resetButton.sprite = completed && !endless ? nextSprite : resetSprite;
+        scoreLabel?.entity.SetActive(endless);
+        bestScore?.SetActive(endless);
+        feedbackLabel?.entity.SetActive(!endless);
+        if (endless || feedbackLabel == null) return;
+
+        bool bonus = scroller != null && scroller.mode == ScrollerMode.BonusStage;
+        // The run controller has already advanced the level when a normal level was completed.
+        feedbackLabel.text = FeedbackText(bonus, completed, ProfileStore.values.level - 1, scroller?.levelAlpha ?? 0);
+    }
+
+    /// <summary>The level feedback: a bonus course always reads as completed; a death shows the share reached.</summary>
+    public static string FeedbackText(bool bonusStage, bool completed, int shownLevel, float levelAlpha)
+    {
+        if (bonusStage) return BONUS_COMPLETED;
+        if (completed) return LEVEL_COMPLETED.Replace("$", shownLevel.ToString(CultureInfo.InvariantCulture));
+        int percentage = (int)(levelAlpha * 100);
+        return LEVEL_PERCENT.Replace("$", percentage.ToString(CultureInfo.InvariantCulture));
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Dravelin.Engine;
+using Dravelin.GameKit;
+using static Dravelin.Pebbledash.Ui;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>
+/// The settings button at the main menu's top-left and the music, sound and vibration switches that fold out of
+/// it along the top bar. The switches component itself sits outside the menu, so it always starts and applies the
+/// saved choices even when the main menu is never shown.
+/// </summary>
+public static class SettingsBuilder
+{
+    public const float BUTTON = 150, ICON = 120, STEP = 140;
+    public static readonly Vector2 corner = new(40 + BUTTON / 2, -44 - BUTTON / 2 + 20);
+
+    public static Settings Create(SceneContext ctx, Transform menuRoot)
+    {
+        var s = ctx.scene;
+        var settings = s.CreateEntity("Settings", ctx.canvas.transform).AddComponent<Settings>();
+        settings.iconStep = new Vector3(STEP, 0, 0);
+
+        // The switches first, so they slide out from under the button.
+        var foldOut = Box(s, "FoldOut", menuRoot, V(0, 1), corner, V(BUTTON, BUTTON));
+        settings.bgmImage = Switch(s, foldOut, "Music", "MusicOn", settings.ToggleBgm);
+        settings.sfxImage = Switch(s, foldOut, "Sound", "SoundOn", settings.ToggleSfx);
+        settings.vbrImage = Switch(s, foldOut, "Vibration", "VibrationOn", settings.ToggleVbr);
+        settings.bgmOn = UiSprites.Get("MusicOn");
+        settings.bgmOff = UiSprites.Get("MusicOff");
+        settings.sfxOn = UiSprites.Get("SoundOn");
+        settings.sfxOff = UiSprites.Get("SoundOff");
+        settings.vbrOn = UiSprites.Get("VibrationOn");
+        settings.vbrOff = UiSprites.Get("VibrationOff");
+
+        var (button, _) = RoundButton(s, "SettingsButton", menuRoot, "Settings", UiPalette.round, V(0, 1), corner, BUTTON);
+        button.onClick.AddListener(settings.ToggleIcons);
+        ctx.settings = settings;
+        return settings;
+    }
+
+    static Image Switch(Scene s, RectTransform foldOut, string name, string icon, Action toggle)
+    {
+        var (button, glyph) = RoundButton(s, name, foldOut.transform, icon, UiPalette.ink.WithAlpha(0.85f), V(0.5f, 0.5f),
+            Vector2.Zero, ICON);
+        button.onClick.AddListener(toggle);
+        return glyph;
+    }
+}

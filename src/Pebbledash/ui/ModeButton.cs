@@ -1,0 +1,32 @@
+using System.Globalization;
+using Dravelin.Engine;
+using Dravelin.GameKit.HyperCasual;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>The main menu's mode switch: says "ENDLESS" or "LEVELS" and, in Levels, the number of the level up next.</summary>
+public class ModeButton : Component
+{
+    public const string ENDLESS = "ENDLESS", LEVELS = "LEVELS";
+
+    public GameManager? gameManager;
+    public TextLabel? label;
+    public Entity? levelBadge;
+    public TextLabel? levelLabel;
+    public Image? icon;
+    public Sprite? endlessIcon, levelsIcon;
+
+    /// <summary>The level also changes without a mode change (after a completed level), so the menu refreshes on opening.</summary>
+    protected override void OnEnable() => Refresh();
+
+    public void Refresh()
+    {
+        var mode = gameManager?.mode ?? GameMode.None;
+        bool levels = mode == GameMode.Levels;
+        if (label != null) label.text = levels ? LEVELS : ENDLESS;
+        levelBadge?.SetActive(levels);
+        if (icon != null) icon.sprite = levels ? levelsIcon : endlessIcon;
+        if (levels && levelLabel != null && gameManager != null)
+            levelLabel.text = gameManager.currentLevel.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,46 @@
+using System.Numerics;
+using Dravelin.Engine;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>Where an element's centre sits: a point of its parent (anchor) and an offset from it in canvas units.</summary>
+public readonly record struct Placement(Vector2 anchor, Vector2 position);
+
+/// <summary>
+/// Places an element one way on tall screens and another on wide ones (landscape windows), and moves it when the
+/// window crosses between the two. Only anchors and position change, so animations of children are untouched.
+/// </summary>
+public class OrientationLayout : Component
+{
+    /// <summary>Width over height from which a screen counts as wide.</summary>
+    public const float WIDE_ASPECT = 1.3f;
+
+    public Placement tall;
+    public Placement wide;
+    RectTransform? rect;
+    int applied = -1;
+
+    public static bool screenIsWide => (float)Screen.width / Screen.height >= WIDE_ASPECT;
+
+    protected override void Awake()
+    {
+        rect = GetComponent<RectTransform>();
+        Apply();
+    }
+
+    protected override void OnEnable() => Apply();
+
+    protected override void Update() => Apply();
+
+    void Apply()
+    {
+        if (rect == null) return;
+        int now = screenIsWide ? 1 : 0;
+        if (now == applied) return;
+        applied = now;
+        var p = now == 1 ? wide : tall;
+        rect.anchorMin = rect.anchorMax = p.anchor;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition = p.position;
+    }
+}

@@ -1,0 +1,37 @@
+using Dravelin.Engine;
+using Dravelin.GameKit.HyperCasual;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>The result card's ribbon: a word on how the run went, set while the panel is still hidden.</summary>
+public class ResultHeadline : Component
+{
+    public const string WELL_DONE = "WELL DONE!", NEW_BEST = "NEW BEST!", GAME_OVER = "GAME OVER", SO_CLOSE = "SO CLOSE!";
+
+    public TextLabel? label;
+    public GameManager? gameManager;
+    public Scroller? scroller;
+    int bestBeforeRun;
+
+    protected override void Awake()
+    {
+        gameManager ??= FindObjectOfType<GameManager>(true);
+        scroller ??= FindObjectOfType<Scroller>(true);
+        if (gameManager == null) return;
+        gameManager.onGameStart.AddListener(() => bestBeforeRun = gameManager.GetBestScore());
+        gameManager.onGameEnd.AddListener(info => Show(Died(gameManager.mode == GameMode.Endless, info.score)));
+        gameManager.onLevelComplete.AddListener(_ => Show(WELL_DONE));
+    }
+
+    string Died(bool endless, float score)
+    {
+        if (endless) return score > bestBeforeRun ? NEW_BEST : GAME_OVER;
+        // A bonus course counts as completed however it ends.
+        return scroller != null && scroller.mode == ScrollerMode.BonusStage ? WELL_DONE : SO_CLOSE;
+    }
+
+    void Show(string text)
+    {
+        if (label != null) label.text = text;
+    }
+}
