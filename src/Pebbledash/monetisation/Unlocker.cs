@@ -1,10 +1,55 @@
 using Dravelin.Engine;
+using Dravelin.GameKit;
 
 namespace Dravelin.Pebbledash;
 
-// Outline: the monetisation helper fills this in.
+/// <summary>
+/// The hidden coin grant: while a finger rests on this (normally invisible) button, seven taps on the control
+/// bound to <see cref="Unlock"/> add 1000 coins. Only when the remote configuration switches it on.
+/// </summary>
 public class Unlocker : Button
 {
+    public const int TAPS_TO_UNLOCK = 7;
+    public const int UNLOCK_COINS = 1000;
+
     public bool enableUnlocker;
-    public void Unlock() { }
+    /// <summary>Raised when the coins are granted.</summary>
+    public readonly Signal onUnlock = new();
+    int tapCount;
+    bool held;
+    CoinCounter? wallet;
+
+    public int taps => tapCount;
+    public bool isHeldDown => held;
+
+    CoinCounter? coinCounter => wallet != null && !wallet.IsDestroyed ? wallet : wallet = FindObjectOfType<CoinCounter>(true);
+
+    public override void OnPointerDown(PointerEvent e)
+    {
+        held = true;
+        base.OnPointerDown(e);
+    }
+
+    public override void OnPointerUp(PointerEvent e)
+    {
+        held = false;
+        base.OnPointerUp(e);
+    }
+
+    protected override void OnDisable()
+    {
+        held = false;
+        base.OnDisable();
+    }
+
+    /// <summary>One tap toward the grant; counts only while the unlocker is held. Taps of several holds add up.</summary>
+    public void Unlock()
+    {
+        if (!enableUnlocker || !held) return;
+        tapCount++;
+        if (tapCount < TAPS_TO_UNLOCK) return;
+        tapCount = 0;
+        coinCounter?.AddCoins(UNLOCK_COINS);
+        onUnlock.Invoke();
+    }
 }

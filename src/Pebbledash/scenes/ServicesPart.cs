@@ -1,8 +1,26 @@
+using Dravelin.GameKit;
+
 namespace Dravelin.Pebbledash;
 
-// Outline: filled in by the part's owner.
+/// <summary>
+/// Sound and music, adverts and remote tuning, sign-in and leaderboards, the rating prompt and the outside links.
+/// </summary>
 public static class ServicesPart
 {
-    public static void Create(SceneContext ctx) { }
-    public static void Wire(SceneContext ctx) { }
+    public static void Create(SceneContext ctx)
+    {
+        ServicesAudio.Create(ctx);
+        ServicesMonetisation.Create(ctx);
+        ServicesSocial.Create(ctx);
+        LinksRowBuilder.Create(ctx);
+        RatePromptBuilder.Create(ctx);
+    }
+
+    public static void Wire(SceneContext ctx)
+    {
+        ServicesMonetisation.Wire(ctx);
+        if (ctx.scene.FindObjectOfType<RateManager>(true) is { } rate) RatePromptBuilder.Wire(ctx, rate);
+        // Last, so the click sound reaches every button of every part.
+        ServicesAudio.Wire(ctx);
+    }
 }

@@ -1,0 +1,55 @@
+using Dravelin.Engine;
+using Dravelin.GameKit.HyperCasual;
+using Dravelin.Pebbledash;
+
+namespace Dravelin.GameKit;
+
+/// <summary>Copies each remote value onto the tuning field of the component that uses it.</summary>
+public class RemoteConfigFetch : BaseRemoteConfigFetch
+{
+    public AdsManager? adsManager;
+    public ChallengeManager? challengeManager;
+    public Store? store;
+    public RewardedAnimation? rewardedAnimation;
+    public UIInteraction? uiInteraction;
+    public FreeCoinManager? freeCoinManager;
+    public GameManager? gameManager;
+    public Unlocker? unlocker;
+
+    public override void ApplyConfig(ConfigResponse response)
+    {
+        var config = Platform.remoteConfig;
+        if (adsManager != null)
+        {
+            OverrideFloat(ref adsManager.interstitialAdMaxTime, RemoteKey.InterstitialAdMaxTime);
+            OverrideFloat(ref adsManager.interstitialAdMultiplier, RemoteKey.InterstitialAdMultiplier);
+            OverrideFloat(ref adsManager.interstitialAdTime, RemoteKey.InterstitialAdTime);
+        }
+        if (challengeManager != null)
+            OverrideFloat(ref challengeManager.defaultTimeToMaxChallenge, RemoteKey.TimeToMaxChallenge);
+        if (gameManager != null)
+        {
+            OverrideInt(ref gameManager.maxChallengeLevel, RemoteKey.MaxChallengeLevel);
+            OverrideFloat(ref gameManager.levelDuration, RemoteKey.LevelDuration);
+            OverrideInt(ref gameManager.bonusStageFrequency, RemoteKey.BonusStageFrequency);
+        }
+        if (store != null) OverrideInt(ref store.skinPrice, RemoteKey.SkinPrice);
+        if (rewardedAnimation != null) OverrideInt(ref rewardedAnimation.copyCount, RemoteKey.RewardedVideoCoins);
+        if (freeCoinManager != null)
+        {
+            OverrideInt(ref freeCoinManager.firstFreeCoin, RemoteKey.FirstFreeCoin);
+            OverrideInt(ref freeCoinManager.minFreeCoin, RemoteKey.MinFreeCoin);
+            OverrideInt(ref freeCoinManager.maxFreeCoin, RemoteKey.MaxFreeCoin);
+        }
+        if (uiInteraction != null)
+        {
+            OverrideString(ref uiInteraction.facebook, RemoteKey.Facebook);
+            OverrideString(ref uiInteraction.instagram, RemoteKey.Instagram);
+            OverrideString(ref uiInteraction.twitter, RemoteKey.Twitter);
+            OverrideString(ref uiInteraction.privacyPolicy, RemoteKey.PrivacyPolicy);
+            uiInteraction.supportEmail = config.GetString(nameof(RemoteKey.SupportEmail), "");
+        }
+        gameManager?.ForceMode((GameMode)config.GetInt(nameof(RemoteKey.StartingMode), 0));
+        if (unlocker != null) unlocker.enableUnlocker = config.GetBool(nameof(RemoteKey.EnableUnlocker), false);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Text.Json;
+using Dravelin.Engine;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>
+/// The online games service on a desktop: sign-in is local and always succeeds, scores and achievements are kept
+/// in games.json in the data folder, and the leaderboard and achievement screens are simple closable overlays.
+/// Answers arrive at the start of the next frame, as a real service's would.
+/// </summary>
+public sealed class LocalGamesService : IGamesService
+{
+    public const string fileName = "games.json";
+    public const int keptScores = 10;
+
+    public sealed class ScoreEntry
+    {
+        public long score { get; set; }
+        public string time { get; set; } = "";
+    }
+
+    public sealed class Record
+    {
+        public Dictionary<string, List<ScoreEntry>> leaderboards { get; set; } = new();
+        public List<string> achievements { get; set; } = new();
+    }
+
+    static readonly JsonSerializerOptions json = new() { WriteIndented = true };
+
+    public readonly string path;
+    /// <summary>Names shown for leaderboard identifiers on the overlay.</summary>
+    public readonly Dictionary<string, string> titles = new(StringComparer.Ordinal);
+    Record? record;
+    StandInGamesScreen? screen;
+
+    public LocalGamesService(string dataDir) => path = Path.Combine(dataDir, fileName);
+
+    public bool authenticated { get; private set; }
+    public string userId => authenticated ? "local-player" : "";
+    public Record data => record ??= Load();
+
+    public void Activate() { }
+
+    /// <summary>Signs in at the start of the next frame, as a real service answers later, never inside the call.</summary>
+    public void Authenticate(Action<bool> onDone) => MainThread.Post(() =>
+    {
+        authenticated = true;
+        onDone?.Invoke(true);
+    });
+
+    public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
+    {
+        if (!authenticated || string.IsNullOrEmpty(leaderboardId)) { Answer(onDone, false); return; }
+        if (!data.leaderboards.TryGetValue(leaderboardId, out var board))
+            data.leaderboards[leaderboardId] = board = new List<ScoreEntry>();
+        board.Add(new ScoreEntry { score = score, time = Platform.localClock.Now.ToString("yyyy-MM-dd HH:mm") });
+        // Best first; an equal score keeps the earlier entry ahead.
+        var ordered = board.OrderByDescending(e => e.score).Take(keptScores).ToList();
+        board.Clear();
+        board.AddRange(ordered);
+        Answer(onDone, Save());
+    }
+
+    public void ReportProgress(string achievementId, double progress, Action<bool> onDone)
+    {
+        if (!authenticated || string.IsNullOrEmpty(achievementId)) { Answer(onDone, false); return; }
+        if (progress >= 100 && !data.achievements.Contains(achievementId)) data.achievements.Add(achievementId);
+        Answer(onDone, Save());
+    }
+
+    public void ShowLeaderboardUI() => Open(StandInGamesScreen.Page.Leaderboards);
+    public void ShowAchievementsUI() => Open(StandInGamesScreen.Page.Achievements);
+
+    /// <summary>The overlay on screen now, if any.</summary>
+    public StandInGamesScreen? current => screen != null && !screen.IsDestroyed ? screen : null;
+
+    void Open(StandInGamesScreen.Page page)
+    {
+        var scene = SceneManager.activeScene;
+        if (scene == null || current != null) return;
+        try
+        {
+            StandInGamesScreen? built = null;
+            scene.Build(() => built = StandInGamesScreen.Create(scene, page, this));
+            screen = built;
+        }
+        catch (Exception e)
+        {
+            Log.Warning($"Games screen could not be shown: {e.Message}");
+        }
+    }
+
+    /// <summary>The name shown for a leaderboard.</summary>
+    public string TitleOf(string leaderboardId) =>
+        titles.TryGetValue(leaderboardId, out var t) ? t : "Leaderboard " + leaderboardId;
+
+    Record Load()
+    {
+        try
+        {
+            if (!File.Exists(path)) return new Record();
+            var r = JsonSerializer.Deserialize<Record>(File.ReadAllText(path), json) ?? new Record();
+            r.leaderboards ??= new();
+            r.achievements ??= new();
+            return r;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
+        {
+            Log.Warning($"Games record {path} cannot be read, starting empty: {e.Message}");
+            return new Record();
+        }
+    }
+
+    bool Save()
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, JsonSerializer.Serialize(data, json));
+            File.Move(temp, path, true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Games record {path} cannot be written: {e.Message}");
+            return false;
+        }
+    }
+
+    static void Answer(Action<bool>? onDone, bool ok)
+    {
+        if (onDone != null) MainThread.Post(() => onDone(ok));
+    }
+}

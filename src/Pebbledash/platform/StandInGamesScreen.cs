@@ -1,0 +1,83 @@
+using System.Numerics;
+using System.Text;
+using Dravelin.Engine;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>The local games service's own screen: the best scores of every leaderboard, or the achievements.</summary>
+public sealed class StandInGamesScreen : Component
+{
+    public enum Page { Leaderboards, Achievements }
+
+    public const int sortingOrder = 900;
+    static readonly Color panel = Color.FromHex("#1D2340");
+    static readonly Color accent = Color.FromHex("#FFD23F");
+    static readonly Color muted = Color.FromHex("#AEB6D9");
+
+    public Page page { get; private set; }
+    public Button closeButton { get; private set; } = null!;
+    public TextLabel body { get; private set; } = null!;
+
+    internal static StandInGamesScreen Create(Scene scene, Page page, LocalGamesService service)
+    {
+        var root = StandInUi.Screen(scene, "GamesScreen", sortingOrder, Color.black.WithAlpha(0.72f));
+        try
+        {
+            var s = root.AddComponent<StandInGamesScreen>();
+            s.page = page;
+            s.Layout(root, service);
+            return s;
+        }
+        catch
+        {
+            scene.Destroy(root);
+            throw;
+        }
+    }
+
+    void Layout(Entity root, LocalGamesService service)
+    {
+        var centre = new Vector2(0.5f, 0.5f);
+        var box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, new Vector2(940, 1300), panel);
+        box.raycastTarget = true;
+        var icon = StandInUi.Icon(page == Page.Leaderboards ? "Trophy" : "Star");
+        if (icon != null) StandInUi.Box(box.entity, "Icon", centre, new Vector2(0, 540), new Vector2(130, 130), accent, icon);
+        StandInUi.Label(box.entity, "Title", page == Page.Leaderboards ? "LEADERBOARDS" : "ACHIEVEMENTS", 70, Color.white,
+            centre, new Vector2(0, 420), new Vector2(880, 90));
+        StandInUi.Label(box.entity, "Subtitle", "Kept on this computer", 34, muted, centre, new Vector2(0, 360), new Vector2(880, 50));
+        body = StandInUi.Label(box.entity, "Body", page == Page.Leaderboards ? Scores(service) : Achievements(service), 44,
+            Color.white, centre, new Vector2(0, -40), new Vector2(800, 720), TextAnchor.UpperLeft);
+        body.lineSpacing = 1.25f;
+        closeButton = StandInUi.Button(box.entity, "Close", "CLOSE", centre, new Vector2(0, -540), new Vector2(460, 150),
+            Color.white, Color.FromHex("#1D2340"), 54, StandInUi.Element("ButtonYellow"));
+        closeButton.onClick.AddListener(Close);
+    }
+
+    public void Close() => Destroy(entity);
+
+    static string Scores(LocalGamesService service)
+    {
+        var boards = service.data.leaderboards;
+        if (boards.Count == 0 || boards.Values.All(b => b.Count == 0)) return "No scores yet.\nPlay a run and come back!";
+        var text = new StringBuilder();
+        foreach (var (id, entries) in boards)
+        {
+            if (entries.Count == 0) continue;
+            if (text.Length > 0) text.Append('\n');
+            text.Append("<color=#FFD23F>").Append(service.TitleOf(id)).Append("</color>\n");
+            for (int i = 0; i < Math.Min(5, entries.Count); i++)
+                text.Append("<mspace=26>").Append((i + 1).ToString().PadLeft(2)).Append(".</mspace>  ")
+                    .Append(entries[i].score).Append("   <color=#AEB6D9><size=32>").Append(entries[i].time).Append("</size></color>\n");
+        }
+        return text.ToString().TrimEnd('\n');
+    }
+
+    static string Achievements(LocalGamesService service)
+    {
+        var list = service.data.achievements;
+        if (list.Count == 0) return "No achievements yet.";
+        var text = new StringBuilder();
+        foreach (var a in list) text.Append("<color=#FFD23F>*</color> ").Append(a).Append('\n');
+        return text.ToString().TrimEnd('\n');
+    }
+}

@@ -1,0 +1,45 @@
+using Dravelin.Engine;
+using Dravelin.GameKit;
+using static Dravelin.Pebbledash.ServicesUi;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>The outside links and a small row at the foot of the main menu: privacy policy and support mail.</summary>
+static class LinksRowBuilder
+{
+    public const string site = "https://dravelin.games/pebbledash";
+    public const string supportAddress = "support@dravelin.games";
+
+    public static readonly AppProperties properties = new("Pebbledash", 1, site + "/android", site + "/ios", site);
+
+    public static UIInteraction Create(SceneContext ctx)
+    {
+        var scene = ctx.scene;
+        var links = scene.CreateEntity("UIInteraction").AddComponent<UIInteraction>();
+        links.appProperties = properties;
+        links.facebook = "https://dravelin.games/social/facebook";
+        links.instagram = "https://dravelin.games/social/instagram";
+        links.twitter = "https://dravelin.games/social/twitter";
+        links.privacyPolicy = "https://dravelin.games/privacy";
+
+        if (ctx.mainMenuLayer != null)
+        {
+            var row = Rect(scene, "InfoRow", ctx.mainMenuLayer.transform, V(0.5f, 0), V(0, 70), V(560, 150));
+            Link(ctx, row.transform, "PrivacyLink", "Info", "PRIVACY", V(-140, 30), links.OpenPolicy);
+            Link(ctx, row.transform, "SupportLink", "Mail", "SUPPORT", V(140, 30), links.OpenSupport);
+            links.supportLabel = Label(scene, "SupportAddress", row.transform, V(0.5f, 0), V(0, 12), V(560, 44), "", 30,
+                Color.white.WithAlpha(0.85f), outline: 2);
+        }
+        links.supportEmail = supportAddress;
+        ctx.uiInteraction = links;
+        return links;
+    }
+
+    static void Link(SceneContext ctx, Transform row, string name, string icon, string caption, System.Numerics.Vector2 position, Action open)
+    {
+        var button = Button(ctx.scene, name, row, V(0.5f, 0.5f), position, V(260, 84), Sprite(ctx, "ButtonWhite"), inkSoft);
+        Image(ctx.scene, "Icon", button.transform, V(0, 0.5f), V(48, 2), V(52, 52), Sprite(ctx, icon), Color.white);
+        Label(ctx.scene, "Label", button.transform, V(0.5f, 0.5f), V(26, 2), V(180, 60), caption, 38, outline: 3);
+        button.onClick.AddListener(open);
+    }
+}

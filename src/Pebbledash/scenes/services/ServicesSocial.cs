@@ -1,0 +1,21 @@
+using Dravelin.Engine;
+using Dravelin.GameKit;
+using static Dravelin.Pebbledash.ServicesUi;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>Sign-in and leaderboards, with a trophy button at the main menu's lower left, above the store button.</summary>
+static class ServicesSocial
+{
+    public static void Create(SceneContext ctx)
+    {
+        var scene = ctx.scene;
+        ctx.socialWrapper = scene.CreateEntity("SocialWrapper").AddComponent<SocialWrapper>();
+        if (ctx.mainMenuLayer == null) return;
+
+        var button = Button(scene, "LeaderboardButton", ctx.mainMenuLayer.transform, V(0, 0), V(60, 290), V(190, 190),
+            Sprite(ctx, "RoundButton"), Color.FromHex("#FFB020"));
+        Image(scene, "Icon", button.transform, V(0.5f, 0.5f), V(0, 4), V(110, 110), Sprite(ctx, "Trophy"), Color.white);
+        button.onClick.AddListener(ctx.socialWrapper.ShowLeaderboardUI);
+    }
+}

@@ -1,0 +1,143 @@
+using Dravelin.Engine;
+using Dravelin.Engine.Headless;
+using Dravelin.GameKit;
+using Dravelin.GameKit.HyperCasual;
+
+namespace Dravelin.Pebbledash.Tests;
+
+public class RemoteConfigFetchTests : IDisposable
+{
+    readonly GameTestFixture world = new();
+    RemoteConfigFetch fetch = null!;
+
+    public RemoteConfigFetchTests()
+    {
+        ProfileStore.values.gameStartedCount = 3;
+        world.LoadScene(scene =>
+        {
+            var e = scene.CreateEntity("Tuning");
+            fetch = e.AddComponent<RemoteConfigFetch>();
+            fetch.adsManager = e.AddComponent<AdsManager>();
+            fetch.challengeManager = e.AddComponent<ChallengeManager>();
+            fetch.store = e.AddComponent<Store>();
+            fetch.rewardedAnimation = e.AddComponent<RewardedAnimation>();
+            fetch.uiInteraction = e.AddComponent<UIInteraction>();
+            fetch.freeCoinManager = e.AddComponent<FreeCoinManager>();
+            fetch.gameManager = e.AddComponent<GameManager>();
+            fetch.unlocker = scene.CreateEntity("Unlocker").AddComponent<Unlocker>();
+            fetch.store.skinPrice = 500;
+            fetch.uiInteraction.facebook = "https://example.com/pebbledash";
+            fetch.uiInteraction.supportEmail = "help@example.com";
+        });
+    }
+
+    public void Dispose() => world.Dispose();
+
+    HeadlessRemoteConfig service => world.platform.remoteConfig;
+
+    /// <summary>The service answers the fetch made at creation with this origin.</summary>
+    void Answer(ConfigOrigin origin)
+    {
+        service.origin = origin;
+        world.Step(2);
+    }
+
+    [Theory]
+    [InlineData(ConfigOrigin.Remote, 0, 500)]
+    [InlineData(ConfigOrigin.Remote, -5, 500)]
+    [InlineData(ConfigOrigin.Remote, 250, 250)]
+    [InlineData(ConfigOrigin.Cached, 250, 250)]
+    [InlineData(ConfigOrigin.Default, 250, 500)]
+    public void TheSkinPriceIsTakenOnlyFromAUsableAnswerAndOnlyWhenPositive(ConfigOrigin origin, int remote, int price)
+    {
+        service.Set("SkinPrice", remote);
+        Answer(origin);
+        Assert.Equal(price, fetch.store!.skinPrice);
+    }
+
+    [Fact]
+    public void EveryTuningValueReachesItsComponent()
+    {
+        var table = new (string key, object value)[]
+        {
+            ("InterstitialAdMaxTime", 7.5f), ("InterstitialAdMultiplier", 2f), ("InterstitialAdTime", 0.5f),
+            ("TimeToMaxChallenge", 20f), ("MaxChallengeLevel", 30), ("LevelDuration", 40f), ("BonusStageFrequency", 3),
+            ("SkinPrice", 250), ("RewardedVideoCoins", 25), ("FirstFreeCoin", 200), ("MinFreeCoin", 10), ("MaxFreeCoin", 90),
+            ("Facebook", "https://example.com/fb"), ("Instagram", "https://example.com/ig"), ("Twitter", "https://example.com/tw"),
+            ("PrivacyPolicy", "https://example.com/privacy"), ("SupportEmail", "care@example.com"), ("EnableUnlocker", true),
+        };
+        foreach (var (key, value) in table) service.Set(key, value);
+        Answer(ConfigOrigin.Remote);
+
+        var ads = fetch.adsManager!;
+        Assert.Equal((7.5f, 2f, 0.5f), (ads.interstitialAdMaxTime, ads.interstitialAdMultiplier, ads.interstitialAdTime));
+        Assert.Equal(20f, fetch.challengeManager!.defaultTimeToMaxChallenge);
+        var gm = fetch.gameManager!;
+        Assert.Equal((30, 40f, 3), (gm.maxChallengeLevel, gm.levelDuration, gm.bonusStageFrequency));
+        Assert.Equal(250, fetch.store!.skinPrice);
+        Assert.Equal(25, fetch.rewardedAnimation!.copyCount);
+        var gift = fetch.freeCoinManager!;
+        Assert.Equal((200, 10, 90), (gift.firstFreeCoin, gift.minFreeCoin, gift.maxFreeCoin));
+        var links = fetch.uiInteraction!;
+        Assert.Equal(("https://example.com/fb", "https://example.com/ig", "https://example.com/tw", "https://example.com/privacy"),
+            (links.facebook, links.instagram, links.twitter, links.privacyPolicy));
+        Assert.Equal("care@example.com", links.supportEmail);
+        Assert.True(fetch.unlocker!.enableUnlocker);
+    }
+
+    [Fact]
+    public void AnEmptyConfigurationKeepsTheTuningButClearsSupportAndTheUnlocker()
+    {
+        fetch.unlocker!.enableUnlocker = true;
+        Answer(ConfigOrigin.Cached);
+        Assert.Equal(500, fetch.store!.skinPrice);
+        Assert.Equal(2f, fetch.adsManager!.interstitialAdTime);
+        Assert.Equal("https://example.com/pebbledash", fetch.uiInteraction!.facebook);
+        Assert.Equal("", fetch.uiInteraction.supportEmail);
+        Assert.False(fetch.unlocker.enableUnlocker);
+    }
+
+    [Fact]
+    public void AStartingModeDoesNotChangeTheModeOfAPlayerWhoHasRun()
+    {
+        ProfileStore.values.mode = GameMode.Levels;
+        service.Set("StartingMode", 1);
+        Answer(ConfigOrigin.Remote);
+        Assert.Equal(GameMode.Levels, ProfileStore.values.mode);
+    }
+
+    [Fact]
+    public void ItFetchesAtCreationAndOnEveryReturnFromTheBackground()
+    {
+        world.Step();
+        Assert.Equal(1, service.fetchCount);
+        world.host.SetApplicationPaused(true);
+        Assert.Equal(1, service.fetchCount);
+        world.host.SetApplicationPaused(false);
+        Assert.Equal(2, service.fetchCount);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(document.cookie)")]
+    [InlineData("https://example.com/a b")]
+    public void ARemoteLinkThatIsNotAWebOrMailAddressIsRefusedWhenOpened(string hostile)
+    {
+        service.Set("Facebook", hostile);
+        Answer(ConfigOrigin.Remote);
+        fetch.uiInteraction!.OpenFacebook();
+        Assert.Empty(world.platform.urlOpener.opened);
+        Assert.Equal([hostile], world.platform.urlOpener.refused);
+    }
+
+    [Fact]
+    public void AnAnswerAfterTheSceneIsGoneChangesNothing()
+    {
+        service.origin = ConfigOrigin.Remote;
+        service.Set("SkinPrice", 250);
+        var store = fetch.store!;
+        world.scene.Destroy(fetch.entity);
+        world.Step(2);
+        Assert.Equal(500, store.skinPrice);
+    }
+}

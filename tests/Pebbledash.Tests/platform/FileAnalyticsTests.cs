@@ -1,0 +1,67 @@
+using System.Text.Json;
+using Dravelin.Engine;
+using Dravelin.GameKit.Analytics;
+using Dravelin.GameKit.HyperCasual;
+
+namespace Dravelin.Pebbledash.Tests;
+
+public class FileAnalyticsTests : IDisposable
+{
+    readonly GameTestFixture world = new();
+    readonly TempFolder data = new();
+    readonly FileAnalytics journal;
+
+    public FileAnalyticsTests()
+    {
+        journal = new FileAnalytics(Path.Combine(data.path, "nested"));
+        Platform.analytics = journal;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        data.Dispose();
+    }
+
+    JsonElement[] Lines() => File.ReadAllLines(journal.path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+
+    [Fact]
+    public void EachEventIsOneLineWithTheKindOfEveryValue()
+    {
+        world.platform.localClock.Set(new DateTime(2026, 3, 4, 5, 6, 7, 89));
+        AnalyticsEvents.LogTerminateLevel(12, true, 0.43f);
+        AnalyticsEvents.LogClickedOnSelfAd("com.example.other");
+        AnalyticsEvents.LogInterstitialAd();
+
+        var lines = Lines();
+        Assert.Equal(["terminateLevel", "clickedOnSelfAd", "interstitialAd"], lines.Select(l => l.GetProperty("name").GetString()));
+        var p = lines[0].GetProperty("parameters");
+        Assert.Equal(["levelIndex", "completed", "percentual"], p.EnumerateObject().Select(x => x.Name));
+        Assert.Equal(("int", 12), (p.GetProperty("levelIndex").GetProperty("kind").GetString(), p.GetProperty("levelIndex").GetProperty("value").GetInt32()));
+        Assert.Equal(("bool", true), (p.GetProperty("completed").GetProperty("kind").GetString(), p.GetProperty("completed").GetProperty("value").GetBoolean()));
+        Assert.Equal(("float", 0.43f), (p.GetProperty("percentual").GetProperty("kind").GetString(), p.GetProperty("percentual").GetProperty("value").GetSingle()));
+        var text = lines[1].GetProperty("parameters").GetProperty("bundleId");
+        Assert.Equal(("text", "com.example.other"), (text.GetProperty("kind").GetString(), text.GetProperty("value").GetString()));
+        Assert.Empty(lines[2].GetProperty("parameters").EnumerateObject());
+        Assert.Equal("2026-03-04T05:06:07.089", lines[0].GetProperty("localTime").GetString());
+    }
+
+    [Fact]
+    public void NothingIsWrittenFromTheAuthoringEditor()
+    {
+        world.platform.application.isEditor = true;
+        AnalyticsEvents.LogGameOver(new EndGameInfo(12, 120));
+        journal.CustomEvent("direct", null);
+        Assert.False(File.Exists(journal.path));
+    }
+
+    [Fact]
+    public void AnUnwritableJournalOnlyWarnsOnce()
+    {
+        var blocked = new FileAnalytics(Path.Combine(data.File("afile"), "below"));
+        File.WriteAllText(data.File("afile"), "");
+        blocked.CustomEvent("a", null);
+        blocked.CustomEvent("b", null);
+        Assert.Single(world.log.Lines, l => l.level == LogLevel.Warning);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Dravelin.Engine;
+using Dravelin.Engine.Headless;
+using Dravelin.GameKit;
+
+namespace Dravelin.Pebbledash.Tests;
+
+public class ServicesPartTests : IDisposable
+{
+    readonly GameTestFixture world = new();
+    SceneContext ctx = null!;
+
+    public ServicesPartTests()
+    {
+        world.LoadScene(scene =>
+        {
+            ctx = new SceneContext(scene, new LaunchOptions());
+            ctx.canvas = Canvas(scene, "Canvas", 0);
+            ctx.mainMenuLayer = Layer(scene, ctx.canvas);
+            ctx.overlayCanvas = Canvas(scene, "Overlay", 100);
+            ctx.overlayRect = Layer(scene, ctx.overlayCanvas);
+            var wallet = scene.CreateEntity("Coins", ctx.canvas.transform).AddComponent<RectTransform>();
+            wallet.Place(new Vector2(1, 1), new Vector2(-40, -60), new Vector2(230, 90));
+            ctx.coinLabel = wallet.entity.AddComponent<TextLabel>();
+            ServicesPart.Create(ctx);
+            ServicesPart.Wire(ctx);
+        });
+        world.Step();
+    }
+
+    public void Dispose() => world.Dispose();
+
+    static Entity Canvas(Scene scene, string name, int order)
+    {
+        var e = scene.CreateEntity(name);
+        e.AddComponent<Canvas>().sortingOrder = order;
+        var scaler = e.AddComponent<CanvasScaler>();
+        scaler.referenceResolution = new Vector2(1080, 1920);
+        e.AddComponent<RectTransform>();
+        return e;
+    }
+
+    static RectTransform Layer(Scene scene, Entity parent)
+    {
+        var rect = scene.CreateEntity("Layer", parent.transform).AddComponent<RectTransform>();
+        rect.SetStretch();
+        return rect;
+    }
+
+    void Click(string entityName)
+    {
+        var r = world.scene.FindEntity(entityName)!.GetComponent<RectTransform>()!.GetScreenRect();
+        world.input.ClickAt(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
+        world.Step(2);
+    }
+
+    [Fact]
+    public void ThePartFillsItsContextAndStartsTheMusicOnTheMusicGroup()
+    {
+        Assert.NotNull(ctx.adsManager);
+        Assert.NotNull(ctx.uiInteraction);
+        Assert.Same(SocialWrapper.instance, ctx.socialWrapper);
+        Assert.NotNull(ctx.unlocker);
+        Assert.True(ctx.audioMixer.SetFloat("BgmVolume", -6) && ctx.audioMixer.SetFloat("SfxVolume", -6));
+        Assert.Equal(["Bgm", "Sfx"], new[] { ctx.bgmGroup.name, ctx.sfxGroup.name });
+        Assert.All(ctx.audioManager.sounds, s => Assert.NotNull(s.clip));
+        Assert.Same(ctx.sfxGroup, ctx.audioManager.mixerGroup);
+
+        var music = world.scene.FindObjectOfType<MusicLooper>()!;
+        Assert.True(music.inPlay);
+        Assert.Equal("Intro", music.source!.clip!.name);
+        Assert.Same(ctx.bgmGroup, music.source.outputAudioMixerGroup);
+        Assert.Equal(LinksRowBuilder.supportAddress, ctx.uiInteraction.supportLabel!.text);
+    }
+
+    [Fact]
+    public void TheRatingPromptAppearsAtAMilestoneAndNotNowClosesIt()
+    {
+        var prompt = world.scene.FindEntity("Prompt")!;
+        Assert.False(prompt.ActiveSelf);
+        (ProfileStore.values.gameStartedCount, ProfileStore.values.level) = (15, 8);
+        world.scene.FindObjectOfType<RateManager>()!.EvaluateShow();
+        Assert.True(prompt.ActiveSelf);
+        Assert.Contains(world.scene.Entities, e => e.GetComponent<TextLabel>()?.text == RatePromptBuilder.TITLE);
+        world.Seconds(0.5);
+        Click("NotNowButton");
+        Assert.False(prompt.ActiveSelf);
+        Assert.Equal(false, world.platform.analytics.Last("requestRate")!.Value.parameters!["accepted"]);
+    }
+
+    [Fact]
+    public void ButtonsClickAndTheLinksOpen()
+    {
+        var click = ctx.audioManager.sounds.First(s => s.name == "Click").clip!;
+        Click("PrivacyLink");
+        Assert.Equal(["https://dravelin.games/privacy"], world.platform.urlOpener.opened);
+        Assert.Equal(1, world.audio.Count(AudioEventKind.Play, click.handle));
+        Click("LeaderboardButton");
+        Assert.Equal(1, world.platform.games.leaderboardUIOpens);
+    }
+}
