@@ -22,9 +22,10 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
-    public Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
-    public Quaternion localRotation { get => localRot; set { localRot = value; MarkDirty(); } }
-    public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
+    // Unchanged values leave the cached matrices alone: many behaviours rewrite the same pose every frame.
+    public Vector3 localPosition { get => localPos; set { if (localPos == value) return; localPos = value; MarkDirty(); } }
+    public Quaternion localRotation { get => localRot; set { if (localRot == value) return; localRot = value; MarkDirty(); } }
+    public Vector3 localScale { get => localScl; set { if (localScl == value) return; localScl = value; MarkDirty(); } }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return world; } }
 

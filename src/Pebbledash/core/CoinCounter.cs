@@ -1,14 +1,48 @@
 using Dravelin.Engine;
+using Dravelin.Pebbledash;
 
 namespace Dravelin.GameKit;
 
-// Outline: the run-core helper fills this in.
+/// <summary>
+/// The player's coins for the scene: shows the total, keeps the profile equal to it (saving on every change)
+/// and tells listeners whether a change raised the total or not.
+/// </summary>
 public class CoinCounter : Component
 {
+    public TextLabel? coinLabel;
     public readonly Signal onCollectCoin = new();
     public readonly Signal onSubstractCoin = new();
     public readonly Signal onLoaded = new();
-    public int totalCoins => 0;
-    public void AddCoins(int amount) { }
-    public void SubCoin(int amount) { }
+    /// <summary>−1 only until the profile has been read.</summary>
+    public int total = -1;
+
+    public int totalCoins => total;
+
+    public void AddCoins(int amount) => SetCoins(total + amount);
+
+    /// <summary>Refused silently when there are not enough coins; callers check totalCoins when they must know.</summary>
+    public void SubCoin(int amount)
+    {
+        if (total >= amount) SetCoins(total - amount);
+    }
+
+    protected override void Start() => LoadCoins();
+
+    void LoadCoins()
+    {
+        SetCoins(ProfileStore.values.coins);
+        onLoaded.Invoke();
+    }
+
+    void SetCoins(int value)
+    {
+        int old = total;
+        total = value < 0 ? 0 : value;
+        ProfileStore.values.coins = total;
+        ProfileStore.Save();
+        if (coinLabel != null) coinLabel.text = total.ToString();
+        // Compared before the clamp: a negative result counts as a loss.
+        if (old < value) onCollectCoin.Invoke();
+        else onSubstractCoin.Invoke();
+    }
 }

@@ -1,16 +1,207 @@
+using System.Collections;
+using System.Numerics;
 using Dravelin.Engine;
+using Dravelin.GameKit;
 
 namespace Dravelin.Pebbledash;
 
-public enum ScrollerMode { Normal = 0, BonusStage = 1 }
-
-// Outline: the run-core helper fills this in.
-public class Scroller : Component
+/// <summary>
+/// The course: the character stays put while enemies, coins and the finish line come to it. Keeps the run's
+/// clock and distance, recycles elements that have passed, places new ones at random gaps from pools made at
+/// creation, places the finish line once a level's time is up and slides the background layers.
+/// </summary>
+public partial class Scroller : Component
 {
-    public ScrollerMode mode { get; set; }
-    public float time { get; private set; }
-    public int score => 0;
-    public float levelAlpha => 0;
-    public bool stopped => true;
-    public float speed => 0;
+    public const float SMOOTH_STOP_TIME = 0.75f;
+    public const float NORMAL_RECYCLE_X = -75;
+    public const float BONUS_RECYCLE_X = -45;
+    public const float BONUS_STAGE_TIME = 10;
+    const float FIRST_SPAWN_DISTANCE = 50;
+    const float BONUS_GAP_FACTOR = 0.6f;
+
+    public float minSpeed = 30;
+    public float maxSpeed = 50;
+    public float minSpawnDistance = 40;
+    public float maxSpawnDistance = 80;
+    public Interactable? finalLine;
+    public List<SpawnElement> enemyTemplates = new();
+    public List<SpawnElement> coinTemplates = new();
+    public List<Scrollable> scrollables = new();
+    public ChallengeManager? challengeManager;
+    public List<Interactable> normalPool = new();
+    public List<Interactable> bonusPool = new();
+    public List<Interactable> activeElements = new();
+    public Vector3 direction = new(1, 0, 0);
+    public bool running;
+    public float courseDuration;
+    public float distance;
+    public float nextSpawnDistance = FIRST_SPAWN_DISTANCE;
+    public Vector3 origin;
+    /// <summary>Share of the speed taken away during a smooth stop.</summary>
+    public float brake;
+    public ScrollerMode m_mode = ScrollerMode.Normal;
+
+    public ScrollerMode mode { get => m_mode; set => m_mode = value; }
+    public float time { get; internal set; }
+
+    public bool InScroll() => running;
+    /// <summary>At rest, or gliding to rest: the character refuses jumps meanwhile.</summary>
+    public bool stopped => !running || brake > 0;
+    public float GetDistance() => distance;
+    /// <summary>Not clamped: a ramp above 1 runs faster than maxSpeed.</summary>
+    public float speed => Mathf.LerpUnclamped(minSpeed, maxSpeed, challengeManager?.alphaChallenge ?? 0);
+    /// <summary>Ten points per second of course time, halves to even.</summary>
+    public int score => Mathf.RoundToInt(time * 10);
+
+    /// <summary>Progress of the level for the level bar and analytics; the first half is held back by up to 2.5 s.</summary>
+    public float levelAlpha
+    {
+        get
+        {
+            bool bonus = m_mode == ScrollerMode.BonusStage;
+            float d = bonus ? BONUS_STAGE_TIME : courseDuration;
+            float h = bonus ? BONUS_STAGE_TIME * 0.5f : courseDuration * 0.5f;
+            return (time - Mathf.Lerp(0, 2.5f, Mathf.InverseLerp(0, h, time))) / d;
+        }
+    }
+
+    List<Interactable> currentPool => m_mode == ScrollerMode.BonusStage ? bonusPool : normalPool;
+    float recycleLimit => m_mode == ScrollerMode.BonusStage ? BONUS_RECYCLE_X : NORMAL_RECYCLE_X;
+
+    protected override void Awake()
+    {
+        challengeManager ??= FindObjectOfType<ChallengeManager>(true);
+        finalLine?.entity.SetActive(false);
+        FillPool(normalPool, enemyTemplates, 1, true);
+        FillPool(normalPool, coinTemplates, 1, true);
+        FillPool(bonusPool, coinTemplates, 3, false);
+    }
+
+    void FillPool(List<Interactable> pool, List<SpawnElement> templates, int passes, bool weighted)
+    {
+        for (int pass = 0; pass < passes; pass++)
+            for (int t = 0; t < templates.Count; t++)
+            {
+                int copies = weighted ? templates[t].weight : 1;
+                for (int c = 0; c < copies; c++)
+                {
+                    var e = scene.Instantiate(templates[t].interactable, transform);
+                    var element = e.GetComponent<Interactable>();
+                    e.SetActive(false);
+                    if (element == null) { Log.Warning($"Course template '{templates[t].interactable.name}' has no Interactable"); continue; }
+                    pool.Add(element);
+                }
+            }
+    }
+
+    public void Begin(Vector3 start, float duration)
+    {
+        time = 0;
+        courseDuration = duration;
+        running = true;
+        distance = 0;
+        nextSpawnDistance = FIRST_SPAWN_DISTANCE;
+        origin = new Vector3(start.X, 0, start.Z);
+        for (int i = 0; i < 4; i++) SpawnNext(false);
+    }
+
+    public void Stop(bool smooth)
+    {
+        if (smooth) StartCoroutine(SmoothStopRoutine());
+        else running = false;
+    }
+
+    public void Resume() => running = true;
+
+    public void Reset()
+    {
+        StopAllCoroutines();
+        time = 0;
+        running = false;
+        distance = 0;
+        nextSpawnDistance = FIRST_SPAWN_DISTANCE;
+        brake = 0;
+        finalLine?.entity.SetActive(false);
+        RecycleAll();
+    }
+
+    void RecycleAll()
+    {
+        var pool = currentPool;
+        for (int i = activeElements.Count - 1; i >= 0; i--)
+        {
+            var e = activeElements[i];
+            e.entity.SetActive(false);
+            if (e != finalLine) pool.Add(e);
+            activeElements.RemoveAt(i);
+        }
+    }
+
+    void SpawnNext(bool final)
+    {
+        Interactable? element;
+        if (final) element = finalLine;
+        else
+        {
+            var pool = currentPool;
+            if (pool.Count == 0) { Log.Info("Empty pool"); return; }
+            int index = GameRandom.Range(0, pool.Count);
+            element = pool[index];
+            pool.RemoveAt(index);
+        }
+        if (element == null) return;
+
+        element.entity.SetActive(true);
+        element.transform.SetParent(transform, true);
+        float gap = GameRandom.Range(minSpawnDistance, maxSpawnDistance) * (m_mode == ScrollerMode.BonusStage ? BONUS_GAP_FACTOR : 1);
+        nextSpawnDistance += gap;
+        element.distance = nextSpawnDistance;
+        Place(element);
+        if (element is Enemy enemy)
+            enemy.transform.localScale = enemy.startLocalScale * Mathf.Lerp(0.9f, 1, challengeManager?.alphaChallenge ?? 0);
+        element.ResetState();
+        activeElements.Add(element);
+    }
+
+    void Place(Interactable element) => element.transform.position = origin + direction * (element.distance - distance);
+
+    protected override void Update() => Advance(Time.deltaTime);
+
+    void Advance(float dt)
+    {
+        if (!running) return;
+        time += dt;
+        float step = dt * speed * (1 - brake);
+        distance += step;
+
+        float limit = recycleLimit;
+        for (int i = activeElements.Count - 1; i >= 0; i--)
+        {
+            var e = activeElements[i];
+            Place(e);
+            if (e.transform.position.X >= limit) continue;
+            e.entity.SetActive(false);
+            // The finish line is a single scene object, never pooled.
+            if (e != finalLine) currentPool.Add(e);
+            activeElements.RemoveAt(i);
+            bool timeUp = m_mode == ScrollerMode.BonusStage
+                ? time >= BONUS_STAGE_TIME
+                : courseDuration != 0 && time >= courseDuration;
+            if (finalLine == null || !finalLine.entity.ActiveSelf) SpawnNext(timeUp);
+        }
+
+        for (int i = 0; i < scrollables.Count; i++) scrollables[i].Scroll(step);
+    }
+
+    IEnumerator SmoothStopRoutine()
+    {
+        float u = 0;
+        while (u < 1)
+        {
+            u = MathF.Min(u + Time.deltaTime / SMOOTH_STOP_TIME, 1);
+            brake = Mathf.SmoothStep(0, 1, u);
+            yield return null;
+        }
+        running = false;
+    }
 }

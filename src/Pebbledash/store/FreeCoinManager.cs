@@ -1,13 +1,112 @@
+using System.Globalization;
 using Dravelin.Engine;
+using Dravelin.GameKit.Analytics;
+using Dravelin.Pebbledash;
 
 namespace Dravelin.GameKit;
 
-// Outline: the store helper fills this in.
+/// <summary>
+/// A gift of coins that comes back at growing intervals. While one is due its button shows; otherwise a panel
+/// counts down to the next. The amount goes to whoever credits it, through <see cref="onRedeemCoin"/>.
+/// </summary>
 public class FreeCoinManager : Component
 {
+    public Entity? button;
+    public Entity? panel;
+    public TextLabel? timeLabel;
+    public float fontDimension = 20;
     public int firstFreeCoin = 150;
     public int minFreeCoin = 30;
     public int maxFreeCoin = 70;
-    public readonly Signal<int> onRedeemCoin = new();
-    public void GetFreeCoin() { }
+    public readonly Signal onFreeCoinsAvailable = new();
+    public readonly Signal onFreeCoinsUnavailable = new();
+    public readonly RedeemCoinsEvent onRedeemCoin = new();
+    public DateTime lastRedeemTime;
+    public FreeCoinState state = FreeCoinState.Unknown;
+    public float lastLabelTime = -1;
+    /// <summary>Minutes to wait after the k-th gift; the last entry holds for every later gift.</summary>
+    public int[] waitMinutes = { 0, 3, 6, 30, 60, 120, 180 };
+
+    protected override void Awake()
+    {
+        button?.SetActive(false);
+        panel?.SetActive(false);
+        onFreeCoinsAvailable.AddListener(() => { button?.SetActive(true); panel?.SetActive(false); });
+        onFreeCoinsUnavailable.AddListener(() => { button?.SetActive(false); panel?.SetActive(true); });
+    }
+
+    protected override void OnEnable()
+    {
+        lastRedeemTime = new DateTime(ProfileStore.values.lastFreeCoinTimestamp, DateTimeKind.Local);
+        Evaluate();
+    }
+
+    protected override void FixedUpdate() => Evaluate();
+
+    /// <summary>Seconds to wait after the gifts taken so far.</summary>
+    public double waitSeconds
+    {
+        get
+        {
+            int k = Math.Clamp(ProfileStore.values.freeCoinRedeemCounter, 0, waitMinutes.Length - 1);
+            return waitMinutes[k] * 60.0;
+        }
+    }
+
+    public double elapsedSeconds => (Platform.localClock.Now - lastRedeemTime).TotalSeconds;
+
+    public int NextAmount() =>
+        ProfileStore.values.freeCoinRedeemCounter == 0 ? firstFreeCoin : GameRandom.Range(minFreeCoin, maxFreeCoin);
+
+    public void Evaluate()
+    {
+        // No gift before the very first run.
+        if (ProfileStore.values.gameStartedCount <= 0)
+        {
+            state = FreeCoinState.Unknown;
+            return;
+        }
+        double interval = waitSeconds;
+        double elapsed = elapsedSeconds;
+        SetState(elapsed > interval ? FreeCoinState.Available : FreeCoinState.Unavailable);
+        if (state == FreeCoinState.Unavailable && Time.time - lastLabelTime > 1f)
+        {
+            lastLabelTime = Time.time;
+            if (timeLabel != null) timeLabel.text = CountdownText(interval, elapsed);
+        }
+    }
+
+    void SetState(FreeCoinState next)
+    {
+        var old = state;
+        state = next;
+        if (next == FreeCoinState.Available && old != FreeCoinState.Available) onFreeCoinsAvailable.Invoke();
+        if (next == FreeCoinState.Unavailable && old != FreeCoinState.Unavailable) onFreeCoinsUnavailable.Invoke();
+    }
+
+    /// <summary>Time left as HH:MM:SS in fixed-width digits, so the countdown does not jitter.</summary>
+    public string CountdownText(double interval, double elapsed)
+    {
+        long remaining = Math.Max(0L, (long)(interval - Math.Truncate(elapsed)));
+        long hours = remaining / 3600;
+        long minutes = (remaining - hours * 3600) / 60;
+        long seconds = remaining - hours * 3600 - minutes * 60;
+        var inv = CultureInfo.InvariantCulture;
+        return "<mspace=" + fontDimension.ToString(inv) + ">" + hours.ToString("00", inv) + ":" + minutes.ToString("00", inv)
+               + ":" + seconds.ToString("00", inv) + "</mspace>";
+    }
+
+    public void GetFreeCoin()
+    {
+        if (state == FreeCoinState.Unavailable) return;
+        var values = ProfileStore.values;
+        onRedeemCoin.Invoke(NextAmount());
+        var now = Platform.localClock.Now;
+        lastRedeemTime = now;
+        values.freeCoinRedeemCounter += 1;
+        values.lastFreeCoinTimestamp = now.Ticks;
+        ProfileStore.Save();
+        AnalyticsEvents.LogGetFreeCoin(values.freeCoinRedeemCounter);
+        Evaluate();
+    }
 }

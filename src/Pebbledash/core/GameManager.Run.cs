@@ -1,0 +1,184 @@
+using System.Collections;
+using Dravelin.Engine;
+using Dravelin.GameKit;
+using Dravelin.GameKit.Analytics;
+using Dravelin.GameKit.HyperCasual;
+using Dravelin.UISystem;
+using UIManager;
+
+namespace Dravelin.Pebbledash;
+
+public partial class GameManager
+{
+    public void StartRun()
+    {
+        if (!allowStartRun || player == null || scroller == null) return;
+        var profile = ProfileStore.values;
+        float maxAlpha, rampTime, duration;
+        ScrollerMode courseMode;
+        if (m_mode == GameMode.Levels)
+        {
+            float t = Mathf.Clamp01((profile.level - 1) / (float)(maxChallengeLevel - 1));
+            maxAlpha = Mathf.Lerp(0.4f, 1.4f, t);
+            rampTime = Mathf.Lerp(8, 4, t);
+            duration = Mathf.Lerp(0.5f, 1, t) * levelDuration;
+            courseMode = profile.bonusStage ? ScrollerMode.BonusStage : ScrollerMode.Normal;
+        }
+        else
+        {
+            maxAlpha = 1;
+            rampTime = ChallengeManager.DEFAULT_TIME;
+            duration = levelDuration;
+            courseMode = ScrollerMode.Normal;
+        }
+
+        scroller.mode = courseMode;
+        challengeManager?.Begin(0, maxAlpha, rampTime);
+        scroller.Begin(player.transform.position, m_mode == GameMode.Endless ? 0 : duration);
+        StartCoroutine(EnableTapNextFrame());
+
+        profile.gameStartedCount++;
+        if (m_mode == GameMode.Levels) profile.bonusStage = false;
+        ProfileStore.Save();
+
+        ShowMenu(game);
+        cameraDirector?.ChangeCameraShot(gameShot, false);
+        player.Run();
+        player.onGetKilled.AddListener(killedListener!);
+        player.onCompleteLevel.AddListener(completedListener!);
+        settings?.HideIcons();
+        onGameStart.Invoke();
+    }
+
+    // The tap that started the run must not reach the character.
+    static IEnumerator EnableTapNextFrame()
+    {
+        yield return null;
+        TapInput.enabled = true;
+    }
+
+    public void NewGame()
+    {
+        // A result still on its way must not land on top of the new game's menu.
+        StopCoroutine(resultRoutine);
+        StartCoroutine(NewGameRoutine());
+    }
+
+    public void ToggleMode()
+    {
+        mode = m_mode == GameMode.Endless ? GameMode.Levels : GameMode.Endless;
+        ProfileStore.values.mode = m_mode;
+        ProfileStore.Save();
+    }
+
+    /// <summary>Sets the mode of a player who never started a run; the remote tuning's starting mode.</summary>
+    public void ForceMode(GameMode forced)
+    {
+        if (launchMode != null || ProfileStore.values.gameStartedCount != 0) return;
+        ProfileStore.values.mode = forced;
+        ProfileStore.Save();
+        m_mode = forced;
+        onChangeMode.Invoke();
+    }
+
+    int ComputeScore(bool updateBest)
+    {
+        int s = scroller?.score ?? 0;
+        if (updateBest && bestScore < s)
+        {
+            bestScore = s;
+            ProfileStore.values.bestScore = s;
+            ProfileStore.Save();
+        }
+        return s;
+    }
+
+    void OnPlayerKilled()
+    {
+        int s = ComputeScore(m_mode == GameMode.Endless);
+        var info = new EndGameInfo(scroller?.time ?? 0, s);
+        player?.onGetKilled.RemoveListener(killedListener!);
+        screenShake?.Shake();
+        TapInput.enabled = false;
+        challengeManager?.End();
+        resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
+        if (BaseSettings.vbr) Platform.vibration?.Vibrate();
+        onGameEnd.Invoke(info);
+        if (m_mode == GameMode.Levels)
+        {
+            AnalyticsEvents.LogTerminateLevel(ProfileStore.values.level, false, scroller?.levelAlpha ?? 0);
+        }
+        else
+        {
+            AnalyticsEvents.LogGameOver(info);
+            SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s);
+        }
+    }
+
+    void OnLevelCompleted()
+    {
+        int s = ComputeScore(m_mode == GameMode.Endless);
+        var info = new EndGameInfo(scroller?.time ?? 0, s);
+        player?.onGetKilled.RemoveListener(killedListener!);
+        player?.onCompleteLevel.RemoveListener(completedListener!);
+        var profile = ProfileStore.values;
+        AnalyticsEvents.LogTerminateLevel(profile.level, true, 100);
+        SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
+        if (scroller == null || scroller.mode == ScrollerMode.Normal)
+        {
+            profile.level++;
+            // The remainder keeps the level's sign, so a negative frequency acts as its magnitude.
+            profile.bonusStage = bonusStageFrequency != 0 && profile.level % bonusStageFrequency == 0;
+            ProfileStore.Save();
+        }
+        resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
+        onLevelComplete.Invoke(info);
+    }
+
+    IEnumerator ShowResultAfter(float delay)
+    {
+        yield return new WaitForSeconds(delay);
+        cameraDirector?.ChangeCameraShot(scoreShot, false);
+        ShowMenu(score);
+    }
+
+    IEnumerator NewGameRoutine()
+    {
+        var fade = FadeScreen.instance;
+        if (fade != null) yield return fade.FadeOut(-1);
+        if (player != null) Destroy(player.entity);
+        player = null;
+        TapInput.enabled = false;
+        yield return null;
+
+        onNewGame.Invoke();
+        SpawnPlayer();
+        scroller?.Reset();
+        ShowMenu(main);
+        cameraDirector?.ChangeCameraShot(mainShot, true);
+        if (fade != null) yield return fade.FadeIn(-1);
+    }
+
+    void ShowMenu(Menu? menu) => menuManager?.ShowMenu(menu);
+
+    protected override void OnApplicationPause(bool paused)
+    {
+        var clock = Platform.localClock;
+        if (clock == null) return;
+        if (paused)
+        {
+            pausedAt = clock.Now;
+            wentToBackground = true;
+            return;
+        }
+        if (!wentToBackground) return;
+        wentToBackground = false;
+        if ((float)(clock.Now - pausedAt).TotalSeconds > SESSION_TIMEOUT) ResetSession();
+    }
+
+    void ResetSession()
+    {
+        sessionStartTime = Time.time;
+        onResetSession.Invoke();
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Dravelin.Engine;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>The templates of the things that kill: a spinning saw on a post, a row of spikes and a flickering brazier.</summary>
+static class CourseEnemies
+{
+    const float SAW_HEIGHT = 3.4f;
+
+    public static Prefab Saw(SceneContext ctx) => new("Saw", scene =>
+    {
+        var root = Root(scene, "Saw");
+        Hitbox(scene, root, new Vector2(0, SAW_HEIGHT)).AddComponent<CircleCollider2D>().radius = 2.45f;
+        var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
+        var post = RunArt.Picture(scene, visual.transform, "Post", RunArt.Course("SawPost"), RunLayers.COURSE, new Vector3(0, SAW_HEIGHT, 0));
+        post.transform.localScale = new Vector3(1, SAW_HEIGHT / 4f, 1);
+        var blade = RunArt.Picture(scene, visual.transform, "Blade", RunArt.Course("Saw"), RunLayers.COURSE + 1, new Vector3(0, SAW_HEIGHT, 0));
+        var saw = root.AddComponent<Saw>();
+        saw.target = blade.transform;
+        saw.speed = -9;
+
+        var whoosh = root.AddComponent<FlyingObjectSound>();
+        whoosh.root = root;
+        whoosh.source = RunArt.Voice(ctx, root.transform, "Whoosh", 0.8f, false);
+        whoosh.triggerSoundPosition = 14;
+        whoosh.pitchVariance = 0.12f;
+        var hum = root.AddComponent<ScrollerSoundEffect>();
+        hum.root = root;
+        hum.source = RunArt.Voice(ctx, root.transform, "SawHum", 0.45f, true);
+        hum.volumeWidth = 60;
+        return root;
+    });
+
+    public static Prefab Spikes(SceneContext ctx) => new("Spikes", scene =>
+    {
+        var root = Root(scene, "Spikes");
+        Hitbox(scene, root, new Vector2(0, 1.1f)).AddComponent<BoxCollider2D>().size = new Vector2(4.2f, 2.2f);
+        var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
+        RunArt.Picture(scene, visual.transform, "Spikes", RunArt.Course("Spikes"), RunLayers.COURSE, Vector3.Zero);
+        return root;
+    });
+
+    public static Prefab Flame(SceneContext ctx) => new("Flame", scene =>
+    {
+        var root = Root(scene, "Flame");
+        Hitbox(scene, root, new Vector2(0, 2.6f)).AddComponent<BoxCollider2D>().size = new Vector2(2.6f, 5.2f);
+        var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
+        visual.transform.localScale = new Vector3(1.25f, 1.25f, 1);
+        var back = RunArt.Picture(scene, visual.transform, "FlameBack", RunArt.Course("FlameSmall"), RunLayers.COURSE, new Vector3(-0.55f, 1.2f, 0));
+        var main = RunArt.Picture(scene, visual.transform, "Flame", RunArt.Course("Flame"), RunLayers.COURSE + 1, new Vector3(0, 1.25f, 0));
+        var front = RunArt.Picture(scene, visual.transform, "FlameFront", RunArt.Course("FlameSmall"), RunLayers.COURSE + 2, new Vector3(0.6f, 1.2f, 0));
+        RunArt.Picture(scene, visual.transform, "Brazier", RunArt.Course("Brazier"), RunLayers.COURSE + 3, Vector3.Zero);
+        var stowe = root.AddComponent<Stowe>();
+        stowe.flames = new[] { back.transform, main.transform, front.transform };
+        stowe.speed = 13;
+        stowe.force = 0.14f;
+        return root;
+    });
+
+    static Entity Root(Scene scene, string name)
+    {
+        var root = scene.CreateEntity(name);
+        root.AddComponent<Enemy>();
+        return root;
+    }
+
+    /// <summary>The deadly shape stays upright in the course plane whatever the picture does.</summary>
+    static Entity Hitbox(Scene scene, Entity root, Vector2 center)
+    {
+        var e = scene.CreateEntity("Hitbox", root.transform);
+        e.layer = RunLayers.enemy;
+        e.transform.localPosition = new Vector3(center, 0);
+        return e;
+    }
+}

@@ -1,0 +1,54 @@
+using Dravelin.Engine;
+using Dravelin.GameKit;
+using Dravelin.GameKit.HyperCasual;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>The run's systems entity: the run controller, the course with its templates, the ramp and the wallet.</summary>
+static class RunSystems
+{
+    public static void Create(SceneContext ctx)
+    {
+        var scene = ctx.scene;
+        var systems = scene.CreateEntity("RunSystems", ctx.world.transform);
+        ctx.challengeManager = systems.AddComponent<ChallengeManager>();
+        ctx.challengeManager.challengeCurve = AnimationCurve.Linear(0, 0, 1, 1);
+        ctx.coinCounter = systems.AddComponent<CoinCounter>();
+
+        var course = scene.CreateEntity("Course", ctx.world.transform);
+        var scroller = course.AddComponent<Scroller>();
+        scroller.challengeManager = ctx.challengeManager;
+        scroller.finalLine = FinishLine.Create(ctx, course.transform);
+        // Enemies about as often as coins; saws and spikes the common dangers.
+        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Saw(ctx), 3));
+        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Spikes(ctx), 3));
+        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Flame(ctx), 2));
+        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Single("Coin", CourseCoins.GROUND_HEIGHT, false), 2));
+        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Single("HighCoin", CourseCoins.AIR_HEIGHT, true), 2));
+        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Row(5, 3.4f), 1));
+        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Arc(7), 2));
+        ctx.scroller = scroller;
+        Scenery.Create(ctx, scroller);
+
+        var spawn = scene.CreateEntity("PlayerSpawnPoint", ctx.world.transform);
+        var gm = systems.AddComponent<GameManager>();
+        gm.playerTemplate = CharacterTemplate.Create(ctx);
+        gm.playerSpawnPoint = spawn.transform;
+        gm.scroller = scroller;
+        gm.challengeManager = ctx.challengeManager;
+        gm.launchMode = ctx.options.mode?.ToLowerInvariant() switch
+        {
+            "endless" => GameMode.Endless,
+            "levels" => GameMode.Levels,
+            _ => null,
+        };
+        ctx.gameManager = gm;
+
+        if (ctx.options.autoplay)
+        {
+            var bot = scene.CreateEntity("Autoplayer", ctx.world.transform).AddComponent<Autoplayer>();
+            bot.gameManager = gm;
+            bot.scroller = scroller;
+        }
+    }
+}

@@ -1,0 +1,7 @@
+namespace Dravelin.Pebbledash;
+
+public enum StoreButtonMode
+{
+    Buy = 0,
+    Use = 1,
+}
