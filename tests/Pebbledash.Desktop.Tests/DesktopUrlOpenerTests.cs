@@ -39,9 +39,9 @@ public class DesktopUrlOpenerTests
     [Theory]
     [InlineData("https://example.com/store?id=7", "https://example.com/store?id=7")]
     [InlineData("http://example.com", "http://example.com/")]
-    [InlineData("HTTPS://Example.com/a b", "https://example.com/a%20b")]
+    [InlineData("mailto:help@example.org?subject=Pebbledash support", "mailto:help@example.org?subject=Pebbledash%20support")]
     [InlineData("mailto:help@example.com?subject=Hi there", "mailto:help@example.com?subject=Hi%20there")]
-    [InlineData("https://example.com/a;b&c|d $(x)", "https://example.com/a;b&c%7Cd%20$(x)")]
+    [InlineData("https://example.com/a;b&c|d$(x)", "https://example.com/a;b&c%7Cd$(x)")]
     public void PassesTheAddressAsOneArgumentWithoutAShell(string url, string argument)
     {
         Opener().OpenURL(url);

@@ -24,6 +24,9 @@ public static class HeadlessRunner
         host.SetScreenSize(screenWidth, screenHeight);
         HeadlessPlatform.Install();
         Platform.application = new DesktopApplication(dataDir, host.Quit);
+        // The game's own stand-ins write their journals in the data folder here too; the clock stays the fake one,
+        // so a headless run is the same every time.
+        GameServices.InstallDesktop(options.launch);
         GameApp.Configure(host, options.launch);
 
         int frames = options.headlessFrames;

@@ -42,6 +42,7 @@ public static class WindowHost
         Platform.localClock = new SystemLocalClock();
         Platform.urlOpener = new DesktopUrlOpener();
         Platform.vibration = vibration;
+        GameServices.InstallDesktop(options.launch);
         if (!options.renderSelfTest) GameApp.Configure(host, options.launch);
 
         int status = 0;

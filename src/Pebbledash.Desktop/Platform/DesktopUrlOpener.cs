@@ -48,20 +48,21 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
     }
 
-    /// <summary>The address to pass on, or null with the reason it is refused.</summary>
+    /// <summary>The address to pass on (escaped), or null with the reason it is refused.</summary>
     public static string? Accept(string? url, out string reason)
     {
-        reason = "";
-        if (string.IsNullOrWhiteSpace(url)) { reason = "empty address"; return null; }
-        if (url.Any(char.IsControl)) { reason = "control characters in the address"; return null; }
-        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) { reason = "not an absolute address"; return null; }
-        if (uri.Scheme is not ("http" or "https" or "mailto")) { reason = $"scheme '{uri.Scheme}' is not http, https or mailto"; return null; }
-        if (uri.Scheme == "mailto" ? uri.AbsoluteUri.Length <= "mailto:".Length : string.IsNullOrEmpty(uri.Host))
-        {
-            reason = uri.Scheme == "mailto" ? "no recipient" : "no host";
-            return null;
-        }
-        return uri.AbsoluteUri;
+        reason = UrlPolicy.IsAllowed(url) ? "" : Refusal(url);
+        return reason.Length == 0 ? new Uri(url!).AbsoluteUri : null;
+    }
+
+    static string Refusal(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url)) return "empty address";
+        if (url.Any(char.IsControl)) return "control characters in the address";
+        if (url.Any(char.IsWhiteSpace)) return "white space in the address";
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var uri)) return "not an absolute address";
+        if (uri.Scheme is not ("http" or "https" or "mailto")) return $"scheme '{uri.Scheme}' is not http, https or mailto";
+        return uri.Scheme == "mailto" ? "no recipient" : "no host";
     }
 
     static void StartProcess(ProcessStartInfo psi)

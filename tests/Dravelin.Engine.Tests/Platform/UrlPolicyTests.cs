@@ -10,6 +10,9 @@ public class UrlPolicyTests
     [InlineData("HTTPS://EXAMPLE.ORG/", true)]
     [InlineData("mailto:maker@example.org", true)]
     [InlineData("mailto:", false)]
+    [InlineData("mailto:help@example.org?subject=Pebbledash support", true)]
+    [InlineData("mailto:help @example.org", false)]
+    [InlineData("mailto:help@example.org?subject=x ", false)]
     [InlineData("market://details?id=com.x", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("file:///etc/passwd", false)]
@@ -23,7 +26,7 @@ public class UrlPolicyTests
     [InlineData("https://example.org/\u00a0", false)]
     [InlineData("", false)]
     [InlineData(null, false)]
-    public void OnlyAbsoluteWebAndMailAddressesWithoutControlsOrSpaces(string? url, bool allowed)
+    public void OnlyAbsoluteWebAndMailAddressesWithoutControlsOrStraySpaces(string? url, bool allowed)
     {
         Assert.Equal(allowed, UrlPolicy.IsAllowed(url));
     }
