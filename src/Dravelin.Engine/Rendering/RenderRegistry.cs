@@ -81,7 +81,7 @@ public sealed class RenderRegistry
                 serial = r.registrationSerial,
                 renderer = r,
                 // Well behind a perspective camera nothing of an ordinary-sized thing can show.
-                culled = perspective && depth < -cullDistanceBehind,
+                culled = perspective && depth < -cullDistanceBehind && depth + r.reach < -cullDistanceBehind,
             };
         }
         // The list is kept in last frame's drawing order, so it is nearly sorted: an insertion sort costs about

@@ -15,6 +15,17 @@ public sealed class SpriteRenderer : WorldRenderer
     /// <summary>The area to fill in Tiled mode, in local units; placed by the sprite's pivot.</summary>
     public Vector2 size = Vector2.One;
 
+    public override float reach
+    {
+        get
+        {
+            if (sprite == null) return 0;
+            var scale = transform.lossyScale;
+            float extent = drawMode == SpriteDrawMode.Simple ? sprite.size.Length() : size.Length();
+            return extent * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        }
+    }
+
     protected internal override void Draw(RenderFrame frame)
     {
         var s = sprite;

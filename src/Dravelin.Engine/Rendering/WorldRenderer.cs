@@ -15,6 +15,12 @@ public abstract class WorldRenderer : Component
     /// <summary>The point whose distance from the camera breaks ties between equal sorting orders.</summary>
     public virtual Vector3 sortPosition => transform.position;
 
+    /// <summary>
+    /// How far from sortPosition this renderer may reach, in world units, for skipping what is behind the camera;
+    /// infinity (the default) means it is always drawn.
+    /// </summary>
+    public virtual float reach => float.PositiveInfinity;
+
     /// <summary>Adds this renderer's items to the world half of the frame. Only reads state.</summary>
     protected internal abstract void Draw(RenderFrame frame);
 
