@@ -28,15 +28,23 @@ static class SceneRun
         headless.Step(warmup);
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
+        long simulationTicks = 0, drawListTicks = 0;
         var clock = Stopwatch.StartNew();
-        headless.Step(frames);
+        for (int i = 0; i < frames; i++)
+        {
+            headless.Step();
+            simulationTicks += headless.host.lastSimulationTicks;
+            drawListTicks += headless.host.lastDrawListTicks;
+        }
         clock.Stop();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         double perFrameMs = clock.Elapsed.TotalMilliseconds / frames;
         Console.WriteLine($"{title}:");
         Console.WriteLine($"  first frame after {firstFrameMs:F1} ms (scene build included)");
-        Console.WriteLine($"  simulation {perFrameMs * 1000:F1} us per frame ({1000 / perFrameMs:F0} frames per second)");
+        double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
+        Console.WriteLine($"  whole frame {perFrameMs * 1000:F1} us ({1000 / perFrameMs:F0} frames per second headless)");
+        Console.WriteLine($"    simulation (fixed steps to LateUpdate) {us(simulationTicks):F1} us, draw lists {us(drawListTicks):F1} us");
         Console.WriteLine($"  allocated {allocated / (double)frames:F1} bytes per frame after {warmup} warm-up frames; gen-0 collections {GC.CollectionCount(0) - gcBefore}");
         Console.WriteLine($"  runs started so far {ProfileStore.values.gameStartedCount}, best score {ProfileStore.values.bestScore}, level {ProfileStore.values.level}");
         try { Directory.Delete(dataDir, true); } catch (IOException) { }

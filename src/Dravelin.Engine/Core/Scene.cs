@@ -10,6 +10,8 @@ public sealed class Scene
     readonly List<Component> components = new();
     readonly Queue<Component> pendingAwake = new();
     Component[] frameBuffer = new Component[256];
+    // Components whose type overrides a frame callback; the others are never called for it.
+    readonly List<Component> fixedUpdaters = new(), updaters = new(), lateUpdaters = new();
     int buildDepth;
     internal readonly RoutineScheduler routines = new();
     public readonly PhysicsWorld2D physics = new();
@@ -81,6 +83,10 @@ public sealed class Scene
     internal void Register(Component c)
     {
         components.Add(c);
+        var callbacks = FrameCallbacks.Of(c.GetType());
+        if (callbacks.fixedUpdate) fixedUpdaters.Add(c);
+        if (callbacks.update) updaters.Add(c);
+        if (callbacks.lateUpdate) lateUpdaters.Add(c);
         if (buildDepth > 0) pendingAwake.Enqueue(c);
         else RefreshComponent(c);
     }
@@ -130,6 +136,9 @@ public sealed class Scene
             c.destroyed = true;
             routines.StopAll(c);
             components.Remove(c);
+            fixedUpdaters.Remove(c);
+            updaters.Remove(c);
+            lateUpdaters.Remove(c);
         }
         e.transform.DetachFromParentForDestroy();
         entities.Remove(e);
@@ -161,11 +170,13 @@ public sealed class Scene
         return null;
     }
 
-    int Snapshot()
+    int Snapshot() => Snapshot(components);
+
+    int Snapshot(List<Component> list)
     {
-        int n = components.Count;
+        int n = list.Count;
         if (frameBuffer.Length < n) frameBuffer = new Component[Math.Max(n, frameBuffer.Length * 2)];
-        components.CopyTo(frameBuffer);
+        list.CopyTo(frameBuffer);
         return n;
     }
 
@@ -186,7 +197,7 @@ public sealed class Scene
 
     void RunPhase(int phase)
     {
-        int n = Snapshot();
+        int n = Snapshot(phase == 0 ? fixedUpdaters : phase == 1 ? updaters : lateUpdaters);
         for (int i = 0; i < n; i++)
         {
             var c = frameBuffer[i];

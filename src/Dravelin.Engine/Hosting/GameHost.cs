@@ -25,6 +25,9 @@ public sealed class GameHost
     public int lastFixedSteps { get; private set; }
     /// <summary>Most fixed steps one frame may run; the rest of a backlog is dropped.</summary>
     public int maxFixedStepsPerFrame = 10;
+    /// <summary>Stopwatch ticks the last frame spent simulating (fixed steps to LateUpdate) and building its draw lists.</summary>
+    public long lastSimulationTicks { get; private set; }
+    public long lastDrawListTicks { get; private set; }
 
     public GameHost(IRenderer renderer, IAudioDevice audio, IInputSource input, IClock clock)
     {
@@ -89,6 +92,7 @@ public sealed class GameHost
         }
 
         var s = scene;
+        long simulationStart = System.Diagnostics.Stopwatch.GetTimestamp();
         if (s != null)
         {
             s.RunStarts();
@@ -101,8 +105,10 @@ public sealed class GameHost
             s.RunLateUpdate();
         }
 
+        long simulationEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         AudioSystem.Tick(now);
 
+        long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         frame.Clear();
         frame.screenWidth = Screen.width;
         frame.screenHeight = Screen.height;
@@ -111,6 +117,8 @@ public sealed class GameHost
             s.rendering.BuildWorld(frame);
             s.ui.BuildUI(frame);
         }
+        lastSimulationTicks = simulationEnd - simulationStart;
+        lastDrawListTicks = System.Diagnostics.Stopwatch.GetTimestamp() - drawStart;
         renderer.Render(frame);
         Time.EndFrame();
     }

@@ -7,6 +7,8 @@ public sealed class MeshRenderer2D : WorldRenderer
 {
     public Mesh2D? mesh;
     public Color color = Color.white;
+    Mesh2D? checkedMesh;
+    int checkedTriangles;
 
     /// <summary>
     /// Vertices go to frame.meshVertices in world units, colours (vertex colour x tint) to frame.meshColors,
@@ -15,17 +17,32 @@ public sealed class MeshRenderer2D : WorldRenderer
     protected internal override void Draw(RenderFrame frame)
     {
         var m = mesh;
-        if (m == null || color.a <= 0 || m.triangles.Length == 0 || !m.IsValid()) return;
+        if (m == null || color.a <= 0 || m.triangles.Length == 0) return;
+        // A mesh is checked once, not every frame; a new mesh or new triangles are checked again.
+        if (m != checkedMesh || m.triangles.Length != checkedTriangles)
+        {
+            if (!m.IsValid()) return;
+            checkedMesh = m;
+            checkedTriangles = m.triangles.Length;
+        }
         var verts = m.vertices;
         var tris = m.triangles;
         var colors = m.colors;
         int vStart = frame.ReserveMesh(verts.Length, tris.Length);
         int iStart = frame.indexCount;
         var matrix = transform.localToWorldMatrix;
+        var outVerts = frame.meshVertices;
+        var outColors = frame.meshColors;
+        bool white = color == Color.white;
         for (int i = 0; i < verts.Length; i++)
         {
-            frame.meshVertices[vStart + i] = Vector3.Transform(new Vector3(verts[i].X, verts[i].Y, 0), matrix);
-            frame.meshColors[vStart + i] = (colors != null && i < colors.Length ? colors[i] : Color.white) * color;
+            float x = verts[i].X, y = verts[i].Y;
+            outVerts[vStart + i] = new Vector3(
+                x * matrix.M11 + y * matrix.M21 + matrix.M41,
+                x * matrix.M12 + y * matrix.M22 + matrix.M42,
+                x * matrix.M13 + y * matrix.M23 + matrix.M43);
+            var c = colors != null && i < colors.Length ? colors[i] : Color.white;
+            outColors[vStart + i] = white ? c : c * color;
         }
         for (int i = 0; i < tris.Length; i++) frame.meshIndices[iStart + i] = vStart + tris[i];
         frame.vertexCount += verts.Length;

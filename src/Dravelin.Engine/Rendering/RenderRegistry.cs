@@ -11,7 +11,11 @@ public sealed class RenderRegistry
         public float depth;
         public int serial;
         public WorldRenderer renderer;
+        public bool culled;
     }
+
+    /// <summary>How far behind a perspective camera a renderer's position may be and still be drawn.</summary>
+    public float cullDistanceBehind = 40;
 
     readonly List<Camera> cameras = new();
     WorldRenderer[] renderers = new WorldRenderer[64];
@@ -65,21 +69,55 @@ public sealed class RenderRegistry
             scratch = new SortKey[renderers.Length];
         }
         int n = count;
+        bool perspective = !frame.camera.orthographic;
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
+            float depth = Vector3.Dot(r.sortPosition - eye, forward);
             keys[i] = new SortKey
             {
                 order = r.sortingOrder,
-                depth = Vector3.Dot(r.sortPosition - eye, forward),
+                depth = depth,
                 serial = r.registrationSerial,
                 renderer = r,
+                // Well behind a perspective camera nothing of an ordinary-sized thing can show.
+                culled = perspective && depth < -cullDistanceBehind,
             };
         }
-        var sorted = MergeSort(keys, scratch, n);
-        for (int i = 0; i < n; i++) sorted[i].renderer.Draw(frame);
+        // The list is kept in last frame's drawing order, so it is nearly sorted: an insertion sort costs about
+        // one comparison per renderer; a big reshuffle (a new scene, a camera cut) falls back to the merge sort.
+        var sorted = InsertionSort(keys, n) ? keys : MergeSort(keys, scratch, n);
+        for (int i = 0; i < n; i++)
+        {
+            renderers[i] = sorted[i].renderer;
+            if (!sorted[i].culled) sorted[i].renderer.Draw(frame);
+        }
         Array.Clear(keys, 0, n);
         Array.Clear(scratch, 0, n);
+    }
+
+    /// <summary>Stable insertion sort that gives up (leaving the keys as they were) after too many moves.</summary>
+    bool InsertionSort(SortKey[] a, int n)
+    {
+        int budget = 4 * n + 64;
+        Array.Copy(a, scratch, n);
+        for (int i = 1; i < n; i++)
+        {
+            var key = a[i];
+            int j = i - 1;
+            while (j >= 0 && Before(key, a[j]))
+            {
+                a[j + 1] = a[j];
+                j--;
+                if (--budget < 0)
+                {
+                    Array.Copy(scratch, a, n);
+                    return false;
+                }
+            }
+            a[j + 1] = key;
+        }
+        return true;
     }
 
     static bool Before(in SortKey a, in SortKey b)

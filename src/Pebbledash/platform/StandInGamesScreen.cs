@@ -38,17 +38,19 @@ public sealed class StandInGamesScreen : Component
     void Layout(Entity root, LocalGamesService service)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, new Vector2(940, 1300), panel);
+        var box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, new Vector2(940, 1300), panel, StandInUi.Element("Panel"));
         box.raycastTarget = true;
         var icon = StandInUi.Icon(page == Page.Leaderboards ? "Trophy" : "Star");
         if (icon != null) StandInUi.Box(box.entity, "Icon", centre, new Vector2(0, 540), new Vector2(130, 130), accent, icon);
         StandInUi.Label(box.entity, "Title", page == Page.Leaderboards ? "LEADERBOARDS" : "ACHIEVEMENTS", 70, Color.white,
             centre, new Vector2(0, 420), new Vector2(880, 90));
         StandInUi.Label(box.entity, "Subtitle", "Kept on this computer", 34, muted, centre, new Vector2(0, 360), new Vector2(880, 50));
-        body = StandInUi.Label(box.entity, "Body", page == Page.Leaderboards ? Scores(service) : Achievements(service), 44,
-            Color.white, centre, new Vector2(0, -40), new Vector2(800, 720), TextAnchor.UpperLeft);
+        string text = page == Page.Leaderboards ? Scores(service) : Achievements(service);
+        bool empty = text.StartsWith("No ", StringComparison.Ordinal);
+        body = StandInUi.Label(box.entity, "Body", text, 44, empty ? muted : Color.white, centre, new Vector2(0, -60),
+            new Vector2(800, 700), empty ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft);
         body.lineSpacing = 1.25f;
-        closeButton = StandInUi.Button(box.entity, "Close", "CLOSE", centre, new Vector2(0, -540), new Vector2(460, 150),
+        closeButton = StandInUi.Button(box.entity, "Close", "CLOSE", centre, new Vector2(0, -470), new Vector2(460, 150),
             Color.white, Color.FromHex("#1D2340"), 54, StandInUi.Element("ButtonYellow"));
         closeButton.onClick.AddListener(Close);
     }

@@ -13,7 +13,7 @@ public sealed class RunFlow : GameTestFixture
     public ChallengeManager ramp = null!;
     public readonly List<EndGameInfo> ended = new(), completed = new();
 
-    public RunFlow() : base(frameTime: 0.02) { }
+    public RunFlow(MemoryKeyValueBackend? savedStore = null) : base(frameTime: 0.02, savedStore: savedStore) { }
 
     public PlayerController player => gm.player!;
 

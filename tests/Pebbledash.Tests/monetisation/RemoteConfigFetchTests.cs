@@ -97,13 +97,16 @@ public class RemoteConfigFetchTests : IDisposable
         Assert.False(fetch.unlocker.enableUnlocker);
     }
 
-    [Fact]
-    public void AStartingModeDoesNotChangeTheModeOfAPlayerWhoHasRun()
+    [Theory]
+    [InlineData(0, GameMode.Endless)]
+    [InlineData(3, GameMode.Levels)]
+    public void AStartingModeDecidesOnlyForAPlayerWhoNeverRan(int runsStarted, GameMode mode)
     {
+        ProfileStore.values.gameStartedCount = runsStarted;
         ProfileStore.values.mode = GameMode.Levels;
         service.Set("StartingMode", 1);
         Answer(ConfigOrigin.Remote);
-        Assert.Equal(GameMode.Levels, ProfileStore.values.mode);
+        Assert.Equal(mode, ProfileStore.values.mode);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dravelin.Engine;
+using Dravelin.GameKit;
 
 namespace Dravelin.Pebbledash.Tests;
 
@@ -7,12 +8,14 @@ public class UnlockerTests : IDisposable
 {
     readonly GameTestFixture world = new();
     Unlocker unlocker = null!;
+    CoinCounter wallet = null!;
     int grants;
 
     public UnlockerTests()
     {
         world.LoadScene(scene =>
         {
+            wallet = scene.CreateEntity("Wallet").AddComponent<CoinCounter>();
             unlocker = scene.CreateEntity("Unlocker").AddComponent<Unlocker>();
             unlocker.enableUnlocker = true;
         });
@@ -33,14 +36,15 @@ public class UnlockerTests : IDisposable
     [Fact]
     public void TheSeventhTapWhileHoldingGrantsOnceAndTheCountStartsAgain()
     {
+        ProfileStore.values.coins = 0;
         Hold();
         Tap(6);
-        Assert.Equal(0, grants);
+        Assert.Equal(0, wallet.totalCoins);
         Tap(1);
-        Assert.Equal(1, grants);
+        Assert.Equal(1000, wallet.totalCoins);
         Assert.Equal(0, unlocker.taps);
         Tap(6);
-        Assert.Equal(1, grants);
+        Assert.Equal((1, 1000), (grants, wallet.totalCoins));
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dravelin.Engine;
 using Dravelin.Engine.Headless;
+using Dravelin.Utility;
 
 namespace Dravelin.Pebbledash.Tests;
 
@@ -9,6 +10,60 @@ public class SoundEffectTests : IDisposable
     readonly GameTestFixture world = new(frameTime: 0.02);
 
     public void Dispose() => world.Dispose();
+
+    static readonly (string sound, Action<PlayerController> raise)[] events =
+    {
+        ("Step", p => p.Step()), ("Jump", p => p.onJump.Invoke()), ("Land", p => p.onLand.Invoke()),
+        ("Hit", p => p.onHitted.Invoke()), ("Stab", p => p.onSkewered.Invoke()), ("Fall", p => p.onEntrance.Invoke()),
+        ("Pop", p => p.onEntranceLand.Invoke()), ("CollectCoin", p => p.onCollectCoin.Invoke()),
+    };
+
+    (PlayerController player, AudioManager audio) LoadCharacterWithSounds()
+    {
+        PlayerController player = null!;
+        AudioManager audio = null!;
+        world.LoadScene(scene =>
+        {
+            audio = scene.CreateEntity("Audio").AddComponent<AudioManager>();
+            foreach (var (sound, _) in events)
+                audio.sounds.Add(new Sound(sound, Resources.Load<AudioClip>("Sounds/" + sound)));
+            var e = scene.CreateEntity("Character");
+            player = e.AddComponent<PlayerController>();
+            var effects = e.AddComponent<PlayerSoundEffects>();
+            effects.playerController = player;
+            effects.audioManager = audio;
+        });
+        world.Step();
+        return (player, audio);
+    }
+
+    static AudioSource VoiceOf(AudioManager audio, string sound) => audio.sounds.Find(s => s.name == sound)!.source!;
+
+    [Fact]
+    public void EachCharacterEventPlaysItsOwnSound()
+    {
+        var (player, audio) = LoadCharacterWithSounds();
+        foreach (var (sound, raise) in events)
+        {
+            int before = world.audio.Count(AudioEventKind.Play, VoiceOf(audio, sound).clip!.handle);
+            raise(player);
+            Assert.Equal(before + 1, world.audio.Count(AudioEventKind.Play, VoiceOf(audio, sound).clip!.handle));
+        }
+        Assert.Equal(events.Length, world.audio.Count(AudioEventKind.Play));
+    }
+
+    [Fact]
+    public void TheEntranceFallsWithAWhistleAndLandsWithAPop()
+    {
+        var (player, audio) = LoadCharacterWithSounds();
+        player.Entrance();
+        world.Step();
+        Assert.True(VoiceOf(audio, "Fall").isPlaying);
+        Assert.False(VoiceOf(audio, "Pop").isPlaying);
+        world.Seconds(0.82);
+        Assert.False(VoiceOf(audio, "Fall").isPlaying);
+        Assert.True(VoiceOf(audio, "Pop").isPlaying);
+    }
 
     AudioSource Voice(Scene scene, string clip, bool loop)
     {

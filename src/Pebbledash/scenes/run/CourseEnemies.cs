@@ -29,6 +29,10 @@ static class CourseEnemies
         hum.root = root;
         hum.source = RunArt.Voice(ctx, root.transform, "SawHum", 0.45f, true);
         hum.volumeWidth = 60;
+        // A saw left standing by the character must not drone on under the result panel.
+        var voice = hum.source;
+        ctx.gameManager.onGameEnd.AddListener(_ => voice.Stop());
+        ctx.gameManager.onLevelComplete.AddListener(_ => voice.Stop());
         return root;
     });
 

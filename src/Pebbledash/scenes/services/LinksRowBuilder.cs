@@ -24,10 +24,10 @@ static class LinksRowBuilder
 
         if (ctx.mainMenuLayer != null)
         {
-            var row = Rect(scene, "InfoRow", ctx.mainMenuLayer.transform, V(0.5f, 0), V(0, 70), V(560, 150));
-            Link(ctx, row.transform, "PrivacyLink", "Info", "PRIVACY", V(-140, 30), links.OpenPolicy);
-            Link(ctx, row.transform, "SupportLink", "Mail", "SUPPORT", V(140, 30), links.OpenSupport);
-            links.supportLabel = Label(scene, "SupportAddress", row.transform, V(0.5f, 0), V(0, 12), V(560, 44), "", 30,
+            var row = Rect(scene, "InfoRow", ctx.mainMenuLayer.transform, V(0.5f, 0), V(0, 44), V(540, 130));
+            Link(ctx, row.transform, "PrivacyLink", "Info", "PRIVACY", V(-134, 26), links.OpenPolicy);
+            Link(ctx, row.transform, "SupportLink", "Mail", "SUPPORT", V(134, 26), links.OpenSupport);
+            links.supportLabel = Label(scene, "SupportAddress", row.transform, V(0.5f, 0), V(0, -18), V(540, 40), "", 26,
                 Color.white.WithAlpha(0.85f), outline: 2);
         }
         links.supportEmail = supportAddress;
@@ -37,9 +37,10 @@ static class LinksRowBuilder
 
     static void Link(SceneContext ctx, Transform row, string name, string icon, string caption, System.Numerics.Vector2 position, Action open)
     {
-        var button = Button(ctx.scene, name, row, V(0.5f, 0.5f), position, V(260, 84), Sprite(ctx, "ButtonWhite"), inkSoft);
-        Image(ctx.scene, "Icon", button.transform, V(0, 0.5f), V(48, 2), V(52, 52), Sprite(ctx, icon), Color.white);
-        Label(ctx.scene, "Label", button.transform, V(0.5f, 0.5f), V(26, 2), V(180, 60), caption, 38, outline: 3);
+        var button = Button(ctx.scene, name, row, V(0.5f, 0.5f), position, V(250, 76), Sprite(ctx, "ButtonWhite"), inkSoft);
+        Image(ctx.scene, "Icon", button.transform, V(0, 0.5f), V(20, 2), V(50, 50), Sprite(ctx, icon), Color.white);
+        var label = Label(ctx.scene, "Label", button.transform, V(0, 0.5f), V(80, 2), V(160, 56), caption, 32, outline: 3);
+        label.alignment = TextAnchor.MiddleLeft;
         button.onClick.AddListener(open);
     }
 }

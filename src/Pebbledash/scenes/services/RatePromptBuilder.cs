@@ -58,5 +58,8 @@ static class RatePromptBuilder
         var trigger = rate.entity.AddComponent<RatePromptTrigger>();
         trigger.resultPanel = ctx.scoreMenu;
         trigger.rateManager = rate;
+        // The back key can start a new game behind the prompt; it must not stay over the run. Unanswered, it still counts.
+        if (rate.entity.Find("Prompt") is { } prompt)
+            ctx.gameManager?.onNewGame.AddListener(() => prompt.SetActive(false));
     }
 }

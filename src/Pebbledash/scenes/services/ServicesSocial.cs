@@ -11,6 +11,11 @@ static class ServicesSocial
     {
         var scene = ctx.scene;
         ctx.socialWrapper = scene.CreateEntity("SocialWrapper").AddComponent<SocialWrapper>();
+        if (Platform.games is LocalGamesService local)
+        {
+            local.titles[GameManager.endlessLeaderboardId] = "Endless: best scores";
+            local.titles[GameManager.levelsLeaderboardId] = "Levels: highest level";
+        }
         if (ctx.mainMenuLayer == null) return;
 
         var button = Button(scene, "LeaderboardButton", ctx.mainMenuLayer.transform, V(0, 0), V(60, 290), V(190, 190),

@@ -1,0 +1,60 @@
+using Dravelin.Engine;
+using Dravelin.Engine.Headless;
+using Dravelin.GameKit;
+using Dravelin.GameKit.HyperCasual;
+using Dravelin.Utility;
+
+namespace Dravelin.Pebbledash.Tests;
+
+/// <summary>The services as the real game scene wires them.</summary>
+public class ServicesInTheGameTests : IDisposable
+{
+    readonly RunFlow game = new();
+
+    public void Dispose() => game.Dispose();
+
+    int Plays(string sound)
+    {
+        var clip = game.scene.FindObjectOfType<AudioManager>()!.sounds.First(s => s.name == sound).clip!;
+        return game.audio.Count(AudioEventKind.Play, clip.handle);
+    }
+
+    [Fact]
+    public void ADeathLongAfterTheLastAdvertRequestsAnInterstitialAndSoundsGameOver()
+    {
+        RunFlow.SaveProfile(v => (v.gameTimeWithNoAds, v.mode) = (290, GameMode.Endless));
+        game.Launch();
+        game.StartRun();
+        game.DieAt(20);
+        Assert.Equal(1, game.platform.analytics.Count("interstitialAd"));
+        Assert.Equal(1, Plays("GameOver"));
+        game.Seconds(0.6);
+        Assert.Equal([new AdShow(null, false)], game.platform.advertising.shows);
+    }
+
+    [Fact]
+    public void TheRatingPromptComesWithTheResultPanelAndGoesWithTheNewGame()
+    {
+        RunFlow.SaveProfile(v => (v.gameStartedCount, v.level) = (14, 8));
+        game.Launch();
+        var prompt = game.scene.FindEntity("Prompt")!;
+        game.StartRun();
+        game.DieAt(10);
+        Assert.False(prompt.ActiveSelf);
+        game.Seconds(1);
+        Assert.True(prompt.ActiveSelf);
+        game.NewGame();
+        Assert.False(prompt.ActiveSelf);
+        Assert.Equal(1, ProfileStore.values.rateRequestCount);
+    }
+
+    [Fact]
+    public void TheRemoteTuningAtStartReachesTheStore()
+    {
+        game.platform.remoteConfig.origin = ConfigOrigin.Remote;
+        game.platform.remoteConfig.Set("SkinPrice", 250);
+        game.Launch();
+        game.Step(2);
+        Assert.Equal(250, game.scene.FindObjectOfType<Store>(true)!.skinPrice);
+    }
+}
