@@ -31,15 +31,16 @@ static class GiftCorner
         face.entity.AddComponent<Wobble>();
         button.onClick.AddListener(gifts.GetFreeCoin);
 
-        var panel = StoreUi.Image(scene, "Countdown", holder.transform, corner, new Vector2(-40, 60), new Vector2(330, 170),
+        // The countdown takes the gift's corner, no wider than the button, so it stays clear of the links row.
+        var panel = StoreUi.Image(scene, "Countdown", holder.transform, corner, new Vector2(-45, 55), new Vector2(220, 200),
             ctx.uiSprite("PanelDark"), Color.white.WithAlpha(0.92f));
         panel.preserveAspect = false;
-        StoreUi.Image(scene, "Gift", panel.transform, new Vector2(0, 0.5f), new Vector2(14, 0), new Vector2(84, 84),
+        StoreUi.Image(scene, "Gift", panel.transform, new Vector2(0.5f, 1), new Vector2(0, 18), new Vector2(76, 76),
             ctx.uiSprite("Gift"), Color.white);
-        StoreUi.Label(scene, "Title", panel.transform, new Vector2(0.5f, 1), new Vector2(40, -14), new Vector2(240, 60), "NEXT GIFT", 40);
-        var time = StoreUi.Label(scene, "Time", panel.transform, new Vector2(0.5f, 0), new Vector2(40, 18), new Vector2(250, 80), "", 50);
+        StoreUi.Label(scene, "Title", panel.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 4), new Vector2(210, 50), "NEXT GIFT", 34);
+        var time = StoreUi.Label(scene, "Time", panel.transform, new Vector2(0.5f, 0), new Vector2(0, 22), new Vector2(210, 70), "", 44);
         time.color = StoreUi.gold;
-        gifts.fontDimension = 28;
+        gifts.fontDimension = 24;
 
         gifts.button = button.entity;
         gifts.panel = panel.entity;

@@ -7,6 +7,7 @@ namespace Dravelin.Pebbledash;
 static class MenuStoreButton
 {
     static readonly Vector2 middle = new(0.5f, 0.5f);
+    static readonly Color purple = Color.FromHex("#8A5CF6");
 
     public static Button? Create(SceneContext ctx, Store store)
     {
@@ -19,14 +20,15 @@ static class MenuStoreButton
         button.onClick.AddListener(store.ShowStore);
 
         var plain = StoreUi.Rect(scene, "Plain", button.transform, middle, Vector2.Zero, new Vector2(190, 190));
-        Face(ctx, plain.transform, Color.FromHex("#8A5CF6"), Color.white);
+        Face(ctx, plain.transform, purple, Color.white);
 
         var lit = StoreUi.Rect(scene, "Highlight", button.transform, middle, Vector2.Zero, new Vector2(190, 190));
-        var glow = StoreUi.Image(scene, "Glow", lit.transform, middle, Vector2.Zero, new Vector2(400, 400),
-            ctx.uiSprite("Glow"), StoreUi.gold);
-        glow.entity.AddComponent<Spin>();
+        var rays = StoreUi.Image(scene, "Rays", lit.transform, middle, Vector2.Zero, new Vector2(340, 340),
+            ctx.uiSprite("Shine"), StoreUi.gold.WithAlpha(0.9f));
+        rays.entity.AddComponent<Spin>();
+        StoreUi.Image(scene, "Glow", lit.transform, middle, Vector2.Zero, new Vector2(300, 300), ctx.uiSprite("Glow"), StoreUi.gold);
         var litFace = StoreUi.Rect(scene, "Face", lit.transform, middle, Vector2.Zero, new Vector2(190, 190));
-        Face(ctx, litFace.transform, Color.FromHex("#FFB020"), Color.white);
+        Face(ctx, litFace.transform, purple, StoreUi.gold);
         StoreUi.Image(scene, "Coin", litFace.transform, middle, new Vector2(64, 64), new Vector2(76, 76),
             ctx.uiSprite("CoinIcon"), Color.white);
         litFace.entity.AddComponent<Wobble>();

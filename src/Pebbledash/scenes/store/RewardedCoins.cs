@@ -26,7 +26,7 @@ static class RewardedCoins
         {
             var e = s.CreateEntity("FlyingCoin");
             var rt = e.AddComponent<RectTransform>();
-            rt.Place(middle, Vector2.Zero, new Vector2(92, 92));
+            rt.Place(middle, Vector2.Zero, new Vector2(80, 80));
             var image = e.AddComponent<Image>();
             image.sprite = coinSprite;
             image.preserveAspect = true;

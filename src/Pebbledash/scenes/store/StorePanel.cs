@@ -25,8 +25,8 @@ static class StorePanel
         storeButton.onClickToBuy.AddListener(store.BuyCurrentSkin);
         storeButton.onClickToUse.AddListener(store.UseCurrectSkin);
 
-        Arrow(ctx, panel, "HintLeft", new Vector2(0, 0.5f), new Vector2(36, 0), -1);
-        Arrow(ctx, panel, "HintRight", new Vector2(1, 0.5f), new Vector2(-36, 0), 1);
+        Arrow(ctx, panel, "HintLeft", new Vector2(0, 0.36f), new Vector2(36, 0), -1);
+        Arrow(ctx, panel, "HintRight", new Vector2(1, 0.36f), new Vector2(-36, 0), 1);
 
         var close = StoreUi.Button(scene, "Back", panel, new Vector2(0, 1), new Vector2(48, -48), new Vector2(150, 150),
             ctx.uiSprite("RoundButton"), Color.FromHex("#F0566A"));

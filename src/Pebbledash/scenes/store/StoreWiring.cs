@@ -10,14 +10,16 @@ static class StoreWiring
         var store = ctx.store;
         if (store.root?.parent != null) StoreCarousel.Frame(store, ctx.storeShot, store.root.parent);
 
+        // Both switches happen while the screen is covered, so the menus change at once rather than animating
+        // half-seen through the uncovering.
         store.onShow.AddListener(() =>
         {
-            ctx.menuManager?.ShowMenu(ctx.storeMenu);
+            ctx.menuManager?.ShowMenu(ctx.storeMenu, true);
             if (ctx.storeShot != null) ctx.cameraDirector?.ChangeCameraShot(ctx.storeShot, true);
         });
         store.onHide.AddListener(() =>
         {
-            ctx.menuManager?.ShowMenu(ctx.mainMenu);
+            ctx.menuManager?.ShowMenu(ctx.mainMenu, true);
             if (ctx.mainShot != null) ctx.cameraDirector?.ChangeCameraShot(ctx.mainShot, true);
         });
 
