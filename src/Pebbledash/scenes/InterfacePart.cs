@@ -56,6 +56,14 @@ public static class InterfacePart
         leave.overlay = OverlayBuilder.CreatePausedNotice(ctx);
     }
 
+    static void AddKeyShortcut(SceneContext ctx, Button button, Menu menu)
+    {
+        var shortcut = button.entity.AddComponent<KeyShortcut>();
+        shortcut.button = button;
+        shortcut.menu = menu;
+        shortcut.menuManager = ctx.menuManager;
+    }
+
     /// <summary>One of the panels' parts made for this scene (main menu, game panel or result panel), for tests.</summary>
     internal static T? PartsOf<T>(SceneContext ctx) where T : class
     {
@@ -75,6 +83,8 @@ public static class InterfacePart
         gm.onChangeMode.AddListener(main.modeView.Refresh);
         result.next.onClick.AddListener(gm.NewGame);
         result.menu.backButton = result.next;
+        AddKeyShortcut(ctx, main.play, main.menu);
+        AddKeyShortcut(ctx, result.next, result.menu);
         copyValue.gameManager = gm;
         game.panel.gameManager = gm;
         game.counter.gameManager = gm;

@@ -1,0 +1,28 @@
+using Dravelin.Engine;
+
+namespace Dravelin.UISystem;
+
+/// <summary>
+/// Lets a desktop player press a screen's main button with Space or Up (the keys that jump in a run) while that
+/// screen is the one on top: PLAY on the main menu, the restart button on the result panel.
+/// </summary>
+public class KeyShortcut : Component
+{
+    public Button? button;
+    public Menu? menu;
+    public MenuManager? menuManager;
+
+    protected override void Update()
+    {
+        if (!Input.tapKeyDown || button == null || menu == null || menuManager == null) return;
+        // Only the screen in front answers, and never through a pop-up or a covered, fading screen.
+        if (menuManager.currentMenu != menu || !menu.isOpen || menuManager.popupMenu != null) return;
+        if (!button.isActiveAndEnabled || !button.IsInteractable()) return;
+        // Whatever would take a click on the button's centre (a screen cover, an advert, a prompt) takes the key too.
+        var rect = button.GetComponent<RectTransform>();
+        if (rect == null) return;
+        var hit = scene.ui.Raycast(rect.GetScreenRect().center);
+        if (hit == null || hit.GetComponentInParent<Button>() != button) return;
+        button.onClick.Invoke();
+    }
+}
