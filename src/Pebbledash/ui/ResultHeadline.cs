@@ -6,7 +6,10 @@ namespace Dravelin.Pebbledash;
 /// <summary>The result card's ribbon: a word on how the run went, set while the panel is still hidden.</summary>
 public class ResultHeadline : Component
 {
-    public const string WELL_DONE = "WELL DONE!", NEW_BEST = "NEW BEST!", GAME_OVER = "GAME OVER", SO_CLOSE = "SO CLOSE!";
+    public const string WELL_DONE = "WELL DONE!", NEW_BEST = "NEW BEST!", GAME_OVER = "GAME OVER", SO_CLOSE = "SO CLOSE!",
+        TRY_AGAIN = "TRY AGAIN!";
+    /// <summary>The share of a level from which a death counts as a near miss.</summary>
+    public const float NEAR_MISS = 0.7f;
 
     public TextLabel? label;
     public GameManager? gameManager;
@@ -27,7 +30,9 @@ public class ResultHeadline : Component
     {
         if (endless) return score > bestBeforeRun ? NEW_BEST : GAME_OVER;
         // A bonus course counts as completed however it ends.
-        return scroller != null && scroller.mode == ScrollerMode.BonusStage ? WELL_DONE : SO_CLOSE;
+        if (scroller == null) return TRY_AGAIN;
+        if (scroller.mode == ScrollerMode.BonusStage) return WELL_DONE;
+        return scroller.levelAlpha >= NEAR_MISS ? SO_CLOSE : TRY_AGAIN;
     }
 
     void Show(string text)

@@ -69,12 +69,16 @@ public class ScorePanelTests
     [Theory]
     [InlineData(GameMode.Endless, ScrollerMode.Normal, 120f, ResultHeadline.NEW_BEST)]
     [InlineData(GameMode.Endless, ScrollerMode.Normal, 0f, ResultHeadline.GAME_OVER)]
-    [InlineData(GameMode.Levels, ScrollerMode.Normal, 40f, ResultHeadline.SO_CLOSE)]
+    [InlineData(GameMode.Levels, ScrollerMode.Normal, 40f, ResultHeadline.TRY_AGAIN)]
+    [InlineData(GameMode.Levels, ScrollerMode.Normal, 220f, ResultHeadline.SO_CLOSE)]
     [InlineData(GameMode.Levels, ScrollerMode.BonusStage, 40f, ResultHeadline.WELL_DONE)]
     public void TheRibbonSaysHowADeathWent(GameMode mode, ScrollerMode course, float score, string headline)
     {
         using var w = new HudWorld(mode);
         w.scroller.mode = course;
+        // On a 25 s level, 4 s is 6 % of the way and 22 s is 78 %.
+        w.scroller.courseDuration = 25;
+        w.scroller.time = score / 10;
         w.gameManager.onGameStart.Invoke();
         w.gameManager.onGameEnd.Invoke(new EndGameInfo(score / 10, score));
         Assert.Equal(headline, w.result.headline.label!.text);
