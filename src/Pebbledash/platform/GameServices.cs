@@ -8,11 +8,11 @@ public static class GameServices
     /// <summary>
     /// Puts the desktop stand-ins for advertising, remote configuration, analytics, the games service and the
     /// installed-apps query into <see cref="Platform"/>. The host installs application, clock, URL opener and
-    /// vibration itself, before this.
+    /// vibration itself, before this, and has already chosen and created the data folder (options.dataDir).
     /// </summary>
     public static void InstallDesktop(LaunchOptions options)
     {
-        string dataDir = GameDataFolder.Resolve(options.dataDir);
+        string dataDir = string.IsNullOrWhiteSpace(options.dataDir) ? Directory.GetCurrentDirectory() : options.dataDir;
         Platform.advertising = new StandInAdvertising(options.noAdsReady);
         Platform.remoteConfig = new LocalRemoteConfig(options.remoteConfigUrl, options.remoteConfigFile, dataDir);
         Platform.analytics = new FileAnalytics(dataDir);
