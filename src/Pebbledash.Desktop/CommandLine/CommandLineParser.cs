@@ -43,7 +43,12 @@ public static class CommandLineParser
                     case "--data-dir": o.dataDir = Value(); break;
                     case "--seed": o.launch.seed = Int(arg, Value()); break;
                     case "--input-script": o.inputScriptPath = Value(); break;
-                    case "--fixed-dt": o.fixedDt = PositiveSeconds(arg, Value()); break;
+                    case "--fixed-dt": o.fixedDt = PositiveSeconds(arg, Value()); o.fixedDtGiven = true; break;
+                    case "--fps": o.fps = NonNegativeInt(arg, Value()); break;
+                    case "--msaa": o.msaa = Msaa(arg, Value()); break;
+                    case "--frame-stats": o.frameStatsPath = Value(); break;
+                    case "--dump-draw-list": o.drawListDumpPath = Value(); break;
+                    case "--no-cull": NoValue(); o.noCull = true; break;
                     case "--autoplay": NoValue(); o.launch.autoplay = true; break;
                     case "--mode": o.launch.mode = Mode(arg, Value()); break;
                     case "--scene": o.launch.scene = Value(); break;
@@ -65,6 +70,8 @@ public static class CommandLineParser
         if (o.help) return new CommandLineResult(o, null);
 
         if (o.headless && o.screenshotPath != null) return Error("'--screenshot' needs the window; it cannot be used with '--headless'");
+        if (o.headless && o.frameStatsPath != null) return Error("'--frame-stats' needs the window; it cannot be used with '--headless'");
+        if (o.headless && o.drawListDumpPath != null) return Error("'--dump-draw-list' needs the window; it cannot be used with '--headless'");
         if (o.headless && o.renderSelfTest) return Error("'--render-selftest' needs the window; it cannot be used with '--headless'");
         o.launch.headless = o.headless;
 
@@ -99,6 +106,18 @@ public static class CommandLineParser
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v > 0
             ? v
             : throw Fail($"'{name}' expects a whole number above 0, not '{s}'");
+
+    static int NonNegativeInt(string name, string s) =>
+        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= 0
+            ? v
+            : throw Fail($"'{name}' expects a whole number of 0 or more, not '{s}'");
+
+    static int Msaa(string name, string s) => s switch
+    {
+        "0" => 0,
+        "4" => 4,
+        _ => throw Fail($"'{name}' expects 0 or 4, not '{s}'"),
+    };
 
     static double PositiveSeconds(string name, string s) =>
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0

@@ -11,7 +11,13 @@ public static class Usage
           --data-dir DIR             where the save and the log go
           --seed N                   seed of the game's randomness
           --input-script FILE        timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape
-          --fixed-dt S               frame time of headless runs in seconds (default 1/60)
+          --fixed-dt S               frame time in seconds (default 1/60 headless); in the window it
+                                     steps the game clock by S each frame, so a run repeats exactly
+          --fps N                    window frame-rate cap (default 60); 0 = uncapped, vsync off
+          --msaa 0|4                 multisampling of the window (default: the saved graphics quality)
+          --frame-stats FILE         write one CSV line of timings per window frame
+          --dump-draw-list FILE      save sampled frames' draw lists for the replay benchmark
+          --no-cull                  draw every world renderer (to measure what culling saves)
           --autoplay                 a bot plays
           --mode endless|levels      force the game mode
           --scene NAME               scene to start in (default Game)
