@@ -50,6 +50,7 @@ public static class CommandLineParser
                     case "--no-ads-ready": NoValue(); o.launch.noAdsReady = true; break;
                     case "--remote-config-url": o.launch.remoteConfigUrl = Value(); break;
                     case "--remote-config": o.launch.remoteConfigFile = Value(); break;
+                    case "--backend": o.launch.backendUrl = WebAddress(arg, Value()); break;
                     case "--no-focus-pause": NoValue(); o.launch.pauseOnFocusLoss = false; break;
                     case "--profile-dump": NoValue(); o.profileDump = true; break;
                     case "--render-selftest": NoValue(); o.renderSelfTest = true; break;
@@ -104,6 +105,11 @@ public static class CommandLineParser
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0
             ? v
             : throw Fail($"'{name}' expects a number of seconds above 0, not '{s}'");
+
+    static string WebAddress(string name, string s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? s
+            : throw Fail($"'{name}' expects an http:// or https:// address, not '{s}'");
 
     static string Mode(string name, string s) => s switch
     {

@@ -18,6 +18,7 @@ public static class Usage
           --no-ads-ready             advertising never becomes ready
           --remote-config-url URL    where remote configuration is fetched from
           --remote-config FILE       read remote configuration from a file
+          --backend URL              the backend's database endpoint for this launch
           --no-focus-pause           keep running when the window loses focus
           --profile-dump             print the saved profile and exit
           --render-selftest          draw a test picture instead of the game (renderer check)
