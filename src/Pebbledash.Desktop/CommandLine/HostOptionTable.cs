@@ -18,7 +18,7 @@ public static class HostOptionTable
         Value("--screenshot", "PATH", "save the last frame as PNG (window only)", Text, (o, v) => o.screenshotPath = v),
         Value("--data-dir", "DIR", "where the save and the log go", Text, (o, v) => o.dataDir = v),
         Value("--seed", "N", "seed of the game's randomness", WholeNumber, (o, v) => o.launch.seed = v),
-        Value("--input-script", "FILE", "timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape", Text,
+        Value("--input-script", "FILE", "timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape|f1..f12", Text,
             (o, v) => o.inputScriptPath = v),
         Value("--fixed-dt", "S", "frame time of headless runs in seconds (default 1/60)", PositiveSeconds, (o, v) => o.fixedDt = v),
         Flag("--autoplay", "a bot plays", o => o.launch.autoplay = true),
