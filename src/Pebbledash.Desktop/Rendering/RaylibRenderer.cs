@@ -30,7 +30,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     int renderHeight;
 
     public readonly string? fontPath;
-    /// <summary>The file of every texture handle, in handle order.</summary>
+    /// <summary>The file of every texture handle, in handle order; empty for pictures made from memory.</summary>
     public IReadOnlyList<string> texturePaths => paths;
 
     public RaylibRenderer(string? fontPath)
@@ -48,7 +48,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int LoadTexture(string path)
     {
         if (!File.Exists(path)) return -1;
-        var tex = Raylib.LoadTexture(path);
+        return Keep(Raylib.LoadTexture(path), path);
+    }
+
+    public int LoadTexture(ReadOnlySpan<byte> png)
+    {
+        if (png.IsEmpty) return -1;
+        Raylib_cs.Image image;
+        fixed (byte* data = png)
+        fixed (byte* type = ".png\0"u8)
+            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
+        if (!Raylib.IsImageValid(image)) return -1;
+        try { return Keep(Raylib.LoadTextureFromImage(image), ""); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    int Keep(RlTexture tex, string path)
+    {
         if (!Raylib.IsTextureValid(tex)) return -1;
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
