@@ -30,6 +30,7 @@ public static class HostOptionTable
         Value("--backend", "URL", "the backend's database endpoint for this launch", WebAddress, (o, v) => o.launch.backendUrl = v),
         Flag("--no-focus-pause", "keep running when the window loses focus", o => o.launch.pauseOnFocusLoss = false),
         Flag("--profile-dump", "print the saved profile and exit", o => o.profileDump = true),
+        Flag("--scramble", "print each line of standard input scrambled (for access.json) and exit", o => o.scramble = true),
         Flag("--render-selftest", "draw a test picture instead of the game (renderer check)", o => o.renderSelfTest = true),
         Flag("--help", "show this text", o => o.help = true, "-h"),
     ];
