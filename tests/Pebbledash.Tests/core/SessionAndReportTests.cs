@@ -47,6 +47,23 @@ public class SessionAndReportTests : IDisposable
         Assert.Empty(game.platform.games.scores);
     }
 
+    [Theory]
+    [InlineData(12.4f)]
+    [InlineData(15f)]
+    [InlineData(16.5f)]
+    public void ADeathBeforeTheFinishLineNeverReadsAsTheWholeLevel(float courseTime)
+    {
+        game.Launch();
+        game.StartRun();
+        Assert.Equal(12.5f, game.scroller.courseDuration);
+        game.DieAt(courseTime);
+        var sent = (float)game.platform.analytics.Last("terminateLevel")!.Value.parameters!["percentual"];
+        Assert.InRange(sent, 0.7f, 0.99f);
+        string feedback = game.scene.FindObjectOfType<ScorePanel>(true)!.feedbackLabel!.text;
+        int shown = int.Parse(System.Text.RegularExpressions.Regex.Match(feedback, @"(\d+)%").Groups[1].Value);
+        Assert.InRange(shown, 70, 99);
+    }
+
     [Fact]
     public void ACompletedLevelReportsAHundredAndTheLevelToItsBoard()
     {
