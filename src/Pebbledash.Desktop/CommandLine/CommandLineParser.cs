@@ -1,4 +1,5 @@
 using System.Globalization;
+using Dravelin.Pebbledash;
 
 namespace Pebbledash.Desktop;
 
@@ -66,6 +67,8 @@ public static class CommandLineParser
 
         if (o.headless && o.screenshotPath != null) return Error("'--screenshot' needs the window; it cannot be used with '--headless'");
         if (o.headless && o.renderSelfTest) return Error("'--render-selftest' needs the window; it cannot be used with '--headless'");
+        if (!GameApp.sceneNames.Contains(o.launch.scene))
+            return Error($"'--scene' expects one of {string.Join(", ", GameApp.sceneNames)}, not '{o.launch.scene}'");
         o.launch.headless = o.headless;
 
         if (o.inputScriptPath != null)

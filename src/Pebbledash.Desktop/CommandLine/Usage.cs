@@ -14,7 +14,7 @@ public static class Usage
           --fixed-dt S               frame time of headless runs in seconds (default 1/60)
           --autoplay                 a bot plays
           --mode endless|levels      force the game mode
-          --scene NAME               scene to start in (default Game)
+          --scene NAME               scene to start in: Game (the default) or Demo
           --no-ads-ready             advertising never becomes ready
           --remote-config-url URL    where remote configuration is fetched from
           --remote-config FILE       read remote configuration from a file
