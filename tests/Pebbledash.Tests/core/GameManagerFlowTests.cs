@@ -134,9 +134,13 @@ public class GameManagerFlowTests : IDisposable
         RunFlow.SaveProfile(v => { v.mode = GameMode.Endless; v.bestScore = best; });
         game.Launch();
         game.StartRun();
+        int savesBefore = game.store.saveCount;
         game.DieAt(courseTime);
         Assert.Equal(bestAfter, game.gm.GetBestScore());
         Assert.Equal(beaten ? bestAfter : best, ProfileStore.values.bestScore);
+        // A tie writes the same number, so only whether the profile was saved tells it from a new best.
+        if (beaten) Assert.True(game.store.saveCount > savesBefore);
+        else Assert.Equal(savesBefore, game.store.saveCount);
         game.Relaunch();
         Assert.Equal(bestAfter, ProfileStore.values.bestScore);
         Assert.Equal(Mathf.RoundToInt(courseTime * 10), (int)game.ended[0].score);

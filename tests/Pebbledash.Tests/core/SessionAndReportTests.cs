@@ -76,8 +76,8 @@ public class SessionAndReportTests : IDisposable
         Assert.Equal(7, e["levelIndex"]);
         Assert.Equal(true, e["completed"]);
         Assert.Equal(100f, e["percentual"]);
-        if (SocialWrapper.instance != null)
-            Assert.Contains((7L, GameManager.levelsLeaderboardId), game.platform.games.scores);
+        Assert.NotNull(SocialWrapper.instance);
+        Assert.Equal(new[] { (7L, GameManager.levelsLeaderboardId) }, game.platform.games.scores);
     }
 
     [Fact]
@@ -91,8 +91,8 @@ public class SessionAndReportTests : IDisposable
         Assert.Equal(55f, e["score"]);
         Assert.Equal(5.5f, (float)e["time"], 3);
         Assert.Equal(0, game.platform.analytics.Count("terminateLevel"));
-        if (SocialWrapper.instance != null)
-            Assert.Equal(new[] { (55L, GameManager.endlessLeaderboardId) }, game.platform.games.scores);
+        Assert.NotNull(SocialWrapper.instance);
+        Assert.Equal(new[] { (55L, GameManager.endlessLeaderboardId) }, game.platform.games.scores);
     }
 
     [Fact]
