@@ -28,6 +28,17 @@ public class HostProgramTests
     }
 
     [Fact]
+    public void AnUnknownSceneExitsWithStatusTwoAndNamesTheScenes()
+    {
+        using var dir = new TempFolder();
+        var (status, output, error) = Run("--scene", "Nowhere", "--headless", "--frames", "1", "--data-dir", dir.path);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.StartsWith("error: '--scene' expects one of Game, Demo, not 'Nowhere'", error);
+        Assert.Contains("Usage:", error);
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageAndSucceeds()
     {
         var (status, output, _) = Run("--help");

@@ -23,7 +23,7 @@ public static class HostOptionTable
         Value("--fixed-dt", "S", "frame time of headless runs in seconds (default 1/60)", PositiveSeconds, (o, v) => o.fixedDt = v),
         Flag("--autoplay", "a bot plays", o => o.launch.autoplay = true),
         Value("--mode", "endless|levels", "force the game mode", OneOf("endless", "levels"), (o, v) => o.launch.mode = v),
-        Value("--scene", "NAME", "scene to start in (default Game)", Text, (o, v) => o.launch.scene = v),
+        Value("--scene", "NAME", "scene to start in: Game (the default) or Demo", Text, (o, v) => o.launch.scene = v),
         Flag("--no-ads-ready", "advertising never becomes ready", o => o.launch.noAdsReady = true),
         Value("--remote-config-url", "URL", "where remote configuration is fetched from", Text, (o, v) => o.launch.remoteConfigUrl = v),
         Value("--remote-config", "FILE", "read remote configuration from a file", Text, (o, v) => o.launch.remoteConfigFile = v),
