@@ -30,6 +30,8 @@ public sealed class HostOptions
     /// <summary>Draw every world renderer, as before culling; for measuring what culling saves.</summary>
     public bool noCull;
     public bool profileDump;
+    /// <summary>Print each line of standard input scrambled as access records keep their texts, and exit.</summary>
+    public bool scramble;
     /// <summary>Draw a hand-made frame instead of the game, to check the renderer by eye.</summary>
     public bool renderSelfTest;
     public readonly LaunchOptions launch = new();
