@@ -1,0 +1,25 @@
+namespace Dravelin.Engine;
+
+/// <summary>
+/// What a component, listener or routine throws is logged here with where it came from, and the frame goes on:
+/// one faulty behaviour must not end the game.
+/// </summary>
+public static class Contained
+{
+    public static void Report(Component? component, string callback, Exception e) =>
+        Log.Error($"{Where(component)} threw in {callback}: {e}");
+
+    /// <summary>The component's type and its entity's name, or "A listener" when it is not a component's.</summary>
+    public static string Where(Component? component) =>
+        component == null ? "A listener" : $"{component.GetType().Name} on '{EntityName(component)}'";
+
+    /// <summary>Reports what a listener threw, naming its component when the listener is a component's method.</summary>
+    public static void ReportListener(Delegate listener, Exception e) =>
+        Log.Error($"{(listener.Target is Component c ? Where(c) : $"Listener {listener.Method.DeclaringType?.Name}.{listener.Method.Name}")} threw in an event listener: {e}");
+
+    static string EntityName(Component c)
+    {
+        try { return c.entity.name; }
+        catch (NullReferenceException) { return "?"; }
+    }
+}
