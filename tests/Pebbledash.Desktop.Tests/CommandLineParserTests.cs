@@ -64,7 +64,7 @@ public class CommandLineParserTests
     [InlineData("--frames ten", "'--frames' expects a whole number above 0, not 'ten'")]
     [InlineData("--frames 1.5", "not '1.5'")]
     [InlineData("--seed abc", "'--seed' expects a whole number, not 'abc'")]
-    [InlineData("--fixed-dt 0", "'--fixed-dt' expects a number of seconds above 0, not '0'")]
+    [InlineData("--fixed-dt 0", "'--fixed-dt' expects a number of seconds above 0 and at most 1, not '0'")]
     [InlineData("--fixed-dt NaN", "not 'NaN'")]
     [InlineData("--mode arcade", "'--mode' expects endless or levels, not 'arcade'")]
     [InlineData("--data-dir", "'--data-dir' needs a value")]

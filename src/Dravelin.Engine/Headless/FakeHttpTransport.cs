@@ -45,6 +45,8 @@ public sealed class FakeHttpTransport : IPolledHttpTransport
         var copy = request.Clone();
         requests.Add(copy);
         var answer = Choose(copy);
+        if (answer.result.bytes.Length > copy.maxResponseBytes)
+            answer = answer with { result = HttpResult.NetworkError(HttpClientTransport.TooLarge(copy.maxResponseBytes)) };
         double limit = copy.timeoutSeconds > 0 ? copy.timeoutSeconds : double.PositiveInfinity;
         if (answer.delaySeconds > limit)
             answer = new Answer(HttpResult.Timeout(), limit);

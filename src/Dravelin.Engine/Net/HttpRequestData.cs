@@ -14,6 +14,9 @@ public sealed class HttpRequestData
     public byte[]? body;
     /// <summary>Longest time for the whole exchange, body included; 0 or less waits without limit.</summary>
     public double timeoutSeconds = defaultTimeoutSeconds;
+    public const long defaultMaxResponseBytes = 8 * 1024 * 1024;
+    /// <summary>Largest answer body accepted; a longer one ends the exchange as a failure instead of filling memory.</summary>
+    public long maxResponseBytes = defaultMaxResponseBytes;
 
     public HttpRequestData() { }
 
@@ -39,7 +42,7 @@ public sealed class HttpRequestData
     /// <summary>A copy that later changes to this request do not reach.</summary>
     public HttpRequestData Clone()
     {
-        var copy = new HttpRequestData(method, url) { body = body == null ? null : (byte[])body.Clone(), timeoutSeconds = timeoutSeconds };
+        var copy = new HttpRequestData(method, url) { body = body == null ? null : (byte[])body.Clone(), timeoutSeconds = timeoutSeconds, maxResponseBytes = maxResponseBytes };
         foreach (var h in headers) copy.headers[h.Key] = h.Value;
         return copy;
     }

@@ -17,6 +17,8 @@ public static class AtomicFile
         var dir = Path.GetDirectoryName(Path.GetFullPath(path));
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         string temp = TempPathOf(path);
+        // Whatever was left under the temporary name (a FIFO would block the open) goes first.
+        if (File.Exists(temp) || new FileInfo(temp).LinkTarget != null) File.Delete(temp);
         using (var handle = File.OpenHandle(temp, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             RandomAccess.Write(handle, bytes, 0);

@@ -62,6 +62,16 @@ public static class BoundedFile
         catch (System.Text.DecoderFallbackException) { return Unreadable("not UTF-8 text"); }
     }
 
+    /// <summary>True when nothing is there or a regular file is: opening it to write or append cannot block.</summary>
+    public static bool IsRegularOrMissing(string path)
+    {
+        try { return KindOf(path) != Kind.Other; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+    }
+
     static readonly System.Text.UTF8Encoding StrictUtf8 = new(false, throwOnInvalidBytes: true);
 
     static FileReadResult Unreadable(string why) => new(FileReadStatus.Unreadable, null, why);

@@ -52,16 +52,7 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
         if (result.status == FileReadStatus.Missing) return new Dictionary<string, string>();
         if (result.status == FileReadStatus.Read && Parse(result.bytes!) is { } entries) return entries;
         string reason = result.ok ? "is unreadable" : $"cannot be read ({result.problem})";
-        try
-        {
-            string aside = SetAside();
-            Log.Warning($"Key-value store: {path} {reason}; kept as {aside}, starting empty");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            readOnly = true;
-            Log.Warning($"Key-value store: {path} {reason} and cannot be moved aside ({e.Message}); starting empty, saving nothing over it");
-        }
+        readOnly = !UnreadableFile.KeepAside(path, "Key-value store", reason);
         return new Dictionary<string, string>();
     }
 
@@ -146,22 +137,6 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             return null;
-        }
-    }
-
-    /// <summary>Moves the unreadable file to the first free "&lt;file&gt;.unreadable-N" so nothing overwrites it.</summary>
-    string SetAside()
-    {
-        for (int n = 1; ; n++)
-        {
-            string aside = $"{path}.unreadable-{n}";
-            if (File.Exists(aside) || Directory.Exists(aside) || new FileInfo(aside).LinkTarget != null) continue;
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside)) { }
         }
     }
 }

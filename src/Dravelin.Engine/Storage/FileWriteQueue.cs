@@ -69,6 +69,7 @@ public static class FileWriteQueue
     /// <summary>Waits until everything handed over (for one file, or all) is written; false when the limit passed first.</summary>
     public static bool Flush(TimeSpan? limit = null, string? path = null)
     {
+        if (path != null) path = Path.GetFullPath(path);
         long until = System.Diagnostics.Stopwatch.GetTimestamp() +
                      (long)((limit ?? defaultFlushLimit).TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
         lock (gate)
@@ -190,7 +191,7 @@ public static class FileWriteQueue
             if (!job.failing)
             {
                 string message = e.Message;
-                MainThread.Post(() => Log.Error($"File writer: cannot write {job.path} ({message})"));
+                MainThread.Post(() => Log.Warning($"File writer: cannot write {job.path} ({message})"));
             }
             job.failing = true;
             return false;
@@ -201,6 +202,7 @@ public static class FileWriteQueue
     {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        if (!BoundedFile.IsRegularOrMissing(path)) throw new IOException("it is not a regular file");
         if (rotateAtBytes > 0 && File.Exists(path) && new FileInfo(path).Length + bytes.Length > rotateAtBytes)
             File.Move(path, path + ".1", overwrite: true);
         using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);

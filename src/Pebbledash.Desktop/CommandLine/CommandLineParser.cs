@@ -1,3 +1,4 @@
+using Dravelin.Engine;
 using System.Globalization;
 
 namespace Pebbledash.Desktop;
@@ -7,7 +8,7 @@ public static class CommandLineParser
 {
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string>? readFile = null)
     {
-        readFile ??= File.ReadAllText;
+        readFile ??= ReadScriptFile;
         var o = new HostOptions();
         try
         {
@@ -24,14 +25,14 @@ public static class CommandLineParser
 
                 string Value()
                 {
-                    if (inlineValue != null) return inlineValue.Length > 0 ? inlineValue : throw Fail($"'{arg}' needs a value");
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw Fail($"'{arg}' needs a value");
+                    if (inlineValue != null) return inlineValue.Length > 0 ? inlineValue : throw Fail($"'{Quote.Short(arg)}' needs a value");
+                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw Fail($"'{Quote.Short(arg)}' needs a value");
                     return args[++i];
                 }
 
                 void NoValue()
                 {
-                    if (inlineValue != null) throw Fail($"'{arg}' takes no value");
+                    if (inlineValue != null) throw Fail($"'{Quote.Short(arg)}' takes no value");
                 }
 
                 switch (arg)
@@ -43,7 +44,7 @@ public static class CommandLineParser
                     case "--data-dir": o.dataDir = Value(); break;
                     case "--seed": o.launch.seed = Int(arg, Value()); break;
                     case "--input-script": o.inputScriptPath = Value(); break;
-                    case "--fixed-dt": o.fixedDt = PositiveSeconds(arg, Value()); break;
+                    case "--fixed-dt": o.fixedDt = FrameSeconds(arg, Value()); break;
                     case "--autoplay": NoValue(); o.launch.autoplay = true; break;
                     case "--mode": o.launch.mode = Mode(arg, Value()); break;
                     case "--scene": o.launch.scene = Value(); break;
@@ -54,7 +55,7 @@ public static class CommandLineParser
                     case "--profile-dump": NoValue(); o.profileDump = true; break;
                     case "--render-selftest": NoValue(); o.renderSelfTest = true; break;
                     default:
-                        throw Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
+                        throw Fail(arg.StartsWith('-') ? $"unknown option '{Quote.Short(arg)}'" : $"unexpected argument '{Quote.Short(arg)}'");
                 }
             }
         }
@@ -76,11 +77,11 @@ public static class CommandLineParser
             }
             catch (InputScriptException e)
             {
-                return Error($"input script '{o.inputScriptPath}' {e.Message}");
+                return Error($"input script '{Quote.Short(o.inputScriptPath)}' {e.Message}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return Error($"cannot read input script '{o.inputScriptPath}': {e.Message}");
+                return Error($"cannot read input script '{Quote.Short(o.inputScriptPath)}': {e.Message}");
             }
         }
         return new CommandLineResult(o, null);
@@ -93,22 +94,34 @@ public static class CommandLineParser
     static int Int(string name, string s) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
             ? v
-            : throw Fail($"'{name}' expects a whole number, not '{s}'");
+            : throw Fail($"'{name}' expects a whole number, not '{Quote.Short(s)}'");
 
     static int PositiveInt(string name, string s) =>
         int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v > 0
             ? v
-            : throw Fail($"'{name}' expects a whole number above 0, not '{s}'");
+            : throw Fail($"'{name}' expects a whole number above 0, not '{Quote.Short(s)}'");
 
-    static double PositiveSeconds(string name, string s) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0
+    public const double maxFrameSeconds = 1;
+
+    // A frame of a second is already far past any real frame; beyond it a run's clock and step counts lose meaning.
+    static double FrameSeconds(string name, string s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0 && v <= maxFrameSeconds
             ? v
-            : throw Fail($"'{name}' expects a number of seconds above 0, not '{s}'");
+            : throw Fail($"'{name}' expects a number of seconds above 0 and at most {maxFrameSeconds}, not '{Quote.Short(s)}'");
+
+    public const long maxScriptBytes = 4 * 1024 * 1024;
+
+    /// <summary>Only a regular file of sane size: /dev/zero, a FIFO or a huge file is refused, not read forever.</summary>
+    static string ReadScriptFile(string path)
+    {
+        var result = BoundedFile.ReadText(path, out var text, maxScriptBytes);
+        return result.ok ? text! : throw new IOException(result.status == FileReadStatus.Missing ? "no such file" : result.problem);
+    }
 
     static string Mode(string name, string s) => s switch
     {
         "endless" or "levels" => s,
-        _ => throw Fail($"'{name}' expects endless or levels, not '{s}'"),
+        _ => throw Fail($"'{name}' expects endless or levels, not '{Quote.Short(s)}'"),
     };
 
     sealed class CommandLineException(string message) : Exception(message);

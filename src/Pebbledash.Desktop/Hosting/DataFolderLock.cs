@@ -18,6 +18,12 @@ public sealed class DataFolderLock : IDisposable
         string path = Path.Combine(dataDir, fileName);
         try
         {
+            // Only our own regular file: anything else in its place (a FIFO would block the open) is replaced.
+            if (!Dravelin.Engine.BoundedFile.IsRegularOrMissing(path))
+            {
+                if (Directory.Exists(path)) Directory.Delete(path, recursive: false);
+                else File.Delete(path);
+            }
             var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             stream.SetLength(0);
             var text = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n");

@@ -1,3 +1,4 @@
+using Dravelin.Engine;
 using System.Globalization;
 
 namespace Pebbledash.Desktop;
@@ -41,7 +42,7 @@ public sealed class InputScript
     static ScriptEvent ParseLine(string[] w, int line)
     {
         if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
-            throw new InputScriptException(line, $"'{w[0]}' is not a time in seconds");
+            throw new InputScriptException(line, $"'{Quote.Short(w[0])}' is not a time in seconds");
         if (w.Length < 2) throw new InputScriptException(line, "an action is missing after the time");
         switch (w[1].ToLowerInvariant())
         {
@@ -58,11 +59,11 @@ public sealed class InputScript
                     "space" => ScriptKey.Space,
                     "up" => ScriptKey.Up,
                     "escape" => ScriptKey.Escape,
-                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up or escape)"),
+                    _ => throw new InputScriptException(line, $"unknown key '{Quote.Short(w[2])}' (space, up or escape)"),
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:
-                throw new InputScriptException(line, $"unknown action '{w[1]}' (click, press, move, release or key)");
+                throw new InputScriptException(line, $"unknown action '{Quote.Short(w[1])}' (click, press, move, release or key)");
         }
 
         ScriptEvent Point(ScriptAction action)
@@ -74,12 +75,12 @@ public sealed class InputScript
         float Coordinate(string s) =>
             float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
                 ? v
-                : throw new InputScriptException(line, $"'{s}' is not a pixel coordinate");
+                : throw new InputScriptException(line, $"'{Quote.Short(s)}' is not a pixel coordinate");
 
         void Expect(int count)
         {
             if (w.Length != count)
-                throw new InputScriptException(line, $"'{w[1]}' takes {count - 2} argument{(count == 3 ? "" : "s")}, got {w.Length - 2}");
+                throw new InputScriptException(line, $"'{Quote.Short(w[1])}' takes {count - 2} argument{(count == 3 ? "" : "s")}, got {w.Length - 2}");
         }
     }
 }

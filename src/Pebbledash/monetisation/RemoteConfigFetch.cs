@@ -47,7 +47,10 @@ public class RemoteConfigFetch : BaseRemoteConfigFetch
             OverrideString(ref uiInteraction.instagram, RemoteKey.Instagram);
             OverrideString(ref uiInteraction.twitter, RemoteKey.Twitter);
             OverrideString(ref uiInteraction.privacyPolicy, RemoteKey.PrivacyPolicy);
-            uiInteraction.supportEmail = config.GetString(nameof(RemoteKey.SupportEmail), "");
+            // Only a bare address: anything more (a query adding recipients or attachments) keeps the one we have.
+            string supportEmail = config.GetString(nameof(RemoteKey.SupportEmail), "");
+            if (supportEmail.Length == 0 || UrlPolicy.IsMailAddress(supportEmail)) uiInteraction.supportEmail = supportEmail;
+            else if (supportEmail.Length > 0) Log.Warning($"Remote configuration: SupportEmail '{Quote.Short(supportEmail)}' is not a mail address; kept '{uiInteraction.supportEmail}'");
         }
         gameManager?.ForceMode((GameMode)config.GetInt(nameof(RemoteKey.StartingMode), 0));
         if (unlocker != null) unlocker.enableUnlocker = config.GetBool(nameof(RemoteKey.EnableUnlocker), false);

@@ -23,7 +23,7 @@ public class FileAnalyticsTests : IDisposable
         data.Dispose();
     }
 
-    JsonElement[] Lines() => File.ReadAllLines(journal.path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+    JsonElement[] Lines() => FileWriteQueue.Flush() ? File.ReadAllLines(journal.path).Select(l => JsonDocument.Parse(l).RootElement).ToArray() : [];
 
     [Fact]
     public void EachEventIsOneLineWithTheKindOfEveryValue()
@@ -52,6 +52,7 @@ public class FileAnalyticsTests : IDisposable
         world.platform.application.isEditor = true;
         AnalyticsEvents.LogGameOver(new EndGameInfo(12, 120));
         journal.CustomEvent("direct", null);
+        Assert.True(FileWriteQueue.Flush());
         Assert.False(File.Exists(journal.path));
     }
 
@@ -62,6 +63,8 @@ public class FileAnalyticsTests : IDisposable
         File.WriteAllText(data.File("afile"), "");
         blocked.CustomEvent("a", null);
         blocked.CustomEvent("b", null);
+        Assert.True(FileWriteQueue.Flush());
+        world.Step();
         Assert.Single(world.log.Lines, l => l.level == LogLevel.Warning);
     }
 }
