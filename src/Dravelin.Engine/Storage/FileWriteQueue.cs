@@ -198,14 +198,31 @@ public static class FileWriteQueue
         }
     }
 
+    /// <summary>Appends whole lines, starting a new file whenever the next lines would pass the size.</summary>
     static void AppendNow(string path, ReadOnlySpan<byte> bytes, long rotateAtBytes)
     {
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        if (!BoundedFile.IsRegularOrMissing(path)) throw new IOException("it is not a regular file");
-        if (rotateAtBytes > 0 && File.Exists(path) && new FileInfo(path).Length + bytes.Length > rotateAtBytes)
-            File.Move(path, path + ".1", overwrite: true);
-        using var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-        stream.Write(bytes);
+        while (bytes.Length > 0)
+        {
+            if (!BoundedFile.IsRegularOrMissing(path)) throw new IOException("it is not a regular file");
+            long size = File.Exists(path) ? new FileInfo(path).Length : 0;
+            int take = bytes.Length;
+            if (rotateAtBytes > 0 && size + take > rotateAtBytes)
+            {
+                long room = rotateAtBytes - size;
+                int cut = room > 0 ? bytes[..(int)Math.Min(room, bytes.Length)].LastIndexOf((byte)'\n') + 1 : 0;
+                if (cut == 0 && size > 0)
+                {
+                    File.Move(path, path + ".1", overwrite: true);
+                    continue;
+                }
+                // A single line longer than the limit still goes in whole, alone in its file.
+                take = cut > 0 ? cut : Math.Max(bytes.IndexOf((byte)'\n') + 1, 0) is int line && line > 0 ? line : bytes.Length;
+            }
+            using (var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete))
+                stream.Write(bytes[..take]);
+            bytes = bytes[take..];
+        }
     }
 }

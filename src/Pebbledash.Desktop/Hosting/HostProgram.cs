@@ -70,6 +70,8 @@ public static class HostProgram
         var store = new FileKeyValueBackend(Path.Combine(dataDir, storeFileName), background: true);
         if (Environment.GetEnvironmentVariable(SaveTrace.variable) == "1") SaveTrace.Attach(store, output);
         KeyValueStore.Open(store);
+        // The profile belongs to this run's store, also when a process runs the host more than once.
+        Dravelin.Pebbledash.ProfileStore.Unload();
 
         if (options.profileDump)
         {

@@ -14,7 +14,8 @@ public sealed class FileAnalytics : IAnalyticsService
 {
     public const string fileName = "analytics.jsonl";
     /// <summary>Past this the journal becomes analytics.jsonl.1 and a new one starts, as the log does.</summary>
-    public const long limitBytes = 1024 * 1024;
+    public const long defaultLimitBytes = 1024 * 1024;
+    public long limitBytes = defaultLimitBytes;
 
     public readonly string path;
     bool warned;

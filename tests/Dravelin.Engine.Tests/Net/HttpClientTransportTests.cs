@@ -86,4 +86,32 @@ public class HttpClientTransportTests : IDisposable
         Assert.NotNull(r.error);
         Assert.Equal(0, r.statusCode);
     }
+
+    [Theory]
+    [InlineData("/to/home", null)]
+    [InlineData("/to/other", "redirect refused")]
+    [InlineData("/to/ftp", "redirect refused")]
+    [InlineData("/big", "larger than 1048576 bytes")]
+    [InlineData("/big-unsized", "larger than 1048576 bytes")]
+    public void RedirectsStayOnTheirHostAndAnswersStayWithinTheirSize(string path, string? failure)
+    {
+        var request = HttpRequestData.Get(server.Url(path));
+        request.maxResponseBytes = 1024 * 1024;
+        request.SetRequestHeader("X-Tag", "t");
+        Send(request);
+        WaitUntilFinished();
+        HttpService.DeliverCompleted();
+
+        var result = Assert.Single(results).result;
+        if (failure == null)
+        {
+            Assert.True(result.ok, result.error);
+            Assert.Equal("t|", result.text);
+        }
+        else
+        {
+            Assert.False(result.ok);
+            Assert.Contains(failure, result.error);
+        }
+    }
 }

@@ -67,4 +67,15 @@ public class FileAnalyticsTests : IDisposable
         world.Step();
         Assert.Single(world.log.Lines, l => l.level == LogLevel.Warning);
     }
+
+    [Fact]
+    public void TheJournalIsCappedKeepingOneOldCopy()
+    {
+        journal.limitBytes = 4000;
+        for (int i = 0; i < 500; i++) journal.CustomEvent("gameOver", new Dictionary<string, object> { ["score"] = (float)i });
+        Assert.True(FileWriteQueue.Flush());
+        Assert.InRange(new FileInfo(journal.path).Length, 1, 4000);
+        Assert.InRange(new FileInfo(journal.path + ".1").Length, 1, 4000);
+        Assert.Equal(499f, Lines()[^1].GetProperty("parameters").GetProperty("score").GetProperty("value").GetSingle());
+    }
 }
