@@ -16,6 +16,9 @@ public sealed class ScriptedInput : IInputSource
     public void ClickAt(Vector2 screenPoint) { pointer = screenPoint; queuedTaps++; }
     public void Tap() => queuedTaps++;
     public void Back() => queuedBacks++;
+    /// <summary>Presses a key on the next frame, as a key that went down and up between two frames.</summary>
+    public void Key(InputKey key) => queuedKeys |= key;
+    InputKey queuedKeys;
     public void MoveTo(Vector2 screenPoint) => pointer = screenPoint;
     public void Press(Vector2 screenPoint) { pointer = screenPoint; held = true; pressedThisFrame = true; }
     public void Release() { held = false; releasedThisFrame = true; }
@@ -38,6 +41,13 @@ public sealed class ScriptedInput : IInputSource
             releaseNext = true;
         }
         if (queuedBacks > 0) { queuedBacks--; frame.backDown = true; }
+        if (queuedKeys != InputKey.None)
+        {
+            frame.keysDown |= queuedKeys;
+            if ((queuedKeys & InputKey.Escape) != 0) frame.backDown = true;
+            if ((queuedKeys & (InputKey.Space | InputKey.Up)) != 0) frame.tapKeyDown = true;
+            queuedKeys = InputKey.None;
+        }
         for (int i = 0; i < script.Count; i++)
             if (script[i].frame == Time.frameCount) frame = script[i].input;
         if (overrideFrame != null) frame = overrideFrame();

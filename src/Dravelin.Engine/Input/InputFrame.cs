@@ -11,6 +11,8 @@ public struct InputFrame
     public bool backDown;
     /// <summary>Space, Up or a gamepad face button: counts as a tap for the runner.</summary>
     public bool tapKeyDown;
+    /// <summary>Every key pressed since the last frame, however briefly it was held.</summary>
+    public InputKey keysDown;
 }
 
 public interface IInputSource

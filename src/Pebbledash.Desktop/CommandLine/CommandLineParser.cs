@@ -52,6 +52,7 @@ public static class CommandLineParser
                     case "--remote-config": o.launch.remoteConfigFile = Value(); break;
                     case "--no-focus-pause": NoValue(); o.launch.pauseOnFocusLoss = false; break;
                     case "--profile-dump": NoValue(); o.profileDump = true; break;
+                    case "--size": o.windowSize = Size(arg, Value()); break;
                     case "--render-selftest": NoValue(); o.renderSelfTest = true; break;
                     default:
                         throw Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
@@ -104,6 +105,18 @@ public static class CommandLineParser
         double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0
             ? v
             : throw Fail($"'{name}' expects a number of seconds above 0, not '{s}'");
+
+    /// <summary>WIDTHxHEIGHT in pixels, each from 1 to 16384.</summary>
+    static (int width, int height) Size(string name, string s)
+    {
+        var parts = s.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is > 0 and <= 16384 && h is > 0 and <= 16384)
+            return (w, h);
+        throw Fail($"'{name}' expects WIDTHxHEIGHT in pixels, such as 1280x720, not '{s}'");
+    }
 
     static string Mode(string name, string s) => s switch
     {

@@ -10,7 +10,7 @@ public static class Usage
           --screenshot PATH          save the last frame as PNG (window only)
           --data-dir DIR             where the save and the log go
           --seed N                   seed of the game's randomness
-          --input-script FILE        timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape
+          --input-script FILE        timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape|enter|p|r|...
           --fixed-dt S               frame time of headless runs in seconds (default 1/60)
           --autoplay                 a bot plays
           --mode endless|levels      force the game mode
@@ -20,6 +20,7 @@ public static class Usage
           --remote-config FILE       read remote configuration from a file
           --no-focus-pause           keep running when the window loses focus
           --profile-dump             print the saved profile and exit
+          --size WxH                 size of the first window in pixels (headless: of the screen)
           --render-selftest          draw a test picture instead of the game (renderer check)
           --help                     show this text
         """;

@@ -16,7 +16,9 @@ public static class WindowHost
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(startWidth, startHeight, "Pebbledash");
+        var placement = new WindowPlacementKeeper(dataDir);
+        var (width, height, saved) = placement.Choose(options.windowSize, startWidth, startHeight);
+        Raylib.InitWindow(width, height, "Pebbledash");
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("error: cannot open a window (is a display available? try --headless)");
@@ -27,6 +29,7 @@ public static class WindowHost
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
+        if (saved != null) WindowPlacementKeeper.Restore(saved);
 
         var clock = new StopwatchClock();
         var raylibRenderer = new RaylibRenderer(FontLocator.Find());
@@ -48,10 +51,11 @@ public static class WindowHost
         int status = 0;
         try
         {
-            status = Loop(host, options, vibration, error);
+            status = Loop(host, options, vibration, placement, error);
         }
         finally
         {
+            placement.Save();
             audio.Dispose();
             raylibRenderer.Dispose();
             Raylib.CloseWindow();
@@ -59,7 +63,7 @@ public static class WindowHost
         return status;
     }
 
-    static int Loop(GameHost host, HostOptions options, DesktopVibration vibration, TextWriter error)
+    static int Loop(GameHost host, HostOptions options, DesktopVibration vibration, WindowPlacementKeeper placement, TextWriter error)
     {
         var focus = new FocusTracker(options.launch.pauseOnFocusLoss);
         int frames = 0;
@@ -73,6 +77,7 @@ public static class WindowHost
             var paused = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             if (paused != null) host.SetApplicationPaused(paused.Value);
             vibration.Update();
+            placement.Track();
             host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
             Raylib.BeginDrawing();

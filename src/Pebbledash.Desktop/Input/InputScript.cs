@@ -4,7 +4,7 @@ namespace Pebbledash.Desktop;
 
 public enum ScriptAction { Click, Press, Move, Release, Key }
 
-public enum ScriptKey { None, Space, Up, Escape }
+public enum ScriptKey { None, Space, Up, Escape, Down, Left, Right, Enter, P, R }
 
 /// <summary>One timed line of an input script. X and Y are window pixels from the top-left, like a screenshot.</summary>
 public readonly record struct ScriptEvent(double seconds, ScriptAction action, float x = 0, float y = 0, ScriptKey key = ScriptKey.None);
@@ -58,7 +58,13 @@ public sealed class InputScript
                     "space" => ScriptKey.Space,
                     "up" => ScriptKey.Up,
                     "escape" => ScriptKey.Escape,
-                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up or escape)"),
+                    "down" => ScriptKey.Down,
+                    "left" => ScriptKey.Left,
+                    "right" => ScriptKey.Right,
+                    "enter" => ScriptKey.Enter,
+                    "p" => ScriptKey.P,
+                    "r" => ScriptKey.R,
+                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up, down, left, right, enter, escape, p or r)"),
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:

@@ -52,8 +52,10 @@ public sealed class InputScriptPlayer : IInputSource
             switch (e.action)
             {
                 case ScriptAction.Key:
-                    if (e.key == ScriptKey.Escape) frame.backDown = true;
-                    else frame.tapKeyDown = true;
+                    var key = ToInputKey(e.key);
+                    frame.keysDown |= key;
+                    if (key == InputKey.Escape) frame.backDown = true;
+                    if (key is InputKey.Space or InputKey.Up) frame.tapKeyDown = true;
                     continue;
                 case ScriptAction.Move:
                     position = ToScreen(e);
@@ -76,6 +78,20 @@ public sealed class InputScriptPlayer : IInputSource
         if (held) frame.pointerHeld = true;
         if (pointerTouched || held) frame.pointerPosition = position;
     }
+
+    static InputKey ToInputKey(ScriptKey key) => key switch
+    {
+        ScriptKey.Space => InputKey.Space,
+        ScriptKey.Up => InputKey.Up,
+        ScriptKey.Escape => InputKey.Escape,
+        ScriptKey.Down => InputKey.Down,
+        ScriptKey.Left => InputKey.Left,
+        ScriptKey.Right => InputKey.Right,
+        ScriptKey.Enter => InputKey.Enter,
+        ScriptKey.P => InputKey.P,
+        ScriptKey.R => InputKey.R,
+        _ => InputKey.None,
+    };
 
     // Script pixels count from the top-left; the engine's screen from the bottom-left.
     Vector2 ToScreen(in ScriptEvent e) => new(e.x, screenHeight() - e.y);
