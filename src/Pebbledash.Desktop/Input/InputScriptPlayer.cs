@@ -52,10 +52,10 @@ public sealed class InputScriptPlayer : IInputSource
             switch (e.action)
             {
                 case ScriptAction.Key:
-                    var key = ToInputKey(e.key);
-                    frame.keysDown |= key;
-                    if (key == InputKey.Escape) frame.backDown = true;
-                    if (key is InputKey.Space or InputKey.Up) frame.tapKeyDown = true;
+                    // Named as well, so the game can tell Escape from a phone's back button and Space from a click.
+                    if (e.key == ScriptKey.Escape) { frame.backDown = true; frame.PressKey(KeyCode.Escape); }
+                    else if (e.key is ScriptKey.Function or ScriptKey.Named) frame.PressKey(e.named);
+                    else { frame.tapKeyDown = true; frame.PressKey(e.key == ScriptKey.Up ? KeyCode.Up : KeyCode.Space); }
                     continue;
                 case ScriptAction.Move:
                     position = ToScreen(e);
@@ -78,20 +78,6 @@ public sealed class InputScriptPlayer : IInputSource
         if (held) frame.pointerHeld = true;
         if (pointerTouched || held) frame.pointerPosition = position;
     }
-
-    static InputKey ToInputKey(ScriptKey key) => key switch
-    {
-        ScriptKey.Space => InputKey.Space,
-        ScriptKey.Up => InputKey.Up,
-        ScriptKey.Escape => InputKey.Escape,
-        ScriptKey.Down => InputKey.Down,
-        ScriptKey.Left => InputKey.Left,
-        ScriptKey.Right => InputKey.Right,
-        ScriptKey.Enter => InputKey.Enter,
-        ScriptKey.P => InputKey.P,
-        ScriptKey.R => InputKey.R,
-        _ => InputKey.None,
-    };
 
     // Script pixels count from the top-left; the engine's screen from the bottom-left.
     Vector2 ToScreen(in ScriptEvent e) => new(e.x, screenHeight() - e.y);

@@ -9,31 +9,32 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public static class KeyQueue
 {
-    /// <summary>Empties the queue (next returns 0 when it is empty) into the set of keys pressed.</summary>
-    public static InputKey Drain(Func<int> next)
+    /// <summary>Empties the queue (next returns 0 when it is empty) into the bits of the keys pressed.</summary>
+    public static uint Drain(Func<int> next)
     {
-        var keys = InputKey.None;
+        var frame = new InputFrame();
         // The queue is bounded by the window library; the cap only guards against a source that never empties.
         for (int i = 0; i < 64; i++)
         {
             int code = next();
             if (code == 0) break;
-            keys |= Map((KeyboardKey)code);
+            frame.PressKey(Map((KeyboardKey)code));
         }
-        return keys;
+        return frame.keysDown;
     }
 
-    static InputKey Map(KeyboardKey key) => key switch
+    static KeyCode Map(KeyboardKey key) => key switch
     {
-        KeyboardKey.Escape => InputKey.Escape,
-        KeyboardKey.Space => InputKey.Space,
-        KeyboardKey.Up => InputKey.Up,
-        KeyboardKey.Down => InputKey.Down,
-        KeyboardKey.Left => InputKey.Left,
-        KeyboardKey.Right => InputKey.Right,
-        KeyboardKey.Enter or KeyboardKey.KpEnter => InputKey.Enter,
-        KeyboardKey.P => InputKey.P,
-        KeyboardKey.R => InputKey.R,
-        _ => InputKey.None,
+        >= KeyboardKey.F1 and <= KeyboardKey.F12 => KeyCode.F1 + (key - KeyboardKey.F1),
+        KeyboardKey.Escape => KeyCode.Escape,
+        KeyboardKey.Space => KeyCode.Space,
+        KeyboardKey.Up => KeyCode.Up,
+        KeyboardKey.Down => KeyCode.Down,
+        KeyboardKey.Left => KeyCode.Left,
+        KeyboardKey.Right => KeyCode.Right,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => KeyCode.Enter,
+        KeyboardKey.P => KeyCode.P,
+        KeyboardKey.R => KeyCode.R,
+        _ => KeyCode.None,
     };
 }

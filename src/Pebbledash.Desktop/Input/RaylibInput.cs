@@ -25,12 +25,12 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         frame.pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        var keys = KeyQueue.Drain(Raylib.GetKeyPressed);
+        frame.keysDown = KeyQueue.Drain(Raylib.GetKeyPressed);
         // Alt+Enter is the fullscreen switch, not a press of the screen's main button.
-        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) keys &= ~InputKey.Enter;
-        frame.keysDown = keys;
-        frame.backDown = (keys & InputKey.Escape) != 0;
-        frame.tapKeyDown = (keys & (InputKey.Space | InputKey.Up)) != 0 || FaceButtonPressed();
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+            frame.keysDown &= ~(1u << (int)KeyCode.Enter);
+        frame.backDown = frame.IsKeyDown(KeyCode.Escape);
+        frame.tapKeyDown = frame.IsKeyDown(KeyCode.Space) || frame.IsKeyDown(KeyCode.Up) || FaceButtonPressed();
         script?.Apply(ref frame);
     }
 
