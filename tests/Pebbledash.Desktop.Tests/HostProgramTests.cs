@@ -85,4 +85,15 @@ public class HostProgramTests
         Assert.Contains("\"level\": 1", output);
         Assert.False(File.Exists(dir.File("prefs.json")), "a dump must not write a save");
     }
+
+    [Fact]
+    public void ScrambleTurnsEachLineOfInputIntoItsStoredForm()
+    {
+        var output = new StringWriter();
+        int status = HostProgram.Run(["--scramble"], output, new StringWriter(), new StringReader("https://db.example/db\ngame\np\"w:rd\n"));
+        Assert.Equal(0, status);
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["https://db.example/db", "game", "p\"w:rd"], lines.Select(Dravelin.Pebbledash.TextScrambler.Scramble));
+        Assert.DoesNotContain("game", lines);
+    }
 }
