@@ -45,6 +45,23 @@ public sealed class HttpClientTransport : IHttpTransport
         complete(result);
     }
 
+    /// <summary>The whole body, or null as soon as it is known to be longer than the limit (when there is one).</summary>
+    static async Task<byte[]?> ReadBody(HttpContent content, long maxBytes, CancellationToken cancel)
+    {
+        if (maxBytes <= 0) return await content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
+        if (content.Headers.ContentLength > maxBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var collected = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (collected.Length + read > maxBytes) return null;
+            collected.Write(buffer, 0, read);
+        }
+        return collected.ToArray();
+    }
+
     static async Task<HttpResult> Follow(HttpRequestData request, CancellationToken token)
     {
         var url = new Uri(request.url, UriKind.Absolute);
@@ -67,27 +84,8 @@ public sealed class HttpClientTransport : IHttpTransport
                 url = next;
                 continue;
             }
-            long max = request.maxResponseBytes;
-            if (response.Content.Headers.ContentLength is long declared && declared > max) return HttpResult.NetworkError(TooLarge(max));
-            var bytes = await ReadBounded(response.Content, max, token).ConfigureAwait(false);
-            return bytes == null ? HttpResult.NetworkError(TooLarge(max)) : HttpResult.Response(status, bytes, response.ReasonPhrase);
-        }
-    }
-
-    public static string TooLarge(long max) => $"the answer is larger than {max} bytes";
-
-    /// <summary>The body, or null as soon as it passes the limit.</summary>
-    static async Task<byte[]?> ReadBounded(HttpContent content, long max, CancellationToken token)
-    {
-        await using var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false);
-        using var memory = new MemoryStream();
-        var chunk = new byte[16 * 1024];
-        while (true)
-        {
-            int n = await stream.ReadAsync(chunk, token).ConfigureAwait(false);
-            if (n == 0) return memory.ToArray();
-            if (memory.Length + n > max) return null;
-            memory.Write(chunk, 0, n);
+            var bytes = await ReadBody(response.Content, request.maxResponseBytes, token).ConfigureAwait(false);
+            return bytes == null ? HttpResult.TooLarge(request.maxResponseBytes) : HttpResult.Response(status, bytes, response.ReasonPhrase);
         }
     }
 

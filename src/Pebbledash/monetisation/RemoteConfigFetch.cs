@@ -15,6 +15,7 @@ public class RemoteConfigFetch : BaseRemoteConfigFetch
     public FreeCoinManager? freeCoinManager;
     public GameManager? gameManager;
     public Unlocker? unlocker;
+    const int ABSENT = int.MinValue;
 
     public override void ApplyConfig(ConfigResponse response)
     {
@@ -47,12 +48,15 @@ public class RemoteConfigFetch : BaseRemoteConfigFetch
             OverrideString(ref uiInteraction.instagram, RemoteKey.Instagram);
             OverrideString(ref uiInteraction.twitter, RemoteKey.Twitter);
             OverrideString(ref uiInteraction.privacyPolicy, RemoteKey.PrivacyPolicy);
-            // Only a bare address: anything more (a query adding recipients or attachments) keeps the one we have.
+            // Only a bare address: anything more (a query adding recipients or attachments) keeps the one we have;
+            // an answer without the key keeps it too.
             string supportEmail = config.GetString(nameof(RemoteKey.SupportEmail), "");
-            if (supportEmail.Length == 0 || UrlPolicy.IsMailAddress(supportEmail)) uiInteraction.supportEmail = supportEmail;
+            if (UrlPolicy.IsMailAddress(supportEmail)) uiInteraction.supportEmail = supportEmail;
             else if (supportEmail.Length > 0) Log.Warning($"Remote configuration: SupportEmail '{Quote.Short(supportEmail)}' is not a mail address; kept '{uiInteraction.supportEmail}'");
         }
-        gameManager?.ForceMode((GameMode)config.GetInt(nameof(RemoteKey.StartingMode), 0));
+        // Without the key a new player would be put in mode None: a finish line and no best score.
+        int startingMode = config.GetInt(nameof(RemoteKey.StartingMode), ABSENT);
+        if (startingMode != ABSENT) gameManager?.ForceMode((GameMode)startingMode);
         if (unlocker != null) unlocker.enableUnlocker = config.GetBool(nameof(RemoteKey.EnableUnlocker), false);
     }
 }

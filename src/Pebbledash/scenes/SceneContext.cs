@@ -1,6 +1,7 @@
 using Dravelin.CameraSystem;
 using Dravelin.Engine;
 using Dravelin.GameKit;
+using Dravelin.GameKit.Analytics;
 using Dravelin.UISystem;
 using Dravelin.Utility;
 using UIManager;
@@ -45,6 +46,8 @@ public sealed class SceneContext
     public Settings settings = null!;
     /// <summary>Full-screen layer of the main menu where other parts put their buttons.</summary>
     public RectTransform mainMenuLayer = null!;
+    /// <summary>The main menu's title slot; the hidden coin grant's press area lies over it, wherever the layout puts it.</summary>
+    public RectTransform? mainMenuTitle;
     /// <summary>The wallet's coin icon (rewarded coins fly here) and its label.</summary>
     public RectTransform coinIcon = null!;
     public TextLabel coinLabel = null!;
@@ -68,4 +71,6 @@ public sealed class SceneContext
     public UIInteraction uiInteraction = null!;
     public SocialWrapper socialWrapper = null!;
     public Unlocker unlocker = null!;
+    /// <summary>The scene's one tracer, with its connection to the backend on the same entity.</summary>
+    public Tracer tracer = null!;
 }

@@ -88,12 +88,26 @@ public class HttpClientTransportTests : IDisposable
     }
 
     [Theory]
+    [InlineData("/big", 1000, false)]
+    [InlineData("/big-unannounced", 1000, false)]
+    [InlineData("/big", LoopbackServer.bigLength, true)]
+    [InlineData("/big-unannounced", 0, true)]
+    public void AnswerOverTheSizeLimitIsANetworkError(string path, long limit, bool accepted)
+    {
+        Send(new HttpRequestData("GET", server.Url(path)) { maxResponseBytes = limit });
+        WaitUntilFinished();
+        HttpService.DeliverCompleted();
+        var r = Assert.Single(results).result;
+        Assert.Equal(accepted, r.ok);
+        if (accepted) Assert.Equal(LoopbackServer.bigLength, r.bytes.Length);
+        else Assert.StartsWith(HttpResult.tooLargeError, r.error);
+    }
+
+    [Theory]
     [InlineData("/to/home", null)]
     [InlineData("/to/other", "redirect refused")]
     [InlineData("/to/ftp", "redirect refused")]
-    [InlineData("/big", "larger than 1048576 bytes")]
-    [InlineData("/big-unsized", "larger than 1048576 bytes")]
-    public void RedirectsStayOnTheirHostAndAnswersStayWithinTheirSize(string path, string? failure)
+    public void RedirectsStayOnTheirHostOverHttpOrHttps(string path, string? failure)
     {
         var request = HttpRequestData.Get(server.Url(path));
         request.maxResponseBytes = 1024 * 1024;

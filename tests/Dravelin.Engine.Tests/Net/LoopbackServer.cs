@@ -6,14 +6,15 @@ namespace Dravelin.Engine.Tests.Net;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 for the real transport: "/echo" answers the request body and its
-/// X-Tag header, "/missing" 404, "/slow" waits far longer than any test's time limit, "/big" answers 2 MB,
-/// "/big-unsized" 2 MB with no length given, and "/to/..." redirects: "/to/home" to "/echo" on this server,
-/// "/to/other" to another host name, "/to/ftp" to another scheme.
+/// X-Tag header, "/missing" 404, "/slow" waits far longer than any test's time limit, "/big" answers 64 KiB with
+/// its length announced and "/big-unannounced" the same with none (the body ends when the connection closes);
+/// "/to/home" redirects to "/echo" on this server, "/to/other" to another host name, "/to/ftp" to another scheme.
 /// </summary>
 sealed class LoopbackServer : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly CancellationTokenSource stop = new();
+    public const int bigLength = 64 * 1024;
 
     public LoopbackServer()
     {
@@ -57,18 +58,11 @@ sealed class LoopbackServer : IDisposable
                 await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), stop.Token);
                 return;
             }
-            if (path.StartsWith("/big", StringComparison.Ordinal))
-            {
-                var big = new byte[2 * 1024 * 1024];
-                string length = path == "/big" ? $"Content-Length: {big.Length}\r\n" : "";
-                await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\n{length}Connection: close\r\n\r\n"), stop.Token);
-                await stream.WriteAsync(big, stop.Token);
-                return;
-            }
             int status = path == "/missing" ? 404 : 200;
             headers.TryGetValue("x-tag", out var tag);
-            var payload = Encoding.UTF8.GetBytes($"{tag}|{body}");
-            var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Not Found")}\r\nContent-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+            var payload = path.StartsWith("/big", StringComparison.Ordinal) ? new byte[bigLength] : Encoding.UTF8.GetBytes($"{tag}|{body}");
+            var length = path == "/big-unannounced" ? "" : $"Content-Length: {payload.Length}\r\n";
+            var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Not Found")}\r\n{length}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
             await stream.WriteAsync(payload, stop.Token);
         }
