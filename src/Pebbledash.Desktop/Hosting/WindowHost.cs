@@ -1,5 +1,4 @@
 using Dravelin.Engine;
-using Dravelin.Engine.Headless;
 using Dravelin.Pebbledash;
 using Raylib_cs;
 
@@ -9,14 +8,13 @@ namespace Pebbledash.Desktop;
 public static class WindowHost
 {
     public const int startWidth = 540, startHeight = 960;
-    const int warmUpFrames = 120;
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit status.</summary>
     public static int Run(HostOptions options, string dataDir, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(startWidth, startHeight, "Pebbledash");
+        Raylib.InitWindow(startWidth, startHeight, GameIdentity.PRODUCT_NAME);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("error: cannot open a window (is a display available? try --headless)");
@@ -37,18 +35,16 @@ public static class WindowHost
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
-        HeadlessPlatform.Install();
-        Platform.application = new DesktopApplication(dataDir, host.Quit, Raylib.SetTargetFPS);
-        Platform.localClock = new SystemLocalClock();
-        Platform.urlOpener = new DesktopUrlOpener();
-        Platform.vibration = vibration;
-        GameServices.InstallDesktop(options.launch);
-        if (!options.renderSelfTest) GameApp.Configure(host, options.launch);
+        var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, Raylib.SetTargetFPS), new SystemLocalClock(),
+            new DesktopUrlOpener(), vibration);
+        DesktopGame.Start(host, options, device);
 
         int status = 0;
         try
         {
-            status = Loop(host, options, vibration, error);
+            var pacer = new WindowPacer(options, vibration, error);
+            host.Run(pacer, options.frames ?? int.MaxValue);
+            status = pacer.screenshotSaved ? 0 : 1;
         }
         finally
         {
@@ -57,38 +53,5 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
         return status;
-    }
-
-    static int Loop(GameHost host, HostOptions options, DesktopVibration vibration, TextWriter error)
-    {
-        var focus = new FocusTracker(options.launch.pauseOnFocusLoss);
-        int frames = 0;
-        long allocatedAtWarmUp = 0;
-        while (true)
-        {
-            if (frames == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
-                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
-            var paused = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
-            if (paused != null) host.SetApplicationPaused(paused.Value);
-            vibration.Update();
-            host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-
-            Raylib.BeginDrawing();
-            host.Frame();
-            frames++;
-            bool last = (options.frames is int n && frames >= n) || host.quitRequested || Raylib.WindowShouldClose();
-            bool saved = true;
-            // Read the picture back before the buffers swap: afterwards the back buffer is undefined.
-            if (last && options.screenshotPath != null) saved = Screenshot.Save(options.screenshotPath, error);
-            Raylib.EndDrawing();
-            if (last)
-            {
-                if (frames > warmUpFrames)
-                    Log.Info($"Window closed after {frames} frames; {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUpFrames)} bytes allocated per frame after the first {warmUpFrames}");
-                return saved ? 0 : 1;
-            }
-        }
     }
 }

@@ -2,11 +2,19 @@ using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;
 
-/// <summary>The game's entry point for any host: registers the scenes and loads the first one.</summary>
+/// <summary>The game's entry point for any host: the window, --headless, the tests and the benchmarks.</summary>
 public static class GameApp
 {
     public static LaunchOptions options { get; private set; } = new();
 
+    /// <summary>The one start-up every host goes through: the platform services it chose, then the game.</summary>
+    public static void Start(GameHost host, PlatformServices services, LaunchOptions launch)
+    {
+        Platform.Install(services);
+        Configure(host, launch);
+    }
+
+    /// <summary>Registers the scenes and loads the first one.</summary>
     public static void Configure(GameHost host, LaunchOptions launch)
     {
         options = launch;
