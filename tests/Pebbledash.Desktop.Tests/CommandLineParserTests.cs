@@ -24,6 +24,7 @@ public class CommandLineParserTests
             string.Create(CultureInfo.InvariantCulture, $"dt={o.fixedDt:0.####}"), $"profileDump={o.profileDump}", $"selftest={o.renderSelfTest}",
             $"seed={l.seed}", $"autoplay={l.autoplay}", $"mode={l.mode ?? "-"}", $"scene={l.scene}", $"noAds={l.noAdsReady}",
             $"configUrl={l.remoteConfigUrl ?? "-"}", $"configFile={l.remoteConfigFile ?? "-"}", $"focusPause={l.pauseOnFocusLoss}",
+            $"backend={l.backendUrl ?? "-"}",
             $"launchHeadless={l.headless}",
         });
     }
@@ -39,6 +40,8 @@ public class CommandLineParserTests
     [InlineData("--mode endless", "mode=endless")]
     [InlineData("--no-ads-ready --no-focus-pause", "noAds=True focusPause=False")]
     [InlineData("--remote-config-url https://cfg.example/a?b=c --remote-config cfg.json", "configUrl=https://cfg.example/a?b=c configFile=cfg.json")]
+    [InlineData("--backend http://127.0.0.1:6001/db", "backend=http://127.0.0.1:6001/db")]
+    [InlineData("", "backend=-")]
     [InlineData("--profile-dump", "profileDump=True")]
     [InlineData("--render-selftest --frames 30", "selftest=True frames=30")]
     [InlineData("--input-script taps.txt", "script=2")]
@@ -70,6 +73,8 @@ public class CommandLineParserTests
     [InlineData("--fixed-dt NaN", "not 'NaN'")]
     [InlineData("--mode arcade", "'--mode' expects endless or levels, not 'arcade'")]
     [InlineData("--data-dir", "'--data-dir' needs a value")]
+    [InlineData("--backend ftp://host/db", "'--backend' expects an http:// or https:// address, not 'ftp://host/db'")]
+    [InlineData("--backend 127.0.0.1:5080", "'--backend' expects an http:// or https:// address")]
     [InlineData("--data-dir --bogus", "'--data-dir' needs a value")]
     [InlineData("--frames --frames 9", "'--frames' needs a value")]
     [InlineData("--frames 5 6", "unexpected argument '6'")]

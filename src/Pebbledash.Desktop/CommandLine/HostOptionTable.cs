@@ -27,6 +27,7 @@ public static class HostOptionTable
         Flag("--no-ads-ready", "advertising never becomes ready", o => o.launch.noAdsReady = true),
         Value("--remote-config-url", "URL", "where remote configuration is fetched from", Text, (o, v) => o.launch.remoteConfigUrl = v),
         Value("--remote-config", "FILE", "read remote configuration from a file", Text, (o, v) => o.launch.remoteConfigFile = v),
+        Value("--backend", "URL", "the backend's database endpoint for this launch", WebAddress, (o, v) => o.launch.backendUrl = v),
         Flag("--no-focus-pause", "keep running when the window loses focus", o => o.launch.pauseOnFocusLoss = false),
         Flag("--profile-dump", "print the saved profile and exit", o => o.profileDump = true),
         Flag("--render-selftest", "draw a test picture instead of the game (renderer check)", o => o.renderSelfTest = true),

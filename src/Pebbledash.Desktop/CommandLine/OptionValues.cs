@@ -26,6 +26,12 @@ public static class OptionValues
             ? v
             : throw new OptionValueException("a number of seconds above 0");
 
+    /// <summary>An absolute http:// or https:// address.</summary>
+    public static string WebAddress(string s) =>
+        Uri.TryCreate(s, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
+            ? s
+            : throw new OptionValueException("an http:// or https:// address");
+
     /// <summary>One of the given words, spelled exactly.</summary>
     public static Func<string, string> OneOf(params string[] words) => s =>
         Array.IndexOf(words, s) >= 0 ? s : throw new OptionValueException(OneOfText(words));
