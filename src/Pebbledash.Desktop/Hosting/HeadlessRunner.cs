@@ -12,6 +12,9 @@ public readonly record struct HeadlessReport(int frames, double simulatedSeconds
 /// <summary>--headless: the engine's headless host with the desktop's start-up, as fast as it goes.</summary>
 public static class HeadlessRunner
 {
+    /// <summary>Longest wall-clock wait at the end of a run for HTTP exchanges still in flight.</summary>
+    public const double exitGraceSeconds = 3;
+
     public static HeadlessReport Run(HostOptions options, string dataDir)
     {
         // An input script counts game-clock seconds, so it reads the host's own clock.
@@ -32,6 +35,8 @@ public static class HeadlessRunner
         if (run == warmUp) run += headless.Step(frames - warmUp);
         double wall = watch.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
+        // A run of simulated seconds is over in moments; the requests it sent (the start-up trace) still get to land.
+        HttpService.WaitForInFlight(TimeSpan.FromSeconds(exitGraceSeconds));
         int measured = run - warmUp;
         return new HeadlessReport(run, headless.clock.Seconds, wall > 0 ? run / wall : double.PositiveInfinity,
             measured > 0 ? (double)allocated / measured : 0);

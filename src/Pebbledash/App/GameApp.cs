@@ -1,4 +1,5 @@
 using Dravelin.Engine;
+using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash;
 
@@ -6,6 +7,9 @@ namespace Dravelin.Pebbledash;
 public static class GameApp
 {
     public static LaunchOptions options { get; private set; } = new();
+
+    /// <summary>Every scene of the game in build order (the order scene loaders count by); the first is the default.</summary>
+    public static readonly IReadOnlyList<string> sceneNames = [GameScene.NAME, DemoScene.NAME];
 
     /// <summary>The one start-up every host goes through: the platform services it chose, then the game.</summary>
     public static void Start(GameHost host, PlatformServices services, LaunchOptions launch)
@@ -21,6 +25,8 @@ public static class GameApp
         GameRandom.Seed(launch.seed);
         DemoScene.Register(host);
         GameScene.Register(host, launch);
-        host.LoadScene(launch.scene == DemoScene.NAME ? DemoScene.NAME : GameScene.NAME);
+        SceneLoader.buildScenes.Clear();
+        SceneLoader.buildScenes.AddRange(sceneNames);
+        host.LoadScene(sceneNames.Contains(launch.scene) ? launch.scene : GameScene.NAME);
     }
 }
