@@ -1,4 +1,5 @@
 using Dravelin.Engine;
+using Dravelin.GameKit;
 using Dravelin.Pebbledash;
 using Raylib_cs;
 
@@ -13,7 +14,13 @@ public static class WindowHost
     public static int Run(HostOptions options, string dataDir, TextWriter error)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        int fps = options.fps ?? 60;
+        int msaa = options.msaa ?? (GraphicsQuality.high ? 4 : 0);
+        var flags = ConfigFlags.ResizableWindow;
+        // Uncapped means as fast as the machine goes: vsync would cap it again.
+        if (fps != 0) flags |= ConfigFlags.VSyncHint;
+        if (msaa == 4) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(startWidth, startHeight, GameIdentity.PRODUCT_NAME);
         if (!Raylib.IsWindowReady())
         {
@@ -21,12 +28,13 @@ public static class WindowHost
             return 1;
         }
         // Vsync may be off (a virtual X server has none), so cap the rate as well.
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(fps);
+        Log.Info($"Window: {(fps == 0 ? "uncapped" : fps + " frames a second")}, MSAA {(msaa == 4 ? "4x" : "off")}");
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
 
-        var clock = new StopwatchClock();
+        IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
         var raylibRenderer = new RaylibRenderer(FontLocator.Find());
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
@@ -35,14 +43,15 @@ public static class WindowHost
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
-        var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, Raylib.SetTargetFPS), new SystemLocalClock(),
-            new DesktopUrlOpener(), vibration);
+        var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
+            new SystemLocalClock(), new DesktopUrlOpener(), vibration);
         DesktopGame.Start(host, options, device);
+        RenderRegistry.cullOutsideView = !options.noCull;
 
         int status = 0;
         try
         {
-            var pacer = new WindowPacer(options, vibration, error);
+            using var pacer = new WindowPacer(options, raylibRenderer, vibration, clock as SteppedClock, error);
             host.Run(pacer, options.frames ?? int.MaxValue);
             status = pacer.screenshotSaved ? 0 : 1;
         }

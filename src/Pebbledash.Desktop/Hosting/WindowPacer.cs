@@ -1,23 +1,43 @@
+using System.Diagnostics;
 using Dravelin.Engine;
 using Raylib_cs;
 
 namespace Pebbledash.Desktop;
 
-/// <summary>The window around each frame: window keys, focus, vibration and size before it; the screenshot and
-/// the buffer swap after it.</summary>
-public sealed class WindowPacer(HostOptions options, DesktopVibration vibration, TextWriter error) : IFramePacer
+/// <summary>The window around each frame: window keys, focus, vibration and size before it; the frame statistics,
+/// the screenshot and the buffer swap after it.</summary>
+public sealed class WindowPacer : IFramePacer, IDisposable
 {
     const int warmUpFrames = 120;
 
-    readonly FocusTracker focus = new(options.launch.pauseOnFocusLoss);
+    readonly HostOptions options;
+    readonly DesktopVibration vibration;
+    readonly SteppedClock? stepped;
+    readonly TextWriter error;
+    readonly FocusTracker focus;
+    readonly FrameStats? stats;
+    readonly DrawListDump? dump;
     int frames;
-    long allocatedAtWarmUp;
+    long allocatedAtWarmUp, frameStart;
+
+    public WindowPacer(HostOptions options, RaylibRenderer renderer, DesktopVibration vibration, SteppedClock? stepped, TextWriter error)
+    {
+        this.options = options;
+        this.vibration = vibration;
+        this.stepped = stepped;
+        this.error = error;
+        focus = new FocusTracker(options.launch.pauseOnFocusLoss);
+        stats = options.frameStatsPath != null ? FrameStats.Open(options.frameStatsPath, error) : null;
+        dump = options.drawListDumpPath != null ? DrawListDump.Create(options.drawListDumpPath, renderer, error) : null;
+    }
 
     /// <summary>False when the screenshot could not be saved.</summary>
     public bool screenshotSaved { get; private set; } = true;
 
     public bool BeginFrame(GameHost host)
     {
+        frameStart = Stopwatch.GetTimestamp();
+        stepped?.Step();
         if (frames == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
             (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
@@ -32,13 +52,28 @@ public sealed class WindowPacer(HostOptions options, DesktopVibration vibration,
 
     public bool EndFrame(GameHost host, bool last)
     {
+        dump?.Capture(host.frame, frames);
         frames++;
         last |= Raylib.WindowShouldClose();
         // Read the picture back before the buffers swap: afterwards the back buffer is undefined.
         if (last && options.screenshotPath != null) screenshotSaved = Screenshot.Save(options.screenshotPath, error);
+        long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
-        if (last && frames > warmUpFrames)
-            Log.Info($"Window closed after {frames} frames; {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUpFrames)} bytes allocated per frame after the first {warmUpFrames}");
+        long now = Stopwatch.GetTimestamp();
+        if (frames == 1) Log.Info($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+        stats?.EndFrame(frameStart, host.lastSimulationTicks, host.lastDrawListTicks, host.lastRenderTicks, now - presentStart, now);
+        if (last)
+        {
+            stats?.Note($"peak_working_set_bytes {Process.GetCurrentProcess().PeakWorkingSet64}");
+            if (frames > warmUpFrames)
+                Log.Info($"Window closed after {frames} frames; {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUpFrames)} bytes allocated per frame after the first {warmUpFrames}");
+        }
         return !last;
+    }
+
+    public void Dispose()
+    {
+        stats?.Dispose();
+        dump?.Dispose();
     }
 }
