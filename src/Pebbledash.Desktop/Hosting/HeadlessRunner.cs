@@ -12,6 +12,7 @@ public readonly record struct HeadlessReport(int frames, double simulatedSeconds
 /// <summary>--headless: the engine's headless host with the desktop's start-up, as fast as it goes.</summary>
 public static class HeadlessRunner
 {
+    public const int screenWidth = 540, screenHeight = 960;
     /// <summary>Longest wall-clock wait at the end of a run for HTTP exchanges still in flight.</summary>
     public const double exitGraceSeconds = 3;
 
@@ -20,7 +21,8 @@ public static class HeadlessRunner
         // An input script counts game-clock seconds, so it reads the host's own clock.
         var clock = new ManualClock();
         IInputSource? input = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
-        var headless = new HeadlessHost(options.fixedDt, audio: new HeadlessAudioDevice(), inputSource: input, clock: clock);
+        var headless = new HeadlessHost(options.fixedDt, options.windowSize?.width ?? screenWidth, options.windowSize?.height ?? screenHeight,
+            new HeadlessAudioDevice(), input, clock);
         var doubles = HeadlessPlatform.Create();
         // The fake local clock and the recording opener and vibration keep a headless run the same every time.
         var device = new DeviceServices(new DesktopApplication(dataDir, headless.host.Quit), doubles.localClock,

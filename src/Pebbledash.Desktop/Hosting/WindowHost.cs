@@ -21,7 +21,9 @@ public static class WindowHost
         if (fps != 0) flags |= ConfigFlags.VSyncHint;
         if (msaa == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(startWidth, startHeight, GameIdentity.PRODUCT_NAME);
+        var placement = new WindowPlacementKeeper(dataDir);
+        var (width, height, saved) = placement.Choose(options.windowSize, startWidth, startHeight);
+        Raylib.InitWindow(width, height, GameIdentity.PRODUCT_NAME);
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("error: cannot open a window (is a display available? try --headless)");
@@ -33,6 +35,7 @@ public static class WindowHost
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
+        if (saved != null) WindowPlacementKeeper.Restore(saved);
 
         IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
         var raylibRenderer = new RaylibRenderer(FontLocator.Find());
@@ -51,12 +54,13 @@ public static class WindowHost
         int status = 0;
         try
         {
-            using var pacer = new WindowPacer(options, raylibRenderer, vibration, clock as SteppedClock, error);
+            using var pacer = new WindowPacer(options, raylibRenderer, vibration, placement, clock as SteppedClock, error);
             host.Run(pacer, options.frames ?? int.MaxValue);
             status = pacer.screenshotSaved ? 0 : 1;
         }
         finally
         {
+            placement.Save();
             audio.Dispose();
             raylibRenderer.Dispose();
             Raylib.CloseWindow();

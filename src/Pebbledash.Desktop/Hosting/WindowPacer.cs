@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Pebbledash.Desktop;
 
-/// <summary>The window around each frame: window keys, focus, vibration and size before it; the frame statistics,
+/// <summary>The window around each frame: window keys, focus, vibration, placement and size before it; the frame statistics,
 /// the screenshot and the buffer swap after it.</summary>
 public sealed class WindowPacer : IFramePacer, IDisposable
 {
@@ -12,6 +12,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
 
     readonly HostOptions options;
     readonly DesktopVibration vibration;
+    readonly WindowPlacementKeeper placement;
     readonly SteppedClock? stepped;
     readonly TextWriter error;
     readonly FocusTracker focus;
@@ -20,10 +21,12 @@ public sealed class WindowPacer : IFramePacer, IDisposable
     int frames;
     long allocatedAtWarmUp, frameStart;
 
-    public WindowPacer(HostOptions options, RaylibRenderer renderer, DesktopVibration vibration, SteppedClock? stepped, TextWriter error)
+    public WindowPacer(HostOptions options, RaylibRenderer renderer, DesktopVibration vibration, WindowPlacementKeeper placement,
+        SteppedClock? stepped, TextWriter error)
     {
         this.options = options;
         this.vibration = vibration;
+        this.placement = placement;
         this.stepped = stepped;
         this.error = error;
         focus = new FocusTracker(options.launch.pauseOnFocusLoss);
@@ -45,6 +48,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         var paused = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         if (paused != null) host.SetApplicationPaused(paused.Value);
         vibration.Update();
+        placement.Track();
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
         return true;
