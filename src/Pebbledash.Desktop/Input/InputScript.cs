@@ -3,7 +3,7 @@ using Dravelin.Engine;
 
 namespace Pebbledash.Desktop;
 
-public enum ScriptAction { Click, Press, Move, Release, Key }
+public enum ScriptAction { Click, Press, Move, Release, Key, Resize }
 
 public enum ScriptKey { None, Space, Up, Escape, Function }
 
@@ -51,6 +51,9 @@ public sealed class InputScript
             case "click": return Point(ScriptAction.Click);
             case "press": return Point(ScriptAction.Press);
             case "move": return Point(ScriptAction.Move);
+            case "resize":
+                Expect(4);
+                return new ScriptEvent(t, ScriptAction.Resize, Size(w[2]), Size(w[3]));
             case "release":
                 Expect(2);
                 return new ScriptEvent(t, ScriptAction.Release);
@@ -69,7 +72,7 @@ public sealed class InputScript
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:
-                throw new InputScriptException(line, $"unknown action '{w[1]}' (click, press, move, release or key)");
+                throw new InputScriptException(line, $"unknown action '{w[1]}' (click, press, move, release, key or resize)");
         }
 
         ScriptEvent Point(ScriptAction action)
@@ -82,6 +85,11 @@ public sealed class InputScript
             float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
                 ? v
                 : throw new InputScriptException(line, $"'{s}' is not a pixel coordinate");
+
+        float Size(string s) =>
+            int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 64 and <= 16384
+                ? v
+                : throw new InputScriptException(line, $"'{s}' is not a window size in pixels (64 to 16384)");
 
         void Expect(int count)
         {

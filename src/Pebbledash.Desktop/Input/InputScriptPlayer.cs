@@ -25,6 +25,9 @@ public sealed class InputScriptPlayer : IInputSource
 
     public bool finished => next >= events.Count && !releasePending;
 
+    /// <summary>Gives the window a new size; the host sets it, a player without one ignores resizes.</summary>
+    public Action<int, int>? resize;
+
     public void Sample(ref InputFrame frame)
     {
         frame = default;
@@ -55,6 +58,9 @@ public sealed class InputScriptPlayer : IInputSource
                     if (e.key == ScriptKey.Escape) frame.backDown = true;
                     else if (e.key == ScriptKey.Function) frame.PressKey(e.named);
                     else frame.tapKeyDown = true;
+                    continue;
+                case ScriptAction.Resize:
+                    resize?.Invoke((int)e.x, (int)e.y);
                     continue;
                 case ScriptAction.Move:
                     position = ToScreen(e);
