@@ -13,7 +13,7 @@ public static class SelfAdPart
 {
     public const int ORDER = Canvases.OVERLAY_ORDER - 10;
     /// <summary>The access record of the promoted-games list.</summary>
-    public const string LIST_ACCESS = "SelfAdGet";
+    public const string LIST_ACCESS = "selfAdGet";
     public const string LIST_PATH = "/promo";
 
     public static SelfAd Create(SceneContext ctx)
