@@ -1,22 +1,23 @@
 namespace Pebbledash.Content.Artwork;
 
 // Banners of the maker's other games for the self-promotion panel, portrait and landscape, and the list document
-// that names them. Banners address the local backend; its seeding reads this folder.
+// that names them, laid out as the server's --seed-promo reads a folder: promo.json and banners/NAME.png. The list
+// names banners as "banners/NAME.png", which the server serves as addresses of its own.
 public static class PromoArt
 {
     public const int PortraitWidth = 600, PortraitHeight = 900, LandscapeWidth = 1024, LandscapeHeight = 576;
-    public const string DefaultServer = "http://127.0.0.1:5080";
 
     public static void WriteAll(string root)
     {
         string dir = Path.Combine(root, "Promo");
-        Directory.CreateDirectory(dir);
+        string banners = Path.Combine(dir, "banners");
+        Directory.CreateDirectory(banners);
         foreach (var game in PromoGames.All)
         {
-            Banner(game, PortraitWidth, PortraitHeight).SavePng(Path.Combine(dir, game.Slug + "-portrait.png"));
-            Banner(game, LandscapeWidth, LandscapeHeight).SavePng(Path.Combine(dir, game.Slug + "-landscape.png"));
+            Banner(game, PortraitWidth, PortraitHeight).SavePng(Path.Combine(banners, game.Slug + "-portrait.png"));
+            Banner(game, LandscapeWidth, LandscapeHeight).SavePng(Path.Combine(banners, game.Slug + "-landscape.png"));
         }
-        Json.Write(Path.Combine(dir, "promo.json"), PromoGames.ListDocument(DefaultServer));
+        Json.Write(Path.Combine(dir, "promo.json"), PromoGames.ListDocument());
     }
 
     public static Canvas Banner(PromoGame game, int w, int h)

@@ -29,8 +29,8 @@ public static class PromoGames
             new(Rgba.Hex("#7FD0FF"), Rgba.Hex("#DDF4FF"), Rgba.Hex("#1D2B4F"), Gold, Orange, Rgba.Hex("#4CD964")), MeadowScenery, PebbleHero),
     ];
 
-    // The promoted-games list in the backend's form, banners addressed at `server`.
-    public static string ListDocument(string server)
+    // The promoted-games list in the backend's form, banners named on the server that serves it.
+    public static string ListDocument()
     {
         var sb = new StringBuilder();
         sb.Append("{\n    \"m_recentlyViewHours\": 24,\n    \"m_recentlyClickedDays\": 3,\n    \"gameInfos\": [");
@@ -40,8 +40,8 @@ public static class PromoGames
             sb.Append(i == 0 ? "\n" : ",\n");
             sb.Append("        {\n");
             sb.Append($"            \"bundleID\": {Json.Str(g.BundleId)},\n");
-            sb.Append($"            \"landscapeBanner\": {Json.Str($"{server}/banners/{g.Slug}-landscape.png")},\n");
-            sb.Append($"            \"portraitBanner\": {Json.Str($"{server}/banners/{g.Slug}-portrait.png")},\n");
+            sb.Append($"            \"landscapeBanner\": {Json.Str($"banners/{g.Slug}-landscape.png")},\n");
+            sb.Append($"            \"portraitBanner\": {Json.Str($"banners/{g.Slug}-portrait.png")},\n");
             sb.Append($"            \"playStoreUrl\": {Json.Str($"https://play.google.com/store/apps/details?id={g.BundleId}")},\n");
             sb.Append("            \"playStoreMrk\": \"\",\n");
             sb.Append("            \"appleStoreUrl\": \"\",\n");
