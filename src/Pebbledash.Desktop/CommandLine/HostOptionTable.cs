@@ -18,7 +18,7 @@ public static class HostOptionTable
         Value("--screenshot", "PATH", "save the last frame as PNG (window only)", Text, (o, v) => o.screenshotPath = v),
         Value("--data-dir", "DIR", "where the save and the log go", Text, (o, v) => o.dataDir = v),
         Value("--seed", "N", "seed of the game's randomness", WholeNumber, (o, v) => o.launch.seed = v),
-        Value("--input-script", "FILE", "timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape|f1..f12", Text,
+        Value("--input-script", "FILE", "timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape|enter|p|r|left|right|f1..f12", Text,
             (o, v) => o.inputScriptPath = v),
         Value("--fixed-dt", "S", "frame time in seconds (default 1/60 headless); in the window the game clock steps by S a frame",
             PositiveSeconds, (o, v) => { o.fixedDt = v; o.fixedDtGiven = true; }),
@@ -37,6 +37,8 @@ public static class HostOptionTable
         Flag("--no-focus-pause", "keep running when the window loses focus", o => o.launch.pauseOnFocusLoss = false),
         Flag("--profile-dump", "print the saved profile and exit", o => o.profileDump = true),
         Flag("--scramble", "print each line of standard input scrambled (for access.json) and exit", o => o.scramble = true),
+        Value("--size", "WxH", "size of the first window in pixels (headless: of the screen); else the last one is kept", WindowSize,
+            (o, v) => o.windowSize = v),
         Flag("--render-selftest", "draw a test picture instead of the game (renderer check)", o => o.renderSelfTest = true),
         Flag("--help", "show this text", o => o.help = true, "-h"),
     ];

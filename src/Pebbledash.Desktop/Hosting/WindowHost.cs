@@ -24,7 +24,9 @@ public static class WindowHost
         if (fps != 0) flags |= ConfigFlags.VSyncHint;
         if (msaa == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(startWidth, startHeight, "Pebbledash");
+        var placement = new WindowPlacementKeeper(dataDir);
+        var (width, height, saved) = placement.Choose(options.windowSize, startWidth, startHeight);
+        Raylib.InitWindow(width, height, "Pebbledash");
         if (!Raylib.IsWindowReady())
         {
             error.WriteLine("error: cannot open a window (is a display available? try --headless)");
@@ -36,6 +38,7 @@ public static class WindowHost
         // Escape is the game's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
         WindowIcon.Apply();
+        if (saved != null) WindowPlacementKeeper.Restore(saved);
 
         IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
         var raylibRenderer = new RaylibRenderer(FontLocator.Find());
@@ -59,10 +62,11 @@ public static class WindowHost
         int status = 0;
         try
         {
-            status = Loop(host, raylibRenderer, options, vibration, clock as SteppedClock, error);
+            status = Loop(host, raylibRenderer, options, vibration, placement, clock as SteppedClock, error);
         }
         finally
         {
+            placement.Save();
             audio.Dispose();
             raylibRenderer.Dispose();
             Raylib.CloseWindow();
@@ -70,7 +74,8 @@ public static class WindowHost
         return status;
     }
 
-    static int Loop(GameHost host, RaylibRenderer renderer, HostOptions options, DesktopVibration vibration, SteppedClock? stepped, TextWriter error)
+    static int Loop(GameHost host, RaylibRenderer renderer, HostOptions options, DesktopVibration vibration,
+        WindowPlacementKeeper placement, SteppedClock? stepped, TextWriter error)
     {
         var focus = new FocusTracker(options.launch.pauseOnFocusLoss);
         using var stats = options.frameStatsPath != null ? FrameStats.Open(options.frameStatsPath, error) : null;
@@ -88,6 +93,7 @@ public static class WindowHost
             var paused = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
             if (paused != null) host.SetApplicationPaused(paused.Value);
             vibration.Update();
+            placement.Track();
             host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
             Raylib.BeginDrawing();
