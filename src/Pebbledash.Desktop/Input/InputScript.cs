@@ -1,3 +1,4 @@
+using Dravelin.Engine;
 using System.Globalization;
 using Dravelin.Engine;
 
@@ -44,7 +45,7 @@ public sealed class InputScript
     static ScriptEvent ParseLine(string[] w, int line)
     {
         if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
-            throw new InputScriptException(line, $"'{w[0]}' is not a time in seconds");
+            throw new InputScriptException(line, $"'{Quote.Short(w[0])}' is not a time in seconds");
         if (w.Length < 2) throw new InputScriptException(line, "an action is missing after the time");
         switch (w[1].ToLowerInvariant())
         {
@@ -76,11 +77,11 @@ public sealed class InputScript
                     "space" => ScriptKey.Space,
                     "up" => ScriptKey.Up,
                     "escape" => ScriptKey.Escape,
-                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up, down, left, right, enter, escape, p, r or f1 to f12)"),
+                    _ => throw new InputScriptException(line, $"unknown key '{Quote.Short(w[2])}' (space, up, down, left, right, enter, escape, p, r or f1 to f12)"),
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:
-                throw new InputScriptException(line, $"unknown action '{w[1]}' (click, press, move, release or key)");
+                throw new InputScriptException(line, $"unknown action '{Quote.Short(w[1])}' (click, press, move, release or key)");
         }
 
         ScriptEvent Point(ScriptAction action)
@@ -92,12 +93,12 @@ public sealed class InputScript
         float Coordinate(string s) =>
             float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
                 ? v
-                : throw new InputScriptException(line, $"'{s}' is not a pixel coordinate");
+                : throw new InputScriptException(line, $"'{Quote.Short(s)}' is not a pixel coordinate");
 
         void Expect(int count)
         {
             if (w.Length != count)
-                throw new InputScriptException(line, $"'{w[1]}' takes {count - 2} argument{(count == 3 ? "" : "s")}, got {w.Length - 2}");
+                throw new InputScriptException(line, $"'{Quote.Short(w[1])}' takes {count - 2} argument{(count == 3 ? "" : "s")}, got {w.Length - 2}");
         }
     }
 }
