@@ -24,6 +24,7 @@ public class CommandLineParserTests
             string.Create(CultureInfo.InvariantCulture, $"dt={o.fixedDt:0.####}"), $"profileDump={o.profileDump}", $"selftest={o.renderSelfTest}",
             $"seed={l.seed}", $"autoplay={l.autoplay}", $"mode={l.mode ?? "-"}", $"scene={l.scene}", $"noAds={l.noAdsReady}",
             $"configUrl={l.remoteConfigUrl ?? "-"}", $"configFile={l.remoteConfigFile ?? "-"}", $"focusPause={l.pauseOnFocusLoss}",
+            $"backend={l.backendUrl ?? "-"}",
             $"launchHeadless={l.headless}",
         });
     }
@@ -39,10 +40,14 @@ public class CommandLineParserTests
     [InlineData("--mode endless", "mode=endless")]
     [InlineData("--no-ads-ready --no-focus-pause", "noAds=True focusPause=False")]
     [InlineData("--remote-config-url https://cfg.example/a?b=c --remote-config cfg.json", "configUrl=https://cfg.example/a?b=c configFile=cfg.json")]
+    [InlineData("--backend http://127.0.0.1:6001/db", "backend=http://127.0.0.1:6001/db")]
+    [InlineData("", "backend=-")]
     [InlineData("--profile-dump", "profileDump=True")]
     [InlineData("--render-selftest --frames 30", "selftest=True frames=30")]
     [InlineData("--input-script taps.txt", "script=2")]
     [InlineData("--frames 5 --frames 9", "frames=9")]
+    [InlineData("--data-dir=/tmp/a=b --remote-config-url=http://cfg:8080/x", "dataDir=/tmp/a=b configUrl=http://cfg:8080/x")]
+    [InlineData("--data-dir @saves", "dataDir=@saves")]
     [InlineData("--help", "help=True")]
     [InlineData("-h --headless --screenshot x.png", "help=True")]
     public void AcceptsGoodCommandLines(string line, string expected)
@@ -68,6 +73,12 @@ public class CommandLineParserTests
     [InlineData("--fixed-dt NaN", "not 'NaN'")]
     [InlineData("--mode arcade", "'--mode' expects endless or levels, not 'arcade'")]
     [InlineData("--data-dir", "'--data-dir' needs a value")]
+    [InlineData("--backend ftp://host/db", "'--backend' expects an http:// or https:// address, not 'ftp://host/db'")]
+    [InlineData("--backend 127.0.0.1:5080", "'--backend' expects an http:// or https:// address")]
+    [InlineData("--data-dir --bogus", "'--data-dir' needs a value")]
+    [InlineData("--frames --frames 9", "'--frames' needs a value")]
+    [InlineData("--frames 5 6", "unexpected argument '6'")]
+    [InlineData("--headless false", "unexpected argument 'false'")]
     [InlineData("--headless=yes", "'--headless' takes no value")]
     [InlineData("--headless --screenshot x.png", "'--screenshot' needs the window")]
     [InlineData("--headless --render-selftest", "'--render-selftest' needs the window")]

@@ -32,7 +32,7 @@ public class HostProgramTests
     {
         var (status, output, _) = Run("--help");
         Assert.Equal(0, status);
-        Assert.Contains("--input-script FILE", output);
+        Assert.Contains("--input-script <FILE>", output);
     }
 
     [Fact]

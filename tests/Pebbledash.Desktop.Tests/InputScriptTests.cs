@@ -39,6 +39,8 @@ public class InputScriptTests
     [InlineData("1 click x 5", "'x' is not a pixel coordinate")]
     [InlineData("1 release now", "'release' takes 0 arguments, got 1")]
     [InlineData("1 key enter", "unknown key 'enter'")]
+    [InlineData("1 key f13", "unknown key 'f13'")]
+    [InlineData("1 key f0", "unknown key 'f0'")]
     [InlineData("1 key", "'key' takes 1 argument, got 0")]
     [InlineData("1 tap 3 4", "unknown action 'tap'")]
     public void RefusesMalformedLines(string text, string expected)
@@ -82,6 +84,15 @@ public class InputScriptTests
         Assert.True(f[2].pointerDown && f[2].tapKeyDown);
         Assert.Equal(new Vector2(2, 958), f[2].pointerPosition);
         Assert.True(f[3].pointerUp);
+    }
+
+    [Fact]
+    public void FunctionKeysArePressedByName()
+    {
+        var f = Play("0.1 key F1\n0.2 key f12\n0.2 key space", 3);
+        Assert.True(f[0].IsKeyDown(KeyCode.F1) && !f[0].IsKeyDown(KeyCode.F2) && !f[0].tapKeyDown);
+        Assert.True(f[1].IsKeyDown(KeyCode.F12) && f[1].tapKeyDown && !f[1].IsKeyDown(KeyCode.F1));
+        Assert.Equal(0u, f[2].keysDown);
     }
 
     [Fact]

@@ -3,7 +3,8 @@ namespace Dravelin.Engine.Headless;
 /// <summary>
 /// Answers requests from a table or a handler, with no network. Every request is recorded. An answer with no delay
 /// is delivered on the next frame; a delayed one on the first frame by which that much unscaled time has passed,
-/// or as "timeout" when the request's own limit runs out first. Unknown addresses answer 404.
+/// or as "timeout" when the request's own limit runs out first; a body over the request's size limit fails as
+/// too large. Unknown addresses answer 404.
 /// </summary>
 public sealed class FakeHttpTransport : IPolledHttpTransport
 {
@@ -48,6 +49,8 @@ public sealed class FakeHttpTransport : IPolledHttpTransport
         double limit = copy.timeoutSeconds > 0 ? copy.timeoutSeconds : double.PositiveInfinity;
         if (answer.delaySeconds > limit)
             answer = new Answer(HttpResult.Timeout(), limit);
+        else if (copy.maxResponseBytes > 0 && answer.result.bytes.Length > copy.maxResponseBytes)
+            answer = answer with { result = HttpResult.TooLarge(copy.maxResponseBytes) };
         if (answer.delaySeconds <= 0) complete(answer.result);
         else if (!double.IsPositiveInfinity(answer.delaySeconds))
             waiting.Add((clock() + answer.delaySeconds, answer.result, complete));

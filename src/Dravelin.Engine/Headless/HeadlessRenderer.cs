@@ -12,6 +12,9 @@ public sealed class HeadlessRenderer : IRenderer
 
     public int LoadTexture(string path) => File.Exists(path) ? nextTexture++ : -1;
 
+    /// <summary>Accepts what carries a PNG header with a size, as a decoder would at least need.</summary>
+    public int LoadTexture(ReadOnlySpan<byte> png) => PngHeader.TryReadSize(png, out _, out _) ? nextTexture++ : -1;
+
     /// <summary>A steady estimate of a proportional font: half the size per character.</summary>
     public Vector2 MeasureText(string text, float fontSize) => new(text.Length * fontSize * 0.5f, fontSize);
 

@@ -9,6 +9,7 @@ public sealed class ScriptedInput : IInputSource
     Vector2 pointer;
     bool held;
     int queuedTaps, queuedBacks;
+    uint queuedKeys;
     bool releaseNext;
     public Func<InputFrame>? overrideFrame;
 
@@ -16,6 +17,8 @@ public sealed class ScriptedInput : IInputSource
     public void ClickAt(Vector2 screenPoint) { pointer = screenPoint; queuedTaps++; }
     public void Tap() => queuedTaps++;
     public void Back() => queuedBacks++;
+    /// <summary>Presses a named key on the next frame.</summary>
+    public void Key(KeyCode key) => queuedKeys |= key == KeyCode.None ? 0 : 1u << (int)key;
     public void MoveTo(Vector2 screenPoint) => pointer = screenPoint;
     public void Press(Vector2 screenPoint) { pointer = screenPoint; held = true; pressedThisFrame = true; }
     public void Release() { held = false; releasedThisFrame = true; }
@@ -38,6 +41,7 @@ public sealed class ScriptedInput : IInputSource
             releaseNext = true;
         }
         if (queuedBacks > 0) { queuedBacks--; frame.backDown = true; }
+        if (queuedKeys != 0) { frame.keysDown |= queuedKeys; queuedKeys = 0; }
         for (int i = 0; i < script.Count; i++)
             if (script[i].frame == Time.frameCount) frame = script[i].input;
         if (overrideFrame != null) frame = overrideFrame();

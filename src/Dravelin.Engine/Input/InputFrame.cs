@@ -11,6 +11,15 @@ public struct InputFrame
     public bool backDown;
     /// <summary>Space, Up or a gamepad face button: counts as a tap for the runner.</summary>
     public bool tapKeyDown;
+    /// <summary>Named keys pressed this frame, one bit per <see cref="KeyCode"/>.</summary>
+    public uint keysDown;
+
+    public void PressKey(KeyCode key)
+    {
+        if (key != KeyCode.None) keysDown |= 1u << (int)key;
+    }
+
+    public readonly bool IsKeyDown(KeyCode key) => key != KeyCode.None && (keysDown & (1u << (int)key)) != 0;
 }
 
 public interface IInputSource

@@ -23,9 +23,11 @@ public sealed class HttpClientTransport : IHttpTransport
         try
         {
             using var message = Build(request);
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseContentRead, limit.Token).ConfigureAwait(false);
-            var bytes = await response.Content.ReadAsByteArrayAsync(limit.Token).ConfigureAwait(false);
-            result = HttpResult.Response((int)response.StatusCode, bytes, response.ReasonPhrase);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            var bytes = await ReadBody(response.Content, request.maxResponseBytes, limit.Token).ConfigureAwait(false);
+            result = bytes == null
+                ? HttpResult.TooLarge(request.maxResponseBytes)
+                : HttpResult.Response((int)response.StatusCode, bytes, response.ReasonPhrase);
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
@@ -40,6 +42,23 @@ public sealed class HttpClientTransport : IHttpTransport
             result = HttpResult.NetworkError($"Cannot send {request.method} {request.url}: {e.Message}");
         }
         complete(result);
+    }
+
+    /// <summary>The whole body, or null as soon as it is known to be longer than the limit (when there is one).</summary>
+    static async Task<byte[]?> ReadBody(HttpContent content, long maxBytes, CancellationToken cancel)
+    {
+        if (maxBytes <= 0) return await content.ReadAsByteArrayAsync(cancel).ConfigureAwait(false);
+        if (content.Headers.ContentLength > maxBytes) return null;
+        await using var stream = await content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        using var collected = new MemoryStream();
+        var buffer = new byte[16 * 1024];
+        int read;
+        while ((read = await stream.ReadAsync(buffer, cancel).ConfigureAwait(false)) > 0)
+        {
+            if (collected.Length + read > maxBytes) return null;
+            collected.Write(buffer, 0, read);
+        }
+        return collected.ToArray();
     }
 
     static HttpRequestMessage Build(HttpRequestData request)

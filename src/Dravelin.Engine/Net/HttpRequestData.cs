@@ -14,6 +14,8 @@ public sealed class HttpRequestData
     public byte[]? body;
     /// <summary>Longest time for the whole exchange, body included; 0 or less waits without limit.</summary>
     public double timeoutSeconds = defaultTimeoutSeconds;
+    /// <summary>Largest answer body accepted; a longer one ends the exchange as a network error. 0 or less: no limit.</summary>
+    public long maxResponseBytes;
 
     public HttpRequestData() { }
 
@@ -39,7 +41,11 @@ public sealed class HttpRequestData
     /// <summary>A copy that later changes to this request do not reach.</summary>
     public HttpRequestData Clone()
     {
-        var copy = new HttpRequestData(method, url) { body = body == null ? null : (byte[])body.Clone(), timeoutSeconds = timeoutSeconds };
+        var copy = new HttpRequestData(method, url) {
+            body = body == null ? null : (byte[])body.Clone(),
+            timeoutSeconds = timeoutSeconds,
+            maxResponseBytes = maxResponseBytes,
+        };
         foreach (var h in headers) copy.headers[h.Key] = h.Value;
         return copy;
     }

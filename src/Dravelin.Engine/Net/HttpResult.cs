@@ -9,6 +9,7 @@ namespace Dravelin.Engine;
 public sealed class HttpResult
 {
     public const string timeoutError = "timeout";
+    public const string tooLargeError = "response too large";
 
     public int statusCode { get; init; }
     public string? error { get; init; }
@@ -30,6 +31,7 @@ public sealed class HttpResult
 
     public static HttpResult NetworkError(string error) => new() { error = error, isNetworkError = true };
     public static HttpResult Timeout() => NetworkError(timeoutError);
+    public static HttpResult TooLarge(long limit) => NetworkError($"{tooLargeError} (over {limit} bytes)");
 
     static string DecodeUtf8(byte[] b)
     {

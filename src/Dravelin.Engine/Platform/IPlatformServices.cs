@@ -69,6 +69,12 @@ public interface ILocalClock
 {
     /// <summary>The local date and time.</summary>
     DateTime Now { get; }
+
+    /// <summary>The same moment in UTC. A clock that knows UTC directly should say so.</summary>
+    DateTime UtcNow => Now.Kind == DateTimeKind.Utc ? Now : Now.ToUniversalTime();
+
+    /// <summary>UTC now in 100-nanosecond units since 0001-01-01 00:00.</summary>
+    long UtcTicks => UtcNow.Ticks;
 }
 
 public interface IApplication

@@ -7,6 +7,8 @@ public interface IRenderer
 {
     /// <summary>Loads a PNG from an absolute path and returns a handle; -1 when it cannot be read.</summary>
     int LoadTexture(string path);
+    /// <summary>Decodes a PNG held in memory (a downloaded picture) into a texture; -1 when it cannot be decoded.</summary>
+    int LoadTexture(ReadOnlySpan<byte> png);
     /// <summary>Size in pixels of the text drawn at this pixel size.</summary>
     Vector2 MeasureText(string text, float fontSize);
     void Render(RenderFrame frame);

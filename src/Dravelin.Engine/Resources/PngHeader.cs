@@ -13,6 +13,13 @@ internal static class PngHeader
         Span<byte> head = stackalloc byte[24];
         using (var f = File.OpenRead(path))
             if (f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return false;
+        return TryReadSize(head, out width, out height);
+    }
+
+    public static bool TryReadSize(ReadOnlySpan<byte> head, out int width, out int height)
+    {
+        width = height = 0;
+        if (head.Length < 24) return false;
         if (!head[..8].SequenceEqual(Signature) || !head[12..16].SequenceEqual("IHDR"u8)) return false;
         width = BinaryPrimitives.ReadInt32BigEndian(head[16..20]);
         height = BinaryPrimitives.ReadInt32BigEndian(head[20..24]);

@@ -131,6 +131,18 @@ public static class Resources
         return texture;
     }
 
+    /// <summary>
+    /// A texture from PNG bytes held in memory (a downloaded picture), with no file written; null when the bytes are
+    /// not a PNG or the renderer cannot decode them. Not cached: the caller keeps what it made.
+    /// </summary>
+    public static Texture2D? TextureFromPng(ReadOnlySpan<byte> png, string name)
+    {
+        if (!PngHeader.TryReadSize(png, out int w, out int h)) return Unreadable<Texture2D>(name, "not a PNG");
+        int handle = currentRenderer?.LoadTexture(png) ?? -1;
+        if (currentRenderer != null && handle < 0) return Unreadable<Texture2D>(name, "the picture cannot be decoded");
+        return new Texture2D(name, handle, w, h);
+    }
+
     static Sprite? ReadSprite(string path)
     {
         int colon = path.LastIndexOf(':');

@@ -1,69 +1,45 @@
-using System.Globalization;
+using System.CommandLine;
+using System.CommandLine.Help;
 
 namespace Pebbledash.Desktop;
 
 /// <summary>Turns the command line into host and launch options, or names the first thing wrong with it.</summary>
 public static class CommandLineParser
 {
+    public const string programName = "Pebbledash.Desktop";
+
+    /// <summary>The parser's command, built from <see cref="HostOptionTable"/>; running it prints the help.</summary>
+    public static readonly Command command = BuildCommand();
+
+    // No response files: "@name" stays a plain value, as every shell user expects.
+    static readonly ParserConfiguration configuration = new() { ResponseFileTokenReplacer = null };
+
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string>? readFile = null)
     {
         readFile ??= File.ReadAllText;
-        var o = new HostOptions();
-        try
+        if (FlagGivenAValue(args) is string flag) return Error($"'{flag}' takes no value");
+
+        var result = command.Parse(args, configuration);
+        if (result.Errors.Count > 0)
         {
-            for (int i = 0; i < args.Count; i++)
+            // The parser's own words for a stray token are replaced by ours; option errors are already ours.
+            if (result.UnmatchedTokens.Count > 0 && result.Errors.All(e => e.SymbolResult is not System.CommandLine.Parsing.OptionResult))
             {
-                string arg = args[i];
-                string? inlineValue = null;
-                int eq = arg.IndexOf('=');
-                if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
-                {
-                    inlineValue = arg[(eq + 1)..];
-                    arg = arg[..eq];
-                }
-
-                string Value()
-                {
-                    if (inlineValue != null) return inlineValue.Length > 0 ? inlineValue : throw Fail($"'{arg}' needs a value");
-                    if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)) throw Fail($"'{arg}' needs a value");
-                    return args[++i];
-                }
-
-                void NoValue()
-                {
-                    if (inlineValue != null) throw Fail($"'{arg}' takes no value");
-                }
-
-                switch (arg)
-                {
-                    case "--help": case "-h": NoValue(); o.help = true; break;
-                    case "--headless": NoValue(); o.headless = true; break;
-                    case "--frames": o.frames = PositiveInt(arg, Value()); break;
-                    case "--screenshot": o.screenshotPath = Value(); break;
-                    case "--data-dir": o.dataDir = Value(); break;
-                    case "--seed": o.launch.seed = Int(arg, Value()); break;
-                    case "--input-script": o.inputScriptPath = Value(); break;
-                    case "--fixed-dt": o.fixedDt = PositiveSeconds(arg, Value()); break;
-                    case "--autoplay": NoValue(); o.launch.autoplay = true; break;
-                    case "--mode": o.launch.mode = Mode(arg, Value()); break;
-                    case "--scene": o.launch.scene = Value(); break;
-                    case "--no-ads-ready": NoValue(); o.launch.noAdsReady = true; break;
-                    case "--remote-config-url": o.launch.remoteConfigUrl = Value(); break;
-                    case "--remote-config": o.launch.remoteConfigFile = Value(); break;
-                    case "--no-focus-pause": NoValue(); o.launch.pauseOnFocusLoss = false; break;
-                    case "--profile-dump": NoValue(); o.profileDump = true; break;
-                    case "--render-selftest": NoValue(); o.renderSelfTest = true; break;
-                    default:
-                        throw Fail(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
-                }
+                string token = result.UnmatchedTokens[0];
+                return Error(token.StartsWith('-') ? $"unknown option '{token}'" : $"unexpected argument '{token}'");
             }
+            return Error(result.Errors[0].Message);
         }
-        catch (CommandLineException e)
-        {
-            return new CommandLineResult(null, e.Message);
-        }
-        if (o.help) return new CommandLineResult(o, null);
 
+        var o = new HostOptions();
+        foreach (var option in HostOptionTable.all) option.Apply(result, o);
+        if (o.help) return new CommandLineResult(o, null);
+        return Check(o, readFile);
+    }
+
+    /// <summary>Checks between options, and reading the input script.</summary>
+    static CommandLineResult Check(HostOptions o, Func<string, string> readFile)
+    {
         if (o.headless && o.screenshotPath != null) return Error("'--screenshot' needs the window; it cannot be used with '--headless'");
         if (o.headless && o.renderSelfTest) return Error("'--render-selftest' needs the window; it cannot be used with '--headless'");
         o.launch.headless = o.headless;
@@ -86,30 +62,28 @@ public static class CommandLineParser
         return new CommandLineResult(o, null);
     }
 
+    /// <summary>The parser would split "--headless=yes" into a flag and a stray word; name the real mistake.</summary>
+    static string? FlagGivenAValue(IReadOnlyList<string> args)
+    {
+        foreach (var arg in args)
+        {
+            int eq = arg.IndexOf('=');
+            if (!arg.StartsWith("--", StringComparison.Ordinal) || eq < 3) continue;
+            var name = arg[..eq];
+            if (HostOptionTable.all.Any(h => h.symbol.Arity.MaximumNumberOfValues == 0 && h.symbol.Name == name)) return name;
+        }
+        return null;
+    }
+
     static CommandLineResult Error(string message) => new(null, message);
 
-    static CommandLineException Fail(string message) => new(message);
-
-    static int Int(string name, string s) =>
-        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v)
-            ? v
-            : throw Fail($"'{name}' expects a whole number, not '{s}'");
-
-    static int PositiveInt(string name, string s) =>
-        int.TryParse(s, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v > 0
-            ? v
-            : throw Fail($"'{name}' expects a whole number above 0, not '{s}'");
-
-    static double PositiveSeconds(string name, string s) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0
-            ? v
-            : throw Fail($"'{name}' expects a number of seconds above 0, not '{s}'");
-
-    static string Mode(string name, string s) => s switch
+    static Command BuildCommand()
     {
-        "endless" or "levels" => s,
-        _ => throw Fail($"'{name}' expects endless or levels, not '{s}'"),
-    };
-
-    sealed class CommandLineException(string message) : Exception(message);
+        var c = new Command(programName, "Pebbledash, a one-tap runner: tap to jump over saws, spikes and flames, collect coins.");
+        foreach (var option in HostOptionTable.all) c.Add(option.symbol);
+        // Not the help action itself: that one would clear every parse error of the command.
+        var help = new HelpAction { MaxWidth = 120 };
+        c.SetAction(r => help.Invoke(r));
+        return c;
+    }
 }

@@ -1,26 +1,18 @@
+using System.CommandLine;
+
 namespace Pebbledash.Desktop;
 
+/// <summary>The help text, generated from the option table.</summary>
 public static class Usage
 {
-    public const string text = """
-        Usage: Pebbledash.Desktop [options]
+    static string? cached;
 
-          --headless                 run without a window, audio or GPU, as fast as possible
-          --frames N                 quit after N frames (headless default: 600)
-          --screenshot PATH          save the last frame as PNG (window only)
-          --data-dir DIR             where the save and the log go
-          --seed N                   seed of the game's randomness
-          --input-script FILE        timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape
-          --fixed-dt S               frame time of headless runs in seconds (default 1/60)
-          --autoplay                 a bot plays
-          --mode endless|levels      force the game mode
-          --scene NAME               scene to start in (default Game)
-          --no-ads-ready             advertising never becomes ready
-          --remote-config-url URL    where remote configuration is fetched from
-          --remote-config FILE       read remote configuration from a file
-          --no-focus-pause           keep running when the window loses focus
-          --profile-dump             print the saved profile and exit
-          --render-selftest          draw a test picture instead of the game (renderer check)
-          --help                     show this text
-        """;
+    public static string text => cached ??= Write();
+
+    static string Write()
+    {
+        var output = new StringWriter();
+        CommandLineParser.command.Parse(Array.Empty<string>()).Invoke(new InvocationConfiguration { Output = output });
+        return output.ToString().TrimEnd();
+    }
 }

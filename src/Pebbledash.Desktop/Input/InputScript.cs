@@ -1,13 +1,16 @@
 using System.Globalization;
+using Dravelin.Engine;
 
 namespace Pebbledash.Desktop;
 
 public enum ScriptAction { Click, Press, Move, Release, Key }
 
-public enum ScriptKey { None, Space, Up, Escape }
+public enum ScriptKey { None, Space, Up, Escape, Function }
 
-/// <summary>One timed line of an input script. X and Y are window pixels from the top-left, like a screenshot.</summary>
-public readonly record struct ScriptEvent(double seconds, ScriptAction action, float x = 0, float y = 0, ScriptKey key = ScriptKey.None);
+/// <summary>One timed line of an input script. X and Y are window pixels from the top-left, like a screenshot; a
+/// function key names which one in <c>named</c>.</summary>
+public readonly record struct ScriptEvent(double seconds, ScriptAction action, float x = 0, float y = 0, ScriptKey key = ScriptKey.None,
+    KeyCode named = KeyCode.None);
 
 public sealed class InputScriptException(int line, string problem) : Exception($"line {line}: {problem}")
 {
@@ -53,12 +56,16 @@ public sealed class InputScript
                 return new ScriptEvent(t, ScriptAction.Release);
             case "key":
                 Expect(3);
-                var key = w[2].ToLowerInvariant() switch
+                var name = w[2].ToLowerInvariant();
+                if (name.Length >= 2 && name[0] == 'f' && int.TryParse(name[1..], NumberStyles.None, CultureInfo.InvariantCulture, out int f)
+                    && f is >= 1 and <= 12)
+                    return new ScriptEvent(t, ScriptAction.Key, key: ScriptKey.Function, named: KeyCode.F1 + (f - 1));
+                var key = name switch
                 {
                     "space" => ScriptKey.Space,
                     "up" => ScriptKey.Up,
                     "escape" => ScriptKey.Escape,
-                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up or escape)"),
+                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up, escape or f1 to f12)"),
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:

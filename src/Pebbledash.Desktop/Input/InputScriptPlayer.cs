@@ -53,6 +53,7 @@ public sealed class InputScriptPlayer : IInputSource
             {
                 case ScriptAction.Key:
                     if (e.key == ScriptKey.Escape) frame.backDown = true;
+                    else if (e.key == ScriptKey.Function) frame.PressKey(e.named);
                     else frame.tapKeyDown = true;
                     continue;
                 case ScriptAction.Move:

@@ -26,6 +26,8 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         frame.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
         frame.backDown = Raylib.IsKeyPressed(KeyboardKey.Escape);
         frame.tapKeyDown = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Up) || FaceButtonPressed();
+        for (var key = KeyCode.F1; key <= KeyCode.F12; key++)
+            if (Raylib.IsKeyPressed(KeyboardKey.F1 + (key - KeyCode.F1))) frame.PressKey(key);
         script?.Apply(ref frame);
     }
 

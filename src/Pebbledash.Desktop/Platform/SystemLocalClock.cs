@@ -6,4 +6,5 @@ namespace Pebbledash.Desktop;
 public sealed class SystemLocalClock : ILocalClock
 {
     public DateTime Now => DateTime.Now;
+    public DateTime UtcNow => DateTime.UtcNow;
 }

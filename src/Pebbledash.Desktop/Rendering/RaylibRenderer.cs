@@ -38,7 +38,23 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int LoadTexture(string path)
     {
         if (!File.Exists(path)) return -1;
-        var tex = Raylib.LoadTexture(path);
+        return Keep(Raylib.LoadTexture(path));
+    }
+
+    public int LoadTexture(ReadOnlySpan<byte> png)
+    {
+        if (png.IsEmpty) return -1;
+        Raylib_cs.Image image;
+        fixed (byte* data = png)
+        fixed (byte* type = ".png\0"u8)
+            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
+        if (!Raylib.IsImageValid(image)) return -1;
+        try { return Keep(Raylib.LoadTextureFromImage(image)); }
+        finally { Raylib.UnloadImage(image); }
+    }
+
+    int Keep(RlTexture tex)
+    {
         if (!Raylib.IsTextureValid(tex)) return -1;
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);

@@ -24,6 +24,7 @@ public sealed class RenderSelfTest : IRenderer
     }
 
     public int LoadTexture(string path) => inner.LoadTexture(path);
+    public int LoadTexture(ReadOnlySpan<byte> png) => inner.LoadTexture(png);
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
 
     public void Render(RenderFrame frame)

@@ -15,6 +15,8 @@ public sealed class LaunchOptions
     public bool noAdsReady;
     public string? remoteConfigUrl;
     public string? remoteConfigFile;
+    /// <summary>The backend's database endpoint for this launch, in place of the configured one.</summary>
+    public string? backendUrl;
     /// <summary>Report losing the window's focus as going to the background (pausing the game).</summary>
     public bool pauseOnFocusLoss = true;
     /// <summary>Scene to start in: "Game" (the default) or "Demo".</summary>

@@ -1,6 +1,7 @@
 using Dravelin.CameraSystem;
 using Dravelin.Engine;
 using Dravelin.GameKit;
+using Dravelin.GameKit.Analytics;
 using Dravelin.UISystem;
 using Dravelin.Utility;
 using UIManager;
@@ -68,4 +69,6 @@ public sealed class SceneContext
     public UIInteraction uiInteraction = null!;
     public SocialWrapper socialWrapper = null!;
     public Unlocker unlocker = null!;
+    /// <summary>The scene's one tracer, with its connection to the backend on the same entity.</summary>
+    public Tracer tracer = null!;
 }

@@ -3,7 +3,8 @@ using Dravelin.GameKit;
 namespace Dravelin.Pebbledash;
 
 /// <summary>
-/// Sound and music, adverts and remote tuning, sign-in and leaderboards, the rating prompt and the outside links.
+/// Sound and music, adverts and remote tuning, sign-in and leaderboards, the rating prompt, the outside links and
+/// the start-up trace to the backend.
 /// </summary>
 public static class ServicesPart
 {
@@ -14,6 +15,7 @@ public static class ServicesPart
         ServicesSocial.Create(ctx);
         LinksRowBuilder.Create(ctx);
         RatePromptBuilder.Create(ctx);
+        ctx.tracer = ServicesBackend.Create(ctx);
     }
 
     public static void Wire(SceneContext ctx)

@@ -86,4 +86,20 @@ public class HttpClientTransportTests : IDisposable
         Assert.NotNull(r.error);
         Assert.Equal(0, r.statusCode);
     }
+
+    [Theory]
+    [InlineData("/big", 1000, false)]
+    [InlineData("/big-unannounced", 1000, false)]
+    [InlineData("/big", LoopbackServer.bigLength, true)]
+    [InlineData("/big-unannounced", 0, true)]
+    public void AnswerOverTheSizeLimitIsANetworkError(string path, long limit, bool accepted)
+    {
+        Send(new HttpRequestData("GET", server.Url(path)) { maxResponseBytes = limit });
+        WaitUntilFinished();
+        HttpService.DeliverCompleted();
+        var r = Assert.Single(results).result;
+        Assert.Equal(accepted, r.ok);
+        if (accepted) Assert.Equal(LoopbackServer.bigLength, r.bytes.Length);
+        else Assert.StartsWith(HttpResult.tooLargeError, r.error);
+    }
 }

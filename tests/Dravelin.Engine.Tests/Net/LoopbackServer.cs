@@ -6,12 +6,14 @@ namespace Dravelin.Engine.Tests.Net;
 
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 for the real transport: "/echo" answers the request body and its
-/// X-Tag header, "/missing" 404, "/slow" waits far longer than any test's time limit.
+/// X-Tag header, "/missing" 404, "/slow" waits far longer than any test's time limit, "/big" answers 64 KiB with
+/// its length announced and "/big-unannounced" the same with none (the body ends when the connection closes).
 /// </summary>
 sealed class LoopbackServer : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly CancellationTokenSource stop = new();
+    public const int bigLength = 64 * 1024;
 
     public LoopbackServer()
     {
@@ -44,8 +46,9 @@ sealed class LoopbackServer : IDisposable
             if (path == "/slow") await Task.Delay(TimeSpan.FromSeconds(30), stop.Token);
             int status = path == "/missing" ? 404 : 200;
             headers.TryGetValue("x-tag", out var tag);
-            var payload = Encoding.UTF8.GetBytes($"{tag}|{body}");
-            var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Not Found")}\r\nContent-Length: {payload.Length}\r\nConnection: close\r\n\r\n";
+            var payload = path.StartsWith("/big", StringComparison.Ordinal) ? new byte[bigLength] : Encoding.UTF8.GetBytes($"{tag}|{body}");
+            var length = path == "/big-unannounced" ? "" : $"Content-Length: {payload.Length}\r\n";
+            var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Not Found")}\r\n{length}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);
             await stream.WriteAsync(payload, stop.Token);
         }

@@ -70,6 +70,17 @@ public class HeadlessPlatformTests : IDisposable
     }
 
     [Fact]
+    public void TheClockGivesUtcTicksOfTheSameMoment()
+    {
+        ILocalClock clock = new FakeLocalClock(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
+        var utc = new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local).ToUniversalTime();
+        Assert.Equal(DateTimeKind.Utc, clock.UtcNow.Kind);
+        Assert.Equal(utc.Ticks, clock.UtcTicks);
+        ((FakeLocalClock)clock).Advance(TimeSpan.FromHours(-30));
+        Assert.Equal(utc.AddHours(-30).Ticks, clock.UtcTicks);
+    }
+
+    [Fact]
     public void AdvertsAreReadyOnlyOnceInitialisedAndPerPlacement()
     {
         var ads = services.advertising;

@@ -68,6 +68,21 @@ public sealed class ResourcesTests : IDisposable
     }
 
     [Fact]
+    public void ATextureComesFromPngBytesWithoutAFile()
+    {
+        Resources.renderer = h.renderer;
+        var before = Directory.GetFiles(Path.GetTempPath()).Length;
+        var png = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
+            0, 0, 2, 0, 0, 0, 1, 0, 8, 6, 0, 0, 0 };
+        var texture = Resources.TextureFromPng(png, "banner");
+        Assert.NotNull(texture);
+        Assert.Equal((512, 256), (texture!.width, texture.height));
+        Assert.True(texture.handle >= 0);
+        Assert.Null(Resources.TextureFromPng(Encoding.UTF8.GetBytes("<html>not found</html>"), "banner"));
+        Assert.Null(Resources.TextureFromPng(png.AsSpan(0, 20), "banner"));
+    }
+
+    [Fact]
     public void SheetLoadsItsSpritesAndATextureHandle()
     {
         var sheet = Resources.Load<SpriteSheet>("Skins/00/Sprite");

@@ -1,0 +1,36 @@
+using static Pebbledash.Desktop.HostOption;
+using static Pebbledash.Desktop.OptionValues;
+
+namespace Pebbledash.Desktop;
+
+/// <summary>
+/// Every option of the desktop host, in the order of the help text. Adding an option is one line here (name,
+/// value name, help line, parser, what it sets) plus its field in <see cref="HostOptions"/> or the game's
+/// LaunchOptions, and its row in the README's table (a test holds the README to the help).
+/// Checks between options go in <see cref="CommandLineParser"/>.
+/// </summary>
+public static class HostOptionTable
+{
+    public static readonly IReadOnlyList<HostOption> all =
+    [
+        Flag("--headless", "run without a window, audio or GPU, as fast as possible", o => o.headless = true),
+        Value("--frames", "N", "quit after N frames (headless default: 600)", PositiveWholeNumber, (o, v) => o.frames = v),
+        Value("--screenshot", "PATH", "save the last frame as PNG (window only)", Text, (o, v) => o.screenshotPath = v),
+        Value("--data-dir", "DIR", "where the save and the log go", Text, (o, v) => o.dataDir = v),
+        Value("--seed", "N", "seed of the game's randomness", WholeNumber, (o, v) => o.launch.seed = v),
+        Value("--input-script", "FILE", "timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape|f1..f12", Text,
+            (o, v) => o.inputScriptPath = v),
+        Value("--fixed-dt", "S", "frame time of headless runs in seconds (default 1/60)", PositiveSeconds, (o, v) => o.fixedDt = v),
+        Flag("--autoplay", "a bot plays", o => o.launch.autoplay = true),
+        Value("--mode", "endless|levels", "force the game mode", OneOf("endless", "levels"), (o, v) => o.launch.mode = v),
+        Value("--scene", "NAME", "scene to start in (default Game)", Text, (o, v) => o.launch.scene = v),
+        Flag("--no-ads-ready", "advertising never becomes ready", o => o.launch.noAdsReady = true),
+        Value("--remote-config-url", "URL", "where remote configuration is fetched from", Text, (o, v) => o.launch.remoteConfigUrl = v),
+        Value("--remote-config", "FILE", "read remote configuration from a file", Text, (o, v) => o.launch.remoteConfigFile = v),
+        Value("--backend", "URL", "the backend's database endpoint for this launch", WebAddress, (o, v) => o.launch.backendUrl = v),
+        Flag("--no-focus-pause", "keep running when the window loses focus", o => o.launch.pauseOnFocusLoss = false),
+        Flag("--profile-dump", "print the saved profile and exit", o => o.profileDump = true),
+        Flag("--render-selftest", "draw a test picture instead of the game (renderer check)", o => o.renderSelfTest = true),
+        Flag("--help", "show this text", o => o.help = true, "-h"),
+    ];
+}

@@ -1,0 +1,46 @@
+using Dravelin.Engine;
+using Dravelin.GameKit;
+using Dravelin.Utility;
+using static Dravelin.Pebbledash.Ui;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>
+/// The developer's tools over the game: the log console (F1), the frame-rate badge (F2) and the frame-rate target.
+/// Both start hidden.
+/// </summary>
+public static class DiagnosticsPart
+{
+    public const KeyCode CONSOLE_KEY = KeyCode.F1, FRAMERATE_KEY = KeyCode.F2;
+
+    public static void Create(SceneContext ctx) => Create(ctx.scene, ctx.overlayCanvas.transform);
+
+    /// <summary>Builds the tools under a canvas of any scene; returns their root.</summary>
+    public static Entity Create(Scene s, Transform canvas)
+    {
+        var root = Fill(s, "Diagnostics", canvas);
+        root.entity.AddComponent<FramerateRegulator>();
+
+        var panel = Box(s, "ConsolePanel", root.transform, V(0, 1), V(24, -24), V(1032, 760), pivot: V(0, 1));
+        panel.anchorMax = V(1, 1);
+        panel.sizeDelta = V(-48, 760);
+        Image(panel, null, UiPalette.cover.WithAlpha(0.82f), catchesPresses: false);
+        var text = Label(s, "Text", panel.transform, "", 30, V(0, 1), V(0, 0), V(0, 0), TextAnchor.UpperLeft, outline: 1.5f);
+        var textRect = text.GetComponent<RectTransform>()!;
+        textRect.SetStretch(20, 16, 20, 16);
+        var console = root.entity.AddComponent<SceneConsole>();
+        console.panel = panel.entity;
+        console.text = text;
+        console.toggleKey = CONSOLE_KEY;
+
+        var badgeRect = Box(s, "FramerateBadge", root.transform, V(0.5f, 1), V(0, -24), V(150, 84), pivot: V(0.5f, 1));
+        Image(badgeRect, null, ShowFramerate.smooth);
+        Label(s, "Rate", badgeRect.transform, "--", 48, V(0.5f, 0.5f), V(0, 0), V(150, 84), outline: 3);
+        badgeRect.entity.AddComponent<ShowFramerate>();
+        badgeRect.entity.SetActive(false);
+        var toggle = root.entity.AddComponent<ToggleOnKey>();
+        toggle.key = FRAMERATE_KEY;
+        toggle.target = badgeRect.entity;
+        return root.entity;
+    }
+}

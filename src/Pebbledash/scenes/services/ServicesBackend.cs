@@ -1,0 +1,16 @@
+using Dravelin.GameKit.Analytics;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>The connection to the maker's backend and the tracer that posts a session at start and on every return.</summary>
+static class ServicesBackend
+{
+    public static Tracer Create(SceneContext ctx)
+    {
+        var backend = ctx.scene.CreateEntity("Backend");
+        var connection = backend.AddComponent<ConnectionManager>();
+        connection.accessData = AccessConfig.Load(AccessConfig.DATABASE, ctx.options.dataDir, ctx.options.backendUrl);
+        // Added after its connection, so the connection is there when the tracer wakes and posts.
+        return backend.AddComponent<Tracer>();
+    }
+}
