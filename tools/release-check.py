@@ -32,6 +32,8 @@ def check(path, rid, version):
         problems.append(f"{exe} is not executable")
     content = [n for n in names if n.startswith(top) and "/content/Skins/00/" in n]
     if not content: problems.append("no content/Skins")
+    if not [n for n in names if n.startswith(top) and n.endswith("/content/Fonts/Comfortaa-Bold.ttf")]:
+        problems.append("no packaged UI font")
     if rid.startswith("osx") and top + "Pebbledash.app/Contents/Info.plist" in names:
         plist = read(top + "Pebbledash.app/Contents/Info.plist").decode()
         if f"<string>{version}</string>" not in plist: problems.append("Info.plist lacks the version")
