@@ -28,6 +28,17 @@ public class HostProgramTests
     }
 
     [Fact]
+    public void AnUnknownSceneExitsWithStatusTwoAndNamesTheScenes()
+    {
+        using var dir = new TempFolder();
+        var (status, output, error) = Run("--scene", "Nowhere", "--headless", "--frames", "1", "--data-dir", dir.path);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.StartsWith("error: '--scene' expects one of Game, Demo, not 'Nowhere'", error);
+        Assert.Contains("Usage:", error);
+    }
+
+    [Fact]
     public void HelpPrintsTheUsageAndSucceeds()
     {
         var (status, output, _) = Run("--help");
@@ -73,5 +84,16 @@ public class HostProgramTests
         Assert.Contains("\"gameStartedCount\": 0", output);
         Assert.Contains("\"level\": 1", output);
         Assert.False(File.Exists(dir.File("prefs.json")), "a dump must not write a save");
+    }
+
+    [Fact]
+    public void ScrambleTurnsEachLineOfInputIntoItsStoredForm()
+    {
+        var output = new StringWriter();
+        int status = HostProgram.Run(["--scramble"], output, new StringWriter(), new StringReader("https://db.example/db\ngame\np\"w:rd\n"));
+        Assert.Equal(0, status);
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["https://db.example/db", "game", "p\"w:rd"], lines.Select(Dravelin.Pebbledash.TextScrambler.Scramble));
+        Assert.DoesNotContain("game", lines);
     }
 }

@@ -54,6 +54,21 @@ public static class HttpService
         MainThread.RunDue();
     }
 
+    /// <summary>
+    /// Blocks until every exchange sent has finished (its callback waiting for delivery) or the time is up; false
+    /// when some are still out. For a host about to exit, so what it sent last still reaches its server.
+    /// </summary>
+    public static bool WaitForInFlight(TimeSpan limit)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (Volatile.Read(ref inFlight) > completed.Count)
+        {
+            if (watch.Elapsed >= limit) return false;
+            Thread.Sleep(5);
+        }
+        return true;
+    }
+
     /// <summary>Forgets every exchange in flight or waiting: their callbacks never run. For tests and host restarts.</summary>
     public static void DiscardPending()
     {

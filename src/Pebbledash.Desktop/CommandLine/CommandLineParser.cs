@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Dravelin.Pebbledash;
 
 namespace Pebbledash.Desktop;
 
@@ -42,6 +43,8 @@ public static class CommandLineParser
     {
         if (o.headless && o.screenshotPath != null) return Error("'--screenshot' needs the window; it cannot be used with '--headless'");
         if (o.headless && o.renderSelfTest) return Error("'--render-selftest' needs the window; it cannot be used with '--headless'");
+        if (!GameApp.sceneNames.Contains(o.launch.scene))
+            return Error($"'--scene' expects one of {string.Join(", ", GameApp.sceneNames)}, not '{o.launch.scene}'");
         o.launch.headless = o.headless;
 
         if (o.inputScriptPath != null)

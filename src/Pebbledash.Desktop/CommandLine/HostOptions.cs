@@ -18,6 +18,8 @@ public sealed class HostOptions
     /// <summary>Frame time of headless runs, in seconds.</summary>
     public double fixedDt = 1.0 / 60.0;
     public bool profileDump;
+    /// <summary>Print each line of standard input scrambled as access records keep their texts, and exit.</summary>
+    public bool scramble;
     /// <summary>Draw a hand-made frame instead of the game, to check the renderer by eye.</summary>
     public bool renderSelfTest;
     public readonly LaunchOptions launch = new();

@@ -13,6 +13,8 @@ public readonly record struct HeadlessReport(int frames, double simulatedSeconds
 public static class HeadlessRunner
 {
     public const int screenWidth = 540, screenHeight = 960;
+    /// <summary>Longest wall-clock wait at the end of a run for HTTP exchanges still in flight.</summary>
+    public const double exitGraceSeconds = 3;
 
     public static HeadlessReport Run(HostOptions options, string dataDir)
     {
@@ -43,6 +45,8 @@ public static class HeadlessRunner
         }
         double wall = watch.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
+        // A run of simulated seconds is over in moments; the requests it sent (the start-up trace) still get to land.
+        HttpService.WaitForInFlight(TimeSpan.FromSeconds(exitGraceSeconds));
         int measured = run - warmUp;
         return new HeadlessReport(run, clock.Seconds, wall > 0 ? run / wall : double.PositiveInfinity,
             measured > 0 ? (double)allocated / measured : 0);

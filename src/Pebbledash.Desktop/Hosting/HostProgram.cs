@@ -9,7 +9,7 @@ public static class HostProgram
     public const string storeFileName = "prefs.json";
     public const string logFileName = "pebbledash.log";
 
-    public static int Run(string[] args, TextWriter output, TextWriter error)
+    public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null)
     {
         var parsed = CommandLineParser.Parse(args);
         if (!parsed.ok)
@@ -23,6 +23,13 @@ public static class HostProgram
         if (options.help)
         {
             output.WriteLine(Usage.text);
+            return 0;
+        }
+        if (options.scramble)
+        {
+            // Read from standard input, so a password never stands on a command line.
+            var reader = input ?? Console.In;
+            while (reader.ReadLine() is { } line) output.WriteLine(Dravelin.Pebbledash.TextScrambler.Scramble(line));
             return 0;
         }
 

@@ -1,4 +1,5 @@
 using Dravelin.Engine;
+using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash;
 
@@ -7,12 +8,17 @@ public static class GameApp
 {
     public static LaunchOptions options { get; private set; } = new();
 
+    /// <summary>Every scene of the game in build order (the order scene loaders count by); the first is the default.</summary>
+    public static readonly IReadOnlyList<string> sceneNames = [GameScene.NAME, DemoScene.NAME];
+
     public static void Configure(GameHost host, LaunchOptions launch)
     {
         options = launch;
         GameRandom.Seed(launch.seed);
         DemoScene.Register(host);
         GameScene.Register(host, launch);
-        host.LoadScene(launch.scene == DemoScene.NAME ? DemoScene.NAME : GameScene.NAME);
+        SceneLoader.buildScenes.Clear();
+        SceneLoader.buildScenes.AddRange(sceneNames);
+        host.LoadScene(sceneNames.Contains(launch.scene) ? launch.scene : GameScene.NAME);
     }
 }

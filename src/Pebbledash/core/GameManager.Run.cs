@@ -18,7 +18,8 @@ public partial class GameManager
         ScrollerMode courseMode;
         if (m_mode == GameMode.Levels)
         {
-            float t = Mathf.Clamp01((profile.level - 1) / (float)(maxChallengeLevel - 1));
+            // A top level of 1 (or less) puts every level at the top; the plain ratio would be 0/0 there.
+            float t = maxChallengeLevel > 1 ? Mathf.Clamp01((profile.level - 1) / (float)(maxChallengeLevel - 1)) : 1;
             maxAlpha = Mathf.Lerp(0.4f, 1.4f, t);
             rampTime = Mathf.Lerp(8, 4, t);
             duration = Mathf.Lerp(0.5f, 1, t) * levelDuration;

@@ -18,6 +18,8 @@ public partial class Scroller : Component
     public const float BONUS_STAGE_TIME = 10;
     const float FIRST_SPAWN_DISTANCE = 50;
     const float BONUS_GAP_FACTOR = 0.6f;
+    /// <summary>The most a run that has not reached the finish line can show: a death never reads as the whole level.</summary>
+    public const float MAX_UNFINISHED_ALPHA = 0.99f;
 
     public float minSpeed = 30;
     public float maxSpeed = 50;
@@ -43,6 +45,8 @@ public partial class Scroller : Component
 
     public ScrollerMode mode { get => m_mode; set => m_mode = value; }
     public float time { get; internal set; }
+    /// <summary>The character reached the finish line this run.</summary>
+    public bool finished { get; private set; }
 
     public bool InScroll() => running;
     /// <summary>At rest, or gliding to rest: the character refuses jumps meanwhile.</summary>
@@ -61,7 +65,10 @@ public partial class Scroller : Component
             bool bonus = m_mode == ScrollerMode.BonusStage;
             float d = bonus ? BONUS_STAGE_TIME : courseDuration;
             float h = bonus ? BONUS_STAGE_TIME * 0.5f : courseDuration * 0.5f;
-            return (time - Mathf.Lerp(0, 2.5f, Mathf.InverseLerp(0, h, time))) / d;
+            float alpha = (time - Mathf.Lerp(0, 2.5f, Mathf.InverseLerp(0, h, time))) / d;
+            // The line is placed only once the level's time is up and still has to travel in, so the raw share
+            // passes 1 before the line is reached.
+            return finished ? alpha : Math.Min(alpha, MAX_UNFINISHED_ALPHA);
         }
     }
 
@@ -97,6 +104,7 @@ public partial class Scroller : Component
     public void Begin(Vector3 start, float duration)
     {
         time = 0;
+        finished = false;
         courseDuration = duration;
         running = true;
         distance = 0;
@@ -107,6 +115,7 @@ public partial class Scroller : Component
 
     public void Stop(bool smooth)
     {
+        finished |= smooth;
         if (smooth) StartCoroutine(SmoothStopRoutine());
         else running = false;
     }
@@ -117,6 +126,7 @@ public partial class Scroller : Component
     {
         StopAllCoroutines();
         time = 0;
+        finished = false;
         running = false;
         distance = 0;
         nextSpawnDistance = FIRST_SPAWN_DISTANCE;

@@ -15,6 +15,7 @@ public class RemoteConfigFetch : BaseRemoteConfigFetch
     public FreeCoinManager? freeCoinManager;
     public GameManager? gameManager;
     public Unlocker? unlocker;
+    const int ABSENT = int.MinValue;
 
     public override void ApplyConfig(ConfigResponse response)
     {
@@ -47,9 +48,12 @@ public class RemoteConfigFetch : BaseRemoteConfigFetch
             OverrideString(ref uiInteraction.instagram, RemoteKey.Instagram);
             OverrideString(ref uiInteraction.twitter, RemoteKey.Twitter);
             OverrideString(ref uiInteraction.privacyPolicy, RemoteKey.PrivacyPolicy);
-            uiInteraction.supportEmail = config.GetString(nameof(RemoteKey.SupportEmail), "");
+            // An answer without the key keeps the address the scene (or an earlier answer) gave.
+            uiInteraction.supportEmail = config.GetString(nameof(RemoteKey.SupportEmail), uiInteraction.supportEmail);
         }
-        gameManager?.ForceMode((GameMode)config.GetInt(nameof(RemoteKey.StartingMode), 0));
+        // Without the key a new player would be put in mode None: a finish line and no best score.
+        int startingMode = config.GetInt(nameof(RemoteKey.StartingMode), ABSENT);
+        if (startingMode != ABSENT) gameManager?.ForceMode((GameMode)startingMode);
         if (unlocker != null) unlocker.enableUnlocker = config.GetBool(nameof(RemoteKey.EnableUnlocker), false);
     }
 }

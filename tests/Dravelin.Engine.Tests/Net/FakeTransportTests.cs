@@ -39,6 +39,19 @@ public class FakeTransportTests : IDisposable
     }
 
     [Fact]
+    public void WaitingForInFlightEndsWhenEveryExchangeHasFinishedOrTheTimeIsUp()
+    {
+        fake.Respond("https://api.test/a", 200, "a");
+        HttpService.Send(HttpRequestData.Get("https://api.test/a"), results.Add);
+        Assert.True(HttpService.WaitForInFlight(TimeSpan.FromSeconds(5)));
+        Assert.Empty(results); // finished, not delivered
+
+        fake.Hang("https://api.test/hang");
+        HttpService.Send(HttpRequestData.Get("https://api.test/hang"), results.Add);
+        Assert.False(HttpService.WaitForInFlight(TimeSpan.FromMilliseconds(30)));
+    }
+
+    [Fact]
     public void RequestSentFromACallbackIsAnsweredTheFrameAfter()
     {
         fake.Respond("https://api.test/a", 200, "a");

@@ -40,6 +40,31 @@ public class GameManagerFlowTests : IDisposable
         Assert.Equal(duration, game.scroller.courseDuration, 3);
     }
 
+    [Theory]
+    [InlineData(1, 1, 1.4f, 4f)]
+    [InlineData(1, 6, 1.4f, 4f)]
+    [InlineData(2, 1, 0.4f, 8f)]
+    public void AnyAcceptedTopLevelKeepsTheRampFiniteAndTheLevelFinishable(int maxChallengeLevel, int level, float top, float rampTime)
+    {
+        RunFlow.SaveProfile(v => { v.level = level; v.gameStartedCount = 1; });
+        game.platform.remoteConfig.Set("MaxChallengeLevel", maxChallengeLevel);
+        game.platform.remoteConfig.Set("LevelDuration", 2f);
+        game.platform.remoteConfig.origin = ConfigOrigin.Remote;
+        game.Launch();
+        game.Step(2);
+        Assert.Equal(maxChallengeLevel, game.gm.maxChallengeLevel);
+        game.WithoutEnemies();
+        game.StartRun();
+        Assert.Equal(0, game.ramp.minChallenge);
+        Assert.Equal(top, game.ramp.maxChallenge, 4);
+        Assert.Equal(rampTime, game.ramp.timeToMaxChallenge, 4);
+        Assert.True(float.IsFinite(game.scroller.courseDuration) && game.scroller.courseDuration > 0);
+        game.Seconds(3);
+        Assert.InRange(game.ramp.alphaChallenge, 0, top);
+        game.FinishLevel();
+        Assert.Equal(level + 1, ProfileStore.values.level);
+    }
+
     [Fact]
     public void FinishingLevelFourBringsTheCoinRushBeforeLevelFive()
     {
@@ -109,9 +134,13 @@ public class GameManagerFlowTests : IDisposable
         RunFlow.SaveProfile(v => { v.mode = GameMode.Endless; v.bestScore = best; });
         game.Launch();
         game.StartRun();
+        int savesBefore = game.store.saveCount;
         game.DieAt(courseTime);
         Assert.Equal(bestAfter, game.gm.GetBestScore());
         Assert.Equal(beaten ? bestAfter : best, ProfileStore.values.bestScore);
+        // A tie writes the same number, so only whether the profile was saved tells it from a new best.
+        if (beaten) Assert.True(game.store.saveCount > savesBefore);
+        else Assert.Equal(savesBefore, game.store.saveCount);
         game.Relaunch();
         Assert.Equal(bestAfter, ProfileStore.values.bestScore);
         Assert.Equal(Mathf.RoundToInt(courseTime * 10), (int)game.ended[0].score);

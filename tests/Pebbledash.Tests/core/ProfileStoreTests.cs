@@ -45,8 +45,10 @@ public class ProfileStoreTests : IDisposable
         ProfileStore.Save();
         string stored = KeyValueStore.GetString("vzeyr40jfo");
         string json = TextScrambler.Scramble(stored);
-        Assert.StartsWith("{\"bestScore\":7,\"coins\":0,\"bgm\":true,\"sfx\":true,\"vbr\":true,\"requireConnection\":0,", json);
-        Assert.EndsWith("\"mode\":2,\"level\":1,\"bonusStage\":false,\"gameTimeWithNoAds\":0,\"unlockedSkins\":[]}", json);
+        Assert.Equal("{\"bestScore\":7,\"coins\":0,\"bgm\":true,\"sfx\":true,\"vbr\":true,\"requireConnection\":0," +
+            "\"lastSettedSkin\":0,\"gameVersion\":\"\",\"freeCoinRedeemCounter\":0,\"lastFreeCoinTimestamp\":0," +
+            "\"rateRequestCount\":0,\"gameStartedCount\":0," +
+            "\"mode\":2,\"level\":1,\"bonusStage\":false,\"gameTimeWithNoAds\":0,\"unlockedSkins\":[]}", json);
         Assert.DoesNotContain("bestScore", stored);
     }
 

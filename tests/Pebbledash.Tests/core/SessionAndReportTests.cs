@@ -47,6 +47,23 @@ public class SessionAndReportTests : IDisposable
         Assert.Empty(game.platform.games.scores);
     }
 
+    [Theory]
+    [InlineData(12.4f)]
+    [InlineData(15f)]
+    [InlineData(16.5f)]
+    public void ADeathBeforeTheFinishLineNeverReadsAsTheWholeLevel(float courseTime)
+    {
+        game.Launch();
+        game.StartRun();
+        Assert.Equal(12.5f, game.scroller.courseDuration);
+        game.DieAt(courseTime);
+        var sent = (float)game.platform.analytics.Last("terminateLevel")!.Value.parameters!["percentual"];
+        Assert.InRange(sent, 0.7f, 0.99f);
+        string feedback = game.scene.FindObjectOfType<ScorePanel>(true)!.feedbackLabel!.text;
+        int shown = int.Parse(System.Text.RegularExpressions.Regex.Match(feedback, @"(\d+)%").Groups[1].Value);
+        Assert.InRange(shown, 70, 99);
+    }
+
     [Fact]
     public void ACompletedLevelReportsAHundredAndTheLevelToItsBoard()
     {
@@ -59,8 +76,8 @@ public class SessionAndReportTests : IDisposable
         Assert.Equal(7, e["levelIndex"]);
         Assert.Equal(true, e["completed"]);
         Assert.Equal(100f, e["percentual"]);
-        if (SocialWrapper.instance != null)
-            Assert.Contains((7L, GameManager.levelsLeaderboardId), game.platform.games.scores);
+        Assert.NotNull(SocialWrapper.instance);
+        Assert.Equal(new[] { (7L, GameManager.levelsLeaderboardId) }, game.platform.games.scores);
     }
 
     [Fact]
@@ -74,8 +91,8 @@ public class SessionAndReportTests : IDisposable
         Assert.Equal(55f, e["score"]);
         Assert.Equal(5.5f, (float)e["time"], 3);
         Assert.Equal(0, game.platform.analytics.Count("terminateLevel"));
-        if (SocialWrapper.instance != null)
-            Assert.Equal(new[] { (55L, GameManager.endlessLeaderboardId) }, game.platform.games.scores);
+        Assert.NotNull(SocialWrapper.instance);
+        Assert.Equal(new[] { (55L, GameManager.endlessLeaderboardId) }, game.platform.games.scores);
     }
 
     [Fact]

@@ -86,14 +86,18 @@ public class RemoteConfigFetchTests : IDisposable
     }
 
     [Fact]
-    public void AnEmptyConfigurationKeepsTheTuningButClearsSupportAndTheUnlocker()
+    public void AnEmptyConfigurationKeepsTheTuningTheSupportAddressAndTheModeButClearsTheUnlocker()
     {
+        ProfileStore.values.gameStartedCount = 0;
+        ProfileStore.values.mode = GameMode.Levels;
         fetch.unlocker!.enableUnlocker = true;
         Answer(ConfigOrigin.Cached);
         Assert.Equal(500, fetch.store!.skinPrice);
         Assert.Equal(2f, fetch.adsManager!.interstitialAdTime);
         Assert.Equal("https://example.com/pebbledash", fetch.uiInteraction!.facebook);
-        Assert.Equal("", fetch.uiInteraction.supportEmail);
+        Assert.Equal("help@example.com", fetch.uiInteraction.supportEmail);
+        Assert.Equal(GameMode.Levels, ProfileStore.values.mode);
+        Assert.Equal(GameMode.Levels, fetch.gameManager!.mode);
         Assert.False(fetch.unlocker.enableUnlocker);
     }
 

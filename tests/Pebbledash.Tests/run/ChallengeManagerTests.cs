@@ -42,6 +42,12 @@ public class ChallengeManagerTests : IDisposable
         Assert.Equal(top / 2, ramp.alphaChallenge, 3);
         world.Seconds(seconds / 2 + 1);
         Assert.Equal(top, ramp.alphaChallenge, 3);
+
+        // A drawn curve may overshoot at both ends; the ramp still stays between its minimum and its top.
+        ramp.challengeCurve = new AnimationCurve(new Keyframe(0, -0.5f), new Keyframe(1, 1.5f));
+        Assert.Equal(top, ramp.alphaChallenge, 3);
+        ramp.Begin(0.2f, top, seconds);
+        Assert.Equal(0.2f, ramp.alphaChallenge, 3);
     }
 
     [Fact]

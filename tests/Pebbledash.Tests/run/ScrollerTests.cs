@@ -106,6 +106,12 @@ public class ScrollerTests : IDisposable
         int count = s.activeElements.Count;
         world.Seconds(3);
         Assert.True(s.activeElements.Count <= count);
+
+        // Once it has passed the recycling limit it is placed anew, never handed to a pool as an ordinary element.
+        float placedAt = course.finish.distance;
+        Assert.True(world.StepUntil(() => course.finish.distance != placedAt, 20), "the finish line never passed by");
+        Assert.DoesNotContain(course.finish, s.normalPool);
+        Assert.DoesNotContain(course.finish, s.bonusPool);
     }
 
     [Fact]
@@ -209,6 +215,7 @@ public class ScrollerTests : IDisposable
         s.Reset();
         Assert.Empty(s.activeElements);
         Assert.Equal(4, s.normalPool.Count);
+        Assert.DoesNotContain(course.finish, s.normalPool);
         Assert.False(course.finish.entity.ActiveSelf);
         Assert.False(s.stopped && s.brake > 0);
         Assert.Equal(0, s.time);

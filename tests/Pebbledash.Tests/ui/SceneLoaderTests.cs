@@ -44,6 +44,26 @@ public class SceneLoaderTests : IDisposable
     }
 
     [Fact]
+    public void AnIndexLoadsTheGamesSceneAtThatPlaceInTheBuildOrder()
+    {
+        try
+        {
+            GameApp.Configure(world.host, new LaunchOptions { headless = true, scene = DemoScene.NAME });
+            world.Step();
+            Assert.Equal(DemoScene.NAME, world.scene.name);
+            var indexLoader = world.scene.CreateEntity("Loader").AddComponent<SceneLoader>();
+            indexLoader.LoadScene(0);
+            world.Step(2);
+            Assert.Equal(GameScene.NAME, world.scene.name);
+            Assert.NotNull(world.scene.FindObjectOfType<GameManager>());
+        }
+        finally
+        {
+            SceneLoader.buildScenes.Clear();
+        }
+    }
+
+    [Fact]
     public void ALoadDuringTheFadeIsDroppedAndOnlyTheFirstSceneLoads()
     {
         Register("Menu", withFade: true);

@@ -1,0 +1,38 @@
+#!/usr/bin/env bash
+# Sourced by .ci/run (as root): makes sure a local PostgreSQL runs, with a database and a user for the server's
+# storage tests, and exports PEBBLEDASH_TEST_POSTGRES. Safe to run again on a machine where all of it is done.
+set -euo pipefail
+
+if ! command -v pg_lsclusters >/dev/null || [ -z "$(ls /usr/lib/postgresql 2>/dev/null)" ]; then
+  echo "installing PostgreSQL"
+  apt-get update -qq
+  apt-get install -y -qq --no-install-recommends postgresql postgresql-client
+fi
+
+pg_version=$(ls /usr/lib/postgresql | sort -V | tail -n 1)
+if ! pg_lsclusters -h | awk '{print $1}' | grep -qx "$pg_version"; then
+  pg_createcluster "$pg_version" main
+fi
+read -r pg_ver pg_cluster pg_port pg_status _ < <(pg_lsclusters -h | awk -v v="$pg_version" '$1 == v' | head -n 1)
+if [ "$pg_status" != "online" ]; then
+  pg_ctlcluster "$pg_ver" "$pg_cluster" start || pg_ctlcluster "$pg_ver" "$pg_cluster" restart
+fi
+for _ in $(seq 1 30); do
+  pg_isready -q -h 127.0.0.1 -p "$pg_port" && break
+  sleep 1
+done
+pg_isready -h 127.0.0.1 -p "$pg_port"
+
+# A fresh random password every run: nothing secret lives in the repository.
+pg_password=$(head -c 18 /dev/urandom | od -An -tx1 | tr -d ' \n')
+psql_admin() { su postgres -c "psql -p $pg_port -v ON_ERROR_STOP=1 -qtA $*"; }
+if [ "$(psql_admin "-c \"SELECT 1 FROM pg_roles WHERE rolname = 'pebbledash_test'\"")" != "1" ]; then
+  psql_admin "-c \"CREATE ROLE pebbledash_test LOGIN\""
+fi
+psql_admin "-c \"ALTER ROLE pebbledash_test PASSWORD '$pg_password'\"" >/dev/null
+if [ "$(psql_admin "-c \"SELECT 1 FROM pg_database WHERE datname = 'pebbledash_test'\"")" != "1" ]; then
+  psql_admin "-c \"CREATE DATABASE pebbledash_test OWNER pebbledash_test\""
+fi
+
+export PEBBLEDASH_TEST_POSTGRES="Host=127.0.0.1;Port=$pg_port;Database=pebbledash_test;Username=pebbledash_test;Password=$pg_password"
+echo "PostgreSQL $pg_ver/$pg_cluster on 127.0.0.1:$pg_port: storage tests run on it too"

@@ -1,0 +1,9 @@
+namespace Pebbledash.Server.Accounts;
+
+/// <summary>One configured login: a user name and either a password or a hash made by "hash-password".</summary>
+public sealed class Account
+{
+    public string? User { get; set; }
+    public string? Password { get; set; }
+    public string? PasswordHash { get; set; }
+}

@@ -1,0 +1,74 @@
+using System.Text.Json;
+using Microsoft.Extensions.Options;
+using Pebbledash.Server.Accounts;
+using Pebbledash.Server.Hosting;
+using Pebbledash.Server.Protocol;
+
+namespace Pebbledash.Server.Endpoints;
+
+/// <summary>POST /db: one batch of requests in, one entry per request out.</summary>
+public static class DbEndpoint
+{
+    public static void Map(WebApplication app) => app.MapPost("/db", HandleAsync);
+
+    private static async Task HandleAsync(HttpContext http, BatchProcessor processor, AccountVerifier accounts, IOptions<LimitOptions> limits)
+    {
+        var settings = limits.Value;
+        var body = await BoundedBody.ReadAsync(http.Request, settings.MaxBodyBytes, http.RequestAborted);
+        if (body is null)
+        {
+            await Plain(http, StatusCodes.Status413PayloadTooLarge, $"a batch may hold at most {settings.MaxBodyBytes} bytes");
+            return;
+        }
+        var batch = Parse(body);
+        if (batch is null)
+        {
+            await Plain(http, StatusCodes.Status400BadRequest, "the body is not a JSON object with a requestArray");
+            return;
+        }
+        if (batch.Length > settings.MaxBatchLength)
+        {
+            await Plain(http, StatusCodes.Status413PayloadTooLarge, $"a batch may hold at most {settings.MaxBatchLength} requests");
+            return;
+        }
+        var authorization = http.Request.Headers.Authorization.ToString();
+        foreach (var role in batch.Select(BatchProcessor.RoleFor).OfType<Role>().Distinct())
+        {
+            if (!accounts.Allows(authorization, role))
+            {
+                await Unauthorized(http);
+                return;
+            }
+        }
+        var answer = await processor.RunAsync(batch, http.RequestAborted);
+        http.Response.ContentType = "application/json; charset=utf-8";
+        await JsonSerializer.SerializeAsync(http.Response.Body, answer, ProtocolJson.wire.Responses, http.RequestAborted);
+    }
+
+    private static Request?[]? Parse(byte[] body)
+    {
+        ReadOnlySpan<byte> json = body;
+        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        try
+        {
+            return JsonSerializer.Deserialize(json, ProtocolJson.wire.Requests)?.requestArray;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+
+    public static Task Plain(HttpContext http, int status, string message)
+    {
+        http.Response.StatusCode = status;
+        http.Response.ContentType = "text/plain; charset=utf-8";
+        return http.Response.WriteAsync(message + "\n");
+    }
+
+    public static Task Unauthorized(HttpContext http)
+    {
+        http.Response.Headers.WWWAuthenticate = "Basic realm=\"Pebbledash\"";
+        return Plain(http, StatusCodes.Status401Unauthorized, "this operation needs an account");
+    }
+}

@@ -1,0 +1,70 @@
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+using Microsoft.AspNetCore.RateLimiting;
+using Microsoft.Extensions.Options;
+using Pebbledash.Server.Accounts;
+using Pebbledash.Server.Endpoints;
+using Pebbledash.Server.Protocol;
+using Pebbledash.Server.Storage;
+
+namespace Pebbledash.Server.Hosting;
+
+/// <summary>Assembles the service: configuration, storage, accounts, limits and the endpoints.</summary>
+public static class ServerApp
+{
+    public static WebApplication Build(string[] args)
+    {
+        var builder = WebApplication.CreateBuilder(args);
+        builder.Configuration.AddCommandLine(args, ServerCommandLine.switches);
+        if (string.IsNullOrEmpty(builder.Configuration["urls"]) && !builder.Configuration.GetSection("Kestrel:Endpoints").Exists())
+            builder.WebHost.UseUrls(ServerCommandLine.DEFAULT_URL);
+
+        var services = builder.Services;
+        services.Configure<LimitOptions>(builder.Configuration.GetSection("Limits"));
+        services.Configure<SessionWindowOptions>(builder.Configuration.GetSection("Sessions"));
+        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(sp => SessionTime.FromSetting(sp.GetRequiredService<IOptions<SessionWindowOptions>>().Value.TimeZone));
+        services.AddSingleton<ISessionStore>(sp =>
+        {
+            var store = StoreFactory.Create(sp.GetRequiredService<IConfiguration>());
+            store.MigrateAsync(CancellationToken.None).GetAwaiter().GetResult();
+            return store;
+        });
+        services.AddSingleton<AccountVerifier>();
+        services.AddSingleton<BatchProcessor>();
+        services.AddHostedService<StartupTasks>();
+
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            var limits = kestrel.ApplicationServices.GetRequiredService<IOptions<LimitOptions>>().Value;
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = Math.Max(limits.MaxBodyBytes, Math.Max(limits.MaxPromoBytes, limits.MaxBannerBytes));
+            kestrel.Limits.MaxConcurrentConnections = limits.MaxConcurrentConnections;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(60);
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 240, gracePeriod: TimeSpan.FromSeconds(5));
+        });
+        services.AddRateLimiter(_ => { });
+        services.AddOptions<RateLimiterOptions>().Configure<IOptions<LimitOptions>>((options, limits) =>
+        {
+            var settings = limits.Value;
+            options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
+                RateLimitPartition.GetTokenBucketLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "local", _ =>
+                    new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = Math.Max(1, settings.Burst),
+                        TokensPerPeriod = Math.Max(1, settings.RequestsPerSecond / 10),
+                        ReplenishmentPeriod = TimeSpan.FromMilliseconds(100),
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    }));
+        });
+
+        var app = builder.Build();
+        app.UseRateLimiter();
+        DbEndpoint.Map(app);
+        HealthEndpoint.Map(app);
+        return app;
+    }
+}

@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Microsoft.Extensions.Options;
+using Pebbledash.Server.Accounts;
+using Pebbledash.Server.Storage;
+
+namespace Pebbledash.Server.Protocol;
+
+/// <summary>Runs the requests of one batch in order and answers each with one entry.</summary>
+public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, SessionTime sessionTime,
+    IOptions<SessionWindowOptions> options, ILogger<BatchProcessor> log)
+{
+    public const string INSERT = "insert";
+    public const string LAST_SESSIONS = "lastSessions";
+    public const string GAME_EVENT = "GameEvent";
+
+    /// <summary>The account a request needs; null for operations the server does not know (they get an error entry).</summary>
+    public static Role? RoleFor(Request? request) => request?.type switch
+    {
+        INSERT => Role.Game,
+        LAST_SESSIONS => Role.Monitor,
+        _ => null,
+    };
+
+    public async Task<Responses> RunAsync(Request?[] batch, CancellationToken cancellation)
+    {
+        var answers = new Response[batch.Length];
+        for (var i = 0; i < batch.Length; i++)
+            answers[i] = await RunOneAsync(batch[i], cancellation);
+        return new Responses { responseArray = answers };
+    }
+
+    private async Task<Response> RunOneAsync(Request? request, CancellationToken cancellation)
+    {
+        try
+        {
+            return request?.type switch
+            {
+                INSERT => await InsertAsync(request, cancellation),
+                LAST_SESSIONS => await LastSessionsAsync(request, cancellation),
+                _ => Response.Failure(request, SqlFailure.Unknown("unknown operation")),
+            };
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            log.LogWarning("{Operation} failed: {Error}", request?.type, error.Message);
+            return Response.Failure(request, store.Classify(error));
+        }
+    }
+
+    private async Task<Response> InsertAsync(Request request, CancellationToken cancellation)
+    {
+        if (request.dataType != GAME_EVENT)
+            return Response.Failure(request, SqlFailure.Unknown("insert knows only the data type GameEvent"));
+        var (gameEvent, invalid) = GameEventValidator.Read(request.dataJson);
+        if (gameEvent is null) return Response.Failure(request, invalid!);
+        var session = new SessionRecord(gameEvent.Id!, gameEvent.BundleId ?? "", gameEvent.Platform!,
+            gameEvent.Version ?? "", gameEvent.Event!, clock.GetUtcNow().ToUnixTimeSeconds());
+        var failure = await store.InsertAsync(session, cancellation);
+        return failure is null
+            ? Response.Success(request, [ToJson(session)])
+            : Response.Failure(request, failure);
+    }
+
+    private async Task<Response> LastSessionsAsync(Request request, CancellationToken cancellation)
+    {
+        var settings = options.Value;
+        var since = clock.GetUtcNow().AddMinutes(-settings.WindowMinutes).ToUnixTimeSeconds();
+        var sessions = await store.LastSessionsAsync(since, settings.MaxCount, cancellation);
+        return Response.Success(request, sessions.Select(ToJson).ToArray());
+    }
+
+    private string ToJson(SessionRecord s) => JsonSerializer.Serialize(new GameEvent
+    {
+        Id = s.deviceId,
+        ServerTime = sessionTime.Format(s.stampedAt),
+        BundleId = s.bundleId,
+        Platform = s.platform,
+        Version = s.version,
+        Event = s.eventName,
+    }, ProtocolJson.wire.GameEvent);
+}

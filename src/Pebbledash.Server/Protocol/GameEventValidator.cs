@@ -1,0 +1,42 @@
+using System.Text.Json;
+
+namespace Pebbledash.Server.Protocol;
+
+/// <summary>Reads the record of an "insert" of a "GameEvent" and refuses what a real game would never send.</summary>
+public static class GameEventValidator
+{
+    public const int MAX_TEXT = 128;
+    private static readonly string[] platforms = ["Android", "iOS", "Standalone", "WebGL"];
+    private static readonly string[] events = ["StartUp"];
+
+    public static (GameEvent? gameEvent, SqlFailure? failure) Read(string? dataJson)
+    {
+        if (string.IsNullOrEmpty(dataJson)) return (null, SqlFailure.Invalid("dataJson is empty"));
+        GameEvent? gameEvent;
+        try
+        {
+            gameEvent = JsonSerializer.Deserialize(dataJson, ProtocolJson.wire.GameEvent);
+        }
+        catch (JsonException)
+        {
+            return (null, SqlFailure.Invalid("dataJson is not a GameEvent object"));
+        }
+        if (gameEvent is null) return (null, SqlFailure.Invalid("dataJson is not a GameEvent object"));
+        var problem = ProblemOf(gameEvent);
+        return problem is null ? (gameEvent, null) : (null, SqlFailure.Invalid(problem));
+    }
+
+    private static string? ProblemOf(GameEvent e)
+    {
+        if (e.Id is not { Length: 32 } id || !id.All(c => c is >= '0' and <= '9' or >= 'A' and <= 'F'))
+            return "Id must be 32 upper-case hexadecimal digits";
+        if (!platforms.Contains(e.Platform)) return "Platform must be Android, iOS, Standalone or WebGL";
+        if (!events.Contains(e.Event)) return "Event must be StartUp";
+        if (!IsPlainText(e.BundleId)) return $"BundleId must be at most {MAX_TEXT} printable characters";
+        if (!IsPlainText(e.Version)) return $"Version must be at most {MAX_TEXT} printable characters";
+        return null;
+    }
+
+    private static bool IsPlainText(string? text) =>
+        text is null || (text.Length <= MAX_TEXT && !text.Any(char.IsControl));
+}

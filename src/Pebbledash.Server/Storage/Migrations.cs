@@ -1,0 +1,46 @@
+namespace Pebbledash.Server.Storage;
+
+public static class Migrations
+{
+    public static readonly Migration[] all =
+    [
+        new(1, "sessions",
+            """
+            CREATE TABLE sessions (
+                seq INTEGER PRIMARY KEY,
+                device_id TEXT NOT NULL,
+                bundle_id TEXT NOT NULL,
+                platform TEXT NOT NULL,
+                version TEXT NOT NULL,
+                event TEXT NOT NULL,
+                stamped_at INTEGER NOT NULL);
+            CREATE UNIQUE INDEX sessions_once_a_second ON sessions (device_id, bundle_id, event, stamped_at);
+            CREATE INDEX sessions_by_time ON sessions (stamped_at);
+            """,
+            """
+            CREATE TABLE sessions (
+                seq BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+                device_id TEXT NOT NULL,
+                bundle_id TEXT NOT NULL,
+                platform TEXT NOT NULL,
+                version TEXT NOT NULL,
+                event TEXT NOT NULL,
+                stamped_at BIGINT NOT NULL);
+            CREATE UNIQUE INDEX sessions_once_a_second ON sessions (device_id, bundle_id, event, stamped_at);
+            CREATE INDEX sessions_by_time ON sessions (stamped_at);
+            """),
+        new(2, "documents",
+            "CREATE TABLE documents (name TEXT PRIMARY KEY, body TEXT NOT NULL, updated_at INTEGER NOT NULL);",
+            "CREATE TABLE documents (name TEXT PRIMARY KEY, body TEXT NOT NULL, updated_at BIGINT NOT NULL);"),
+    ];
+
+    public static int newest => all[^1].version;
+
+    public const string VERSION_TABLE_SQLITE =
+        "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, name TEXT NOT NULL, applied_at INTEGER NOT NULL);";
+    public const string VERSION_TABLE_POSTGRES =
+        "CREATE TABLE IF NOT EXISTS schema_version (version INTEGER PRIMARY KEY, name TEXT NOT NULL, applied_at BIGINT NOT NULL);";
+
+    public static InvalidOperationException TooNew(int found) =>
+        new($"the database has schema version {found}, newer than this server's {newest}; use a newer server");
+}

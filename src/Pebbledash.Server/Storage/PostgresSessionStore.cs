@@ -1,0 +1,168 @@
+using System.Net.Sockets;
+using Npgsql;
+using Pebbledash.Server.Protocol;
+
+namespace Pebbledash.Server.Storage;
+
+/// <summary>The shared database: several server processes can use one PostgreSQL at once.</summary>
+public sealed class PostgresSessionStore : ISessionStore
+{
+    private const string INSERT_SQL =
+        "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
+        "VALUES ($1, $2, $3, $4, $5, $6) ON CONFLICT DO NOTHING";
+    // Any constant will do; it only keeps two servers from migrating at the same time.
+    private const long MIGRATION_LOCK = 0x5EB_B1ED_A54;
+
+    private readonly NpgsqlDataSource dataSource;
+    private readonly GroupCommitWriter writer;
+
+    public PostgresSessionStore(string connectionString)
+    {
+        var builder = new NpgsqlConnectionStringBuilder(connectionString);
+        description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port} as '{builder.Username}'";
+        dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
+        writer = new GroupCommitWriter(WriteGroupAsync, Classify, maxGroup: 256);
+    }
+
+    public string description { get; }
+
+    public async Task MigrateAsync(CancellationToken cancellation)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(cancellation);
+        await using var transaction = await connection.BeginTransactionAsync(cancellation);
+        await ExecuteAsync(connection, "SELECT pg_advisory_xact_lock($1)", cancellation, MIGRATION_LOCK);
+        await ExecuteAsync(connection, Migrations.VERSION_TABLE_POSTGRES, cancellation);
+        await using var current = new NpgsqlCommand("SELECT COALESCE(MAX(version), 0) FROM schema_version", connection);
+        var version = Convert.ToInt32(await current.ExecuteScalarAsync(cancellation));
+        if (version > Migrations.newest) throw Migrations.TooNew(version);
+        foreach (var migration in Migrations.all.Where(m => m.version > version))
+        {
+            await ExecuteAsync(connection, migration.postgres, cancellation);
+            await ExecuteAsync(connection,
+                "INSERT INTO schema_version (version, name, applied_at) VALUES ($1, $2, EXTRACT(EPOCH FROM now())::bigint)",
+                cancellation, migration.version, migration.name);
+        }
+        await transaction.CommitAsync(cancellation);
+    }
+
+    private static async Task ExecuteAsync(NpgsqlConnection connection, string sql, CancellationToken cancellation, params object[] values)
+    {
+        await using var command = new NpgsqlCommand(sql, connection);
+        foreach (var value in values)
+            command.Parameters.Add(new NpgsqlParameter { Value = value });
+        await command.ExecuteNonQueryAsync(cancellation);
+    }
+
+    public Task<SqlFailure?> InsertAsync(SessionRecord session, CancellationToken cancellation) => writer.EnqueueAsync(session);
+
+    private async Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation)
+    {
+        await using var connection = await dataSource.OpenConnectionAsync(cancellation);
+        try
+        {
+            await using var transaction = await connection.BeginTransactionAsync(cancellation);
+            await using var batch = new NpgsqlBatch(connection, transaction);
+            foreach (var pending in group)
+                batch.BatchCommands.Add(InsertCommand(pending.session));
+            await batch.ExecuteNonQueryAsync(cancellation);
+            for (var i = 0; i < group.Count; i++)
+                group[i].outcome = batch.BatchCommands[i].RecordsAffected == 1 ? null : DuplicateOf();
+            await transaction.CommitAsync(cancellation);
+        }
+        catch (PostgresException)
+        {
+            // One bad row spoils a PostgreSQL transaction: write the rows one by one so each gets its own answer.
+            foreach (var pending in group)
+            {
+                try
+                {
+                    await using var command = new NpgsqlCommand(INSERT_SQL, connection);
+                    AddValues(command.Parameters, pending.session);
+                    pending.outcome = await command.ExecuteNonQueryAsync(cancellation) == 1 ? null : DuplicateOf();
+                }
+                catch (PostgresException error)
+                {
+                    pending.outcome = Classify(error);
+                }
+            }
+        }
+    }
+
+    private static NpgsqlBatchCommand InsertCommand(SessionRecord s)
+    {
+        var command = new NpgsqlBatchCommand(INSERT_SQL);
+        AddValues(command.Parameters, s);
+        return command;
+    }
+
+    private static void AddValues(NpgsqlParameterCollection parameters, SessionRecord s)
+    {
+        parameters.Add(new NpgsqlParameter { Value = s.deviceId });
+        parameters.Add(new NpgsqlParameter { Value = s.bundleId });
+        parameters.Add(new NpgsqlParameter { Value = s.platform });
+        parameters.Add(new NpgsqlParameter { Value = s.version });
+        parameters.Add(new NpgsqlParameter { Value = s.eventName });
+        parameters.Add(new NpgsqlParameter { Value = s.stampedAt });
+    }
+
+    private static SqlFailure DuplicateOf() =>
+        SqlFailure.Duplicate("23505", "duplicate key value violates unique constraint \"sessions_once_a_second\"");
+
+    public async Task<IReadOnlyList<SessionRecord>> LastSessionsAsync(long since, int limit, CancellationToken cancellation)
+    {
+        await using var query = dataSource.CreateCommand(
+            "SELECT device_id, bundle_id, platform, version, event, stamped_at FROM sessions " +
+            "WHERE stamped_at >= $1 ORDER BY stamped_at DESC, seq DESC LIMIT $2");
+        query.Parameters.Add(new NpgsqlParameter { Value = since });
+        query.Parameters.Add(new NpgsqlParameter { Value = limit });
+        var sessions = new List<SessionRecord>();
+        await using var reader = await query.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation))
+            sessions.Add(new SessionRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2),
+                reader.GetString(3), reader.GetString(4), reader.GetInt64(5)));
+        return sessions;
+    }
+
+    public async Task<long> CountSessionsAsync(CancellationToken cancellation)
+    {
+        await using var query = dataSource.CreateCommand("SELECT COUNT(*) FROM sessions");
+        return Convert.ToInt64(await query.ExecuteScalarAsync(cancellation));
+    }
+
+    public async Task<string?> GetDocumentAsync(string name, CancellationToken cancellation)
+    {
+        await using var query = dataSource.CreateCommand("SELECT body FROM documents WHERE name = $1");
+        query.Parameters.Add(new NpgsqlParameter { Value = name });
+        return await query.ExecuteScalarAsync(cancellation) as string;
+    }
+
+    public async Task PutDocumentAsync(string name, string body, long updatedAt, CancellationToken cancellation)
+    {
+        await using var upsert = dataSource.CreateCommand(
+            "INSERT INTO documents (name, body, updated_at) VALUES ($1, $2, $3) " +
+            "ON CONFLICT (name) DO UPDATE SET body = excluded.body, updated_at = excluded.updated_at");
+        upsert.Parameters.Add(new NpgsqlParameter { Value = name });
+        upsert.Parameters.Add(new NpgsqlParameter { Value = body });
+        upsert.Parameters.Add(new NpgsqlParameter { Value = updatedAt });
+        await upsert.ExecuteNonQueryAsync(cancellation);
+    }
+
+    public SqlFailure Classify(Exception error) => error switch
+    {
+        // Class 23 is integrity violation; clients only know the class code.
+        PostgresException e when e.SqlState.StartsWith("23", StringComparison.Ordinal) =>
+            SqlFailure.Duplicate(e.SqlState, e.MessageText),
+        PostgresException e when e.SqlState.StartsWith("08", StringComparison.Ordinal) || e.SqlState.StartsWith("57P", StringComparison.Ordinal) =>
+            SqlFailure.Unavailable(),
+        // MessageText only: the detail line can quote the row's values.
+        PostgresException e => new SqlFailure(e.SqlState, e.SqlState, e.MessageText),
+        NpgsqlException or SocketException or TimeoutException => SqlFailure.Unavailable(),
+        _ => SqlFailure.Unavailable(),
+    };
+
+    public async ValueTask DisposeAsync()
+    {
+        await writer.DisposeAsync();
+        await dataSource.DisposeAsync();
+    }
+}

@@ -1,0 +1,194 @@
+using Microsoft.Data.Sqlite;
+using Pebbledash.Server.Protocol;
+
+namespace Pebbledash.Server.Storage;
+
+/// <summary>The embedded database: one file in the data folder, WAL journal, one pooled connection per unit of work.</summary>
+public sealed class SqliteSessionStore : ISessionStore
+{
+    private const string INSERT_SQL =
+        "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
+        "VALUES ($device, $bundle, $platform, $version, $event, $stamped) ON CONFLICT DO NOTHING";
+
+    private readonly string connectionString;
+    private readonly string synchronous;
+    private readonly GroupCommitWriter writer;
+
+    public SqliteSessionStore(string path, string synchronous = "NORMAL")
+    {
+        this.path = Path.GetFullPath(path);
+        this.synchronous = synchronous.ToUpperInvariant() switch
+        {
+            "OFF" or "NORMAL" or "FULL" or "EXTRA" => synchronous.ToUpperInvariant(),
+            _ => throw new ArgumentException($"unknown SQLite synchronous mode '{synchronous}' (OFF, NORMAL, FULL, EXTRA)"),
+        };
+        connectionString = new SqliteConnectionStringBuilder
+        {
+            DataSource = this.path,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = true,
+            DefaultTimeout = 10,
+        }.ToString();
+        writer = new GroupCommitWriter(WriteGroupAsync, Classify);
+    }
+
+    public string path { get; }
+
+    public string description => $"SQLite {path}";
+
+    private async Task<SqliteConnection> OpenAsync(CancellationToken cancellation)
+    {
+        var connection = new SqliteConnection(connectionString);
+        await connection.OpenAsync(cancellation);
+        await using var pragma = connection.CreateCommand();
+        // Per connection: in WAL mode NORMAL syncs at checkpoints, not at every commit.
+        pragma.CommandText = $"PRAGMA synchronous={synchronous}; PRAGMA busy_timeout=10000;";
+        await pragma.ExecuteNonQueryAsync(cancellation);
+        return connection;
+    }
+
+    public async Task MigrateAsync(CancellationToken cancellation)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        await using var connection = await OpenAsync(cancellation);
+        await using (var wal = connection.CreateCommand())
+        {
+            wal.CommandText = "PRAGMA journal_mode=WAL;";
+            await wal.ExecuteNonQueryAsync(cancellation);
+        }
+        await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancellation);
+        await ExecuteAsync(connection, transaction, Migrations.VERSION_TABLE_SQLITE, cancellation);
+        await using var current = connection.CreateCommand();
+        current.Transaction = transaction;
+        current.CommandText = "SELECT COALESCE(MAX(version), 0) FROM schema_version";
+        var version = Convert.ToInt32(await current.ExecuteScalarAsync(cancellation));
+        if (version > Migrations.newest) throw Migrations.TooNew(version);
+        foreach (var migration in Migrations.all.Where(m => m.version > version))
+        {
+            await ExecuteAsync(connection, transaction, migration.sqlite, cancellation);
+            await using var record = connection.CreateCommand();
+            record.Transaction = transaction;
+            record.CommandText = "INSERT INTO schema_version (version, name, applied_at) VALUES ($v, $n, unixepoch())";
+            record.Parameters.AddWithValue("$v", migration.version);
+            record.Parameters.AddWithValue("$n", migration.name);
+            await record.ExecuteNonQueryAsync(cancellation);
+        }
+        await transaction.CommitAsync(cancellation);
+    }
+
+    private static async Task ExecuteAsync(SqliteConnection connection, SqliteTransaction transaction, string sql, CancellationToken cancellation)
+    {
+        await using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = sql;
+        await command.ExecuteNonQueryAsync(cancellation);
+    }
+
+    public Task<SqlFailure?> InsertAsync(SessionRecord session, CancellationToken cancellation) => writer.EnqueueAsync(session);
+
+    private async Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        // Microsoft.Data.Sqlite begins IMMEDIATE unless asked for a deferred transaction.
+        await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancellation);
+        await using var insert = connection.CreateCommand();
+        insert.Transaction = transaction;
+        insert.CommandText = INSERT_SQL;
+        var device = insert.Parameters.Add("$device", SqliteType.Text);
+        var bundle = insert.Parameters.Add("$bundle", SqliteType.Text);
+        var platform = insert.Parameters.Add("$platform", SqliteType.Text);
+        var version = insert.Parameters.Add("$version", SqliteType.Text);
+        var eventName = insert.Parameters.Add("$event", SqliteType.Text);
+        var stamped = insert.Parameters.Add("$stamped", SqliteType.Integer);
+        insert.Prepare();
+        foreach (var pending in group)
+        {
+            var s = pending.session;
+            device.Value = s.deviceId;
+            bundle.Value = s.bundleId;
+            platform.Value = s.platform;
+            version.Value = s.version;
+            eventName.Value = s.eventName;
+            stamped.Value = s.stampedAt;
+            try
+            {
+                // A failed statement rolls back only itself; the rest of the group still commits.
+                pending.outcome = insert.ExecuteNonQuery() == 1 ? null : DuplicateOf(s);
+            }
+            catch (SqliteException error) when (error.SqliteErrorCode is not (5 or 6 or 10 or 13 or 14))
+            {
+                pending.outcome = Classify(error);
+            }
+        }
+        await transaction.CommitAsync(cancellation);
+    }
+
+    private static SqlFailure DuplicateOf(SessionRecord s) =>
+        SqlFailure.Duplicate("19", "UNIQUE constraint failed: sessions.device_id, sessions.bundle_id, sessions.event, sessions.stamped_at");
+
+    public async Task<IReadOnlyList<SessionRecord>> LastSessionsAsync(long since, int limit, CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await using var query = connection.CreateCommand();
+        query.CommandText =
+            "SELECT device_id, bundle_id, platform, version, event, stamped_at FROM sessions " +
+            "WHERE stamped_at >= $since ORDER BY stamped_at DESC, seq DESC LIMIT $limit";
+        query.Parameters.AddWithValue("$since", since);
+        query.Parameters.AddWithValue("$limit", limit);
+        var sessions = new List<SessionRecord>();
+        await using var reader = await query.ExecuteReaderAsync(cancellation);
+        while (await reader.ReadAsync(cancellation))
+            sessions.Add(new SessionRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2),
+                reader.GetString(3), reader.GetString(4), reader.GetInt64(5)));
+        return sessions;
+    }
+
+    public async Task<long> CountSessionsAsync(CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await using var query = connection.CreateCommand();
+        query.CommandText = "SELECT COUNT(*) FROM sessions";
+        return Convert.ToInt64(await query.ExecuteScalarAsync(cancellation));
+    }
+
+    public async Task<string?> GetDocumentAsync(string name, CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await using var query = connection.CreateCommand();
+        query.CommandText = "SELECT body FROM documents WHERE name = $name";
+        query.Parameters.AddWithValue("$name", name);
+        return await query.ExecuteScalarAsync(cancellation) as string;
+    }
+
+    public async Task PutDocumentAsync(string name, string body, long updatedAt, CancellationToken cancellation)
+    {
+        await using var connection = await OpenAsync(cancellation);
+        await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancellation);
+        await using var upsert = connection.CreateCommand();
+        upsert.Transaction = transaction;
+        upsert.CommandText =
+            "INSERT INTO documents (name, body, updated_at) VALUES ($name, $body, $at) " +
+            "ON CONFLICT (name) DO UPDATE SET body = excluded.body, updated_at = excluded.updated_at";
+        upsert.Parameters.AddWithValue("$name", name);
+        upsert.Parameters.AddWithValue("$body", body);
+        upsert.Parameters.AddWithValue("$at", updatedAt);
+        await upsert.ExecuteNonQueryAsync(cancellation);
+        await transaction.CommitAsync(cancellation);
+    }
+
+    public SqlFailure Classify(Exception error) => error switch
+    {
+        SqliteException { SqliteErrorCode: 19 } e => SqlFailure.Duplicate(e.SqliteExtendedErrorCode.ToString(), e.Message),
+        // Busy, locked, I/O, full disk, cannot open: the database is not usable right now.
+        SqliteException { SqliteErrorCode: 5 or 6 or 10 or 13 or 14 } => SqlFailure.Unavailable(),
+        SqliteException e => new SqlFailure("HY000", e.SqliteErrorCode.ToString(), e.Message),
+        _ => SqlFailure.Unavailable(),
+    };
+
+    public async ValueTask DisposeAsync()
+    {
+        await writer.DisposeAsync();
+        using var connection = new SqliteConnection(connectionString);
+        SqliteConnection.ClearPool(connection);
+    }
+}

@@ -1,0 +1,7 @@
+namespace Pebbledash.Server.Tests.Fixtures;
+
+public enum Database
+{
+    Sqlite,
+    Postgres,
+}

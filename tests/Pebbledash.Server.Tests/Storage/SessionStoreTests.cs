@@ -1,0 +1,133 @@
+using Pebbledash.Server.Storage;
+using Pebbledash.Server.Tests.Fixtures;
+
+namespace Pebbledash.Server.Tests.Storage;
+
+public sealed class SessionStoreTests
+{
+    private static SessionRecord Session(int device, long stampedAt, string platform = "Android") =>
+        new(device.ToString("X32"), "com.pebbledash.game", platform, "1.0", "StartUp", stampedAt);
+
+    [Theory]
+    [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
+    public async Task MigratingAgainChangesNothingAndKeepsTheRows(Database kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind, nameof(MigratingAgainChangesNothingAndKeepsTheRows));
+        await using (var store = database.OpenStore())
+        {
+            await store.MigrateAsync(default);
+            Assert.Null(await store.InsertAsync(Session(1, 1000), default));
+        }
+        await using (var again = database.OpenStore())
+        {
+            await again.MigrateAsync(default);
+            Assert.Equal(1, await again.CountSessionsAsync(default));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
+    public async Task LastSessionsAreTheNewestSinceTheGivenTime(Database kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind, nameof(LastSessionsAreTheNewestSinceTheGivenTime));
+        await using var store = database.OpenStore();
+        await store.MigrateAsync(default);
+        foreach (var (device, at) in new[] { (1, 100L), (2, 200L), (3, 300L), (4, 300L), (5, 400L) })
+            Assert.Null(await store.InsertAsync(Session(device, at), default));
+
+        var sessions = await store.LastSessionsAsync(since: 200, limit: 3, default);
+
+        // Equal times keep the order of storing, newest stored first.
+        Assert.Equal([5, 4, 3], sessions.Select(s => Convert.ToInt32(s.deviceId, 16)));
+        Assert.Equal(Session(5, 400), sessions[0]);
+    }
+
+    [Theory]
+    [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
+    public async Task ADuplicateIsAnIntegrityViolationAndSpoilsNoOtherInsert(Database kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind, nameof(ADuplicateIsAnIntegrityViolationAndSpoilsNoOtherInsert));
+        await using var store = database.OpenStore();
+        await store.MigrateAsync(default);
+
+        // Queued together, so the writer commits them as one group.
+        var outcomes = await Task.WhenAll(store.InsertAsync(Session(1, 50), default),
+            store.InsertAsync(Session(1, 50), default), store.InsertAsync(Session(2, 50), default));
+
+        Assert.Null(outcomes[0]);
+        Assert.Equal(("23000", "none"), (outcomes[1]!.sqlState, outcomes[1]!.pdoException));
+        Assert.Null(outcomes[2]);
+        Assert.Equal(2, await store.CountSessionsAsync(default));
+    }
+
+    [Theory]
+    [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
+    public async Task EveryAcknowledgedInsertOfAConcurrentFloodIsStored(Database kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind, nameof(EveryAcknowledgedInsertOfAConcurrentFloodIsStored));
+        long acknowledged;
+        await using (var store = database.OpenStore())
+        {
+            await store.MigrateAsync(default);
+            var outcomes = await Task.WhenAll(Enumerable.Range(0, 2000)
+                .Select(n => Task.Run(() => store.InsertAsync(Session(n, 7), default))));
+            acknowledged = outcomes.Count(o => o is null);
+        }
+        await using var reopened = database.OpenStore();
+        Assert.Equal(2000, acknowledged);
+        Assert.Equal(acknowledged, await reopened.CountSessionsAsync(default));
+    }
+
+    [Theory]
+    [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
+    public async Task ADocumentIsReplacedWhole(Database kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind, nameof(ADocumentIsReplacedWhole));
+        await using var store = database.OpenStore();
+        await store.MigrateAsync(default);
+
+        Assert.Null(await store.GetDocumentAsync("promo", default));
+        await store.PutDocumentAsync("promo", "{\"a\":1}", 1, default);
+        await store.PutDocumentAsync("promo", "{\"b\":'quote'}", 2, default);
+
+        Assert.Equal("{\"b\":'quote'}", await store.GetDocumentAsync("promo", default));
+    }
+
+    [Theory]
+    [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
+    public async Task ADatabaseFromANewerServerIsRefused(Database kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind, nameof(ADatabaseFromANewerServerIsRefused));
+        await using (var store = database.OpenStore())
+        {
+            await store.MigrateAsync(default);
+            // What a later server would have written after its own migration.
+            await store.PutDocumentAsync("x", "", 0, default);
+        }
+        await BumpVersionAsync(database);
+        await using var older = database.OpenStore();
+
+        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => older.MigrateAsync(default));
+        Assert.Contains("newer", error.Message);
+    }
+
+    private static async Task BumpVersionAsync(TestDatabase database)
+    {
+        var sql = $"INSERT INTO schema_version (version, name, applied_at) VALUES ({Migrations.newest + 1}, 'future', 0)";
+        if (database.kind == Database.Sqlite)
+        {
+            await using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(database.folder, "pebbledash.db")};Pooling=false");
+            await connection.OpenAsync();
+            await using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            await command.ExecuteNonQueryAsync();
+        }
+        else
+        {
+            await using var connection = new Npgsql.NpgsqlConnection(database.postgresConnection);
+            await connection.OpenAsync();
+            await using var command = new Npgsql.NpgsqlCommand(sql, connection);
+            await command.ExecuteNonQueryAsync();
+        }
+    }
+}
