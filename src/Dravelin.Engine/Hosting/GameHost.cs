@@ -28,6 +28,8 @@ public sealed class GameHost
     /// <summary>Stopwatch ticks the last frame spent simulating (fixed steps to LateUpdate) and building its draw lists.</summary>
     public long lastSimulationTicks { get; private set; }
     public long lastDrawListTicks { get; private set; }
+    /// <summary>Stopwatch ticks the renderer took to take the last frame's lists (its CPU side; the GPU may still be busy).</summary>
+    public long lastRenderTicks { get; private set; }
 
     public GameHost(IRenderer renderer, IAudioDevice audio, IInputSource input, IClock clock)
     {
@@ -119,7 +121,9 @@ public sealed class GameHost
         }
         lastSimulationTicks = simulationEnd - simulationStart;
         lastDrawListTicks = System.Diagnostics.Stopwatch.GetTimestamp() - drawStart;
+        long renderStart = System.Diagnostics.Stopwatch.GetTimestamp();
         renderer.Render(frame);
+        lastRenderTicks = System.Diagnostics.Stopwatch.GetTimestamp() - renderStart;
         Time.EndFrame();
     }
 

@@ -9,6 +9,31 @@ public sealed class MeshRenderer2D : WorldRenderer
     public Color color = Color.white;
     Mesh2D? checkedMesh;
     int checkedTriangles;
+    // The local box of the mesh's vertices, found again when the mesh or its vertex array is replaced.
+    Vector2[]? boundedVertices;
+    Vector2 localMin, localMax;
+
+    protected internal override bool TryGetWorldBounds(out WorldBounds bounds)
+    {
+        bounds = WorldBounds.Empty;
+        var m = mesh;
+        if (m == null || color.a <= 0 || m.triangles.Length == 0 || m.vertices.Length == 0) return true;
+        if (!ReferenceEquals(m.vertices, boundedVertices))
+        {
+            var lo = new Vector2(float.PositiveInfinity);
+            var hi = new Vector2(float.NegativeInfinity);
+            foreach (var v in m.vertices)
+            {
+                lo = Vector2.Min(lo, v);
+                hi = Vector2.Max(hi, v);
+            }
+            localMin = lo;
+            localMax = hi;
+            boundedVertices = m.vertices;
+        }
+        bounds = WorldBounds.OfRect(transform.localToWorldMatrix, localMin, localMax);
+        return true;
+    }
 
     /// <summary>
     /// Vertices go to frame.meshVertices in world units, colours (vertex colour x tint) to frame.meshColors,

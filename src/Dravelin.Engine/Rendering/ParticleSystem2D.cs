@@ -117,6 +117,36 @@ public sealed class ParticleSystem2D : WorldRenderer
         p.tint = list != null && list.Length > 0 ? list[GameRandom.Range(0, list.Length)] : Color.white;
     }
 
+    protected internal override bool TryGetWorldBounds(out WorldBounds bounds)
+    {
+        bounds = WorldBounds.Empty;
+        if (live == 0) return true;
+        float aspect = 1;
+        if (sprite is { } s && s.rect.width > 0) aspect = s.rect.height / s.rect.width;
+        // Half the diagonal of the biggest particle, however it is turned.
+        float size = MathF.Max(MathF.Abs(startSize), MathF.Abs(endSize)) * 0.5f;
+        float r = size * MathF.Sqrt(1 + aspect * aspect);
+        var lo = new Vector3(float.PositiveInfinity);
+        var hi = new Vector3(float.NegativeInfinity);
+        for (int i = 0; i < live; i++)
+        {
+            lo = Vector3.Min(lo, pool[i].position);
+            hi = Vector3.Max(hi, pool[i].position);
+        }
+        lo -= new Vector3(r, r, 0);
+        hi += new Vector3(r, r, 0);
+        if (simulateInWorldSpace)
+        {
+            bounds.Add(lo);
+            bounds.Add(hi);
+            return true;
+        }
+        var m = transform.localToWorldMatrix;
+        for (int c = 0; c < 8; c++)
+            bounds.Add(Vector3.Transform(new Vector3((c & 1) != 0 ? hi.X : lo.X, (c & 2) != 0 ? hi.Y : lo.Y, (c & 4) != 0 ? hi.Z : lo.Z), m));
+        return true;
+    }
+
     protected internal override void Draw(RenderFrame frame)
     {
         if (live == 0) return;

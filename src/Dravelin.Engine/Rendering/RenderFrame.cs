@@ -51,10 +51,13 @@ public sealed class RenderFrame
     public Color[] meshColors = new Color[4096];
     public int[] meshIndices = new int[8192];
     public int vertexCount, indexCount;
+    /// <summary>The first world item is opaque and fills the view: there is no need to clear behind it.</summary>
+    public bool backgroundCovered;
 
     public void Clear()
     {
         worldCount = uiCount = vertexCount = indexCount = 0;
+        backgroundCovered = false;
     }
 
     public ref DrawItem AddWorld()

@@ -16,6 +16,11 @@ public sealed class RenderRegistry
 
     /// <summary>How far behind a perspective camera a renderer's position may be and still be drawn.</summary>
     public float cullDistanceBehind = 40;
+    /// <summary>Skip renderers whose world box lies outside the camera's view; off draws everything, to measure.</summary>
+    public static bool cullOutsideView = true;
+    /// <summary>Renderers drawn and skipped in the last frame.</summary>
+    public int lastDrawn { get; private set; }
+    public int lastCulled { get; private set; }
 
     readonly List<Camera> cameras = new();
     WorldRenderer[] renderers = new WorldRenderer[64];
@@ -70,30 +75,80 @@ public sealed class RenderRegistry
         }
         int n = count;
         bool perspective = !frame.camera.orthographic;
+        // Without a camera the view is a stand-in: keep drawing everything there.
+        bool cull = cullOutsideView && camera != null;
+        int width = frame.screenWidth > 0 ? frame.screenWidth : Screen.width;
+        int height = frame.screenHeight > 0 ? frame.screenHeight : Screen.height;
+        var frustum = new ViewFrustum(frame.camera, width, height);
+        int culledCount = 0;
         for (int i = 0; i < n; i++)
         {
             var r = renderers[i];
             float depth = Vector3.Dot(r.sortPosition - eye, forward);
+            bool culled;
+            if (cull && r.TryGetWorldBounds(out var bounds)) culled = bounds.empty || !frustum.Intersects(bounds.min, bounds.max);
+            // Well behind a perspective camera nothing of an ordinary-sized thing can show.
+            else culled = perspective && depth < -cullDistanceBehind && depth + r.reach < -cullDistanceBehind;
+            if (culled) culledCount++;
             keys[i] = new SortKey
             {
                 order = r.sortingOrder,
                 depth = depth,
                 serial = r.registrationSerial,
                 renderer = r,
-                // Well behind a perspective camera nothing of an ordinary-sized thing can show.
-                culled = perspective && depth < -cullDistanceBehind && depth + r.reach < -cullDistanceBehind,
+                culled = culled,
             };
         }
+        lastCulled = culledCount;
+        lastDrawn = n - culledCount;
         // The list is kept in last frame's drawing order, so it is nearly sorted: an insertion sort costs about
         // one comparison per renderer; a big reshuffle (a new scene, a camera cut) falls back to the merge sort.
         var sorted = InsertionSort(keys, n) ? keys : MergeSort(keys, scratch, n);
+        WorldRenderer? first = null;
         for (int i = 0; i < n; i++)
         {
             renderers[i] = sorted[i].renderer;
-            if (!sorted[i].culled) sorted[i].renderer.Draw(frame);
+            if (sorted[i].culled) continue;
+            sorted[i].renderer.Draw(frame);
+            if (first == null && frame.worldCount > 0) first = sorted[i].renderer;
         }
+        frame.backgroundCovered = first is SpriteRenderer { opaque: true, drawMode: SpriteDrawMode.Simple } sprite
+            && sprite.color.a >= 1 && frame.worldCount > 0 && CoversView(frame, frame.world[0], width, height);
         Array.Clear(keys, 0, n);
         Array.Clear(scratch, 0, n);
+    }
+
+    /// <summary>True when a quad lies wholly in front of the camera and its picture covers every screen corner.</summary>
+    static bool CoversView(RenderFrame frame, in DrawItem quad, int width, int height)
+    {
+        if (quad.kind != DrawKind.Quad || width <= 0 || height <= 0) return false;
+        float near = frame.camera.nearClipPlane > 0 ? frame.camera.nearClipPlane : 0.3f;
+        float far = frame.camera.farClipPlane > near ? frame.camera.farClipPlane : 1000f;
+        Span<Vector2> p = stackalloc Vector2[4];
+        ReadOnlySpan<Vector3> corners = [quad.p0, quad.p1, quad.p2, quad.p3];
+        for (int i = 0; i < 4; i++)
+        {
+            var s = CameraProjection.WorldToScreen(frame.camera, corners[i], width, height);
+            if (s.Z <= near || s.Z >= far) return false;
+            p[i] = new Vector2(s.X, s.Y);
+        }
+        return Inside(p, new Vector2(0, 0)) && Inside(p, new Vector2(width, 0))
+            && Inside(p, new Vector2(width, height)) && Inside(p, new Vector2(0, height));
+    }
+
+    /// <summary>Inside (or on the edge of) a convex quad of either winding.</summary>
+    static bool Inside(ReadOnlySpan<Vector2> quad, Vector2 point)
+    {
+        bool pos = false, neg = false;
+        for (int i = 0; i < 4; i++)
+        {
+            var a = quad[i];
+            var b = quad[(i + 1) & 3];
+            float cross = (b.X - a.X) * (point.Y - a.Y) - (b.Y - a.Y) * (point.X - a.X);
+            if (cross > 0) pos = true;
+            else if (cross < 0) neg = true;
+        }
+        return !(pos && neg);
     }
 
     /// <summary>Stable insertion sort that gives up (leaving the keys as they were) after too many moves.</summary>

@@ -14,6 +14,8 @@ public sealed class SpriteRenderer : WorldRenderer
     public SpriteDrawMode drawMode = SpriteDrawMode.Simple;
     /// <summary>The area to fill in Tiled mode, in local units; placed by the sprite's pivot.</summary>
     public Vector2 size = Vector2.One;
+    /// <summary>The picture has no transparent pixel; drawn first over the whole view, it stands in for clearing it.</summary>
+    public bool opaque;
 
     public override float reach
     {
@@ -24,6 +26,25 @@ public sealed class SpriteRenderer : WorldRenderer
             float extent = drawMode == SpriteDrawMode.Simple ? sprite.size.Length() : size.Length();
             return extent * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
         }
+    }
+
+    protected internal override bool TryGetWorldBounds(out WorldBounds bounds)
+    {
+        var s = sprite;
+        bounds = WorldBounds.Empty;
+        if (s == null || color.a <= 0) return true;
+        var m = transform.localToWorldMatrix;
+        if (drawMode == SpriteDrawMode.Simple)
+        {
+            var origin = -s.pivot * s.size;
+            bounds = WorldBounds.OfRect(m, origin, origin + s.size);
+        }
+        else if (size.X > 0 && size.Y > 0)
+        {
+            var areaMin = -s.pivot * size;
+            bounds = WorldBounds.OfRect(m, areaMin, areaMin + size);
+        }
+        return true;
     }
 
     protected internal override void Draw(RenderFrame frame)

@@ -21,6 +21,16 @@ public abstract class WorldRenderer : Component
     /// </summary>
     public virtual float reach => float.PositiveInfinity;
 
+    /// <summary>
+    /// The world box that holds everything this renderer would draw now, for skipping it when the camera cannot see
+    /// it; an empty box means it draws nothing. False (the default) when it cannot tell, and it is always drawn.
+    /// </summary>
+    protected internal virtual bool TryGetWorldBounds(out WorldBounds bounds)
+    {
+        bounds = default;
+        return false;
+    }
+
     /// <summary>Adds this renderer's items to the world half of the frame. Only reads state.</summary>
     protected internal abstract void Draw(RenderFrame frame);
 

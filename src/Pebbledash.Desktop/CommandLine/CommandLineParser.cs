@@ -42,6 +42,8 @@ public static class CommandLineParser
     static CommandLineResult Check(HostOptions o, Func<string, string> readFile)
     {
         if (o.headless && o.screenshotPath != null) return Error("'--screenshot' needs the window; it cannot be used with '--headless'");
+        if (o.headless && o.frameStatsPath != null) return Error("'--frame-stats' needs the window; it cannot be used with '--headless'");
+        if (o.headless && o.drawListDumpPath != null) return Error("'--dump-draw-list' needs the window; it cannot be used with '--headless'");
         if (o.headless && o.renderSelfTest) return Error("'--render-selftest' needs the window; it cannot be used with '--headless'");
         if (!GameApp.sceneNames.Contains(o.launch.scene))
             return Error($"'--scene' expects one of {string.Join(", ", GameApp.sceneNames)}, not '{o.launch.scene}'");

@@ -26,6 +26,18 @@ public static class OptionValues
             ? v
             : throw new OptionValueException("a number of seconds above 0");
 
+    /// <summary>WIDTHxHEIGHT in pixels, each from 1 to 16384.</summary>
+    public static (int width, int height) WindowSize(string s)
+    {
+        var parts = s.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is > 0 and <= 16384 && h is > 0 and <= 16384)
+            return (w, h);
+        throw new OptionValueException("WIDTHxHEIGHT in pixels, such as 1280x720");
+    }
+
     /// <summary>An absolute http:// or https:// address.</summary>
     public static string WebAddress(string s) =>
         Uri.TryCreate(s, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)

@@ -23,7 +23,7 @@ public static class HeadlessRunner
             ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height)
             : new NoInput();
         var host = new GameHost(new HeadlessRenderer(), new HeadlessAudioDevice(), input, clock);
-        host.SetScreenSize(screenWidth, screenHeight);
+        host.SetScreenSize(options.windowSize?.width ?? screenWidth, options.windowSize?.height ?? screenHeight);
         HeadlessPlatform.Install();
         Platform.application = new DesktopApplication(dataDir, host.Quit);
         // The game's own stand-ins write their journals in the data folder here too; the clock stays the fake one,

@@ -61,7 +61,7 @@ public static class HostProgram
     static int RunHost(HostOptions options, string dataDir, TextWriter output, TextWriter error)
     {
         Resources.root = Path.Combine(AppContext.BaseDirectory, "content");
-        Log.Info($"Pebbledash {DesktopApplication.InformationalVersion(typeof(HostProgram).Assembly)} starting; data in {dataDir}");
+        Log.Info($"Pebbledash {DesktopApplication.gameVersion} starting; data in {dataDir}");
         KeyValueStore.Open(new FileKeyValueBackend(Path.Combine(dataDir, storeFileName)));
 
         if (options.profileDump)

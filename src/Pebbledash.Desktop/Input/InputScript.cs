@@ -5,7 +5,7 @@ namespace Pebbledash.Desktop;
 
 public enum ScriptAction { Click, Press, Move, Release, Key }
 
-public enum ScriptKey { None, Space, Up, Escape, Function }
+public enum ScriptKey { None, Space, Up, Escape, Function, Named }
 
 /// <summary>One timed line of an input script. X and Y are window pixels from the top-left, like a screenshot; a
 /// function key names which one in <c>named</c>.</summary>
@@ -60,12 +60,23 @@ public sealed class InputScript
                 if (name.Length >= 2 && name[0] == 'f' && int.TryParse(name[1..], NumberStyles.None, CultureInfo.InvariantCulture, out int f)
                     && f is >= 1 and <= 12)
                     return new ScriptEvent(t, ScriptAction.Key, key: ScriptKey.Function, named: KeyCode.F1 + (f - 1));
+                var named = name switch
+                {
+                    "down" => KeyCode.Down,
+                    "left" => KeyCode.Left,
+                    "right" => KeyCode.Right,
+                    "enter" => KeyCode.Enter,
+                    "p" => KeyCode.P,
+                    "r" => KeyCode.R,
+                    _ => KeyCode.None,
+                };
+                if (named != KeyCode.None) return new ScriptEvent(t, ScriptAction.Key, key: ScriptKey.Named, named: named);
                 var key = name switch
                 {
                     "space" => ScriptKey.Space,
                     "up" => ScriptKey.Up,
                     "escape" => ScriptKey.Escape,
-                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up, escape or f1 to f12)"),
+                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up, down, left, right, enter, escape, p, r or f1 to f12)"),
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:

@@ -52,9 +52,10 @@ public sealed class InputScriptPlayer : IInputSource
             switch (e.action)
             {
                 case ScriptAction.Key:
-                    if (e.key == ScriptKey.Escape) frame.backDown = true;
-                    else if (e.key == ScriptKey.Function) frame.PressKey(e.named);
-                    else frame.tapKeyDown = true;
+                    // Named as well, so the game can tell Escape from a phone's back button and Space from a click.
+                    if (e.key == ScriptKey.Escape) { frame.backDown = true; frame.PressKey(KeyCode.Escape); }
+                    else if (e.key is ScriptKey.Function or ScriptKey.Named) frame.PressKey(e.named);
+                    else { frame.tapKeyDown = true; frame.PressKey(e.key == ScriptKey.Up ? KeyCode.Up : KeyCode.Space); }
                     continue;
                 case ScriptAction.Move:
                     position = ToScreen(e);

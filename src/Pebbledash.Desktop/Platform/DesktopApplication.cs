@@ -1,5 +1,5 @@
-using System.Reflection;
 using Dravelin.Engine;
+using Dravelin.GameKit;
 
 namespace Pebbledash.Desktop;
 
@@ -17,7 +17,7 @@ public sealed class DesktopApplication : IApplication
         this.quit = quit;
         this.applyFrameRate = applyFrameRate;
         deviceUniqueIdentifier = DeviceIdentifier.LoadOrCreate(dataDir);
-        version = InformationalVersion(typeof(DesktopApplication).Assembly);
+        version = gameVersion;
     }
 
     public RuntimePlatform platform => DataFolder.currentOs switch
@@ -46,12 +46,6 @@ public sealed class DesktopApplication : IApplication
 
     public void Quit() => quit();
 
-    /// <summary>"1.0.0" from "1.0.0+4f2c1ab": the build's source revision is not part of the version players see.</summary>
-    public static string InformationalVersion(Assembly assembly)
-    {
-        var v = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-                ?? assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-        int plus = v.IndexOf('+');
-        return plus >= 0 ? v[..plus] : v;
-    }
+    /// <summary>The game's version as the build's version property set it, without the source revision.</summary>
+    public static string gameVersion => BuildVersion.InformationalText(typeof(BuildVersion).Assembly);
 }

@@ -11,25 +11,35 @@ namespace Pebbledash.Desktop;
 
 /// <summary>
 /// Draws the engine's frame with Raylib: the world through the scene camera, then the UI in screen pixels. Items go
-/// in array order with depth testing off, so later items cover earlier ones. Nothing here allocates per frame.
+/// in array order with depth testing off, so later items cover earlier ones. Consecutive items of one texture and
+/// primitive share one open batch, so the native calls are about one per vertex. Nothing here allocates per frame.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     readonly List<RlTexture> textures = new();
+    readonly List<string> paths = new();
     readonly Font font;
     readonly bool ownsFont;
     readonly uint whiteTexture;
+    readonly GlyphRun glyphs;
+    RlBatch batch;
     byte[] textBytes = new byte[256];
     // The scissor rectangle now in force, in UI pixels; clipOn false means none.
     bool clipOn;
     Vector2 clipMin, clipMax;
     int renderHeight;
 
+    public readonly string? fontPath;
+    /// <summary>The file of every texture handle, in handle order; empty for pictures made from memory.</summary>
+    public IReadOnlyList<string> texturePaths => paths;
+
     public RaylibRenderer(string? fontPath)
     {
+        this.fontPath = fontPath;
         font = UiFont.Load(fontPath);
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
+        glyphs = new GlyphRun(font);
     }
 
     /// <summary>Character spacing in pixels at a given size; the font's own advances already space it well.</summary>
@@ -38,7 +48,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int LoadTexture(string path)
     {
         if (!File.Exists(path)) return -1;
-        return Keep(Raylib.LoadTexture(path));
+        return Keep(Raylib.LoadTexture(path), path);
     }
 
     public int LoadTexture(ReadOnlySpan<byte> png)
@@ -49,17 +59,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         fixed (byte* type = ".png\0"u8)
             image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
         if (!Raylib.IsImageValid(image)) return -1;
-        try { return Keep(Raylib.LoadTextureFromImage(image)); }
+        try { return Keep(Raylib.LoadTextureFromImage(image), ""); }
         finally { Raylib.UnloadImage(image); }
     }
 
-    int Keep(RlTexture tex)
+    int Keep(RlTexture tex, string path)
     {
         if (!Raylib.IsTextureValid(tex)) return -1;
         Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         textures.Add(tex);
+        paths.Add(path);
         return textures.Count - 1;
     }
 
@@ -78,7 +89,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         renderHeight = h;
-        Raylib.ClearBackground(ToRl(frame.camera.background));
+        if (!frame.backgroundCovered) Raylib.ClearBackground(ToRl(frame.camera.background));
         if (frame.worldCount > 0) DrawWorld(frame);
         if (frame.uiCount > 0) DrawUI(frame, w, h);
     }
@@ -126,7 +137,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int i = 0; i < count; i++)
         {
             ref readonly var item = ref items[i];
-            if (!flipZ) SetClip(item.clip, item.clipMin, item.clipMax);
+            if (!flipZ && NeedsClipChange(item.clip, item.clipMin, item.clipMax))
+            {
+                batch.Close();
+                SetClip(item.clip, item.clipMin, item.clipMax);
+            }
             switch (item.kind)
             {
                 case DrawKind.Quad: DrawQuad(item, flipZ); break;
@@ -134,6 +149,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 case DrawKind.Text: if (!flipZ) DrawText(item); break;
             }
         }
+        batch.Close();
     }
 
     void DrawQuad(in DrawItem q, bool flipZ)
@@ -141,18 +157,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (q.color.a <= 0) return;
         uint tex = q.texture >= 0 && q.texture < textures.Count ? textures[q.texture].Id : whiteTexture;
         float s = flipZ ? -1 : 1;
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4f(Clamp(q.color.r), Clamp(q.color.g), Clamp(q.color.b), Clamp(q.color.a));
+        batch.Open(DrawMode.Quads, tex);
+        batch.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
         // Corners go bottom-left, bottom-right, top-right, top-left; uvMin belongs to the first, uvMax to the third.
         Rlgl.TexCoord2f(q.uvMin.X, q.uvMin.Y); Rlgl.Vertex3f(q.p0.X, q.p0.Y, s * q.p0.Z);
         Rlgl.TexCoord2f(q.uvMax.X, q.uvMin.Y); Rlgl.Vertex3f(q.p1.X, q.p1.Y, s * q.p1.Z);
         Rlgl.TexCoord2f(q.uvMax.X, q.uvMax.Y); Rlgl.Vertex3f(q.p2.X, q.p2.Y, s * q.p2.Z);
         Rlgl.TexCoord2f(q.uvMin.X, q.uvMax.Y); Rlgl.Vertex3f(q.p3.X, q.p3.Y, s * q.p3.Z);
-        Rlgl.End();
     }
 
+    /// <summary>A mesh's triangles go into the open batch one vertex after another; a colour is sent only when it changes.</summary>
     void DrawMesh(RenderFrame frame, in DrawItem m, bool flipZ)
     {
         var v = frame.meshVertices;
@@ -160,22 +174,22 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var idx = frame.meshIndices;
         // Meshes carry their own vertex colours; an unset tint means none rather than invisible.
         var tint = m.color == default ? EColor.white : m.color;
+        bool white = tint == EColor.white;
         float s = flipZ ? -1 : 1;
         int end = Math.Min(m.indexStart + m.indexCount, frame.indexCount) - 2;
-        Rlgl.SetTexture(whiteTexture);
+        if (end <= m.indexStart) return;
+        batch.Open(DrawMode.Triangles, whiteTexture);
+        int vertexCount = frame.vertexCount;
         for (int i = m.indexStart; i < end; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
             for (int k = 0; k < 3; k++)
             {
                 int n = idx[i + k];
-                if ((uint)n >= (uint)frame.vertexCount) n = 0;
-                var col = c[n] * tint;
-                Rlgl.Color4f(Clamp(col.r), Clamp(col.g), Clamp(col.b), Clamp(col.a));
+                if ((uint)n >= (uint)vertexCount) n = 0;
+                var col = white ? c[n] : c[n] * tint;
+                batch.Color(Byte(col.r), Byte(col.g), Byte(col.b), Byte(col.a));
                 Rlgl.Vertex3f(v[n].X, v[n].Y, s * v[n].Z);
             }
-            Rlgl.End();
         }
     }
 
@@ -184,13 +198,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (string.IsNullOrEmpty(t.text) || t.fontSize <= 0 || t.color.a <= 0) return;
         // Whole pixels keep the glyph edges where the atlas put them.
         var at = new Vector2(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
-        fixed (byte* s = Utf8(t.text))
-            Raylib.DrawTextEx(font, (sbyte*)s, at, t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+        glyphs.Draw(ref batch, t.text, at, t.fontSize, Spacing(t.fontSize), ToRl(t.color));
     }
+
+    bool NeedsClipChange(bool on, Vector2 min, Vector2 max) => on != clipOn || (on && (min != clipMin || max != clipMax));
 
     void SetClip(bool on, Vector2 min, Vector2 max)
     {
-        if (on == clipOn && (!on || (min == clipMin && max == clipMax))) return;
+        if (!NeedsClipChange(on, min, max)) return;
         Rlgl.DrawRenderBatchActive();
         clipOn = on;
         clipMin = min;
@@ -227,6 +242,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     static Vector3 FlipZ(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     static float Clamp(float x) => x < 0 ? 0 : x > 1 ? 1 : x;
+
+    /// <summary>A colour channel as the batch stores it: scaled and cut, as a float colour would be.</summary>
+    static byte Byte(float x) => (byte)(Clamp(x) * 255f);
 
     static RlColor ToRl(EColor c) =>
         new((byte)(Clamp(c.r) * 255 + 0.5f), (byte)(Clamp(c.g) * 255 + 0.5f), (byte)(Clamp(c.b) * 255 + 0.5f), (byte)(Clamp(c.a) * 255 + 0.5f));

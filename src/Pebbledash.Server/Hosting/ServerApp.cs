@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
 using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Endpoints;
+using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
 using Pebbledash.Server.Storage;
 
@@ -32,6 +33,9 @@ public static class ServerApp
         });
         services.AddSingleton<AccountVerifier>();
         services.AddSingleton<BatchProcessor>();
+        services.AddSingleton(sp => new BannerFolder(Path.Combine(
+            DataFolder.Resolve(sp.GetRequiredService<IConfiguration>()["Storage:DataDir"]), "banners")));
+        services.AddSingleton<PromoSeeder>();
         services.AddHostedService<StartupTasks>();
 
         builder.WebHost.ConfigureKestrel(kestrel =>
@@ -64,6 +68,8 @@ public static class ServerApp
         var app = builder.Build();
         app.UseRateLimiter();
         DbEndpoint.Map(app);
+        PromoEndpoints.Map(app);
+        BannerEndpoints.Map(app);
         HealthEndpoint.Map(app);
         return app;
     }

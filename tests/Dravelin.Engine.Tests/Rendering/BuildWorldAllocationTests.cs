@@ -8,7 +8,8 @@ public class BuildWorldAllocationTests
     public void BuildingAWarmFrameAllocatesNothing()
     {
         var t = new RenderTestScene();
-        t.AddCamera(new Vector3(0, 0, -10));
+        // Wide enough to see every renderer, so none is culled.
+        t.AddCamera(new Vector3(0, 0, -10)).orthographicSize = 20;
         var sprite = RenderTestScene.TestSprite(new Vector2(0.5f, 0.5f));
         var mesh = new Mesh2D("Tri", new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY }, new[] { Color.white }, new[] { 0, 1, 2 });
         for (int i = 0; i < 200; i++)

@@ -81,5 +81,7 @@ static class CameraRig
     {
         var sky = RunArt.Picture(scene, camera, "Sky", RunArt.Background("Sky"), RunLayers.SKY, new Vector3(0, 60, 950));
         sky.transform.localScale = new Vector3(2400, 16, 1);
+        // The gradient is solid: where it fills the view it is the background, and nothing is cleared under it.
+        sky.opaque = true;
     }
 }

@@ -1,0 +1,55 @@
+using Microsoft.Extensions.Options;
+using Pebbledash.Server.Accounts;
+using Pebbledash.Server.Hosting;
+using Pebbledash.Server.Promo;
+using Pebbledash.Server.Storage;
+
+namespace Pebbledash.Server.Endpoints;
+
+/// <summary>GET /promo serves the promoted-games list to every game; POST /promo replaces it (author only).</summary>
+public static class PromoEndpoints
+{
+    public static void Map(WebApplication app)
+    {
+        app.MapGet("/promo", GetAsync);
+        app.MapPost("/promo", PostAsync);
+    }
+
+    private static async Task GetAsync(HttpContext http, ISessionStore store, IConfiguration configuration)
+    {
+        var stored = await store.GetDocumentAsync(PromoDocument.NAME, http.RequestAborted) ?? PromoDocument.Default();
+        http.Response.ContentType = "application/json; charset=utf-8";
+        await http.Response.WriteAsync(PromoDocument.WithBannersAt(stored, BaseUrl(http, configuration)), http.RequestAborted);
+    }
+
+    private static async Task PostAsync(HttpContext http, ISessionStore store, AccountVerifier accounts,
+        IOptions<LimitOptions> limits, TimeProvider clock)
+    {
+        if (!accounts.Allows(http.Request.Headers.Authorization.ToString(), Role.Author))
+        {
+            await DbEndpoint.Unauthorized(http);
+            return;
+        }
+        var body = await BoundedBody.ReadAsync(http.Request, limits.Value.MaxPromoBytes, http.RequestAborted);
+        if (body is null)
+        {
+            await DbEndpoint.Plain(http, StatusCodes.Status413PayloadTooLarge, $"a list may hold at most {limits.Value.MaxPromoBytes} bytes");
+            return;
+        }
+        var (document, problem) = PromoDocument.Check(body);
+        if (document is null)
+        {
+            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, problem!);
+            return;
+        }
+        await store.PutDocumentAsync(PromoDocument.NAME, document, clock.GetUtcNow().ToUnixTimeSeconds(), http.RequestAborted);
+        http.Response.ContentType = "application/json; charset=utf-8";
+        await http.Response.WriteAsync(document, http.RequestAborted);
+    }
+
+    /// <summary>Where banners of this server are fetched from: the configured public address, else the one asked.</summary>
+    public static string BaseUrl(HttpContext http, IConfiguration configuration) =>
+        configuration["Promo:PublicBaseUrl"] is { Length: > 0 } configured
+            ? configured
+            : $"{http.Request.Scheme}://{http.Request.Host}{http.Request.PathBase}";
+}
