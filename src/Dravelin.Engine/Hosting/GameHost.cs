@@ -73,6 +73,23 @@ public sealed class GameHost
 
     public void Quit() => quitRequested = true;
 
+    /// <summary>
+    /// The host loop every host uses: frames until the game quits, the pacer stops it or <paramref name="frames"/>
+    /// have run. Returns the number of frames run.
+    /// </summary>
+    public int Run(IFramePacer pacer, int frames = int.MaxValue)
+    {
+        int run = 0;
+        while (run < frames && !quitRequested)
+        {
+            if (!pacer.BeginFrame(this)) break;
+            Frame();
+            run++;
+            if (!pacer.EndFrame(this, last: run >= frames || quitRequested)) break;
+        }
+        return run;
+    }
+
     /// <summary>Runs one frame: input, fixed steps, Update, routines, LateUpdate, audio, render.</summary>
     public void Frame()
     {

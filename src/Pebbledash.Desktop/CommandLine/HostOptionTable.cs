@@ -21,7 +21,7 @@ public static class HostOptionTable
         Value("--input-script", "FILE", "timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape|enter|p|r|left|right|f1..f12", Text,
             (o, v) => o.inputScriptPath = v),
         Value("--fixed-dt", "S", "frame time in seconds (default 1/60 headless); in the window the game clock steps by S a frame",
-            PositiveSeconds, (o, v) => { o.fixedDt = v; o.fixedDtGiven = true; }),
+            FrameSeconds, (o, v) => { o.fixedDt = v; o.fixedDtGiven = true; }),
         Value("--fps", "N", "window frame-rate cap (default 60); 0 = uncapped, vsync off", WholeNumberIn(0, 1000), (o, v) => o.fps = v),
         Value("--msaa", "0|4", "window multisampling (default: the saved graphics quality)", OneOf("0", "4"), (o, v) => o.msaa = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)),
         Value("--frame-stats", "FILE", "write one CSV line of timings per window frame", Text, (o, v) => o.frameStatsPath = v),
