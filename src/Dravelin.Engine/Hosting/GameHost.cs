@@ -66,7 +66,11 @@ public sealed class GameHost
         s.Build(() => sceneBuilders[name](s));
     }
 
+    /// <summary>The screen's size; the whole of it is safe, as on a desktop window.</summary>
     public void SetScreenSize(int width, int height) => Screen.Set(width, height);
+
+    /// <summary>The screen's size and the part not covered by notches, rounded corners or system bars (pixels, y up).</summary>
+    public void SetScreenSize(int width, int height, Rect safeArea) => Screen.Set(width, height, safeArea);
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused) => scene?.BroadcastApplicationPause(paused);
