@@ -19,6 +19,8 @@ public sealed class StartUpTraceEndToEndTests : IDisposable
         var outputs = new List<string>();
         for (int launch = 0; launch < 2; launch++)
         {
+            // The server keeps one session per device and second; two launches within a second are one session.
+            if (launch > 0) Thread.Sleep(1100);
             var (exit, output, took) = game.Run(server.dbUrl, frames: 120);
             outputs.Add($"launch {launch} took {took}:\n{output}");
             Assert.True(exit == 0, $"the game failed ({exit}):\n{output}\n{game.log}");
