@@ -24,7 +24,7 @@ public class CommandLineParserTests
             string.Create(CultureInfo.InvariantCulture, $"dt={o.fixedDt:0.####}"), $"profileDump={o.profileDump}", $"selftest={o.renderSelfTest}",
             $"seed={l.seed}", $"autoplay={l.autoplay}", $"mode={l.mode ?? "-"}", $"scene={l.scene}", $"noAds={l.noAdsReady}",
             $"configUrl={l.remoteConfigUrl ?? "-"}", $"configFile={l.remoteConfigFile ?? "-"}", $"focusPause={l.pauseOnFocusLoss}",
-            $"backend={l.backendUrl ?? "-"}",
+            $"backend={l.backendUrl ?? "-"}", $"size={(o.windowSize is { } sz ? $"{sz.width}x{sz.height}" : "-")}",
             $"launchHeadless={l.headless}", $"fixedDtGiven={o.fixedDtGiven}", $"fps={o.fps?.ToString() ?? "-"}",
             $"msaa={o.msaa?.ToString() ?? "-"}", $"stats={o.frameStatsPath ?? "-"}", $"dump={o.drawListDumpPath ?? "-"}", $"noCull={o.noCull}",
         });
@@ -44,6 +44,9 @@ public class CommandLineParserTests
     [InlineData("--backend http://127.0.0.1:6001/db", "backend=http://127.0.0.1:6001/db")]
     [InlineData("", "backend=-")]
     [InlineData("--profile-dump", "profileDump=True")]
+    [InlineData("--size 2560x1080", "size=2560x1080")]
+    [InlineData("--size=800X600", "size=800x600")]
+    [InlineData("", "size=-")]
     [InlineData("--render-selftest --frames 30", "selftest=True frames=30")]
     [InlineData("--input-script taps.txt", "script=2")]
     [InlineData("--frames 5 --frames 9", "frames=9")]
@@ -64,6 +67,9 @@ public class CommandLineParserTests
 
     [Theory]
     [InlineData("--bogus", "unknown option '--bogus'")]
+    [InlineData("--size 1280", "'--size' expects WIDTHxHEIGHT in pixels, such as 1280x720, not '1280'")]
+    [InlineData("--size 0x600", "not '0x600'")]
+    [InlineData("--size -800x600", "not '-800x600'")]
     [InlineData("stray", "unexpected argument 'stray'")]
     [InlineData("--frames", "'--frames' needs a value")]
     [InlineData("--frames --headless", "'--frames' needs a value")]
@@ -73,7 +79,7 @@ public class CommandLineParserTests
     [InlineData("--frames ten", "'--frames' expects a whole number above 0, not 'ten'")]
     [InlineData("--frames 1.5", "not '1.5'")]
     [InlineData("--seed abc", "'--seed' expects a whole number, not 'abc'")]
-    [InlineData("--fixed-dt 0", "'--fixed-dt' expects a number of seconds above 0, not '0'")]
+    [InlineData("--fixed-dt 0", "'--fixed-dt' expects a number of seconds above 0 and at most 1, not '0'")]
     [InlineData("--fixed-dt NaN", "not 'NaN'")]
     [InlineData("--fps -1", "'--fps' expects a whole number from 0 to 1000, not '-1'")]
     [InlineData("--msaa 2", "'--msaa' expects 0 or 4, not '2'")]

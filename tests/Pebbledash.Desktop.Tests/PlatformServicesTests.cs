@@ -83,8 +83,12 @@ public class PlatformServicesTests
     }
 
     [Fact]
-    public void TheBuildsSourceRevisionIsNotPartOfTheVersion()
+    public void TheVersionIsTheBuildsOwnVersionPropertyWithoutTheSourceRevision()
     {
-        Assert.Equal("1.0.0", DesktopApplication.InformationalVersion(typeof(DesktopApplication).Assembly).Split('-')[0]);
+        string props = File.ReadAllText(Path.Combine(ReadmeOptionsTests.RepositoryRoot(), "Directory.Build.props"));
+        string declared = System.Text.RegularExpressions.Regex.Match(props, "<Version>(.+?)</Version>").Groups[1].Value;
+        using var dir = new TempFolder();
+        Assert.Equal(declared, new DesktopApplication(dir.path, () => { }).version);
+        Assert.Equal(declared, Dravelin.GameKit.BuildVersion.current.ToString());
     }
 }

@@ -18,6 +18,8 @@ public sealed class StartUpTraceEndToEndTests : IDisposable
         using var server = new RunningServer();
         for (int launch = 0; launch < 2; launch++)
         {
+            // The server keeps one session per device and second; two launches within a second are one session.
+            if (launch > 0) Thread.Sleep(1100);
             var (exit, output, _) = game.Run(server.dbUrl, frames: 120);
             Assert.True(exit == 0, $"the game failed ({exit}):\n{output}\n{game.log}");
         }

@@ -41,7 +41,14 @@ public sealed class ScriptedInput : IInputSource
             releaseNext = true;
         }
         if (queuedBacks > 0) { queuedBacks--; frame.backDown = true; }
-        if (queuedKeys != 0) { frame.keysDown |= queuedKeys; queuedKeys = 0; }
+        if (queuedKeys != 0)
+        {
+            // A key pressed by name is also the back key or a tap key, as it is from a real keyboard.
+            frame.keysDown |= queuedKeys;
+            queuedKeys = 0;
+            if (frame.IsKeyDown(KeyCode.Escape)) frame.backDown = true;
+            if (frame.IsKeyDown(KeyCode.Space) || frame.IsKeyDown(KeyCode.Up)) frame.tapKeyDown = true;
+        }
         for (int i = 0; i < script.Count; i++)
             if (script[i].frame == Time.frameCount) frame = script[i].input;
         if (overrideFrame != null) frame = overrideFrame();

@@ -19,6 +19,6 @@ public static class Input
     /// <summary>A tap this frame: the primary pointer went down, or a tap key was pressed.</summary>
     public static bool tapDown => frame.pointerDown || frame.tapKeyDown;
     public static bool tapKeyDown => frame.tapKeyDown;
-    /// <summary>The named key went down this frame.</summary>
-    public static bool GetKeyDown(KeyCode key) => frame.IsKeyDown(key);
+    /// <summary>The named key went down since the last frame, however briefly; the back key counts as Escape.</summary>
+    public static bool GetKeyDown(KeyCode key) => frame.IsKeyDown(key) || (key == KeyCode.Escape && frame.backDown);
 }

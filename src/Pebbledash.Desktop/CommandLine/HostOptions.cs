@@ -34,6 +34,8 @@ public sealed class HostOptions
     public bool scramble;
     /// <summary>Draw a hand-made frame instead of the game, to check the renderer by eye.</summary>
     public bool renderSelfTest;
+    /// <summary>Size of the first window (or of the headless screen); null uses the size remembered from last time.</summary>
+    public (int width, int height)? windowSize;
     public readonly LaunchOptions launch = new();
 
     public int headlessFrames => frames ?? defaultHeadlessFrames;

@@ -26,6 +26,26 @@ public static class OptionValues
             ? v
             : throw new OptionValueException("a number of seconds above 0");
 
+    public const double maxFrameSeconds = 1;
+
+    /// <summary>A frame time: past a second no run's clock or step count means anything, and 1e306 never ends.</summary>
+    public static double FrameSeconds(string s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0 && v <= maxFrameSeconds
+            ? v
+            : throw new OptionValueException("a number of seconds above 0 and at most 1");
+
+    /// <summary>WIDTHxHEIGHT in pixels, each from 1 to 16384.</summary>
+    public static (int width, int height) WindowSize(string s)
+    {
+        var parts = s.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is > 0 and <= 16384 && h is > 0 and <= 16384)
+            return (w, h);
+        throw new OptionValueException("WIDTHxHEIGHT in pixels, such as 1280x720");
+    }
+
     /// <summary>An absolute http:// or https:// address.</summary>
     public static string WebAddress(string s) =>
         Uri.TryCreate(s, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)

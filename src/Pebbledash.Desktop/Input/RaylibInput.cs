@@ -7,7 +7,8 @@ namespace Pebbledash.Desktop;
 /// <summary>
 /// Mouse (or first touch), keyboard and gamepads as the engine's input frame. Positions are render pixels from
 /// the bottom-left, so on a high-DPI screen the logical mouse position is scaled up to the framebuffer.
-/// An input script, when given, plays on top of the real input.
+/// Keys come from the window's press queue, so a press shorter than a frame still counts. An input script, when
+/// given, plays on top of the real input.
 /// </summary>
 public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
 {
@@ -24,10 +25,12 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         frame.pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
-        frame.backDown = Raylib.IsKeyPressed(KeyboardKey.Escape);
-        frame.tapKeyDown = Raylib.IsKeyPressed(KeyboardKey.Space) || Raylib.IsKeyPressed(KeyboardKey.Up) || FaceButtonPressed();
-        for (var key = KeyCode.F1; key <= KeyCode.F12; key++)
-            if (Raylib.IsKeyPressed(KeyboardKey.F1 + (key - KeyCode.F1))) frame.PressKey(key);
+        frame.keysDown = KeyQueue.Drain(Raylib.GetKeyPressed);
+        // Alt+Enter is the fullscreen switch, not a press of the screen's main button.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+            frame.keysDown &= ~(1u << (int)KeyCode.Enter);
+        frame.backDown = frame.IsKeyDown(KeyCode.Escape);
+        frame.tapKeyDown = frame.IsKeyDown(KeyCode.Space) || frame.IsKeyDown(KeyCode.Up) || FaceButtonPressed();
         script?.Apply(ref frame);
     }
 

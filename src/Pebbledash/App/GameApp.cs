@@ -3,7 +3,7 @@ using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash;
 
-/// <summary>The game's entry point for any host: registers the scenes and loads the first one.</summary>
+/// <summary>The game's entry point for any host: the window, --headless, the tests and the benchmarks.</summary>
 public static class GameApp
 {
     public static LaunchOptions options { get; private set; } = new();
@@ -11,6 +11,14 @@ public static class GameApp
     /// <summary>Every scene of the game in build order (the order scene loaders count by); the first is the default.</summary>
     public static readonly IReadOnlyList<string> sceneNames = [GameScene.NAME, DemoScene.NAME];
 
+    /// <summary>The one start-up every host goes through: the platform services it chose, then the game.</summary>
+    public static void Start(GameHost host, PlatformServices services, LaunchOptions launch)
+    {
+        Platform.Install(services);
+        Configure(host, launch);
+    }
+
+    /// <summary>Registers the scenes and loads the first one.</summary>
     public static void Configure(GameHost host, LaunchOptions launch)
     {
         options = launch;

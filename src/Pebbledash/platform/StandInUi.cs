@@ -6,16 +6,12 @@ namespace Dravelin.Pebbledash;
 /// <summary>Builds the plain screens the stand-in services lay over the game: canvases, boxes, labels, buttons.</summary>
 internal static class StandInUi
 {
-    public static readonly Vector2 referenceResolution = new(1080, 1920);
-
     /// <summary>A canvas above the game with a full-screen backdrop that swallows every press.</summary>
     public static Entity Screen(Scene scene, string name, int sortingOrder, Color backdrop)
     {
         var root = scene.CreateEntity(name);
         root.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        var scaler = root.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = referenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
+        Canvases.Fit(root.AddComponent<CanvasScaler>());
         root.AddComponent<RectTransform>();
         var back = Box(root, "Backdrop", backdrop);
         back.rectTransform.SetStretch();

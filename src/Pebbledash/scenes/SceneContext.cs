@@ -46,6 +46,8 @@ public sealed class SceneContext
     public Settings settings = null!;
     /// <summary>Full-screen layer of the main menu where other parts put their buttons.</summary>
     public RectTransform mainMenuLayer = null!;
+    /// <summary>The main menu's title slot; the hidden coin grant's press area lies over it, wherever the layout puts it.</summary>
+    public RectTransform? mainMenuTitle;
     /// <summary>The wallet's coin icon (rewarded coins fly here) and its label.</summary>
     public RectTransform coinIcon = null!;
     public TextLabel coinLabel = null!;

@@ -4,7 +4,10 @@ using Dravelin.GameKit.HyperCasual;
 
 namespace Dravelin.Pebbledash;
 
-/// <summary>The main menu's mode switch: says "ENDLESS" or "LEVELS" and, in Levels, the number of the level up next.</summary>
+/// <summary>
+/// The main menu's mode switch: says "ENDLESS" or "LEVELS", moves its knob to that side and, in Levels, shows the
+/// number of the level up next.
+/// </summary>
 public class ModeButton : Component
 {
     public const string ENDLESS = "ENDLESS", LEVELS = "LEVELS";
@@ -15,6 +18,9 @@ public class ModeButton : Component
     public TextLabel? levelLabel;
     public Image? icon;
     public Sprite? endlessIcon, levelsIcon;
+    /// <summary>The switch's knob: left of its track in Endless, right in Levels.</summary>
+    public RectTransform? knob;
+    public float knobTravel = 24;
 
     /// <summary>The level also changes without a mode change (after a completed level), so the menu refreshes on opening.</summary>
     protected override void OnEnable() => Refresh();
@@ -26,6 +32,7 @@ public class ModeButton : Component
         if (label != null) label.text = levels ? LEVELS : ENDLESS;
         levelBadge?.SetActive(levels);
         if (icon != null) icon.sprite = levels ? levelsIcon : endlessIcon;
+        if (knob != null) knob.anchoredPosition = new System.Numerics.Vector2(levels ? knobTravel : -knobTravel, 0);
         if (levels && levelLabel != null && gameManager != null)
             levelLabel.text = gameManager.currentLevel.ToString(CultureInfo.InvariantCulture);
     }

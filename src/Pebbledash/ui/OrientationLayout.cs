@@ -6,14 +6,19 @@ namespace Dravelin.Pebbledash;
 /// <summary>Where an element's centre sits: a point of its parent (anchor) and an offset from it in canvas units.</summary>
 public readonly record struct Placement(Vector2 anchor, Vector2 position);
 
+/// <summary>One entry of a screen's layout table: the element's size and where it sits on tall and wide screens.</summary>
+public readonly record struct Slot(Vector2 size, Placement tall, Placement wide);
+
 /// <summary>
-/// Places an element one way on tall screens and another on wide ones (landscape windows), and moves it when the
-/// window crosses between the two. Only anchors and position change, so animations of children are untouched.
+/// Places an element one way on tall screens and another on wide ones (at least as wide as tall), and moves it when
+/// the window crosses between the two. The canvas keeps the whole design of each shape on screen, so the two
+/// placements hold from the narrowest portrait to the widest landscape. Only anchors and position change, so
+/// animations of children are untouched.
 /// </summary>
 public class OrientationLayout : Component
 {
-    /// <summary>Width over height from which a screen counts as wide.</summary>
-    public const float WIDE_ASPECT = 1.3f;
+    /// <summary>Width over height from which a screen counts as wide; the canvas switches design there too.</summary>
+    public const float WIDE_ASPECT = 1f;
 
     public Placement tall;
     public Placement wide;

@@ -102,4 +102,30 @@ public class HttpClientTransportTests : IDisposable
         if (accepted) Assert.Equal(LoopbackServer.bigLength, r.bytes.Length);
         else Assert.StartsWith(HttpResult.tooLargeError, r.error);
     }
+
+    [Theory]
+    [InlineData("/to/home", null)]
+    [InlineData("/to/other", "redirect refused")]
+    [InlineData("/to/ftp", "redirect refused")]
+    public void RedirectsStayOnTheirHostOverHttpOrHttps(string path, string? failure)
+    {
+        var request = HttpRequestData.Get(server.Url(path));
+        request.maxResponseBytes = 1024 * 1024;
+        request.SetRequestHeader("X-Tag", "t");
+        Send(request);
+        WaitUntilFinished();
+        HttpService.DeliverCompleted();
+
+        var result = Assert.Single(results).result;
+        if (failure == null)
+        {
+            Assert.True(result.ok, result.error);
+            Assert.Equal("t|", result.text);
+        }
+        else
+        {
+            Assert.False(result.ok);
+            Assert.Contains(failure, result.error);
+        }
+    }
 }

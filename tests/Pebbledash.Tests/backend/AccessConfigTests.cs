@@ -17,11 +17,14 @@ public class AccessConfigTests : IDisposable
 
     static string Scrambled(string s) => TextScrambler.Scramble(s).Replace("\\", "\\\\").Replace("\"", "\\\"");
 
-    [Fact]
-    public void ThePackagedDefaultIsTheLocalServerWithNoCredentials()
+    [Theory]
+    [InlineData(AccessConfig.DATABASE, "http://127.0.0.1:5080/db")]
+    [InlineData("selfAdGet", "http://127.0.0.1:5080/promo")]
+    [InlineData("selfAdUpdate", "http://127.0.0.1:5080/promo")]
+    public void ThePackagedDefaultsAreTheLocalServerWithNoCredentials(string name, string address)
     {
-        var a = AccessConfig.Load(AccessConfig.DATABASE, dataDir);
-        Assert.Equal(("http://127.0.0.1:5080/db", false, "", ""), (a.patemi, a.ufilica, a.temeri, a.astedi));
+        var a = AccessConfig.Load(name, dataDir);
+        Assert.Equal((address, false, "", ""), (a.patemi, a.ufilica, a.temeri, a.astedi));
         Assert.NotEqual(a.patemi, a.m_patemi); // kept scrambled
     }
 

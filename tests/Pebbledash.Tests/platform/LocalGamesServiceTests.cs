@@ -63,6 +63,7 @@ public class LocalGamesServiceTests : IDisposable
         s.ReportProgress("first", 100, answers.Add);
         world.Step();
         Assert.Equal([false, false], answers);
+        Assert.True(FileWriteQueue.Flush());
         Assert.False(File.Exists(s.path));
     }
 

@@ -57,4 +57,25 @@ public class ServicesInTheGameTests : IDisposable
         game.Step(2);
         Assert.Equal(250, game.scene.FindObjectOfType<Store>(true)!.skinPrice);
     }
+
+    [Fact]
+    public void TheMainMenuShowsTheApplicationsVersionAndTheStartupEventSendsTheSame()
+    {
+        game.platform.application.version = "1.4.12";
+        game.Launch();
+        var label = game.scene.FindEntity("Version")!.GetComponent<TextLabel>()!;
+        Assert.Equal("v1.4.12", label.text);
+        Assert.True(label.entity.ActiveInHierarchy);
+        Assert.Equal("1.4.12", game.platform.analytics.Last("startup")!.Value.parameters!["version"]);
+    }
+
+    [Fact]
+    public void TheDiagnosticsKeysWorkOnlyInTheTestBuild()
+    {
+        game.Launch();
+        bool testBuild = BuildConfigurations.BuiltConfigurationName() == BuildIdentityBuilder.TEST;
+        Assert.Equal(testBuild, game.scene.FindObjectOfType<SceneConsole>(true)!.enabled);
+        Assert.Equal(testBuild, game.scene.FindObjectOfType<ToggleOnKey>(true)!.enabled);
+        Assert.NotNull(game.scene.FindObjectOfType<FramerateRegulator>(true));
+    }
 }

@@ -7,7 +7,19 @@ namespace Dravelin.Pebbledash;
 public static class Canvases
 {
     public const int MAIN_ORDER = 0, OVERLAY_ORDER = 100;
-    public static readonly Vector2 referenceResolution = new(1080, 1920);
+    /// <summary>
+    /// Every screen is designed twice: at 1080 x 1920 for tall windows and at 1920 x 1080 for wide ones (at least as
+    /// wide as tall). The canvas shrinks until the whole design fits, so any window shape only adds room around it.
+    /// </summary>
+    public static readonly Vector2 referenceResolution = new(1080, 1920), landscapeReference = new(1920, 1080);
+
+    /// <summary>Sets a scaler to the game's two designs.</summary>
+    public static void Fit(CanvasScaler scaler)
+    {
+        scaler.referenceResolution = referenceResolution;
+        scaler.landscapeReferenceResolution = landscapeReference;
+        scaler.mode = CanvasScaleMode.Expand;
+    }
 
     public static void Create(SceneContext ctx)
     {
@@ -23,9 +35,7 @@ public static class Canvases
         rect.SetStretch();
         var canvas = e.AddComponent<Canvas>();
         canvas.sortingOrder = order;
-        var scaler = e.AddComponent<CanvasScaler>();
-        scaler.referenceResolution = referenceResolution;
-        scaler.matchWidthOrHeight = 0.5f;
+        Fit(e.AddComponent<CanvasScaler>());
         return e;
     }
 }

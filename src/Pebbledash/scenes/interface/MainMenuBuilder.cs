@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dravelin.Engine;
 using Dravelin.UISystem;
 using static Dravelin.Pebbledash.Ui;
@@ -11,6 +12,28 @@ namespace Dravelin.Pebbledash;
 public static class MainMenuBuilder
 {
     public const string TITLE = "PEBBLE<color=#FFD447>DASH</color>";
+    public const string MODE_CAPTION = "MODE";
+
+    /// <summary>
+    /// Tall screens stack everything above the character, who stands in the lower middle; wide ones put the title on
+    /// the left and the buttons on the right. Positions are canvas units from the anchor (fractions of the screen).
+    /// </summary>
+    static class Layout
+    {
+        public static readonly Slot title = new(V(860, 170), At(0.5f, 1, 0, -330), At(0.27f, 0.72f));
+        public static readonly Slot best = new(V(440, 110), At(0.5f, 1, 0, -500), At(0.27f, 0.72f, 0, -150));
+        public static readonly Slot play = new(V(600, 220), At(0.5f, 0.64f), At(0.73f, 0.72f));
+        public static readonly Slot mode = new(V(560, 136), At(0.5f, 0.64f, 0, -190), At(0.73f, 0.72f, 0, -180));
+
+        public const float TITLE_SIZE = 132, PLAY_SIZE = 104, MODE_SIZE = 50, CAPTION_SIZE = 30;
+        public static readonly Vector2 playIcon = V(-165, 6), playIconSize = V(110, 110), playLabel = V(45, 8), playLabelSize = V(320, 150);
+        public static readonly Vector2 modeIcon = V(-225, 4), modeIconSize = V(72, 72);
+        public static readonly Vector2 modeCaption = V(-80, 32), modeName = V(-80, -8), modeTextSize = V(220, 70);
+        public static readonly Vector2 switchTrack = V(95, 0), switchTrackSize = V(104, 56), switchKnobSize = V(48, 48);
+        public const float SWITCH_KNOB_TRAVEL = 24;
+        public static readonly Vector2 levelBadge = V(-34, -29), levelBadgeSize = V(132, 58);
+        public static readonly Vector2 titleSlideIn = V(0, 160), playSlideIn = V(0, -260), modeSlideIn = V(0, -300);
+    }
 
     public sealed class Parts
     {
@@ -18,6 +41,7 @@ public static class MainMenuBuilder
         public Button play = null!, mode = null!;
         public ModeButton modeView = null!;
         public TextLabel bestLabel = null!;
+        public RectTransform titleSlot = null!;
     }
 
     public static Parts Create(SceneContext ctx)
@@ -25,56 +49,71 @@ public static class MainMenuBuilder
         var s = ctx.scene;
         var parts = new Parts { menu = MenuPanels.Create(ctx, "MainMenu") };
         var root = parts.menu.transform;
-
         var centre = V(0.5f, 0.5f);
-        var titleSlot = Placed(s, "Title", root, V(860, 170), At(0.5f, 1, 0, -330), At(0.27f, 0.72f));
-        var title = Label(s, "Text", titleSlot.transform, TITLE, 132, centre, V(0, 0), V(860, 170), outline: 7);
+
+        parts.titleSlot = Placed(s, "Title", root, Layout.title);
+        var title = Label(s, "Text", parts.titleSlot.transform, TITLE, Layout.TITLE_SIZE, centre, V(0, 0), Layout.title.size, outline: 7);
         title.shadowOffset = V(0, -12);
-        var bestSlot = Placed(s, "Best", root, V(440, 110), At(0.5f, 1, 0, -500), At(0.27f, 0.72f, 0, -150));
+        var bestSlot = Placed(s, "Best", root, Layout.best);
         var best = BestLine(s, bestSlot.transform, centre, V(0, 0), out parts.bestLabel);
 
-        // Tall screens stack everything above the character, who stands in the lower middle; wide ones put the
-        // title on the left and the buttons on the right.
-        var playSlot = Placed(s, "PlayButton", root, V(600, 220), At(0.5f, 0.64f), At(0.73f, 0.72f));
-        parts.play = Button(s, "Face", playSlot.transform, "ButtonGreen", Color.white, centre, V(0, 0), V(600, 220));
-        Image(s, "Icon", parts.play.transform, "Play", Color.white, centre, V(-165, 6), V(110, 110), true);
-        Label(s, "Label", parts.play.transform, "PLAY", 104, centre, V(45, 8), V(320, 150), outline: 6);
+        var playSlot = Placed(s, "PlayButton", root, Layout.play);
+        parts.play = Button(s, "Face", playSlot.transform, "ButtonGreen", Color.white, centre, V(0, 0), Layout.play.size);
+        Image(s, "Icon", parts.play.transform, "Play", Color.white, centre, Layout.playIcon, Layout.playIconSize, true);
+        Label(s, "Label", parts.play.transform, "PLAY", Layout.PLAY_SIZE, centre, Layout.playLabel, Layout.playLabelSize, outline: 6);
 
-        var modeSlot = Placed(s, "ModeButton", root, V(500, 136), At(0.5f, 0.64f, 0, -190), At(0.73f, 0.72f, 0, -180));
-        parts.mode = Button(s, "Face", modeSlot.transform, "ButtonBlue", Color.white, centre, V(0, 0), V(500, 136));
-        var modeIcon = Image(s, "Icon", parts.mode.transform, "Levels", Color.white, centre, V(-180, 4), V(76, 76), true);
-        var modeLabel = Label(s, "Label", parts.mode.transform, ModeButton.LEVELS, 56, centre, V(10, 6), V(300, 100),
-            outline: 4);
-        var badge = Image(s, "LevelBadge", parts.mode.transform, "Badge", UiPalette.gold, V(1, 1), V(-34, -29), V(132, 58));
-        var levelLabel = Label(s, "Level", badge.transform, "1", 44, V(0.5f, 0.5f), V(0, 3), V(120, 56), outline: 3);
-        parts.modeView = parts.mode.entity.AddComponent<ModeButton>();
-        parts.modeView.label = modeLabel;
-        parts.modeView.levelBadge = badge.entity;
-        parts.modeView.levelLabel = levelLabel;
-        parts.modeView.icon = modeIcon;
-        parts.modeView.endlessIcon = UiSprites.Get("Mode");
-        parts.modeView.levelsIcon = UiSprites.Get("Levels");
+        parts.modeView = ModeSwitch(s, Placed(s, "ModeButton", root, Layout.mode), out parts.mode);
 
         ctx.mainMenuLayer = Fill(s, "Layer", root);
+        ctx.mainMenuTitle = parts.titleSlot;
 
         new MenuAnimation()
-            .Slide(title.rectTransform, V(0, 160))
-            .Slide(best, V(0, 160))
-            .Slide(parts.play.GetComponent<RectTransform>()!, V(0, -260))
-            .Slide(parts.mode.GetComponent<RectTransform>()!, V(0, -300))
+            .Slide(title.rectTransform, Layout.titleSlideIn)
+            .Slide(best, Layout.titleSlideIn)
+            .Slide(parts.play.GetComponent<RectTransform>()!, Layout.playSlideIn)
+            .Slide(parts.mode.GetComponent<RectTransform>()!, Layout.modeSlideIn)
             .AttachTo(parts.menu);
         return parts;
     }
 
-    /// <summary>Trophy, "BEST" and the best score on a dark pill.</summary>
-    public static RectTransform BestLine(Scene s, Transform parent, System.Numerics.Vector2 anchor,
-        System.Numerics.Vector2 position, out TextLabel value)
+    /// <summary>
+    /// A dark pill, quieter than PLAY, that names the mode under a "MODE" caption and carries a switch whose knob
+    /// sits left in Endless and right in Levels, so it reads as a choice and not as a second play button.
+    /// </summary>
+    static ModeButton ModeSwitch(Scene s, RectTransform slot, out Button button)
     {
-        var pill = Image(s, "Best", parent, "ButtonWhite", UiPalette.inkSoft, anchor, position, V(440, 110));
+        var centre = V(0.5f, 0.5f);
+        button = Button(s, "Face", slot.transform, "ButtonWhite", UiPalette.inkSoft, centre, V(0, 0), Layout.mode.size);
+        var icon = Image(s, "Icon", button.transform, "Levels", Color.white, centre, Layout.modeIcon, Layout.modeIconSize, true);
+        Label(s, "Caption", button.transform, MODE_CAPTION, Layout.CAPTION_SIZE, centre, Layout.modeCaption, Layout.modeTextSize,
+            color: UiPalette.gold, outline: 2);
+        var name = Label(s, "Label", button.transform, ModeButton.LEVELS, Layout.MODE_SIZE, centre, Layout.modeName,
+            Layout.modeTextSize, outline: 4);
+        var track = Image(s, "Switch", button.transform, "BarBack", UiPalette.ink.WithAlpha(0.8f), centre, Layout.switchTrack,
+            Layout.switchTrackSize);
+        var knob = Image(s, "Knob", track.transform, "RoundButton", UiPalette.gold, centre, V(0, 0), Layout.switchKnobSize, true);
+        var badge = Image(s, "LevelBadge", button.transform, "Badge", UiPalette.gold, V(1, 1), Layout.levelBadge, Layout.levelBadgeSize);
+        var levelLabel = Label(s, "Level", badge.transform, "1", 44, centre, V(0, 3), V(120, 56), outline: 3);
+        var view = button.entity.AddComponent<ModeButton>();
+        view.label = name;
+        view.levelBadge = badge.entity;
+        view.levelLabel = levelLabel;
+        view.icon = icon;
+        view.knob = knob.rectTransform;
+        view.knobTravel = Layout.SWITCH_KNOB_TRAVEL;
+        view.endlessIcon = UiSprites.Get("Mode");
+        view.levelsIcon = UiSprites.Get("Levels");
+        return view;
+    }
+
+    /// <summary>Trophy, "BEST" and the best score on a dark pill.</summary>
+    public static RectTransform BestLine(Scene s, Transform parent, Vector2 anchor, Vector2 position, out TextLabel value)
+    {
+        var pill = Image(s, "Best", parent, "ButtonWhite", UiPalette.inkSoft, anchor, position, Layout.best.size);
         Image(s, "Trophy", pill.transform, "Trophy", UiPalette.gold, V(0, 0.5f), V(70, 2), V(74, 74), true);
         Label(s, "Caption", pill.transform, "BEST", 46, V(0, 0.5f), V(185, 4), V(150, 80), color: UiPalette.gold, outline: 3);
         value = Label(s, "Value", pill.transform, "", 44, V(0, 0.5f), V(340, 4), V(160, 80), outline: 3);
-        value.transform.localScale = new System.Numerics.Vector3(1.25f, 1.25f, 1);
+        value.transform.localScale = new Vector3(1.25f, 1.25f, 1);
         return pill.rectTransform;
     }
 }

@@ -28,6 +28,10 @@ public static class Ui
         return rect;
     }
 
+    /// <summary>An element placed by a layout slot.</summary>
+    public static RectTransform Placed(Scene scene, string name, Transform parent, Slot slot) =>
+        Placed(scene, name, parent, slot.size, slot.tall, slot.wide);
+
     public static Placement At(float anchorX, float anchorY, float x = 0, float y = 0) => new(new Vector2(anchorX, anchorY), new Vector2(x, y));
 
     /// <summary>A box that fills its parent.</summary>

@@ -22,10 +22,11 @@ static class ServicesMonetisation
         ads.appleId = appleGameId;
         ctx.adsManager = ads;
 
-        // Over the title; the title itself catches no presses, so nothing else is covered.
-        var parent = ctx.mainMenuLayer?.transform;
+        // Over the title, following it from the tall layout to the wide one; the title itself catches no presses, so
+        // nothing else is covered.
+        var parent = ctx.mainMenuTitle?.transform;
         var holder = parent != null
-            ? Rect(scene, "Unlocker", parent, V(0.5f, 1), V(0, -330), V(1040, 200))
+            ? Stretch(scene, "Unlocker", parent)
             : scene.CreateEntity("Unlocker").AddComponent<RectTransform>();
         var unlocker = ServicesUi.Invisible<Unlocker>(scene, "Hold", holder.transform);
         ctx.unlocker = unlocker;

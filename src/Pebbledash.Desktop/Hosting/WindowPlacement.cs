@@ -1,0 +1,69 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Dravelin.Engine;
+
+namespace Pebbledash.Desktop;
+
+/// <summary>The window's size, position and fullscreen state, kept in the data folder between launches.</summary>
+public sealed record WindowPlacement(int width, int height, int x, int y, bool fullscreen)
+{
+    public const string fileName = "window.json";
+    /// <summary>Below this a window is of no use; a saved smaller size is taken as damage.</summary>
+    public const int minSide = 200, maxSide = 16384;
+
+    static readonly JsonSerializerOptions json = new() { WriteIndented = true, IncludeFields = true };
+
+    /// <summary>The saved placement, or null when there is none or it cannot be read (the window then opens at its default).</summary>
+    public static WindowPlacement? Load(string dataDir)
+    {
+        var path = Path.Combine(dataDir, fileName);
+        try
+        {
+            if (!File.Exists(path)) return null;
+            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), json);
+            if (p == null || !p.sensible)
+            {
+                Log.Info($"Ignoring the saved window placement in {path}: its values make no window");
+                return null;
+            }
+            return p;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        {
+            Log.Info($"Ignoring the saved window placement in {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Writes a temporary file and moves it over the old one, so a crash mid-write leaves the old placement.</summary>
+    public void Save(string dataDir)
+    {
+        var path = Path.Combine(dataDir, fileName);
+        var temp = path + ".tmp";
+        try
+        {
+            File.WriteAllText(temp, JsonSerializer.Serialize(this, json));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Cannot save the window placement to {path}: {e.Message}");
+        }
+    }
+
+    [JsonIgnore]
+    public bool sensible => width is >= minSide and <= maxSide && height is >= minSide and <= maxSide &&
+                            Math.Abs(x) <= maxSide && Math.Abs(y) <= maxSide;
+
+    /// <summary>The same placement fitted to a monitor: no larger than it, and with its top-left corner on it.</summary>
+    public WindowPlacement FitTo(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
+    {
+        if (monitorWidth <= 0 || monitorHeight <= 0) return this;
+        int w = Math.Clamp(width, minSide, Math.Max(minSide, monitorWidth));
+        int h = Math.Clamp(height, minSide, Math.Max(minSide, monitorHeight));
+        bool onMonitor = x >= monitorX && y >= monitorY && x < monitorX + monitorWidth - 40 && y < monitorY + monitorHeight - 40;
+        int px = onMonitor ? x : monitorX + Math.Max(0, (monitorWidth - w) / 2);
+        int py = onMonitor ? y : monitorY + Math.Max(0, (monitorHeight - h) / 2);
+        return this with { width = w, height = h, x = px, y = py };
+    }
+}
