@@ -38,7 +38,7 @@ public static class WindowHost
         if (saved != null) WindowPlacementKeeper.Restore(saved);
 
         IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
-        var raylibRenderer = new RaylibRenderer(FontLocator.Find());
+        var raylibRenderer = new RaylibRenderer(FontLocator.Find(), Path.Combine(dataDir, "cache"));
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;

@@ -15,7 +15,9 @@ public static class ServerApp
 {
     public static WebApplication Build(string[] args)
     {
-        var builder = WebApplication.CreateBuilder(args);
+        // appsettings.json sits beside the executable; the working folder may be anything (a service starts in /,
+        // where watching the content root for changes would crawl the whole file system).
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddCommandLine(args, ServerCommandLine.switches);
         if (string.IsNullOrEmpty(builder.Configuration["urls"]) && !builder.Configuration.GetSection("Kestrel:Endpoints").Exists())
             builder.WebHost.UseUrls(ServerCommandLine.DEFAULT_URL);
@@ -66,6 +68,7 @@ public static class ServerApp
         });
 
         var app = builder.Build();
+        ReverseProxy.Use(app);
         app.UseRateLimiter();
         DbEndpoint.Map(app);
         PromoEndpoints.Map(app);

@@ -9,7 +9,7 @@ public static class GameApp
     public static LaunchOptions options { get; private set; } = new();
 
     /// <summary>Every scene of the game in build order (the order scene loaders count by); the first is the default.</summary>
-    public static readonly IReadOnlyList<string> sceneNames = [GameScene.NAME, DemoScene.NAME];
+    public static readonly IReadOnlyList<string> sceneNames = [GameScene.NAME, DemoScene.NAME, MonitorScene.NAME];
 
     /// <summary>The one start-up every host goes through: the platform services it chose, then the game.</summary>
     public static void Start(GameHost host, PlatformServices services, LaunchOptions launch)
@@ -25,6 +25,7 @@ public static class GameApp
         GameRandom.Seed(launch.seed);
         DemoScene.Register(host);
         GameScene.Register(host, launch);
+        MonitorScene.Register(host, launch);
         SceneLoader.buildScenes.Clear();
         SceneLoader.buildScenes.AddRange(sceneNames);
         host.LoadScene(sceneNames.Contains(launch.scene) ? launch.scene : GameScene.NAME);
