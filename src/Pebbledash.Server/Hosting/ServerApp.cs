@@ -19,7 +19,10 @@ public static class ServerApp
         // where watching the content root for changes would crawl the whole file system).
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddCommandLine(args, ServerCommandLine.switches);
-        if (string.IsNullOrEmpty(builder.Configuration["urls"]) && !builder.Configuration.GetSection("Kestrel:Endpoints").Exists())
+        // Loopback unless the operator names addresses in any of the usual ways.
+        var configured = builder.Configuration;
+        if (string.IsNullOrEmpty(configured["urls"]) && string.IsNullOrEmpty(configured["http_ports"]) &&
+            string.IsNullOrEmpty(configured["https_ports"]) && !configured.GetSection("Kestrel:Endpoints").Exists())
             builder.WebHost.UseUrls(ServerCommandLine.DEFAULT_URL);
 
         var services = builder.Services;
@@ -55,6 +58,11 @@ public static class ServerApp
         {
             var settings = limits.Value;
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.OnRejected = (context, _) =>
+            {
+                context.HttpContext.Response.Headers.RetryAfter = "1";
+                return ValueTask.CompletedTask;
+            };
             options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
                 RateLimitPartition.GetTokenBucketLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "local", _ =>
                     new TokenBucketRateLimiterOptions
