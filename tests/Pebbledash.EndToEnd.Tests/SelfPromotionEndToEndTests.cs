@@ -53,7 +53,7 @@ public sealed class SelfPromotionEndToEndTests
     }
 
     [Fact]
-    public void TheAuthorPullsEditsAndPushesTheListAndABannerWithTheAccountFromTheEnvironment()
+    public async Task TheAuthorPullsEditsAndPushesTheListAndABannerWithTheAccountFromTheEnvironment()
     {
         using var server = SeededServer();
         var file = Path.Combine(Directory.CreateTempSubdirectory("pebbledash-e2e-promo-").FullName, "promo.json");
@@ -78,7 +78,7 @@ public sealed class SelfPromotionEndToEndTests
         var banner = Path.Combine(promoContent, "banners", "reefrush-portrait.png");
         Assert.Equal(0, Tool(["--server", server.baseUrl, "push-banner", "reefrush-winter", banner], author, out said));
         using var http = new HttpClient();
-        Assert.Equal(File.ReadAllBytes(banner), http.GetByteArrayAsync(server.baseUrl + "/banners/reefrush-winter.png").Result);
+        Assert.Equal(File.ReadAllBytes(banner), await http.GetByteArrayAsync(server.baseUrl + "/banners/reefrush-winter.png"));
         Assert.DoesNotContain(authorPassword, said + server.log);
     }
 
