@@ -18,12 +18,20 @@ public class JumpHint : Component
     public GameManager? gameManager;
     public Entity? view;
     PlayerController? watched;
+    bool wanted;
     readonly Action onJump;
 
     public JumpHint() => onJump = OnJump;
 
     public static int jumpsSoFar => KeyValueStore.GetInt(JUMPS_KEY, 0);
-    public bool shown => view != null && view.ActiveSelf;
+    /// <summary>The hint is up for this run (it steps aside while the game is paused, for the pause panel and the count).</summary>
+    public bool shown => wanted;
+
+    protected override void Update()
+    {
+        bool visible = wanted && !PauseManager.inPause && gameManager?.player is { dead: false };
+        if (view != null && view.ActiveSelf != visible) view.SetActive(visible);
+    }
 
     protected override void Start()
     {
@@ -36,13 +44,13 @@ public class JumpHint : Component
         if (watched != null) watched.onJump.RemoveListener(onJump);
         watched = gameManager?.player;
         bool learning = jumpsSoFar < JUMPS_TO_LEARN;
-        view?.SetActive(learning);
+        wanted = learning;
         if (learning) watched?.onJump.AddListener(onJump);
     }
 
     void OnJump()
     {
-        view?.SetActive(false);
+        wanted = false;
         KeyValueStore.SetInt(JUMPS_KEY, jumpsSoFar + 1);
         KeyValueStore.Save();
         if (jumpsSoFar >= JUMPS_TO_LEARN && watched != null) watched.onJump.RemoveListener(onJump);

@@ -22,7 +22,7 @@ public static class PausePanelBuilder
         public static readonly Vector2 resume = V(0, 60), resumeSize = V(600, 200);
         public static readonly Vector2 menu = V(0, -170), menuSize = V(460, 140);
         public static readonly Vector2 hint = V(0, -310), hintSize = V(1000, 70);
-        public static readonly Vector2 count = V(0, 80), countSize = V(400, 300);
+        public static readonly Vector2 count = V(0, 80), countSize = V(400, 300), countDisc = V(320, 320);
         public const float TITLE_SIZE = 140, RESUME_SIZE = 84, MENU_SIZE = 60, HINT_SIZE = 40, COUNT_SIZE = 240;
     }
 
@@ -58,7 +58,9 @@ public static class PausePanelBuilder
         var countView = Fill(s, "Countdown", ctx.overlayCanvas.transform);
         parts.countdown = countView.entity.AddComponent<ResumeCountdown>();
         parts.countdown.view = countView.entity;
-        parts.countdown.label = Label(s, "Number", countView.transform, "3", Layout.COUNT_SIZE, centre, Layout.count,
+        // A dark disc under the number keeps it readable over sky and grass alike.
+        Image(s, "Disc", countView.transform, "RoundButton", UiPalette.ink.WithAlpha(0.55f), centre, Layout.count, Layout.countDisc);
+        parts.countdown.label = Label(s, "Number", countView.transform, "3", Layout.COUNT_SIZE, centre, Layout.count + V(0, 12),
             Layout.countSize, color: UiPalette.gold, outline: 10);
         countView.entity.SetActive(false);
 
