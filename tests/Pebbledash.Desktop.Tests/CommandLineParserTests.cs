@@ -79,7 +79,7 @@ public class CommandLineParserTests
     [InlineData("--frames ten", "'--frames' expects a whole number above 0, not 'ten'")]
     [InlineData("--frames 1.5", "not '1.5'")]
     [InlineData("--seed abc", "'--seed' expects a whole number, not 'abc'")]
-    [InlineData("--fixed-dt 0", "'--fixed-dt' expects a number of seconds above 0, not '0'")]
+    [InlineData("--fixed-dt 0", "'--fixed-dt' expects a number of seconds above 0 and at most 1, not '0'")]
     [InlineData("--fixed-dt NaN", "not 'NaN'")]
     [InlineData("--fps -1", "'--fps' expects a whole number from 0 to 1000, not '-1'")]
     [InlineData("--msaa 2", "'--msaa' expects 0 or 4, not '2'")]

@@ -44,7 +44,7 @@ public partial class ReadmeOptionsTests
         return found;
     }
 
-    static string RepositoryRoot()
+    internal static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Pebbledash.slnx"))) dir = dir.Parent;

@@ -275,7 +275,8 @@ public sealed class Animator : Component
             float t = events[i].time;
             if (t > to) break;
             if (t < from || (t == from && !includeFrom)) continue;
-            events[i].action();
+            try { events[i].action(); }
+            catch (Exception e) { Contained.Report(this, "an animation event", e); }
             if (entryCount != stamp || IsDestroyed) return false;
         }
         return true;

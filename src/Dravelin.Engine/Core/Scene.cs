@@ -105,19 +105,22 @@ public sealed class Scene
         {
             if (buildDepth > 0 && pendingAwake.Contains(c)) return;
             c.awoken = true;
-            c.Awake();
+            try { c.Awake(); }
+            catch (Exception e) { Contained.Report(c, nameof(c.Awake), e); }
             if (c.destroyed) return;
         }
         bool shouldRun = active && c.enabled && c.awoken;
         if (shouldRun && !c.enableFired)
         {
             c.enableFired = true;
-            c.OnEnable();
+            try { c.OnEnable(); }
+            catch (Exception e) { Contained.Report(c, nameof(c.OnEnable), e); }
         }
         else if (!shouldRun && c.enableFired)
         {
             c.enableFired = false;
-            c.OnDisable();
+            try { c.OnDisable(); }
+            catch (Exception e) { Contained.Report(c, nameof(c.OnDisable), e); }
             if (!active) routines.StopAll(c);
         }
     }
@@ -131,8 +134,12 @@ public sealed class Scene
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.enableFired) { c.enableFired = false; c.OnDisable(); }
-            if (c.awoken) c.OnDestroy();
+            try
+            {
+                if (c.enableFired) { c.enableFired = false; c.OnDisable(); }
+                if (c.awoken) c.OnDestroy();
+            }
+            catch (Exception ex) { Contained.Report(c, "OnDisable/OnDestroy", ex); }
             c.destroyed = true;
             routines.StopAll(c);
             components.Remove(c);
@@ -186,7 +193,10 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = frameBuffer[i];
-            if (c.enableFired && !c.started && !c.destroyed) { c.started = true; c.Start(); }
+            if (!c.enableFired || c.started || c.destroyed) continue;
+            c.started = true;
+            try { c.Start(); }
+            catch (Exception e) { Contained.Report(c, nameof(c.Start), e); }
         }
         Array.Clear(frameBuffer, 0, n);
     }
@@ -202,12 +212,17 @@ public sealed class Scene
         {
             var c = frameBuffer[i];
             if (!c.enableFired || c.destroyed || !c.started) continue;
-            switch (phase)
+            // The try costs nothing on the way through; only a throw pays.
+            try
             {
-                case 0: c.FixedUpdate(); break;
-                case 1: c.Update(); break;
-                default: c.LateUpdate(); break;
+                switch (phase)
+                {
+                    case 0: c.FixedUpdate(); break;
+                    case 1: c.Update(); break;
+                    default: c.LateUpdate(); break;
+                }
             }
+            catch (Exception e) { Contained.Report(c, phase == 0 ? "FixedUpdate" : phase == 1 ? "Update" : "LateUpdate", e); }
         }
         Array.Clear(frameBuffer, 0, n);
     }
@@ -218,7 +233,9 @@ public sealed class Scene
         for (int i = 0; i < n; i++)
         {
             var c = frameBuffer[i];
-            if (c.awoken && !c.destroyed) c.OnApplicationPause(paused);
+            if (!c.awoken || c.destroyed) continue;
+            try { c.OnApplicationPause(paused); }
+            catch (Exception e) { Contained.Report(c, nameof(c.OnApplicationPause), e); }
         }
         Array.Clear(frameBuffer, 0, n);
     }

@@ -1,6 +1,9 @@
 namespace Dravelin.Engine;
 
-/// <summary>An event with a listener list. Listeners added or removed while it is raised take effect next time.</summary>
+/// <summary>
+/// An event with a listener list. Listeners added or removed while it is raised take effect next time. A listener
+/// that throws is logged and the others still run.
+/// </summary>
 public sealed class Signal
 {
     Action[] listeners = Array.Empty<Action>();
@@ -24,7 +27,11 @@ public sealed class Signal
     public void Invoke()
     {
         var current = listeners;
-        for (int i = 0; i < current.Length; i++) current[i]();
+        for (int i = 0; i < current.Length; i++)
+        {
+            try { current[i](); }
+            catch (Exception e) { Contained.ReportListener(current[i], e); }
+        }
     }
 }
 
@@ -52,6 +59,10 @@ public sealed class Signal<T>
     public void Invoke(T value)
     {
         var current = listeners;
-        for (int i = 0; i < current.Length; i++) current[i](value);
+        for (int i = 0; i < current.Length; i++)
+        {
+            try { current[i](value); }
+            catch (Exception e) { Contained.ReportListener(current[i], e); }
+        }
     }
 }

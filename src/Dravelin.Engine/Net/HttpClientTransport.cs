@@ -2,11 +2,17 @@ using System.Net.Http.Headers;
 
 namespace Dravelin.Engine;
 
-/// <summary>The real network: one shared HttpClient, every exchange asynchronous and off the main thread.</summary>
+/// <summary>
+/// The real network: one shared HttpClient, every exchange asynchronous and off the main thread. Redirects are
+/// followed only on the same host, only to http or https, and never from https to http; an answer longer than the request allows is refused
+/// while it arrives.
+/// </summary>
 public sealed class HttpClientTransport : IHttpTransport
 {
+    public const int maxRedirects = 5;
+
     // One client for the process: sockets are pooled and reused across requests.
-    static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5) })
+    static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), AllowAutoRedirect = false })
     {
         Timeout = System.Threading.Timeout.InfiniteTimeSpan,
     };
@@ -22,12 +28,7 @@ public sealed class HttpClientTransport : IHttpTransport
             : new CancellationTokenSource();
         try
         {
-            using var message = Build(request);
-            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
-            var bytes = await ReadBody(response.Content, request.maxResponseBytes, limit.Token).ConfigureAwait(false);
-            result = bytes == null
-                ? HttpResult.TooLarge(request.maxResponseBytes)
-                : HttpResult.Response((int)response.StatusCode, bytes, response.ReasonPhrase);
+            result = await Follow(request, limit.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
@@ -61,10 +62,46 @@ public sealed class HttpClientTransport : IHttpTransport
         return collected.ToArray();
     }
 
-    static HttpRequestMessage Build(HttpRequestData request)
+    static async Task<HttpResult> Follow(HttpRequestData request, CancellationToken token)
     {
-        var message = new HttpRequestMessage(new HttpMethod(request.method.ToUpperInvariant()), new Uri(request.url, UriKind.Absolute));
-        if (request.body != null) message.Content = new ByteArrayContent(request.body);
+        var url = new Uri(request.url, UriKind.Absolute);
+        string method = request.method.ToUpperInvariant();
+        byte[]? body = request.body;
+        for (int hop = 0; ; hop++)
+        {
+            using var message = Build(request, url, method, body);
+            using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
+            int status = (int)response.StatusCode;
+            if (status is 301 or 302 or 303 or 307 or 308)
+            {
+                var location = response.Headers.Location;
+                if (location == null) return HttpResult.NetworkError($"redirect {status} without a location");
+                var next = location.IsAbsoluteUri ? location : new Uri(url, location);
+                if (!MayFollow(url, next))
+                    return HttpResult.NetworkError($"redirect refused: only the same host over http or https is followed, not {Quote.Short(next.Scheme + "://" + next.Host, 80)}");
+                if (hop + 1 >= maxRedirects) return HttpResult.NetworkError("too many redirects");
+                if (status == 303 || (status is 301 or 302 && method == "POST")) { method = "GET"; body = null; }
+                url = next;
+                continue;
+            }
+            var bytes = await ReadBody(response.Content, request.maxResponseBytes, token).ConfigureAwait(false);
+            return bytes == null ? HttpResult.TooLarge(request.maxResponseBytes) : HttpResult.Response(status, bytes, response.ReasonPhrase);
+        }
+    }
+
+    /// <summary>
+    /// Same host, http or https, and never from https down to http: the request's headers (credentials among them)
+    /// go along to the next hop and must not leave the encrypted line.
+    /// </summary>
+    internal static bool MayFollow(Uri from, Uri to) =>
+        to.Scheme is "http" or "https" &&
+        string.Equals(to.Host, from.Host, StringComparison.OrdinalIgnoreCase) &&
+        !(from.Scheme == "https" && to.Scheme == "http");
+
+    static HttpRequestMessage Build(HttpRequestData request, Uri url, string method, byte[]? body)
+    {
+        var message = new HttpRequestMessage(new HttpMethod(method), url);
+        if (body != null) message.Content = new ByteArrayContent(body);
         foreach (var h in request.headers)
         {
             if (message.Headers.TryAddWithoutValidation(h.Key, h.Value)) continue;

@@ -145,7 +145,9 @@ public sealed class PhysicsWorld2D
         for (int i = 0; i < list.Count; i++)
         {
             var c = list[i];
-            if (c.isActiveAndEnabled) c.OnTriggerEnter2D(other);
+            if (!c.isActiveAndEnabled) continue;
+            try { c.OnTriggerEnter2D(other); }
+            catch (Exception e) { Contained.Report(c, nameof(c.OnTriggerEnter2D), e); }
         }
     }
 

@@ -26,4 +26,27 @@ public static class UrlPolicy
             _ => false,
         };
     }
+
+    /// <summary>
+    /// A bare mail address, name@host.domain, and nothing more: no query, no percent escapes, no second address, no
+    /// white space. An address that comes from outside the game is used only when it passes.
+    /// </summary>
+    public static bool IsMailAddress(string? address)
+    {
+        if (string.IsNullOrEmpty(address) || address.Length > 254) return false;
+        int at = address.IndexOf('@');
+        if (at <= 0 || at != address.LastIndexOf('@') || at > 64) return false;
+        var local = address.AsSpan(0, at);
+        var host = address.AsSpan(at + 1);
+        foreach (char c in local)
+            if (!(char.IsAsciiLetterOrDigit(c) || c is '.' or '_' or '+' or '-')) return false;
+        if (local[0] == '.' || local[^1] == '.' || local.Contains("..", StringComparison.Ordinal)) return false;
+        if (host.Length < 3 || host.IndexOf('.') < 0) return false;
+        foreach (var label in host.ToString().Split('.'))
+        {
+            if (label.Length == 0 || label.Length > 63 || label[0] == '-' || label[^1] == '-') return false;
+            foreach (char c in label) if (!(char.IsAsciiLetterOrDigit(c) || c == '-')) return false;
+        }
+        return true;
+    }
 }

@@ -57,7 +57,8 @@ internal sealed class RoutineScheduler
         try { more = r.body.MoveNext(); }
         catch (Exception ex)
         {
-            Log.Error($"Routine of {r.owner.GetType().Name} failed: {ex}");
+            // A routine that threw ends; its owner and the frame go on.
+            Contained.Report(r.owner, "a routine", ex);
             more = false;
         }
         if (r.isDone) return;

@@ -1,63 +1,120 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
 
 namespace Dravelin.Engine;
 
 /// <summary>
-/// All entries as one JSON object of strings in one file. A save writes "&lt;file&gt;.tmp" to the disk and then
-/// renames it over the file, so the file on disk is always a complete save, the old one or the new one.
+/// All entries as one JSON object of strings in one file, replaced through <see cref="AtomicFile"/>, so the file on
+/// disk is always a complete save, the old one or the new one. In the background mode the write is handed to
+/// <see cref="FileWriteQueue"/> and no frame waits for the disk. A file that is there but cannot be read, whatever
+/// the reason, is moved aside before anything is saved; when it cannot even be moved, nothing is saved over it.
 /// </summary>
 public sealed class FileKeyValueBackend : IKeyValueBackend
 {
+    public const long maxFileBytes = BoundedFile.defaultMaxBytes;
+    /// <summary>How many copies of unreadable values are kept beside the store, per key.</summary>
+    public const int keptCopies = 3;
+
     public readonly string path;
-    public string tempPath => path + ".tmp";
+    public readonly bool background;
+    public string tempPath => AtomicFile.TempPathOf(path);
 
     /// <summary>Runs after the temporary file is on disk and before the rename; tests throw here to play a crash.</summary>
     internal Action? afterTempWritten;
-    readonly ArrayBufferWriter<byte> buffer = new(4096);
+    /// <summary>Reads the file; tests replace it to play read failures that root cannot make.</summary>
+    internal Func<string, FileReadResult> read = p => BoundedFile.Read(p, maxFileBytes);
+    /// <summary>Called with a save's number once that save is on disk (on the writer thread in the background mode).</summary>
+    public Action<long>? durable;
+    /// <summary>Called on the saving thread with a save's number and its bytes as they are handed over.</summary>
+    public SavedBytes? queued;
+    public delegate void SavedBytes(long seq, ReadOnlySpan<byte> bytes);
 
-    public FileKeyValueBackend(string path) => this.path = Path.GetFullPath(path);
+    readonly ArrayBufferWriter<byte> buffer = new(4096);
+    Utf8JsonWriter? writer;
+    bool refusalLogged;
+    long syncSeq;
+
+    public FileKeyValueBackend(string path, bool background = false)
+    {
+        this.path = Path.GetFullPath(path);
+        this.background = background;
+    }
+
+    /// <summary>True when the file could be neither read nor moved aside: saving would destroy it.</summary>
+    public bool readOnly { get; private set; }
 
     public Dictionary<string, string> Load()
     {
         // A leftover .tmp is an interrupted save; the file itself is still the last complete one.
-        if (!File.Exists(path)) return new Dictionary<string, string>();
-        byte[] bytes;
-        try { bytes = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warning($"Key-value store: cannot read {path} ({e.Message}); starting empty");
-            return new Dictionary<string, string>();
-        }
-        var entries = Parse(bytes);
-        if (entries != null) return entries;
-        string aside = SetAside();
-        Log.Warning($"Key-value store: {path} is unreadable; kept as {aside}, starting empty");
+        if (background) FileWriteQueue.Flush(path: path);
+        var result = read(path);
+        if (result.status == FileReadStatus.Missing) return new Dictionary<string, string>();
+        if (result.status == FileReadStatus.Read && Parse(result.bytes!) is { } entries) return entries;
+        string reason = result.ok ? "is unreadable" : $"cannot be read ({result.problem})";
+        readOnly = !UnreadableFile.KeepAside(path, "Key-value store", reason);
         return new Dictionary<string, string>();
     }
 
     public void Save(IReadOnlyDictionary<string, string> entries)
     {
+        if (readOnly)
+        {
+            if (!refusalLogged) Log.Warning($"Key-value store: not saving over {path}, which could not be read");
+            refusalLogged = true;
+            return;
+        }
         buffer.ResetWrittenCount();
-        using (var writer = new Utf8JsonWriter(buffer))
+        if (writer == null) writer = new Utf8JsonWriter(buffer);
+        else writer.Reset(buffer);
+        writer.WriteStartObject();
+        foreach (var pair in entries) writer.WriteString(pair.Key, pair.Value);
+        writer.WriteEndObject();
+        writer.Flush();
+        if (background)
         {
-            writer.WriteStartObject();
-            foreach (var pair in entries) writer.WriteString(pair.Key, pair.Value);
-            writer.WriteEndObject();
+            long seq = FileWriteQueue.Replace(path, buffer.WrittenSpan, durable, afterTempWritten);
+            queued?.Invoke(seq, buffer.WrittenSpan);
+            return;
         }
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        // One write, then the disk flush: the rename must never publish a file whose bytes are still in cache.
-        using (var handle = File.OpenHandle(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            RandomAccess.Write(handle, buffer.WrittenSpan, 0);
-            RandomAccess.FlushToDisk(handle);
-        }
-        afterTempWritten?.Invoke();
-        File.Move(tempPath, path, overwrite: true);
+        long n = ++syncSeq;
+        queued?.Invoke(n, buffer.WrittenSpan);
+        AtomicFile.Write(path, buffer.WrittenSpan, afterTempWritten);
+        durable?.Invoke(n);
     }
 
-    /// <summary>The entries, or null when the bytes are not one JSON object whose values are all strings.</summary>
+    public void Flush()
+    {
+        if (background) FileWriteQueue.Flush(path: path);
+    }
+
+    /// <summary>
+    /// Keeps a value that could not be understood as "&lt;file&gt;.&lt;key&gt;.&lt;date&gt;.unreadable" beside the store, so
+    /// nothing is lost without a trace; only the newest few per key are kept.
+    /// </summary>
+    public void KeepCopy(string key, string text)
+    {
+        string safeKey = string.Concat(key.Select(c => char.IsAsciiLetterOrDigit(c) ? c : '_'));
+        var now = Platform.localClock is { } clock ? clock.Now : default;
+        string stem = $"{path}.{safeKey}.{now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)}";
+        string copy = stem + ".unreadable";
+        for (int n = 2; File.Exists(copy); n++) copy = $"{stem}-{n}.unreadable";
+        try
+        {
+            AtomicFile.Write(copy, new System.Text.UTF8Encoding(false).GetBytes(text));
+            var dir = Path.GetDirectoryName(path)!;
+            var old = Directory.GetFiles(dir, $"{Path.GetFileName(path)}.{safeKey}.*.unreadable")
+                .OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Skip(keptCopies);
+            foreach (var f in old) File.Delete(f);
+            Log.Warning($"Key-value store: the value of '{key}' could not be read; kept as {copy}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Key-value store: cannot keep a copy of the unreadable value of '{key}' ({e.Message})");
+        }
+    }
+
+    /// <summary>The entries, or null when the bytes are not one JSON object whose values are all readable strings.</summary>
     static Dictionary<string, string>? Parse(byte[] bytes)
     {
         try
@@ -76,22 +133,10 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
             if (reader.Read()) return null;
             return entries;
         }
-        catch (JsonException) { return null; }
-    }
-
-    /// <summary>Moves the unreadable file to the first free "&lt;file&gt;.unreadable-N" so nothing overwrites it.</summary>
-    string SetAside()
-    {
-        for (int n = 1; ; n++)
+        // Invalid UTF-8 or an escaped lone surrogate inside a string fails in GetString, not in Read.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
-            string aside = $"{path}.unreadable-{n}";
-            if (File.Exists(aside)) continue;
-            try
-            {
-                File.Move(path, aside, overwrite: false);
-                return aside;
-            }
-            catch (IOException) when (File.Exists(aside)) { }
+            return null;
         }
     }
 }

@@ -15,6 +15,7 @@ public static class KeyValueStore
     /// <summary>Switches to a backend and loads what it holds; unsaved changes of the previous backend are dropped.</summary>
     public static void Open(IKeyValueBackend newBackend)
     {
+        backend.Flush();
         backend = newBackend;
         entries = newBackend.Load();
     }
@@ -40,18 +41,35 @@ public static class KeyValueStore
     public static void DeleteKey(string key) => entries.Remove(key);
     public static void DeleteAll() => entries.Clear();
 
-    /// <summary>Writes every entry to the backend. A failure is logged and leaves the previous save in place.</summary>
+    /// <summary>
+    /// Hands every entry to the backend. A failure is logged and leaves the previous save in place; a backend that
+    /// holds an unreadable copy refuses (false) rather than overwrite it.
+    /// </summary>
     public static bool Save()
     {
         try
         {
             backend.Save(entries);
-            return true;
+            return !backend.readOnly;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             Log.Error($"Key-value store: save failed ({e.Message})");
             return false;
         }
+    }
+
+    /// <summary>Waits until every save is durable; the host calls it before the process ends.</summary>
+    public static void Flush()
+    {
+        try { backend.Flush(); }
+        catch (Exception e) { Log.Error($"Key-value store: flush failed ({e.Message})"); }
+    }
+
+    /// <summary>Keeps the text of an entry that could not be understood beside the store, so it is not lost with the next save.</summary>
+    public static void KeepCopy(string key, string text)
+    {
+        try { backend.KeepCopy(key, text); }
+        catch (Exception e) { Log.Error($"Key-value store: cannot keep a copy of '{key}' ({e.Message})"); }
     }
 }

@@ -8,6 +8,8 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
     /// <summary>What the last Save wrote.</summary>
     public IReadOnlyDictionary<string, string> Saved => saved;
     public int saveCount { get; private set; }
+    /// <summary>Copies of unreadable values, by key, oldest first.</summary>
+    public readonly Dictionary<string, List<string>> kept = new();
 
     public MemoryKeyValueBackend() { }
 
@@ -24,5 +26,11 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
         saved.Clear();
         foreach (var pair in entries) saved[pair.Key] = pair.Value;
         saveCount++;
+    }
+
+    public void KeepCopy(string key, string text)
+    {
+        if (!kept.TryGetValue(key, out var list)) kept[key] = list = new List<string>();
+        list.Add(text);
     }
 }

@@ -75,12 +75,16 @@ public sealed class UIEventSystem
         for (int i = 0; i < components.Count; i++)
         {
             if (components[i] is not IPointerHandler h || !components[i].isActiveAndEnabled) continue;
-            switch (phase)
+            try
             {
-                case PointerPhase.Down: h.OnPointerDown(e); break;
-                case PointerPhase.Up: h.OnPointerUp(e); break;
-                default: h.OnPointerClick(e); break;
+                switch (phase)
+                {
+                    case PointerPhase.Down: h.OnPointerDown(e); break;
+                    case PointerPhase.Up: h.OnPointerUp(e); break;
+                    default: h.OnPointerClick(e); break;
+                }
             }
+            catch (Exception ex) { Contained.Report(components[i], "OnPointer" + phase, ex); }
         }
     }
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Help;
+using Dravelin.Engine;
 using Dravelin.Pebbledash;
 
 namespace Pebbledash.Desktop;
@@ -17,7 +18,7 @@ public static class CommandLineParser
 
     public static CommandLineResult Parse(IReadOnlyList<string> args, Func<string, string>? readFile = null)
     {
-        readFile ??= File.ReadAllText;
+        readFile ??= ReadScriptFile;
         if (FlagGivenAValue(args) is string flag) return Error($"'{flag}' takes no value");
 
         var result = command.Parse(args, configuration);
@@ -27,9 +28,9 @@ public static class CommandLineParser
             if (result.UnmatchedTokens.Count > 0 && result.Errors.All(e => e.SymbolResult is not System.CommandLine.Parsing.OptionResult))
             {
                 string token = result.UnmatchedTokens[0];
-                return Error(token.StartsWith('-') ? $"unknown option '{token}'" : $"unexpected argument '{token}'");
+                return Error(token.StartsWith('-') ? $"unknown option '{Quote.Short(token)}'" : $"unexpected argument '{Quote.Short(token)}'");
             }
-            return Error(result.Errors[0].Message);
+            return Error(Quote.Short(result.Errors[0].Message, 300));
         }
 
         var o = new HostOptions();
@@ -46,7 +47,7 @@ public static class CommandLineParser
         if (o.headless && o.drawListDumpPath != null) return Error("'--dump-draw-list' needs the window; it cannot be used with '--headless'");
         if (o.headless && o.renderSelfTest) return Error("'--render-selftest' needs the window; it cannot be used with '--headless'");
         if (!GameApp.sceneNames.Contains(o.launch.scene))
-            return Error($"'--scene' expects one of {string.Join(", ", GameApp.sceneNames)}, not '{o.launch.scene}'");
+            return Error($"'--scene' expects one of {string.Join(", ", GameApp.sceneNames)}, not '{Quote.Short(o.launch.scene)}'");
         o.launch.headless = o.headless;
 
         if (o.inputScriptPath != null)
@@ -57,11 +58,11 @@ public static class CommandLineParser
             }
             catch (InputScriptException e)
             {
-                return Error($"input script '{o.inputScriptPath}' {e.Message}");
+                return Error($"input script '{Quote.Short(o.inputScriptPath)}' {e.Message}");
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
             {
-                return Error($"cannot read input script '{o.inputScriptPath}': {e.Message}");
+                return Error($"cannot read input script '{Quote.Short(o.inputScriptPath)}': {e.Message}");
             }
         }
         return new CommandLineResult(o, null);
@@ -81,6 +82,15 @@ public static class CommandLineParser
     }
 
     static CommandLineResult Error(string message) => new(null, message);
+
+    public const long maxScriptBytes = 4 * 1024 * 1024;
+
+    /// <summary>Only a regular file of sane size: /dev/zero, a FIFO or a huge file is refused, not read forever.</summary>
+    static string ReadScriptFile(string path)
+    {
+        var read = BoundedFile.ReadText(path, out var text, maxScriptBytes);
+        return read.ok ? text! : throw new IOException(read.status == FileReadStatus.Missing ? "no such file" : read.problem);
+    }
 
     static Command BuildCommand()
     {

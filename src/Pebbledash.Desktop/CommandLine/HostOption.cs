@@ -80,7 +80,7 @@ public abstract class HostOption
             }
             catch (OptionValueException e)
             {
-                r.AddError($"'{name}' expects {e.Message}, not '{r.Tokens[^1].Value}'");
+                r.AddError($"'{name}' expects {e.Message}, not '{Dravelin.Engine.Quote.Short(r.Tokens[^1].Value)}'");
                 return default!;
             }
         }

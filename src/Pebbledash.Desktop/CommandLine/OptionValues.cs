@@ -26,6 +26,14 @@ public static class OptionValues
             ? v
             : throw new OptionValueException("a number of seconds above 0");
 
+    public const double maxFrameSeconds = 1;
+
+    /// <summary>A frame time: past a second no run's clock or step count means anything, and 1e306 never ends.</summary>
+    public static double FrameSeconds(string s) =>
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0 && v <= maxFrameSeconds
+            ? v
+            : throw new OptionValueException("a number of seconds above 0 and at most 1");
+
     /// <summary>WIDTHxHEIGHT in pixels, each from 1 to 16384.</summary>
     public static (int width, int height) WindowSize(string s)
     {

@@ -45,6 +45,14 @@ public static class HostProgram
         }
         options.launch.dataDir = dataDir;
 
+        // Before the log opens: a second copy must not write into the first one's files at all.
+        using var folderLock = DataFolderLock.TryAcquire(dataDir, out var lockProblem);
+        if (folderLock == null)
+        {
+            error.WriteLine($"error: {lockProblem}");
+            return 1;
+        }
+
         var previousSink = Log.sink;
         using var log = new FileLogSink(Path.Combine(dataDir, logFileName), error);
         Log.sink = log;
@@ -54,6 +62,10 @@ public static class HostProgram
         }
         finally
         {
+            // Saves finish in the background; the last of them must be on disk before the process ends.
+            KeyValueStore.Flush();
+            if (!FileWriteQueue.Flush()) Log.Error("Some files could not be written before the end");
+            KeyValueStore.Open(new MemoryKeyValueBackend());
             Log.sink = previousSink;
         }
     }
@@ -61,8 +73,12 @@ public static class HostProgram
     static int RunHost(HostOptions options, string dataDir, TextWriter output, TextWriter error)
     {
         Resources.root = Path.Combine(AppContext.BaseDirectory, "content");
-        Log.Info($"Pebbledash {DesktopApplication.InformationalVersion(typeof(HostProgram).Assembly)} starting; data in {dataDir}");
-        KeyValueStore.Open(new FileKeyValueBackend(Path.Combine(dataDir, storeFileName)));
+        Log.Info($"Pebbledash {DesktopApplication.gameVersion} starting; data in {dataDir}");
+        var store = new FileKeyValueBackend(Path.Combine(dataDir, storeFileName), background: true);
+        if (Environment.GetEnvironmentVariable(SaveTrace.variable) == "1") SaveTrace.Attach(store, output);
+        KeyValueStore.Open(store);
+        // The profile belongs to this run's store, also when a process runs the host more than once.
+        Dravelin.Pebbledash.ProfileStore.Unload();
 
         if (options.profileDump)
         {

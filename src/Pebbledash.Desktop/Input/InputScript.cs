@@ -3,7 +3,7 @@ using Dravelin.Engine;
 
 namespace Pebbledash.Desktop;
 
-public enum ScriptAction { Click, Press, Move, Release, Key }
+public enum ScriptAction { Click, Press, Move, Release, Key, Resize }
 
 public enum ScriptKey { None, Space, Up, Escape, Function, Named }
 
@@ -44,13 +44,16 @@ public sealed class InputScript
     static ScriptEvent ParseLine(string[] w, int line)
     {
         if (!double.TryParse(w[0], NumberStyles.Float, CultureInfo.InvariantCulture, out var t) || !double.IsFinite(t) || t < 0)
-            throw new InputScriptException(line, $"'{w[0]}' is not a time in seconds");
+            throw new InputScriptException(line, $"'{Quote.Short(w[0])}' is not a time in seconds");
         if (w.Length < 2) throw new InputScriptException(line, "an action is missing after the time");
         switch (w[1].ToLowerInvariant())
         {
             case "click": return Point(ScriptAction.Click);
             case "press": return Point(ScriptAction.Press);
             case "move": return Point(ScriptAction.Move);
+            case "resize":
+                Expect(4);
+                return new ScriptEvent(t, ScriptAction.Resize, Size(w[2]), Size(w[3]));
             case "release":
                 Expect(2);
                 return new ScriptEvent(t, ScriptAction.Release);
@@ -76,11 +79,11 @@ public sealed class InputScript
                     "space" => ScriptKey.Space,
                     "up" => ScriptKey.Up,
                     "escape" => ScriptKey.Escape,
-                    _ => throw new InputScriptException(line, $"unknown key '{w[2]}' (space, up, down, left, right, enter, escape, p, r or f1 to f12)"),
+                    _ => throw new InputScriptException(line, $"unknown key '{Quote.Short(w[2])}' (space, up, down, left, right, enter, escape, p, r or f1 to f12)"),
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:
-                throw new InputScriptException(line, $"unknown action '{w[1]}' (click, press, move, release or key)");
+                throw new InputScriptException(line, $"unknown action '{Quote.Short(w[1])}' (click, press, move, release, key or resize)");
         }
 
         ScriptEvent Point(ScriptAction action)
@@ -92,12 +95,17 @@ public sealed class InputScript
         float Coordinate(string s) =>
             float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
                 ? v
-                : throw new InputScriptException(line, $"'{s}' is not a pixel coordinate");
+                : throw new InputScriptException(line, $"'{Quote.Short(s)}' is not a pixel coordinate");
+
+        float Size(string s) =>
+            int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 64 and <= 16384
+                ? v
+                : throw new InputScriptException(line, $"'{Quote.Short(s)}' is not a window size in pixels (64 to 16384)");
 
         void Expect(int count)
         {
             if (w.Length != count)
-                throw new InputScriptException(line, $"'{w[1]}' takes {count - 2} argument{(count == 3 ? "" : "s")}, got {w.Length - 2}");
+                throw new InputScriptException(line, $"'{Quote.Short(w[1])}' takes {count - 2} argument{(count == 3 ? "" : "s")}, got {w.Length - 2}");
         }
     }
 }

@@ -52,6 +52,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         try
         {
+            if (!Dravelin.Engine.BoundedFile.IsRegularOrMissing(path)) throw new IOException("it is not a regular file");
             if (File.Exists(path) && new FileInfo(path).Length > limitBytes) File.Move(path, oldPath, overwrite: true);
             var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
             writer = new StreamWriter(stream) { AutoFlush = true };

@@ -1,13 +1,12 @@
-using System.Reflection;
 using Dravelin.Engine;
+using Dravelin.GameKit;
+using Dravelin.Pebbledash;
 
 namespace Pebbledash.Desktop;
 
 /// <summary>The running program as the game sees it: which desktop, which version, quitting.</summary>
 public sealed class DesktopApplication : IApplication
 {
-    public const string bundleIdentifier = "com.dravelin.pebbledash";
-
     readonly Action quit;
     readonly Action<int>? applyFrameRate;
     int frameRate = 60;
@@ -17,7 +16,7 @@ public sealed class DesktopApplication : IApplication
         this.quit = quit;
         this.applyFrameRate = applyFrameRate;
         deviceUniqueIdentifier = DeviceIdentifier.LoadOrCreate(dataDir);
-        version = InformationalVersion(typeof(DesktopApplication).Assembly);
+        version = gameVersion;
     }
 
     public RuntimePlatform platform => DataFolder.currentOs switch
@@ -30,8 +29,8 @@ public sealed class DesktopApplication : IApplication
     public bool isEditor => false;
     public bool isMobilePlatform => false;
     public string version { get; }
-    public string identifier => bundleIdentifier;
-    public string productName => DataFolder.appName;
+    public string identifier => GameIdentity.BUNDLE_IDENTIFIER;
+    public string productName => GameIdentity.PRODUCT_NAME;
     public string deviceUniqueIdentifier { get; }
 
     public int targetFrameRate
@@ -46,12 +45,6 @@ public sealed class DesktopApplication : IApplication
 
     public void Quit() => quit();
 
-    /// <summary>"1.0.0" from "1.0.0+4f2c1ab": the build's source revision is not part of the version players see.</summary>
-    public static string InformationalVersion(Assembly assembly)
-    {
-        var v = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
-                ?? assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-        int plus = v.IndexOf('+');
-        return plus >= 0 ? v[..plus] : v;
-    }
+    /// <summary>The game's version as the build's version property set it, without the source revision.</summary>
+    public static string gameVersion => BuildVersion.InformationalText(typeof(BuildVersion).Assembly);
 }

@@ -12,7 +12,9 @@ public static class DeviceIdentifier
         var path = Path.Combine(dataDir, fileName);
         try
         {
-            if (File.Exists(path) && Guid.TryParse(File.ReadAllText(path).Trim(), out var known)) return known.ToString();
+            var read = BoundedFile.ReadText(path, out var text, 1024);
+            if (read.ok && Guid.TryParse(text!.Trim(), out var known)) return known.ToString();
+            if (read.status == FileReadStatus.Unreadable) Log.Warning($"Cannot read {path}: {read.problem}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -21,7 +23,9 @@ public static class DeviceIdentifier
         var id = Guid.NewGuid().ToString();
         try
         {
-            File.WriteAllText(path, id + "\n");
+            // Written before the first frame, through the atomic writer: a kill mid-write never leaves it empty.
+            if (Directory.Exists(path)) Directory.Delete(path, recursive: false);
+            AtomicFile.WriteText(path, id + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

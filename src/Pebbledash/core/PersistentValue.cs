@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;
@@ -32,18 +31,23 @@ public sealed class PersistentValue<T> where T : class, new()
         KeyValueStore.Save();
     }
 
-    /// <summary>Replaces value with the stored record; an empty or unreadable entry leaves it as it was.</summary>
+    /// <summary>
+    /// Replaces value with the stored record; an empty or unreadable entry leaves it as it was. Whatever makes the
+    /// entry unreadable, its text is kept beside the store first, so the next save loses nothing for good.
+    /// </summary>
     public static void Load(string key, bool scrambled, ref T value)
     {
-        string text = KeyValueStore.GetString(key, "");
-        if (string.IsNullOrEmpty(text)) return;
+        string stored = KeyValueStore.GetString(key, "");
+        if (string.IsNullOrEmpty(stored)) return;
         try
         {
-            if (scrambled) text = TextScrambler.Scramble(text);
+            string text = scrambled ? TextScrambler.Scramble(stored) : stored;
             value = JsonText.FromJson<T>(text) ?? value;
         }
-        catch (JsonException) { }
-        catch (InvalidOperationException) { }
-        catch (NotSupportedException) { }
+        catch (Exception e)
+        {
+            Log.Warning($"Stored value '{key}' cannot be read ({e.GetType().Name}); keeping the defaults");
+            KeyValueStore.KeepCopy(key, stored);
+        }
     }
 }

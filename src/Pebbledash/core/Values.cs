@@ -37,4 +37,35 @@ public sealed class Values
     }
 
     public int unlockedSkinsCount => unlockedSkins?.Count ?? 0;
+
+    /// <summary>
+    /// Puts back the default of every member whose stored value no part of the game can use (a time stamp beyond
+    /// the calendar, an enum member that does not exist, a negative count); returns the names of those members.
+    /// </summary>
+    public List<string> ClearOutOfRange()
+    {
+        var fresh = new Values();
+        var dropped = new List<string>();
+        void Check(bool ok, string name, Action reset)
+        {
+            if (ok) return;
+            reset();
+            dropped.Add(name);
+        }
+        Check(bestScore >= 0, nameof(bestScore), () => bestScore = fresh.bestScore);
+        Check(coins >= 0, nameof(coins), () => coins = fresh.coins);
+        Check(Enum.IsDefined(requireConnection), nameof(requireConnection), () => requireConnection = fresh.requireConnection);
+        Check(lastSettedSkin >= 0, nameof(lastSettedSkin), () => lastSettedSkin = fresh.lastSettedSkin);
+        Check(gameVersion != null, nameof(gameVersion), () => gameVersion = fresh.gameVersion);
+        Check(freeCoinRedeemCounter >= 0, nameof(freeCoinRedeemCounter), () => freeCoinRedeemCounter = fresh.freeCoinRedeemCounter);
+        Check(lastFreeCoinTimestamp >= 0 && lastFreeCoinTimestamp <= DateTime.MaxValue.Ticks, nameof(lastFreeCoinTimestamp),
+            () => lastFreeCoinTimestamp = fresh.lastFreeCoinTimestamp);
+        Check(rateRequestCount >= 0, nameof(rateRequestCount), () => rateRequestCount = fresh.rateRequestCount);
+        Check(gameStartedCount >= 0, nameof(gameStartedCount), () => gameStartedCount = fresh.gameStartedCount);
+        Check(Enum.IsDefined(mode), nameof(mode), () => mode = fresh.mode);
+        Check(level >= 1, nameof(level), () => level = fresh.level);
+        Check(float.IsFinite(gameTimeWithNoAds) && gameTimeWithNoAds >= 0, nameof(gameTimeWithNoAds),
+            () => gameTimeWithNoAds = fresh.gameTimeWithNoAds);
+        return dropped;
+    }
 }

@@ -48,8 +48,11 @@ public class RemoteConfigFetch : BaseRemoteConfigFetch
             OverrideString(ref uiInteraction.instagram, RemoteKey.Instagram);
             OverrideString(ref uiInteraction.twitter, RemoteKey.Twitter);
             OverrideString(ref uiInteraction.privacyPolicy, RemoteKey.PrivacyPolicy);
-            // An answer without the key keeps the address the scene (or an earlier answer) gave.
-            uiInteraction.supportEmail = config.GetString(nameof(RemoteKey.SupportEmail), uiInteraction.supportEmail);
+            // Only a bare address: anything more (a query adding recipients or attachments) keeps the one we have;
+            // an answer without the key keeps it too.
+            string supportEmail = config.GetString(nameof(RemoteKey.SupportEmail), "");
+            if (UrlPolicy.IsMailAddress(supportEmail)) uiInteraction.supportEmail = supportEmail;
+            else if (supportEmail.Length > 0) Log.Warning($"Remote configuration: SupportEmail '{Quote.Short(supportEmail)}' is not a mail address; kept '{uiInteraction.supportEmail}'");
         }
         // Without the key a new player would be put in mode None: a finish line and no best score.
         int startingMode = config.GetInt(nameof(RemoteKey.StartingMode), ABSENT);

@@ -8,10 +8,14 @@ namespace Dravelin.Pebbledash;
 /// <summary>
 /// Analytics kept on this machine: each event is one JSON line appended to analytics.jsonl in the data folder,
 /// {"name", "parameters": {name: {"kind", "value"}}, "localTime"}. Nothing is written from the authoring editor.
+/// The journal is capped: past <see cref="limitBytes"/> it becomes the one kept old copy (name + ".1").
 /// </summary>
 public sealed class FileAnalytics : IAnalyticsService
 {
     public const string fileName = "analytics.jsonl";
+    /// <summary>Past this the journal becomes analytics.jsonl.1 and a new one starts, as the log does.</summary>
+    public const long defaultLimitBytes = 1024 * 1024;
+    public long limitBytes = defaultLimitBytes;
 
     public readonly string path;
     bool warned;
@@ -24,10 +28,10 @@ public sealed class FileAnalytics : IAnalyticsService
         try
         {
             var line = Line(name, parameters, Platform.localClock.Now);
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.AppendAllText(path, line + "\n", new UTF8Encoding(false));
+            // Appended in the background: a frame never waits for the journal.
+            FileWriteQueue.Append(path, new UTF8Encoding(false).GetBytes(line + "\n"), limitBytes);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
             // A journal that cannot be written must not disturb play; say so once.
             if (!warned) Log.Warning($"Analytics journal {path} cannot be written: {e.Message}");

@@ -30,8 +30,12 @@ public sealed class LocalGamesService : IGamesService
     public readonly string path;
     /// <summary>Names shown for leaderboard identifiers on the overlay.</summary>
     public readonly Dictionary<string, string> titles = new(StringComparer.Ordinal);
+    public const long maxFileBytes = 1024 * 1024;
+
     Record? record;
     StandInGamesScreen? screen;
+    /// <summary>False when games.json could be neither read nor moved aside: nothing is written over it.</summary>
+    bool writable = true;
 
     public LocalGamesService(string dataDir) => path = Path.Combine(dataDir, fileName);
 
@@ -96,32 +100,45 @@ public sealed class LocalGamesService : IGamesService
 
     Record Load()
     {
-        try
+        // Only an earlier instance in this process can have left a write pending; a launch finds none.
+        FileWriteQueue.Flush(path: path);
+        var read = BoundedFile.ReadText(path, out var text, maxFileBytes);
+        if (read.status == FileReadStatus.Missing) return new Record();
+        if (read.ok)
         {
-            if (!File.Exists(path)) return new Record();
-            var r = JsonSerializer.Deserialize<Record>(File.ReadAllText(path), json) ?? new Record();
-            r.leaderboards ??= new();
-            r.achievements ??= new();
-            return r;
+            try
+            {
+                if (JsonSerializer.Deserialize<Record>(text!, json) is { } r) return Cleaned(r);
+            }
+            catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException) { }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException)
-        {
-            Log.Warning($"Games record {path} cannot be read, starting empty: {e.Message}");
-            return new Record();
-        }
+        writable = UnreadableFile.KeepAside(path, "Games record", read.ok ? "is unreadable" : $"cannot be read ({read.problem})");
+        return new Record();
     }
 
+    /// <summary>Holes a hand-edited or older file may have (a null board, a null entry) are dropped, not met later.</summary>
+    static Record Cleaned(Record r)
+    {
+        var boards = new Dictionary<string, List<ScoreEntry>>();
+        if (r.leaderboards != null)
+            foreach (var (id, board) in r.leaderboards)
+                if (id != null && board != null)
+                    boards[id] = board.Where(e => e != null).Select(e => { e.time ??= ""; return e; }).ToList();
+        r.leaderboards = boards;
+        r.achievements = r.achievements?.Where(a => a != null).ToList() ?? new();
+        return r;
+    }
+
+    /// <summary>Hands the record to the background writer; false when it cannot be written.</summary>
     bool Save()
     {
+        if (!writable) return false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, JsonSerializer.Serialize(data, json));
-            File.Move(temp, path, true);
+            FileWriteQueue.Replace(path, JsonSerializer.SerializeToUtf8Bytes(data, json));
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
         {
             Log.Warning($"Games record {path} cannot be written: {e.Message}");
             return false;

@@ -15,11 +15,15 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
 {
     public const string cacheFileName = "remote-config.json";
     public const double fetchTimeoutSeconds = 5;
+    /// <summary>A configuration is a few hundred bytes; anything past this is refused, not held in memory.</summary>
+    public const int maxAnswerBytes = 256 * 1024;
 
     readonly string? url;
     readonly string? file;
     readonly string cachePath;
     Dictionary<string, JsonElement> values = new(StringComparer.Ordinal);
+    /// <summary>The last answer applied in full in this run: the cache as it is being written.</summary>
+    Dictionary<string, JsonElement>? lastGood;
 
     public event Action<ConfigResponse>? FetchCompleted;
 
@@ -39,6 +43,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         {
             var request = HttpRequestData.Get(url);
             request.timeoutSeconds = fetchTimeoutSeconds;
+            request.maxResponseBytes = maxAnswerBytes;
             request.SetRequestHeader("Accept", "application/json");
             HttpService.Send(request, result =>
                 Complete(result.ok ? result.text : null, result.ok ? "" : $"fetch failed: {result.error}"));
@@ -47,21 +52,24 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         else MainThread.Post(() => Complete(null, "no configuration source"));
     }
 
-    /// <summary>Applies a fresh answer when it is a JSON object, else falls back to the cache, then to the defaults.</summary>
+    /// <summary>
+    /// Applies a fresh answer when it is a JSON object whose every value can be read, else falls back to the cache,
+    /// then to the defaults. Only an answer that can be applied in full is cached.
+    /// </summary>
     void Complete(string? fresh, string failure)
     {
         ConfigResponse response;
         if (fresh != null && Parse(fresh) is { } parsed)
         {
-            values = parsed;
+            values = lastGood = parsed;
             WriteCache(fresh);
             response = new ConfigResponse(ConfigOrigin.Remote, "Success");
         }
         else
         {
-            if (fresh != null) failure = "the answer is not a JSON object";
-            Log.Warning($"Remote configuration: {failure}");
-            var cached = ReadFile(cachePath, out _) is { } text ? Parse(text) : null;
+            if (fresh != null) failure = "the answer is not a JSON object of readable values";
+            Log.Warning($"Remote configuration: {Quote.Short(failure, 200)}");
+            var cached = lastGood ?? ReadCache();
             values = cached ?? new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             response = new ConfigResponse(cached != null ? ConfigOrigin.Cached : ConfigOrigin.Default, failure);
         }
@@ -70,6 +78,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         catch (Exception e) { Log.Error($"Remote configuration listener failed: {e}"); }
     }
 
+    /// <summary>The members, or null unless the text is one JSON object whose every string can be decoded.</summary>
     static Dictionary<string, JsonElement>? Parse(string text)
     {
         try
@@ -77,34 +86,43 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
             using var doc = JsonDocument.Parse(text);
             if (doc.RootElement.ValueKind != JsonValueKind.Object) return null;
             var result = new Dictionary<string, JsonElement>(StringComparer.Ordinal);
-            foreach (var p in doc.RootElement.EnumerateObject()) result[p.Name] = p.Value.Clone();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                // A lone surrogate ("\ud800") parses but cannot be read back: found here, not when applied.
+                if (p.Value.ValueKind == JsonValueKind.String) _ = p.Value.GetString();
+                result[p.Name] = p.Value.Clone();
+            }
             return result;
         }
-        catch (JsonException) { return null; }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException) { return null; }
     }
 
     static string? ReadFile(string path, out string why)
     {
-        why = "";
-        try { return File.ReadAllText(path, Encoding.UTF8); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            why = $"cannot read {path}: {e.Message}";
-            return null;
-        }
+        var read = BoundedFile.ReadText(path, out var text, maxAnswerBytes);
+        why = read.ok ? "" : $"cannot read {Quote.Short(path, 200)}: {(read.status == FileReadStatus.Missing ? "no such file" : read.problem)}";
+        return text;
+    }
+
+    /// <summary>The cached answer; a cache that cannot be used is kept aside so a later answer can replace it.</summary>
+    Dictionary<string, JsonElement>? ReadCache()
+    {
+        FileWriteQueue.Flush(path: cachePath);
+        var read = BoundedFile.ReadText(cachePath, out var text, maxAnswerBytes);
+        if (read.status == FileReadStatus.Missing) return null;
+        if (read.ok && Parse(text!) is { } parsed) return parsed;
+        UnreadableFile.KeepAside(cachePath, "Remote configuration cache", read.ok ? "is unreadable" : $"cannot be read ({read.problem})");
+        return null;
     }
 
     void WriteCache(string text)
     {
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(cachePath)!);
-            // Written beside and moved over, so a crash mid-write never leaves a half cache.
-            var temp = cachePath + ".tmp";
-            File.WriteAllText(temp, text, new UTF8Encoding(false));
-            File.Move(temp, cachePath, true);
+            // Through the background writer: atomic, and the frame that applied the answer does not wait for it.
+            FileWriteQueue.Replace(cachePath, new UTF8Encoding(false).GetBytes(text));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is ArgumentException or EncoderFallbackException)
         {
             Log.Warning($"Remote configuration cache cannot be written: {e.Message}");
         }

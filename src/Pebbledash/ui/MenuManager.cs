@@ -11,6 +11,8 @@ public class MenuManager : Component
     public Menu? startMenu;
     public List<Menu> history = new();
     public readonly List<Menu> popups = new();
+    /// <summary>Panels outside the menus (an advert over the game) that take the back key while they ask for it.</summary>
+    public readonly List<Func<bool>> backBlockers = new();
     Menu? current;
 
     public Menu? currentMenu
@@ -81,6 +83,8 @@ public class MenuManager : Component
     /// </summary>
     void PressBack()
     {
+        foreach (var blocked in backBlockers)
+            if (blocked()) return;
         var over = BackKeyTarget.TopIn(scene);
         if (over != null)
         {

@@ -102,4 +102,40 @@ public class HttpClientTransportTests : IDisposable
         if (accepted) Assert.Equal(LoopbackServer.bigLength, r.bytes.Length);
         else Assert.StartsWith(HttpResult.tooLargeError, r.error);
     }
+
+    [Theory]
+    [InlineData("https://a.example/x", "https://a.example/y", true)]
+    [InlineData("http://a.example/x", "https://a.example/y", true)]
+    [InlineData("http://a.example/x", "http://A.EXAMPLE/y", true)]
+    [InlineData("https://a.example/x", "http://a.example/y", false)]
+    [InlineData("https://a.example/x", "https://b.example/y", false)]
+    [InlineData("http://a.example/x", "ftp://a.example/y", false)]
+    public void ARedirectNeverTakesTheHeadersOffTheHostOrOffTheEncryptedLine(string from, string to, bool follows) =>
+        Assert.Equal(follows, HttpClientTransport.MayFollow(new Uri(from), new Uri(to)));
+
+    [Theory]
+    [InlineData("/to/home", null)]
+    [InlineData("/to/other", "redirect refused")]
+    [InlineData("/to/ftp", "redirect refused")]
+    public void RedirectsStayOnTheirHostOverHttpOrHttps(string path, string? failure)
+    {
+        var request = HttpRequestData.Get(server.Url(path));
+        request.maxResponseBytes = 1024 * 1024;
+        request.SetRequestHeader("X-Tag", "t");
+        Send(request);
+        WaitUntilFinished();
+        HttpService.DeliverCompleted();
+
+        var result = Assert.Single(results).result;
+        if (failure == null)
+        {
+            Assert.True(result.ok, result.error);
+            Assert.Equal("t|", result.text);
+        }
+        else
+        {
+            Assert.False(result.ok);
+            Assert.Contains(failure, result.error);
+        }
+    }
 }

@@ -7,7 +7,8 @@ namespace Dravelin.Engine.Tests.Net;
 /// <summary>
 /// A minimal HTTP/1.1 server on 127.0.0.1 for the real transport: "/echo" answers the request body and its
 /// X-Tag header, "/missing" 404, "/slow" waits far longer than any test's time limit, "/big" answers 64 KiB with
-/// its length announced and "/big-unannounced" the same with none (the body ends when the connection closes).
+/// its length announced and "/big-unannounced" the same with none (the body ends when the connection closes);
+/// "/to/home" redirects to "/echo" on this server, "/to/other" to another host name, "/to/ftp" to another scheme.
 /// </summary>
 sealed class LoopbackServer : IDisposable
 {
@@ -44,6 +45,19 @@ sealed class LoopbackServer : IDisposable
             var stream = client.GetStream();
             var (path, headers, body) = await ReadRequest(stream);
             if (path == "/slow") await Task.Delay(TimeSpan.FromSeconds(30), stop.Token);
+            int port = ((IPEndPoint)listener.LocalEndpoint).Port;
+            string? location = path switch
+            {
+                "/to/home" => "/echo",
+                "/to/other" => $"http://localhost:{port}/echo",
+                "/to/ftp" => $"ftp://127.0.0.1:{port}/echo",
+                _ => null,
+            };
+            if (location != null)
+            {
+                await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 302 Found\r\nLocation: {location}\r\nContent-Length: 0\r\nConnection: close\r\n\r\n"), stop.Token);
+                return;
+            }
             int status = path == "/missing" ? 404 : 200;
             headers.TryGetValue("x-tag", out var tag);
             var payload = path.StartsWith("/big", StringComparison.Ordinal) ? new byte[bigLength] : Encoding.UTF8.GetBytes($"{tag}|{body}");

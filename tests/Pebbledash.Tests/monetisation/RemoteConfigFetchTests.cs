@@ -147,4 +147,21 @@ public class RemoteConfigFetchTests : IDisposable
         world.Step(2);
         Assert.Equal(500, store.skinPrice);
     }
+
+    [Theory]
+    [InlineData("evil@x.com?attach=/etc/passwd&cc=spy@x.com", "help@example.com")]
+    [InlineData("a@b.com&cc=spy@x.com", "help@example.com")]
+    [InlineData("a@b.com\nBcc: spy@x.com", "help@example.com")]
+    [InlineData("%65vil@x.com", "help@example.com")]
+    [InlineData("mailto:a@b.com", "help@example.com")]
+    [InlineData("two@a.com,three@b.com", "help@example.com")]
+    [InlineData("nobody", "help@example.com")]
+    [InlineData("care@pebbledash.example.com", "care@pebbledash.example.com")]
+    public void TheSupportMailFromOutsideIsTakenOnlyAsABareAddress(string remote, string expected)
+    {
+        service.Set("SupportEmail", remote);
+        Answer(ConfigOrigin.Remote);
+        Assert.Equal(expected, fetch.uiInteraction!.supportEmail);
+        Assert.Equal($"mailto:{expected}?subject=", fetch.uiInteraction.supportMailAddress[..(expected.Length + 16)]);
+    }
 }

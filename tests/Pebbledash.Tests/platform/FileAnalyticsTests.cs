@@ -8,7 +8,7 @@ namespace Dravelin.Pebbledash.Tests;
 public class FileAnalyticsTests : IDisposable
 {
     readonly GameTestFixture world = new();
-    readonly TempFolder data = new();
+    readonly TestFolder data = new();
     readonly FileAnalytics journal;
 
     public FileAnalyticsTests()
@@ -23,7 +23,7 @@ public class FileAnalyticsTests : IDisposable
         data.Dispose();
     }
 
-    JsonElement[] Lines() => File.ReadAllLines(journal.path).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+    JsonElement[] Lines() => FileWriteQueue.Flush() ? File.ReadAllLines(journal.path).Select(l => JsonDocument.Parse(l).RootElement).ToArray() : [];
 
     [Fact]
     public void EachEventIsOneLineWithTheKindOfEveryValue()
@@ -52,6 +52,7 @@ public class FileAnalyticsTests : IDisposable
         world.platform.application.isEditor = true;
         AnalyticsEvents.LogGameOver(new EndGameInfo(12, 120));
         journal.CustomEvent("direct", null);
+        Assert.True(FileWriteQueue.Flush());
         Assert.False(File.Exists(journal.path));
     }
 
@@ -62,6 +63,19 @@ public class FileAnalyticsTests : IDisposable
         File.WriteAllText(data.File("afile"), "");
         blocked.CustomEvent("a", null);
         blocked.CustomEvent("b", null);
+        Assert.True(FileWriteQueue.Flush());
+        world.Step();
         Assert.Single(world.log.Lines, l => l.level == LogLevel.Warning);
+    }
+
+    [Fact]
+    public void TheJournalIsCappedKeepingOneOldCopy()
+    {
+        journal.limitBytes = 4000;
+        for (int i = 0; i < 500; i++) journal.CustomEvent("gameOver", new Dictionary<string, object> { ["score"] = (float)i });
+        Assert.True(FileWriteQueue.Flush());
+        Assert.InRange(new FileInfo(journal.path).Length, 1, 4000);
+        Assert.InRange(new FileInfo(journal.path + ".1").Length, 1, 4000);
+        Assert.Equal(499f, Lines()[^1].GetProperty("parameters").GetProperty("score").GetProperty("value").GetSingle());
     }
 }

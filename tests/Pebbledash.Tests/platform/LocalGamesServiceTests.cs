@@ -6,7 +6,7 @@ namespace Dravelin.Pebbledash.Tests;
 public class LocalGamesServiceTests : IDisposable
 {
     readonly GameTestFixture world = new();
-    readonly TempFolder data = new();
+    readonly TestFolder data = new();
     readonly List<bool> answers = new();
 
     public LocalGamesServiceTests()
@@ -63,6 +63,7 @@ public class LocalGamesServiceTests : IDisposable
         s.ReportProgress("first", 100, answers.Add);
         world.Step();
         Assert.Equal([false, false], answers);
+        Assert.True(FileWriteQueue.Flush());
         Assert.False(File.Exists(s.path));
     }
 

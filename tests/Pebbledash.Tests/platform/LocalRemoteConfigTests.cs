@@ -6,7 +6,7 @@ public class LocalRemoteConfigTests : IDisposable
 {
     const string url = "https://config.example.com/pebbledash.json";
     readonly GameTestFixture world = new();
-    readonly TempFolder data = new();
+    readonly TestFolder data = new();
     readonly List<ConfigResponse> answers = new();
 
     public LocalRemoteConfigTests()
@@ -52,6 +52,7 @@ public class LocalRemoteConfigTests : IDisposable
         Assert.Equal((250, 0.5f, "https://example.com/fb", true),
             (s.GetInt("SkinPrice"), s.GetFloat("InterstitialAdTime"), s.GetString("Facebook"), s.GetBool("EnableUnlocker")));
         Assert.Equal(5, world.http.lastRequest!.timeoutSeconds, 1);
+        Assert.True(FileWriteQueue.Flush());
         Assert.Contains("250", File.ReadAllText(data.File(LocalRemoteConfig.cacheFileName)));
     }
 
@@ -69,6 +70,7 @@ public class LocalRemoteConfigTests : IDisposable
         var s = Service();
         Assert.Equal(ConfigOrigin.Cached, Fetch(s).origin);
         Assert.Equal(250, s.GetInt("SkinPrice"));
+        Assert.True(FileWriteQueue.Flush());
         Assert.Contains("250", File.ReadAllText(data.File(LocalRemoteConfig.cacheFileName)));
     }
 
@@ -81,6 +83,7 @@ public class LocalRemoteConfigTests : IDisposable
         var s = Service();
         Assert.Equal(ConfigOrigin.Default, Fetch(s).origin);
         Assert.Equal(7, s.GetInt("SkinPrice", 7));
+        Assert.True(FileWriteQueue.Flush());
         Assert.False(File.Exists(data.File(LocalRemoteConfig.cacheFileName)));
     }
 

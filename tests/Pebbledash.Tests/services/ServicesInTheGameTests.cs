@@ -57,4 +57,61 @@ public class ServicesInTheGameTests : IDisposable
         game.Step(2);
         Assert.Equal(250, game.scene.FindObjectOfType<Store>(true)!.skinPrice);
     }
+
+    [Fact]
+    public void TheMainMenuShowsTheApplicationsVersionAndTheStartupEventSendsTheSame()
+    {
+        game.platform.application.version = "1.4.12";
+        game.Launch();
+        var label = game.scene.FindEntity("Version")!.GetComponent<TextLabel>()!;
+        Assert.Equal("v1.4.12", label.text);
+        Assert.True(label.entity.ActiveInHierarchy);
+        Assert.Equal("1.4.12", game.platform.analytics.Last("startup")!.Value.parameters!["version"]);
+    }
+
+    [Fact]
+    public void TheDiagnosticsKeysWorkOnlyInTheTestBuild()
+    {
+        game.Launch();
+        bool testBuild = BuildConfigurations.BuiltConfigurationName() == BuildIdentityBuilder.TEST;
+        Assert.Equal(testBuild, game.scene.FindObjectOfType<SceneConsole>(true)!.enabled);
+        Assert.Equal(testBuild, game.scene.FindObjectOfType<ToggleOnKey>(true)!.enabled);
+        Assert.NotNull(game.scene.FindObjectOfType<FramerateRegulator>(true));
+    }
+
+    [Fact]
+    public void OnTheDesktopTheRightButtonHeldFromOverTheTitleStandsInForTheFingerOfTheCoinGrant()
+    {
+        game.platform.remoteConfig.Set("EnableUnlocker", true);
+        game.platform.remoteConfig.origin = ConfigOrigin.Remote;
+        game.Launch();
+        game.Step(2);
+        var wallet = game.scene.FindObjectOfType<CoinCounter>()!;
+        System.Numerics.Vector2 Centre(string name) =>
+            game.scene.FindEntity(name)!.GetComponent<RectTransform>()!.GetScreenRect().center;
+        void TapTheCoins(int times)
+        {
+            for (int i = 0; i < times; i++) { game.input.ClickAt(Centre("UnlockTaps")); game.Step(2); }
+        }
+
+        // Held anywhere else, the button grants nothing.
+        game.input.PressSecondary(Centre("PlayButton"));
+        game.Step();
+        TapTheCoins(7);
+        game.input.ReleaseSecondary();
+        game.Step();
+        Assert.Equal(0, wallet.totalCoins);
+
+        game.input.PressSecondary(Centre("Hold"));
+        game.Step();
+        TapTheCoins(6);
+        Assert.Equal(0, wallet.totalCoins);
+        TapTheCoins(1);
+        Assert.Equal(1000, wallet.totalCoins);
+
+        game.input.ReleaseSecondary();
+        game.Step();
+        TapTheCoins(7);
+        Assert.Equal(1000, wallet.totalCoins);
+    }
 }
