@@ -3,10 +3,11 @@ using Pebbledash.Server.Protocol;
 namespace Pebbledash.Server.Storage;
 
 /// <summary>
-/// Group commit: inserts wait in one queue and a single writer at a time commits whatever has gathered in one
+/// Group commit: inserts wait in one queue and one writer at a time commits whatever has gathered in one
 /// transaction, answering each request only after that commit. Many writers would queue on the database's write
-/// lock; one writer turns the queue into few, larger commits. The request that finds no writer at work becomes
-/// the writer itself, so a lone insert is written on its own thread with no hand-over.
+/// lock; one writer turns the queue into few, larger commits. The writer is always a waiting request: the one that
+/// finds nobody writing, then the first in line after each commit; the writer that just committed answers its
+/// group's requests on its own thread while the next one writes.
 /// </summary>
 public sealed class GroupCommitWriter : IAsyncDisposable
 {
@@ -39,39 +40,41 @@ public sealed class GroupCommitWriter : IAsyncDisposable
             lead = !writing;
             writing = true;
         }
-        if (lead) await WriteNextGroupAsync();
-        return await pending.completion;
+        if (lead || await pending.wake) await WriteGroupAsync();
+        return pending.result;
     }
 
-    private async Task WriteNextGroupAsync()
+    /// <summary>Writes the group at the head of the queue, which starts with the calling request.</summary>
+    private async Task WriteGroupAsync()
     {
         var group = new List<PendingInsert>();
         lock (gate)
         {
             while (group.Count < maxGroup && queue.TryDequeue(out var next)) group.Add(next);
         }
+        SqlFailure? failed = null;
         try
         {
             await writeGroup(group, CancellationToken.None);
-            foreach (var pending in group) pending.Complete(pending.outcome);
         }
         catch (Exception error)
         {
             // Nothing of this group was committed: every request in it hears so.
-            var failure = classify(error);
-            foreach (var pending in group) pending.Complete(failure);
+            failed = classify(error);
         }
         lock (gate)
         {
-            if (queue.Count > 0)
+            if (queue.TryPeek(out var first))
             {
-                // More gathered meanwhile: the next group is written by a worker, so this request can answer now.
-                _ = Task.Run(WriteNextGroupAsync);
-                return;
+                first.Lead();
             }
-            writing = false;
-            idle?.TrySetResult();
+            else
+            {
+                writing = false;
+                idle?.TrySetResult();
+            }
         }
+        foreach (var pending in group) pending.Complete(failed ?? pending.outcome);
     }
 
     /// <summary>Stops taking inserts and waits until everything already queued is committed.</summary>
