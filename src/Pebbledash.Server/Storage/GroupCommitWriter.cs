@@ -3,11 +3,11 @@ using Pebbledash.Server.Protocol;
 namespace Pebbledash.Server.Storage;
 
 /// <summary>
-/// Group commit: inserts wait in one queue and one writer at a time commits whatever has gathered in one
-/// transaction, answering each request only after that commit. Many writers would queue on the database's write
-/// lock; one writer turns the queue into few, larger commits. The writer is always a waiting request: the one that
-/// finds nobody writing, then the first in line after each commit; the writer that just committed answers its
-/// group's requests on its own thread while the next one writes.
+/// Group commit: inserts wait in one queue and a writer commits whatever has gathered in one transaction, answering
+/// each request only after that commit. Many writers would queue on the database's write lock; one writer (SQLite)
+/// or a few (PostgreSQL, whose commits wait for the disk) turn the queue into few, larger commits. A writer is
+/// always a waiting request: one that finds a writer's place free, or the head of the queue, handed the next group
+/// by the writer that just committed; that one then answers its own group on its thread while the next one writes.
 /// </summary>
 public sealed class GroupCommitWriter : IAsyncDisposable
 {
@@ -18,15 +18,17 @@ public sealed class GroupCommitWriter : IAsyncDisposable
     private readonly WriteGroup writeGroup;
     private readonly Func<Exception, SqlFailure> classify;
     private readonly int maxGroup;
-    private bool writing;
+    private readonly int maxWriters;
+    private int writers;
     private bool closed;
     private TaskCompletionSource? idle;
 
-    public GroupCommitWriter(WriteGroup writeGroup, Func<Exception, SqlFailure> classify, int maxGroup = 1024)
+    public GroupCommitWriter(WriteGroup writeGroup, Func<Exception, SqlFailure> classify, int maxGroup = 1024, int maxWriters = 1)
     {
         this.writeGroup = writeGroup;
         this.classify = classify;
         this.maxGroup = maxGroup;
+        this.maxWriters = maxWriters;
     }
 
     public async Task<SqlFailure?> EnqueueAsync(SessionRecord session)
@@ -36,22 +38,18 @@ public sealed class GroupCommitWriter : IAsyncDisposable
         lock (gate)
         {
             if (closed) return SqlFailure.Unavailable();
-            queue.Enqueue(pending);
-            lead = !writing;
-            writing = true;
+            // A free writer's place means the queue is empty: every writer that finds work left hands it on.
+            lead = writers < maxWriters;
+            if (lead) writers++;
+            else queue.Enqueue(pending);
         }
-        if (lead || await pending.wake) await WriteGroupAsync();
+        if (lead) await WriteAsync([pending]);
+        else if (await pending.wake) await WriteAsync(pending.group!);
         return pending.result;
     }
 
-    /// <summary>Writes the group at the head of the queue, which starts with the calling request.</summary>
-    private async Task WriteGroupAsync()
+    private async Task WriteAsync(List<PendingInsert> group)
     {
-        var group = new List<PendingInsert>();
-        lock (gate)
-        {
-            while (group.Count < maxGroup && queue.TryDequeue(out var next)) group.Add(next);
-        }
         SqlFailure? failed = null;
         try
         {
@@ -64,13 +62,14 @@ public sealed class GroupCommitWriter : IAsyncDisposable
         }
         lock (gate)
         {
-            if (queue.TryPeek(out var first))
+            if (queue.Count > 0)
             {
-                first.Lead();
+                var next = new List<PendingInsert>(Math.Min(queue.Count, maxGroup));
+                while (next.Count < maxGroup && queue.TryDequeue(out var waiting)) next.Add(waiting);
+                next[0].Lead(next);
             }
-            else
+            else if (--writers == 0)
             {
-                writing = false;
                 idle?.TrySetResult();
             }
         }
@@ -84,7 +83,7 @@ public sealed class GroupCommitWriter : IAsyncDisposable
         lock (gate)
         {
             closed = true;
-            if (!writing) return;
+            if (writers == 0) return;
             idle = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             wait = idle.Task;
         }

@@ -4,7 +4,7 @@ namespace Pebbledash.Server.Storage;
 
 /// <summary>
 /// A session waiting in the writer's queue. It is woken once: either because the commit holding it is done
-/// (its result is then set), or because it is first in line and must write the next group itself.
+/// (its result is then set), or because it heads the next group and must write that group itself.
 /// </summary>
 public sealed class PendingInsert(SessionRecord session)
 {
@@ -18,7 +18,10 @@ public sealed class PendingInsert(SessionRecord session)
 
     public SqlFailure? result { get; private set; }
 
-    /// <summary>True when this request is to lead the next group, false when its insert is settled.</summary>
+    /// <summary>The group this request is to write, when it was woken to lead one.</summary>
+    public List<PendingInsert>? group { get; private set; }
+
+    /// <summary>True when this request is to write <see cref="group"/>, false when its insert is settled.</summary>
     public Task<bool> wake => woken.Task;
 
     public void Complete(SqlFailure? failure)
@@ -28,5 +31,9 @@ public sealed class PendingInsert(SessionRecord session)
     }
 
     /// <summary>The next writer starts on a worker of its own, while the last one answers its group.</summary>
-    public void Lead() => ThreadPool.UnsafeQueueUserWorkItem(static pending => pending.woken.TrySetResult(true), this, preferLocal: false);
+    public void Lead(List<PendingInsert> next)
+    {
+        group = next;
+        ThreadPool.UnsafeQueueUserWorkItem(static pending => pending.woken.TrySetResult(true), this, preferLocal: false);
+    }
 }
