@@ -19,16 +19,16 @@ sealed partial class RunningServer : IDisposable
     readonly BuiltProgram program;
     static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(20) };
 
-    public RunningServer()
+    public RunningServer(string[]? moreArguments = null, IReadOnlyDictionary<string, string>? moreEnvironment = null)
     {
-        program = new BuiltProgram("Pebbledash.Server",
-            ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir],
-            new Dictionary<string, string>
-            {
-                ["Accounts__Monitor__User"] = monitorUser,
-                ["Accounts__Monitor__Password"] = monitorPassword,
-                ["ASPNETCORE_ENVIRONMENT"] = "Production",
-            });
+        var environment = new Dictionary<string, string>
+        {
+            ["Accounts__Monitor__User"] = monitorUser,
+            ["Accounts__Monitor__Password"] = monitorPassword,
+            ["ASPNETCORE_ENVIRONMENT"] = "Production",
+        };
+        foreach (var e in moreEnvironment ?? new Dictionary<string, string>()) environment[e.Key] = e.Value;
+        program = new BuiltProgram("Pebbledash.Server", ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, .. moreArguments ?? []], environment);
         var line = program.WaitForLine(l => ListeningLine().IsMatch(l), TimeSpan.FromSeconds(60))
                    ?? throw new InvalidOperationException($"the server did not start:\n{program.stdout}\n{program.stderr}");
         baseUrl = ListeningLine().Match(line).Groups["url"].Value.TrimEnd('/');
@@ -38,9 +38,13 @@ sealed partial class RunningServer : IDisposable
     public string dbUrl => baseUrl + "/db";
 
     /// <summary>"lastSessions" as the monitor asks it; the raw answer decoded with the game's own records.</summary>
-    public (int status, Responses? answer) LastSessions(string? user = monitorUser, string? password = null)
+    public (int status, Responses? answer) LastSessions(string? user = monitorUser, string? password = null) =>
+        Post(new Request(Tracer.LAST_SESSIONS, "", "", ""), user, password);
+
+    /// <summary>One request in a batch of its own, as the game's connection sends it.</summary>
+    public (int status, Responses? answer) Post(Request one, string? user = null, string? password = null)
     {
-        var body = JsonText.ToJson(new Requests { requestArray = [new Request(Tracer.LAST_SESSIONS, "", "", "")] });
+        var body = JsonText.ToJson(new Requests { requestArray = [one] });
         using var request = new HttpRequestMessage(HttpMethod.Post, dbUrl) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
         if (user != null)
             request.Headers.Authorization = AuthenticationHeaderValue.Parse(ConnectionManager.Authenticate(user, password ?? monitorPassword));

@@ -16,14 +16,17 @@ public sealed class StartUpTraceEndToEndTests : IDisposable
     public void EveryLaunchIsStoredAndTheMonitorReadsTheDeviceBack()
     {
         using var server = new RunningServer();
+        var outputs = new List<string>();
         for (int launch = 0; launch < 2; launch++)
         {
             // The server keeps one session per device and second; two launches within a second are one session.
             if (launch > 0) Thread.Sleep(1100);
-            var (exit, output, _) = game.Run(server.dbUrl, frames: 120);
+            var (exit, output, took) = game.Run(server.dbUrl, frames: 120);
+            outputs.Add($"launch {launch} took {took}:\n{output}");
             Assert.True(exit == 0, $"the game failed ({exit}):\n{output}\n{game.log}");
         }
 
+        // Each launch waited for its post before it exited; the answer came after the commit, so both are there.
         var (status, answer) = server.LastSessions();
         Assert.Equal(200, status);
         Assert.Equal(DbError.none, Responses.GetError(answer));
@@ -31,7 +34,7 @@ public sealed class StartUpTraceEndToEndTests : IDisposable
             .Select(i => Responses.GetData<GameEvent>(answer, 0, i)!)
             .Where(e => e.Id == TextScrambler.Md5Hex(game.deviceId))
             .ToList();
-        Assert.True(sessions.Count == 2, $"expected both launches, got {sessions.Count}:\n{server.log}\n{game.log}");
+        Assert.True(sessions.Count == 2, $"expected both launches, got {sessions.Count}:\n{server.log}\n{string.Join("\n", outputs)}\n{game.log}");
         foreach (var s in sessions)
         {
             Assert.Equal(("com.dravelin.pebbledash", "Standalone", "StartUp"), (s.BundleId, s.Platform, s.Event));
@@ -39,6 +42,24 @@ public sealed class StartUpTraceEndToEndTests : IDisposable
             Assert.InRange(s.getTime!.Value, DateTime.Now.AddMinutes(-5), DateTime.Now.AddMinutes(1));
         }
         Assert.DoesNotContain("Request Timeout", game.log);
+    }
+
+    [Fact]
+    public void TheSameSessionTwiceInOneSecondIsADuplicateEntryToTheGame()
+    {
+        using var server = new RunningServer();
+        var session = new GameEvent
+        {
+            Id = TextScrambler.Md5Hex(game.deviceId), BundleId = "com.dravelin.pebbledash", Platform = "Standalone",
+            Version = "1.0.0", Event = nameof(TraceEvent.StartUp),
+        };
+        var insert = new Request(Tracer.INSERT, nameof(GameEvent), session.ToString(), "");
+        Assert.Equal(DbError.none, Responses.GetError(server.Post(insert).answer));
+        // The next one is a duplicate unless a new second of the server's clock began in between; then it was stored
+        // as new, and the one after it is the duplicate.
+        var again = DbError.none;
+        for (int attempt = 0; attempt < 4 && again == DbError.none; attempt++) again = Responses.GetError(server.Post(insert).answer);
+        Assert.Equal(DbError.sql_duplicateEntry, again);
     }
 
     [Fact]

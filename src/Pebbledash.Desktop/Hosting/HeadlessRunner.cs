@@ -14,7 +14,7 @@ public static class HeadlessRunner
 {
     public const int screenWidth = 540, screenHeight = 960;
     /// <summary>Longest wall-clock wait at the end of a run for HTTP exchanges still in flight.</summary>
-    public const double exitGraceSeconds = 3;
+    public const double exitGraceSeconds = 5;
 
     public static HeadlessReport Run(HostOptions options, string dataDir)
     {
