@@ -104,6 +104,7 @@ public static class InterfacePart
         game.counter.gameManager = gm;
         result.panel.gameManager = gm;
         result.headline.gameManager = gm;
+        result.note.gameManager = gm;
         if (ctx.scroller != null)
         {
             copyValue.scroller = ctx.scroller;

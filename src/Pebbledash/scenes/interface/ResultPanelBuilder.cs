@@ -22,6 +22,7 @@ public static class ResultPanelBuilder
         public Button next = null!;
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
+        public ResultNote note = null!;
     }
 
     public static Parts Create(SceneContext ctx)
@@ -49,6 +50,12 @@ public static class ResultPanelBuilder
         OnCard(feedback);
         feedback.lineSpacing = 1.1f;
         feedback.transform.localScale = new Vector3(2.2f, 2.2f, 1);
+
+        var note = Label(s, "Note", card.transform, "", 30, V(0.5f, 0), V(0, 42), V(800, 50), color: UiPalette.ink);
+        OnCard(note);
+        parts.note = parts.menu.entity.AddComponent<ResultNote>();
+        parts.note.label = note;
+        note.entity.SetActive(false);
 
         var ribbon = Image(s, "Ribbon", card.transform, "Ribbon", Color.white, V(0.5f, 1), V(0, -10), V(760, 162));
         var headline = Label(s, "Headline", ribbon.transform, ResultHeadline.GAME_OVER, 70, V(0.5f, 0.5f), V(0, 12), V(560, 100),
