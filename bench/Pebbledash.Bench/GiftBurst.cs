@@ -24,10 +24,12 @@ static class GiftBurst
         foreach (var (background, gift) in new[] { (true, false), (false, true), (true, true) })
         {
             var worst = new List<double>();
+            double saveWorst = 0;
             int slowFrames = 0, saves = 0;
             for (int r = 0; r < repeats; r++)
             {
-                var (frameWorst, slow, coinsOnDisk, saved) = Once(background, gift);
+                var (frameWorst, slow, coinsOnDisk, saved, savingWorst) = Once(background, gift);
+                saveWorst = Math.Max(saveWorst, savingWorst);
                 if (gift && coinsOnDisk != 150) Console.WriteLine($"  !! the file holds {coinsOnDisk} coins after the burst, not 150");
                 worst.Add(frameWorst);
                 slowFrames += slow;
@@ -36,11 +38,12 @@ static class GiftBurst
             worst.Sort();
             string what = !gift ? "no gift (the same frames)  " : background ? "saves in the background    " : "saves on the frame (before)";
             Console.WriteLine($"  {what}: worst frame median {worst[repeats / 2]:F2} ms, " +
-                              $"worst of {repeats} bursts {worst[^1]:F2} ms, frames over 16.7 ms {slowFrames} in {repeats} bursts ({saves / repeats} saves a burst)");
+                              $"worst of {repeats} bursts {worst[^1]:F2} ms, frames over 16.7 ms {slowFrames} in {repeats} bursts ({saves / repeats} saves a burst; " +
+                              $"most time one frame spent in saves {saveWorst:F3} ms)");
         }
     }
 
-    static (double worstMs, int slowFrames, int coinsOnDisk, int saves) Once(bool background, bool gift)
+    static (double worstMs, int slowFrames, int coinsOnDisk, int saves, double savingMs) Once(bool background, bool gift)
     {
         string dir = Path.Combine(Path.GetTempPath(), $"pebbledash-bench-gift-{Environment.ProcessId}");
         if (Directory.Exists(dir)) Directory.Delete(dir, true);
@@ -48,7 +51,8 @@ static class GiftBurst
         var store = new FileKeyValueBackend(Path.Combine(dir, "prefs.json"), background);
         int saves = 0;
         store.queued = (_, _) => saves++;
-        KeyValueStore.Open(store);
+        var timed = new TimedBackend(store);
+        KeyValueStore.Open(timed);
         ProfileStore.Unload();
         ProfileStore.values.gameStartedCount = 1;
         ProfileStore.Save();
@@ -62,13 +66,15 @@ static class GiftBurst
         saves = 0;
         if (gift) gifts.GetFreeCoin();
 
-        double worst = 0;
+        double worst = 0, savingWorst = 0;
         int slow = 0;
         for (int i = 0; i < 240; i++)
         {
+            timed.ticks = 0;
             long t = Stopwatch.GetTimestamp();
             headless.Step();
             double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            savingWorst = Math.Max(savingWorst, timed.ticks * 1000.0 / Stopwatch.Frequency);
             worst = Math.Max(worst, ms);
             if (ms > budgetMs) slow++;
         }
@@ -78,6 +84,20 @@ static class GiftBurst
         int onDisk = ProfileStore.values.coins;
         KeyValueStore.Open(new MemoryKeyValueBackend());
         try { Directory.Delete(dir, true); } catch (IOException) { }
-        return (worst, slow, onDisk, saves);
+        return (worst, slow, onDisk, saves, savingWorst);
+    }
+
+    /// <summary>Times what the frame spends inside the store's saves.</summary>
+    sealed class TimedBackend(IKeyValueBackend inner) : IKeyValueBackend
+    {
+        public long ticks;
+        public Dictionary<string, string> Load() => inner.Load();
+        public void Save(IReadOnlyDictionary<string, string> entries)
+        {
+            long t = Stopwatch.GetTimestamp();
+            inner.Save(entries);
+            ticks += Stopwatch.GetTimestamp() - t;
+        }
+        public void Flush() => inner.Flush();
     }
 }

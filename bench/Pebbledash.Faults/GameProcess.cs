@@ -52,6 +52,11 @@ public sealed class GameProcess : IDisposable
     public int exitCode => process.ExitCode;
     public bool hasExited => process.HasExited;
 
+    public int lineCount
+    {
+        get { lock (lines) return lines.Count; }
+    }
+
     public List<string> Lines()
     {
         lock (lines) return new List<string>(lines);

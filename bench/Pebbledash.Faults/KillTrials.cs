@@ -4,7 +4,7 @@ namespace Pebbledash.Faults;
 
 /// <summary>
 /// The kill-during-save harness: autoplayed headless runs with the save trace on, each SIGKILLed at a random moment
-/// (start-up included), then the profile on disk checked against the saves the run reported. Every worker keeps its
+/// (one in five from the launch on, start-up included; the others after the first save), then the profile on disk checked against the saves the run reported. Every worker keeps its
 /// own data folder across its trials, so a profile that is reset or goes back in time is caught at the next check.
 /// </summary>
 public static class KillTrials
@@ -42,11 +42,17 @@ public static class KillTrials
     static StoredProfile Trial(string gameDll, string dir, int trial, int seed, double maxKillSeconds, StoredProfile before, Tally tally)
     {
         var random = new Random(seed * 100_003 + trial);
-        double killAt = 0.05 + random.NextDouble() * maxKillSeconds;
+        // One kill in five lands anywhere from the launch on (start-up, device-id, the first load); the others once
+        // the run has begun saving, so most kills meet saves in flight whatever the machine's load.
+        bool fromLaunch = random.NextDouble() < 0.2;
+        double killAfter = random.NextDouble() * maxKillSeconds;
         using var game = new GameProcess(gameDll,
             ["--headless", "--autoplay", "--frames", "100000000", "--data-dir", dir, "--seed", trial.ToString()], saveTrace: true);
         var watch = Stopwatch.StartNew();
-        while (watch.Elapsed.TotalSeconds < killAt && !game.hasExited) Thread.Sleep(5);
+        if (!fromLaunch)
+            while (game.lineCount == 0 && watch.Elapsed.TotalSeconds < 60 && !game.hasExited) Thread.Sleep(2);
+        double killAt = watch.Elapsed.TotalSeconds + killAfter;
+        while (watch.Elapsed.TotalSeconds < killAt && !game.hasExited) Thread.Sleep(2);
         bool early = game.hasExited;
         game.Kill();
 

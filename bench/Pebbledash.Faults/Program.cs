@@ -12,7 +12,7 @@ public static class Program
     const string usage = """
         Usage: dotnet run -c Release --project bench/Pebbledash.Faults -- kill|fuzz [options]
           kill   SIGKILL autoplayed runs at random moments; the profile must never be corrupt, reset or lost
-                 --trials N (1000)  --parallel P (6)  --seed S (1)  --max-kill-seconds T (2.5)
+                 --trials N (1000)  --parallel P (6)  --seed S (1)  --max-kill-seconds T (1.5)
           fuzz   launch the game on randomly mutated copies of a real save; it must never crash or hang
                  --launches N (5000)  --parallel P (6)  --seed S (1)  --frames F (90)  --limit-seconds L (30)
           --game PATH  the built Pebbledash.Desktop.dll (default: the Release build of this repository)
@@ -43,7 +43,7 @@ public static class Program
         {
             int trials = Int("--trials", 1000);
             Console.WriteLine($"kill-during-save: {trials} trials, {parallel} at a time, seed {seed}");
-            var t = KillTrials.Run(game, trials, parallel, seed, Real("--max-kill-seconds", 2.5), Console.Out);
+            var t = KillTrials.Run(game, trials, parallel, seed, Real("--max-kill-seconds", 1.5), Console.Out);
             Console.WriteLine($"kill trials: {t.trials}");
             Console.WriteLine($"saves reported: {t.queuedSaves} handed over, {t.durableSaves} durable; {t.killedBeforeFirstSave} trials killed before any save");
             Console.WriteLine($"corrupt profiles: {t.corrupt}");

@@ -154,22 +154,23 @@ public static class FileWriteQueue
             }
             bool ok = Write(job, length);
             Action<long>? durable;
+            lock (gate) durable = job.durable;
+            // Told before the job counts as done, so a flush returns only after the listener has heard.
+            if (ok && durable != null)
+            {
+                try { durable(seq); }
+                catch (Exception e) { MainThread.Post(() => Log.Error($"File writer: listener of {job.path} failed: {e}")); }
+            }
             lock (gate)
             {
                 job.busy = false;
                 if (ok) job.writtenSeq = seq;
-                durable = job.durable;
                 if (job.hasPending && !job.queued)
                 {
                     job.queued = true;
                     ready.Enqueue(job);
                 }
                 Monitor.PulseAll(gate);
-            }
-            if (ok && durable != null)
-            {
-                try { durable(seq); }
-                catch (Exception e) { MainThread.Post(() => Log.Error($"File writer: listener of {job.path} failed: {e}")); }
             }
         }
     }
