@@ -23,16 +23,17 @@ for _ in $(seq 1 30); do
 done
 pg_isready -h 127.0.0.1 -p "$pg_port"
 
-# A fresh random password every run: nothing secret lives in the repository.
-pg_password=$(head -c 18 /dev/urandom | od -An -tx1 | tr -d ' \n')
+# The tests connect over the local socket as the user that runs them (peer authentication): no password exists,
+# so none can leak, and runs that overlap on one machine do not disturb each other.
+pg_user=$(id -un)
 psql_admin() { su postgres -c "psql -p $pg_port -v ON_ERROR_STOP=1 -qtA $*"; }
-if [ "$(psql_admin "-c \"SELECT 1 FROM pg_roles WHERE rolname = 'pebbledash_test'\"")" != "1" ]; then
-  psql_admin "-c \"CREATE ROLE pebbledash_test LOGIN\""
+if [ "$(psql_admin "-c \"SELECT 1 FROM pg_roles WHERE rolname = '$pg_user'\"")" != "1" ]; then
+  psql_admin "-c \"CREATE ROLE \\\"$pg_user\\\" LOGIN\""
 fi
-psql_admin "-c \"ALTER ROLE pebbledash_test PASSWORD '$pg_password'\"" >/dev/null
 if [ "$(psql_admin "-c \"SELECT 1 FROM pg_database WHERE datname = 'pebbledash_test'\"")" != "1" ]; then
-  psql_admin "-c \"CREATE DATABASE pebbledash_test OWNER pebbledash_test\""
+  psql_admin "-c \"CREATE DATABASE pebbledash_test OWNER \\\"$pg_user\\\"\""
 fi
+psql_admin "-c \"ALTER DATABASE pebbledash_test OWNER TO \\\"$pg_user\\\"\""
 
-export PEBBLEDASH_TEST_POSTGRES="Host=127.0.0.1;Port=$pg_port;Database=pebbledash_test;Username=pebbledash_test;Password=$pg_password"
-echo "PostgreSQL $pg_ver/$pg_cluster on 127.0.0.1:$pg_port: storage tests run on it too"
+export PEBBLEDASH_TEST_POSTGRES="Host=/var/run/postgresql;Port=$pg_port;Database=pebbledash_test;Username=$pg_user"
+echo "PostgreSQL $pg_ver/$pg_cluster (port $pg_port, local socket, role $pg_user): the storage tests run on it too"

@@ -18,9 +18,8 @@ static class SceneRun
 
         var start = Stopwatch.StartNew();
         var headless = new HeadlessHost(1.0 / 60.0, audio: new HeadlessAudioDevice());
-        HeadlessPlatform.Install();
         HttpService.transport = new FakeHttpTransport();
-        GameApp.Configure(headless.host, options);
+        GameApp.Start(headless.host, HeadlessPlatform.Create().services, options);
         headless.Step();
         double firstFrameMs = start.Elapsed.TotalMilliseconds;
 

@@ -25,4 +25,20 @@ public class FontLocatorTests
 
     [Fact]
     public void NoFontconfigMeansNoFont() => Assert.Null(FontLocator.Find(_ => null));
+
+    [Fact]
+    public void APackagedFontComesBeforeFontconfig()
+    {
+        using var dir = new TempFolder();
+        var system = dir.File("system.ttf");
+        File.WriteAllText(system, "");
+        Func<string, string?> fontconfig = p => p == "Comfortaa:bold" ? $"Comfortaa|{system}" : null;
+        Assert.Equal(system, FontLocator.Find(fontconfig, dir.File("Fonts")));
+
+        Directory.CreateDirectory(dir.File("Fonts"));
+        var packaged = Path.Combine(dir.File("Fonts"), "DejaVuSans-Bold.ttf");
+        File.WriteAllText(packaged, "");
+        Assert.Equal(packaged, FontLocator.Find(fontconfig, dir.File("Fonts")));
+        Assert.Equal(packaged, FontLocator.Find(_ => null, dir.File("Fonts")));
+    }
 }

@@ -34,7 +34,7 @@ public class HostProgramTests
         var (status, output, error) = Run("--scene", "Nowhere", "--headless", "--frames", "1", "--data-dir", dir.path);
         Assert.Equal(2, status);
         Assert.Equal("", output);
-        Assert.StartsWith("error: '--scene' expects one of Game, Demo, not 'Nowhere'", error);
+        Assert.StartsWith("error: '--scene' expects one of Game, Demo, Monitor, not 'Nowhere'", error);
         Assert.Contains("Usage:", error);
     }
 

@@ -40,6 +40,8 @@ public class InputScriptTests
     [InlineData("1 release now", "'release' takes 0 arguments, got 1")]
     [InlineData("1 key tab", "unknown key 'tab'")]
     [InlineData("1 key f13", "unknown key 'f13'")]
+    [InlineData("1 resize 960", "'resize' takes 2 arguments, got 1")]
+    [InlineData("1 resize 960 -5", "'-5' is not a window size")]
     [InlineData("1 key f0", "unknown key 'f0'")]
     [InlineData("1 key", "'key' takes 1 argument, got 0")]
     [InlineData("1 tap 3 4", "unknown action 'tap'")]
@@ -84,6 +86,21 @@ public class InputScriptTests
         Assert.True(f[2].pointerDown && f[2].tapKeyDown);
         Assert.Equal(new Vector2(2, 958), f[2].pointerPosition);
         Assert.True(f[3].pointerUp);
+    }
+
+    [Fact]
+    public void ResizeAsksTheHostForTheNewSizeWhenDue()
+    {
+        var clock = new ManualClock();
+        var sizes = new List<(int, int)>();
+        var player = new InputScriptPlayer(InputScript.Parse("0.15 resize 960 540"), clock, () => 960) { resize = (w, h) => sizes.Add((w, h)) };
+        var f = new InputFrame();
+        clock.Advance(0.1);
+        player.Sample(ref f);
+        Assert.Empty(sizes);
+        clock.Advance(0.1);
+        player.Sample(ref f);
+        Assert.Equal([(960, 540)], sizes);
     }
 
     [Fact]

@@ -16,12 +16,17 @@ public sealed class StartUpTraceEndToEndTests : IDisposable
     public void EveryLaunchIsStoredAndTheMonitorReadsTheDeviceBack()
     {
         using var server = new RunningServer();
+        var outputs = new List<string>();
         for (int launch = 0; launch < 2; launch++)
         {
-            var (exit, output, _) = game.Run(server.dbUrl, frames: 120);
+            // The server keeps one session per device and second; two launches within a second are one session.
+            if (launch > 0) Thread.Sleep(1100);
+            var (exit, output, took) = game.Run(server.dbUrl, frames: 120);
+            outputs.Add($"launch {launch} took {took}:\n{output}");
             Assert.True(exit == 0, $"the game failed ({exit}):\n{output}\n{game.log}");
         }
 
+        // Each launch waited for its post before it exited; the answer came after the commit, so both are there.
         var (status, answer) = server.LastSessions();
         Assert.Equal(200, status);
         Assert.Equal(DbError.none, Responses.GetError(answer));
@@ -29,7 +34,7 @@ public sealed class StartUpTraceEndToEndTests : IDisposable
             .Select(i => Responses.GetData<GameEvent>(answer, 0, i)!)
             .Where(e => e.Id == TextScrambler.Md5Hex(game.deviceId))
             .ToList();
-        Assert.True(sessions.Count == 2, $"expected both launches, got {sessions.Count}:\n{server.log}\n{game.log}");
+        Assert.True(sessions.Count == 2, $"expected both launches, got {sessions.Count}:\n{server.log}\n{string.Join("\n", outputs)}\n{game.log}");
         foreach (var s in sessions)
         {
             Assert.Equal(("com.dravelin.pebbledash", "Standalone", "StartUp"), (s.BundleId, s.Platform, s.Event));

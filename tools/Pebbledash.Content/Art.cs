@@ -13,6 +13,8 @@ public static class Art
         CourseArt.WriteAll(root);
         BackgroundArt.WriteAll(root);
         UiArt.WriteAll(root);
+        IconArt.WriteAll(root);
+        PromoArt.WriteAll(root);
         string? preview = Environment.GetEnvironmentVariable("PEBBLEDASH_ART_PREVIEW");
         if (!string.IsNullOrEmpty(preview)) Previews.WriteAll(root, preview);
     }

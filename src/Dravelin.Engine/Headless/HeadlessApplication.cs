@@ -9,8 +9,9 @@ public sealed class HeadlessApplication : IApplication
     public bool isEditor { get; set; }
     public bool isMobilePlatform => platform is RuntimePlatform.Android or RuntimePlatform.IPhonePlayer;
     public string version { get; set; } = "1.0.0";
-    public string identifier { get; set; } = "com.dravelin.pebbledash";
-    public string productName { get; set; } = "Pebbledash";
+    // A neutral identity: a game that needs its own sets it.
+    public string identifier { get; set; } = "org.dravelin.headless";
+    public string productName { get; set; } = "Headless";
     public string deviceUniqueIdentifier { get; set; } = fixedDeviceId;
     public int targetFrameRate { get; set; } = -1;
 

@@ -1,33 +1,39 @@
 namespace Dravelin.Engine.Headless;
 
-/// <summary>The real frame loop with no window, audio or GPU, on a clock that moves a fixed time per frame.</summary>
+/// <summary>
+/// The game host with no window, audio or GPU: a <see cref="GameHost"/> on a manual clock that a
+/// <see cref="FixedStepPacer"/> moves a fixed time per frame. Tests, benchmarks and --headless runs use it.
+/// </summary>
 public sealed class HeadlessHost
 {
     public readonly GameHost host;
-    public readonly ManualClock clock = new();
+    public readonly ManualClock clock;
     public readonly HeadlessRenderer renderer = new();
+    /// <summary>Input a test drives by hand; sampled unless another input source was handed in.</summary>
     public readonly ScriptedInput input = new();
     public readonly IAudioDevice audio;
-    public double frameTime;
+    readonly FixedStepPacer pacer;
 
-    public HeadlessHost(double frameTime = 1.0 / 60.0, int width = 540, int height = 960, IAudioDevice? audio = null)
+    public HeadlessHost(double frameTime = 1.0 / 60.0, int width = 540, int height = 960, IAudioDevice? audio = null,
+        IInputSource? inputSource = null, ManualClock? clock = null)
     {
-        this.frameTime = frameTime;
+        this.clock = clock ?? new ManualClock();
+        pacer = new FixedStepPacer(this.clock, frameTime);
         this.audio = audio ?? new NullAudioDevice();
-        host = new GameHost(renderer, this.audio, input, clock);
+        host = new GameHost(renderer, this.audio, inputSource ?? input, this.clock);
         host.SetScreenSize(width, height);
+    }
+
+    public double frameTime
+    {
+        get => pacer.frameTime;
+        set => pacer.frameTime = value;
     }
 
     public Scene scene => host.scene!;
 
-    public void Step(int frames = 1)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            clock.Advance(frameTime);
-            host.Frame();
-        }
-    }
+    /// <summary>Runs frames through the host loop; fewer when the game quits. Returns the frames run.</summary>
+    public int Step(int frames = 1) => host.Run(pacer, frames);
 
     /// <summary>Steps frames until this much game-clock time has passed.</summary>
     public void Seconds(double seconds)

@@ -66,12 +66,33 @@ public sealed class GameHost
         s.Build(() => sceneBuilders[name](s));
     }
 
+    /// <summary>The screen's size; the whole of it is safe, as on a desktop window.</summary>
     public void SetScreenSize(int width, int height) => Screen.Set(width, height);
+
+    /// <summary>The screen's size and the part not covered by notches, rounded corners or system bars (pixels, y up).</summary>
+    public void SetScreenSize(int width, int height, Rect safeArea) => Screen.Set(width, height, safeArea);
 
     /// <summary>The application went to the background (true) or came back (false).</summary>
     public void SetApplicationPaused(bool paused) => scene?.BroadcastApplicationPause(paused);
 
     public void Quit() => quitRequested = true;
+
+    /// <summary>
+    /// The host loop every host uses: frames until the game quits, the pacer stops it or <paramref name="frames"/>
+    /// have run. Returns the number of frames run.
+    /// </summary>
+    public int Run(IFramePacer pacer, int frames = int.MaxValue)
+    {
+        int run = 0;
+        while (run < frames && !quitRequested)
+        {
+            if (!pacer.BeginFrame(this)) break;
+            Frame();
+            run++;
+            if (!pacer.EndFrame(this, last: run >= frames || quitRequested)) break;
+        }
+        return run;
+    }
 
     /// <summary>Runs one frame: input, fixed steps, Update, routines, LateUpdate, audio, render.</summary>
     public void Frame()

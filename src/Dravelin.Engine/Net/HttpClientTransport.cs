@@ -4,7 +4,7 @@ namespace Dravelin.Engine;
 
 /// <summary>
 /// The real network: one shared HttpClient, every exchange asynchronous and off the main thread. Redirects are
-/// followed only on the same host and only to http or https; an answer longer than the request allows is refused
+/// followed only on the same host, only to http or https, and never from https to http; an answer longer than the request allows is refused
 /// while it arrives.
 /// </summary>
 public sealed class HttpClientTransport : IHttpTransport
@@ -77,7 +77,7 @@ public sealed class HttpClientTransport : IHttpTransport
                 var location = response.Headers.Location;
                 if (location == null) return HttpResult.NetworkError($"redirect {status} without a location");
                 var next = location.IsAbsoluteUri ? location : new Uri(url, location);
-                if (next.Scheme is not ("http" or "https") || !string.Equals(next.Host, url.Host, StringComparison.OrdinalIgnoreCase))
+                if (!MayFollow(url, next))
                     return HttpResult.NetworkError($"redirect refused: only the same host over http or https is followed, not {Quote.Short(next.Scheme + "://" + next.Host, 80)}");
                 if (hop + 1 >= maxRedirects) return HttpResult.NetworkError("too many redirects");
                 if (status == 303 || (status is 301 or 302 && method == "POST")) { method = "GET"; body = null; }
@@ -88,6 +88,15 @@ public sealed class HttpClientTransport : IHttpTransport
             return bytes == null ? HttpResult.TooLarge(request.maxResponseBytes) : HttpResult.Response(status, bytes, response.ReasonPhrase);
         }
     }
+
+    /// <summary>
+    /// Same host, http or https, and never from https down to http: the request's headers (credentials among them)
+    /// go along to the next hop and must not leave the encrypted line.
+    /// </summary>
+    internal static bool MayFollow(Uri from, Uri to) =>
+        to.Scheme is "http" or "https" &&
+        string.Equals(to.Host, from.Host, StringComparison.OrdinalIgnoreCase) &&
+        !(from.Scheme == "https" && to.Scheme == "http");
 
     static HttpRequestMessage Build(HttpRequestData request, Uri url, string method, byte[]? body)
     {

@@ -11,10 +11,14 @@ public static class Screen
     public static Rect safeArea { get; internal set; } = new(0, 0, 540, 960);
     public static ScreenOrientation orientation => height >= width ? ScreenOrientation.Portrait : ScreenOrientation.Landscape;
 
-    internal static void Set(int w, int h)
+    internal static void Set(int w, int h) => Set(w, h, new Rect(0, 0, w, h));
+
+    /// <summary>A safe area is kept inside the screen.</summary>
+    internal static void Set(int w, int h, Rect safe)
     {
         width = Math.Max(1, w);
         height = Math.Max(1, h);
-        safeArea = new Rect(0, 0, width, height);
+        float x = Math.Clamp(safe.x, 0, width), y = Math.Clamp(safe.y, 0, height);
+        safeArea = new Rect(x, y, Math.Clamp(safe.width, 0, width - x), Math.Clamp(safe.height, 0, height - y));
     }
 }

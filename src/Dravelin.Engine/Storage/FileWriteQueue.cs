@@ -155,7 +155,7 @@ public static class FileWriteQueue
             bool ok = Write(job, length);
             Action<long>? durable;
             lock (gate) durable = job.durable;
-            // Told before the job counts as done, so a flush returns only after the listener has heard.
+            // Told before the snapshot counts as written, so whoever a flush wakes has heard of it too.
             if (ok && durable != null)
             {
                 try { durable(seq); }

@@ -29,7 +29,7 @@ public static class HostOptionTable
         Flag("--no-cull", "draw every world renderer (to measure what culling saves)", o => o.noCull = true),
         Flag("--autoplay", "a bot plays", o => o.launch.autoplay = true),
         Value("--mode", "endless|levels", "force the game mode", OneOf("endless", "levels"), (o, v) => o.launch.mode = v),
-        Value("--scene", "NAME", "scene to start in: Game (the default) or Demo", Text, (o, v) => o.launch.scene = v),
+        Value("--scene", "NAME", "scene to start in: Game (the default), Demo or Monitor", Text, (o, v) => o.launch.scene = v),
         Flag("--no-ads-ready", "advertising never becomes ready", o => o.launch.noAdsReady = true),
         Value("--remote-config-url", "URL", "where remote configuration is fetched from", Text, (o, v) => o.launch.remoteConfigUrl = v),
         Value("--remote-config", "FILE", "read remote configuration from a file", Text, (o, v) => o.launch.remoteConfigFile = v),

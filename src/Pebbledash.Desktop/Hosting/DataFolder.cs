@@ -5,7 +5,7 @@ public enum HostOs { Linux, Windows, MacOS }
 /// <summary>Where the save, the log and the device identifier live.</summary>
 public static class DataFolder
 {
-    public const string appName = "Pebbledash";
+    public const string appName = Dravelin.Pebbledash.GameIdentity.PRODUCT_NAME;
 
     public static HostOs currentOs =>
         OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOS : HostOs.Linux;

@@ -9,46 +9,38 @@ namespace Pebbledash.Desktop;
 /// <summary>What a headless run measured.</summary>
 public readonly record struct HeadlessReport(int frames, double simulatedSeconds, double framesPerSecond, double bytesPerFrame);
 
-/// <summary>The real game loop with no window: a manual clock moved by the fixed frame time, as fast as it goes.</summary>
+/// <summary>--headless: the engine's headless host with the desktop's start-up, as fast as it goes.</summary>
 public static class HeadlessRunner
 {
     public const int screenWidth = 540, screenHeight = 960;
     /// <summary>Longest wall-clock wait at the end of a run for HTTP exchanges still in flight.</summary>
-    public const double exitGraceSeconds = 3;
+    public const double exitGraceSeconds = 5;
 
     public static HeadlessReport Run(HostOptions options, string dataDir)
     {
+        // An input script counts game-clock seconds, so it reads the host's own clock.
         var clock = new ManualClock();
-        IInputSource input = options.inputScript != null
-            ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height)
-            : new NoInput();
-        var host = new GameHost(new HeadlessRenderer(), new HeadlessAudioDevice(), input, clock);
-        host.SetScreenSize(options.windowSize?.width ?? screenWidth, options.windowSize?.height ?? screenHeight);
-        HeadlessPlatform.Install();
-        Platform.application = new DesktopApplication(dataDir, host.Quit);
-        // The game's own stand-ins write their journals in the data folder here too; the clock stays the fake one,
-        // so a headless run is the same every time.
-        GameServices.InstallDesktop(options.launch);
-        GameApp.Configure(host, options.launch);
+        IInputSource? input = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
+        var headless = new HeadlessHost(options.fixedDt, options.windowSize?.width ?? screenWidth, options.windowSize?.height ?? screenHeight,
+            new HeadlessAudioDevice(), input, clock);
+        var doubles = HeadlessPlatform.Create();
+        // The fake local clock and the recording opener and vibration keep a headless run the same every time.
+        var device = new DeviceServices(new DesktopApplication(dataDir, headless.host.Quit), doubles.localClock,
+            doubles.urlOpener, doubles.vibration);
+        DesktopGame.Start(headless.host, options, device);
 
         int frames = options.headlessFrames;
         int warmUp = Math.Min(300, frames / 2);
-        long allocatedAtWarmUp = 0;
-        int run = 0;
         var watch = Stopwatch.StartNew();
-        while (run < frames && !host.quitRequested)
-        {
-            if (run == warmUp) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-            clock.Advance(options.fixedDt);
-            host.Frame();
-            run++;
-        }
+        int run = headless.Step(warmUp);
+        long allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        if (run == warmUp) run += headless.Step(frames - warmUp);
         double wall = watch.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
         // A run of simulated seconds is over in moments; the requests it sent (the start-up trace) still get to land.
         HttpService.WaitForInFlight(TimeSpan.FromSeconds(exitGraceSeconds));
         int measured = run - warmUp;
-        return new HeadlessReport(run, clock.Seconds, wall > 0 ? run / wall : double.PositiveInfinity,
+        return new HeadlessReport(run, headless.clock.Seconds, wall > 0 ? run / wall : double.PositiveInfinity,
             measured > 0 ? (double)allocated / measured : 0);
     }
 
@@ -59,10 +51,5 @@ public static class HeadlessRunner
         output.WriteLine(string.Create(c, $"simulated seconds: {r.simulatedSeconds:0.###}"));
         output.WriteLine(string.Create(c, $"frames per second of simulation: {r.framesPerSecond:0.#}"));
         output.WriteLine(string.Create(c, $"bytes allocated per frame: {r.bytesPerFrame:0.##}"));
-    }
-
-    sealed class NoInput : IInputSource
-    {
-        public void Sample(ref InputFrame frame) { }
     }
 }

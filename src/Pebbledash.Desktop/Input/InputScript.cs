@@ -4,7 +4,7 @@ using Dravelin.Engine;
 
 namespace Pebbledash.Desktop;
 
-public enum ScriptAction { Click, Press, Move, Release, Key }
+public enum ScriptAction { Click, Press, Move, Release, Key, Resize }
 
 public enum ScriptKey { None, Space, Up, Escape, Function, Named }
 
@@ -52,6 +52,9 @@ public sealed class InputScript
             case "click": return Point(ScriptAction.Click);
             case "press": return Point(ScriptAction.Press);
             case "move": return Point(ScriptAction.Move);
+            case "resize":
+                Expect(4);
+                return new ScriptEvent(t, ScriptAction.Resize, Size(w[2]), Size(w[3]));
             case "release":
                 Expect(2);
                 return new ScriptEvent(t, ScriptAction.Release);
@@ -81,7 +84,7 @@ public sealed class InputScript
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:
-                throw new InputScriptException(line, $"unknown action '{Quote.Short(w[1])}' (click, press, move, release or key)");
+                throw new InputScriptException(line, $"unknown action '{Quote.Short(w[1])}' (click, press, move, release, key or resize)");
         }
 
         ScriptEvent Point(ScriptAction action)
@@ -94,6 +97,11 @@ public sealed class InputScript
             float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && float.IsFinite(v)
                 ? v
                 : throw new InputScriptException(line, $"'{Quote.Short(s)}' is not a pixel coordinate");
+
+        float Size(string s) =>
+            int.TryParse(s, NumberStyles.None, CultureInfo.InvariantCulture, out var v) && v is >= 64 and <= 16384
+                ? v
+                : throw new InputScriptException(line, $"'{Quote.Short(s)}' is not a window size in pixels (64 to 16384)");
 
         void Expect(int count)
         {

@@ -25,6 +25,9 @@ public sealed class InputScriptPlayer : IInputSource
 
     public bool finished => next >= events.Count && !releasePending;
 
+    /// <summary>Gives the window a new size; the host sets it, a player without one ignores resizes.</summary>
+    public Action<int, int>? resize;
+
     public void Sample(ref InputFrame frame)
     {
         frame = default;
@@ -56,6 +59,9 @@ public sealed class InputScriptPlayer : IInputSource
                     if (e.key == ScriptKey.Escape) { frame.backDown = true; frame.PressKey(KeyCode.Escape); }
                     else if (e.key is ScriptKey.Function or ScriptKey.Named) frame.PressKey(e.named);
                     else { frame.tapKeyDown = true; frame.PressKey(e.key == ScriptKey.Up ? KeyCode.Up : KeyCode.Space); }
+                    continue;
+                case ScriptAction.Resize:
+                    resize?.Invoke((int)e.x, (int)e.y);
                     continue;
                 case ScriptAction.Move:
                     position = ToScreen(e);

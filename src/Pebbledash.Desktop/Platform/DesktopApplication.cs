@@ -1,13 +1,12 @@
 using Dravelin.Engine;
 using Dravelin.GameKit;
+using Dravelin.Pebbledash;
 
 namespace Pebbledash.Desktop;
 
 /// <summary>The running program as the game sees it: which desktop, which version, quitting.</summary>
 public sealed class DesktopApplication : IApplication
 {
-    public const string bundleIdentifier = "com.dravelin.pebbledash";
-
     readonly Action quit;
     readonly Action<int>? applyFrameRate;
     int frameRate = 60;
@@ -30,8 +29,8 @@ public sealed class DesktopApplication : IApplication
     public bool isEditor => false;
     public bool isMobilePlatform => false;
     public string version { get; }
-    public string identifier => bundleIdentifier;
-    public string productName => DataFolder.appName;
+    public string identifier => GameIdentity.BUNDLE_IDENTIFIER;
+    public string productName => GameIdentity.PRODUCT_NAME;
     public string deviceUniqueIdentifier { get; }
 
     public int targetFrameRate

@@ -3,21 +3,35 @@ using System.Diagnostics;
 
 namespace Pebbledash.Desktop;
 
-/// <summary>Finds the UI font through fontconfig: a friendly rounded bold sans first, a plain one as the fallback.</summary>
+/// <summary>Finds the UI font: one packaged beside the game (the downloads carry it, since Windows and macOS have no
+/// fontconfig), else through fontconfig: a friendly rounded bold sans first, a plain one as the fallback.</summary>
 public static class FontLocator
 {
     /// <summary>In order of preference. Comfortaa comes from Debian's fonts-comfortaa.</summary>
     public static readonly string[] families = ["Comfortaa", "Quicksand", "Nunito", "DejaVu Sans"];
 
-    /// <summary>The font file, or null when fontconfig is missing or knows none of the families.</summary>
-    public static string? Find(Func<string, string?>? match = null)
+    /// <summary>The font file, or null when none is packaged and fontconfig is missing or knows none of the families.</summary>
+    public static string? Find(Func<string, string?>? match = null, string? packagedFolder = null)
     {
+        var packaged = Packaged(packagedFolder ?? Path.Combine(Dravelin.Engine.Resources.root, "Fonts"));
+        if (packaged != null) return packaged;
         match ??= FcMatch;
         foreach (var family in families)
         {
             var answer = match($"{family}:bold");
             var file = Pick(family, answer);
             if (file != null) return file;
+        }
+        return null;
+    }
+
+    /// <summary>A packaged font is named after its family without spaces, as "Comfortaa-Bold.ttf".</summary>
+    static string? Packaged(string folder)
+    {
+        foreach (var family in families)
+        {
+            var file = Path.Combine(folder, family.Replace(" ", "", StringComparison.Ordinal) + "-Bold.ttf");
+            if (File.Exists(file)) return file;
         }
         return null;
     }

@@ -33,10 +33,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The file of every texture handle, in handle order; empty for pictures made from memory.</summary>
     public IReadOnlyList<string> texturePaths => paths;
 
-    public RaylibRenderer(string? fontPath)
+    readonly MipmapCache cache;
+
+    /// <param name="cacheDir">Where finished mip chains are kept between launches; null keeps none.</param>
+    public RaylibRenderer(string? fontPath, string? cacheDir = null)
     {
         this.fontPath = fontPath;
-        font = UiFont.Load(fontPath);
+        cache = new MipmapCache(cacheDir);
+        font = UiFont.Load(fontPath, cache);
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
         glyphs = new GlyphRun(font);
@@ -48,7 +52,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public int LoadTexture(string path)
     {
         if (!File.Exists(path)) return -1;
-        return Keep(Raylib.LoadTexture(path), path);
+        var stamp = SourceStamp.Of(path);
+        string key = "texture:" + path;
+        if (cache.TryLoad(key, stamp, out var cached, out _)) return Keep(cached, path, makeMipmaps: false);
+        int handle = Keep(Raylib.LoadTexture(path), path);
+        if (handle >= 0) cache.Store(key, stamp, textures[handle]);
+        return handle;
     }
 
     public int LoadTexture(ReadOnlySpan<byte> png)
@@ -63,10 +72,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         finally { Raylib.UnloadImage(image); }
     }
 
-    int Keep(RlTexture tex, string path)
+    int Keep(RlTexture tex, string path, bool makeMipmaps = true)
     {
         if (!Raylib.IsTextureValid(tex)) return -1;
-        Raylib.GenTextureMipmaps(ref tex);
+        if (makeMipmaps) Raylib.GenTextureMipmaps(ref tex);
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         textures.Add(tex);

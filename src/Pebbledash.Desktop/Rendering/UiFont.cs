@@ -12,12 +12,23 @@ public static unsafe class UiFont
     public const int baseSize = 128;
     const int padding = 16;
 
-    public static Font Load(string? path)
+    public static Font Load(string? path, MipmapCache? cache = null)
     {
         if (path == null)
         {
             Log.Info("No UI font found; using the built-in font");
             return Raylib.GetFontDefault();
+        }
+        var codepoints = Codepoints();
+        string key = $"font:{path}:{baseSize}:{padding}:{string.Join(',', codepoints)}";
+        SourceStamp stamp;
+        try { stamp = SourceStamp.Of(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { stamp = default; }
+        if (cache != null && cache.TryLoad(key, stamp, out var atlasTexture, out var table) && FromTable(table!, atlasTexture) is { } cached)
+        {
+            Finish(cached);
+            Log.Info($"UI font: {path} (atlas from the cache)");
+            return cached;
         }
         byte[] data;
         try { data = File.ReadAllBytes(path); }
@@ -26,7 +37,6 @@ public static unsafe class UiFont
             Log.Warning($"Cannot read the font {path}: {e.Message}");
             return Raylib.GetFontDefault();
         }
-        var codepoints = Codepoints();
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cps = codepoints)
@@ -49,11 +59,58 @@ public static unsafe class UiFont
         };
         Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
+        cache?.Store(key, stamp, font.Texture, Table(font));
+        Finish(font);
+        Log.Info($"UI font: {path}");
+        return font;
+    }
+
+    static void Finish(Font font)
+    {
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         // A slightly sharper mip choice keeps small text crisp; the wide padding keeps it clean.
         Rlgl.TextureParameters(font.Texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, -50);
-        Log.Info($"UI font: {path}");
-        return font;
+    }
+
+    /// <summary>The glyph metrics and atlas boxes, kept beside the cached atlas.</summary>
+    static byte[] Table(Font font)
+    {
+        using var stream = new MemoryStream();
+        using var w = new BinaryWriter(stream);
+        w.Write(font.GlyphCount);
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            var g = font.Glyphs[i];
+            var r = font.Recs[i];
+            w.Write(g.Value); w.Write(g.OffsetX); w.Write(g.OffsetY); w.Write(g.AdvanceX);
+            w.Write(r.X); w.Write(r.Y); w.Write(r.Width); w.Write(r.Height);
+        }
+        w.Flush();
+        return stream.ToArray();
+    }
+
+    /// <summary>A font from a cached table and atlas; arrays come from Raylib's allocator, so unloading frees them.</summary>
+    static Font? FromTable(byte[] table, Raylib_cs.Texture2D atlas)
+    {
+        using var r = new BinaryReader(new MemoryStream(table));
+        try
+        {
+            int count = r.ReadInt32();
+            if (count <= 0 || count > 65536 || table.Length != 4 + count * 32) throw new EndOfStreamException();
+            var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+            var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+            for (int i = 0; i < count; i++)
+            {
+                glyphs[i] = new GlyphInfo { Value = r.ReadInt32(), OffsetX = r.ReadInt32(), OffsetY = r.ReadInt32(), AdvanceX = r.ReadInt32() };
+                recs[i] = new Rectangle(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            }
+            return new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Glyphs = glyphs, Recs = recs, Texture = atlas };
+        }
+        catch (EndOfStreamException)
+        {
+            Raylib.UnloadTexture(atlas);
+            return null;
+        }
     }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic punctuation a game's texts use.</summary>

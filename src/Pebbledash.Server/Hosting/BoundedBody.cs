@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Pebbledash.Server.Hosting;
 
 /// <summary>Reads a request body whatever its content type, but never more than a bound.</summary>
@@ -7,22 +9,33 @@ public static class BoundedBody
     public static async Task<byte[]?> ReadAsync(HttpRequest request, int maxBytes, CancellationToken cancellation)
     {
         if (request.ContentLength > maxBytes) return null;
-        var buffer = new MemoryStream(request.ContentLength is { } length ? (int)length : 1024);
-        var chunk = new byte[Math.Min(maxBytes + 1, 16 * 1024)];
-        while (true)
+        var rented = ArrayPool<byte>.Shared.Rent(request.ContentLength is { } length ? (int)length + 1 : 4096);
+        var filled = 0;
+        try
         {
-            int read;
-            try
+            while (true)
             {
-                read = await request.Body.ReadAsync(chunk, cancellation);
+                if (filled == rented.Length)
+                {
+                    if (filled > maxBytes) return null;
+                    var larger = ArrayPool<byte>.Shared.Rent(Math.Min(rented.Length * 2, maxBytes + 1));
+                    rented.AsSpan(0, filled).CopyTo(larger);
+                    ArrayPool<byte>.Shared.Return(rented);
+                    rented = larger;
+                }
+                var read = await request.Body.ReadAsync(rented.AsMemory(filled), cancellation);
+                if (read == 0) return rented.AsSpan(0, filled).ToArray();
+                filled += read;
+                if (filled > maxBytes) return null;
             }
-            catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
-            {
-                return null;
-            }
-            if (read == 0) return buffer.ToArray();
-            if (buffer.Length + read > maxBytes) return null;
-            buffer.Write(chunk, 0, read);
+        }
+        catch (BadHttpRequestException error) when (error.StatusCode == StatusCodes.Status413PayloadTooLarge)
+        {
+            return null;
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
         }
     }
 }

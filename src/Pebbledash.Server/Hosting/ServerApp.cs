@@ -15,9 +15,14 @@ public static class ServerApp
 {
     public static WebApplication Build(string[] args)
     {
-        var builder = WebApplication.CreateBuilder(args);
+        // appsettings.json sits beside the executable; the working folder may be anything (a service starts in /,
+        // where watching the content root for changes would crawl the whole file system).
+        var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
         builder.Configuration.AddCommandLine(args, ServerCommandLine.switches);
-        if (string.IsNullOrEmpty(builder.Configuration["urls"]) && !builder.Configuration.GetSection("Kestrel:Endpoints").Exists())
+        // Loopback unless the operator names addresses in any of the usual ways.
+        var configured = builder.Configuration;
+        if (string.IsNullOrEmpty(configured["urls"]) && string.IsNullOrEmpty(configured["http_ports"]) &&
+            string.IsNullOrEmpty(configured["https_ports"]) && !configured.GetSection("Kestrel:Endpoints").Exists())
             builder.WebHost.UseUrls(ServerCommandLine.DEFAULT_URL);
 
         var services = builder.Services;
@@ -53,6 +58,11 @@ public static class ServerApp
         {
             var settings = limits.Value;
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+            options.OnRejected = (context, _) =>
+            {
+                context.HttpContext.Response.Headers.RetryAfter = "1";
+                return ValueTask.CompletedTask;
+            };
             options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
                 RateLimitPartition.GetTokenBucketLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "local", _ =>
                     new TokenBucketRateLimiterOptions
@@ -66,6 +76,7 @@ public static class ServerApp
         });
 
         var app = builder.Build();
+        ReverseProxy.Use(app);
         app.UseRateLimiter();
         DbEndpoint.Map(app);
         PromoEndpoints.Map(app);

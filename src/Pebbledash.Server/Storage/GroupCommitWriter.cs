@@ -1,68 +1,90 @@
-using System.Threading.Channels;
 using Pebbledash.Server.Protocol;
 
 namespace Pebbledash.Server.Storage;
 
 /// <summary>
-/// One writer for all inserts: whatever has gathered while the last commit ran is written in one transaction,
-/// and each waiting request is answered only after that commit. Many writers would queue on the database's
-/// write lock; one writer turns the queue into few, larger commits.
+/// Group commit: inserts wait in one queue and a single writer at a time commits whatever has gathered in one
+/// transaction, answering each request only after that commit. Many writers would queue on the database's write
+/// lock; one writer turns the queue into few, larger commits. The request that finds no writer at work becomes
+/// the writer itself, so a lone insert is written on its own thread with no hand-over.
 /// </summary>
 public sealed class GroupCommitWriter : IAsyncDisposable
 {
     public delegate Task WriteGroup(IReadOnlyList<PendingInsert> group, CancellationToken cancellation);
 
-    private readonly Channel<PendingInsert> queue;
+    private readonly object gate = new();
+    private readonly Queue<PendingInsert> queue = new();
     private readonly WriteGroup writeGroup;
     private readonly Func<Exception, SqlFailure> classify;
     private readonly int maxGroup;
-    private readonly Task loop;
+    private bool writing;
+    private bool closed;
+    private TaskCompletionSource? idle;
 
     public GroupCommitWriter(WriteGroup writeGroup, Func<Exception, SqlFailure> classify, int maxGroup = 1024)
     {
         this.writeGroup = writeGroup;
         this.classify = classify;
         this.maxGroup = maxGroup;
-        queue = Channel.CreateUnbounded<PendingInsert>(new UnboundedChannelOptions { SingleReader = true });
-        loop = Task.Run(RunAsync);
     }
 
-    public Task<SqlFailure?> EnqueueAsync(SessionRecord session)
+    public async Task<SqlFailure?> EnqueueAsync(SessionRecord session)
     {
         var pending = new PendingInsert(session);
-        if (!queue.Writer.TryWrite(pending))
-            pending.Complete(SqlFailure.Unavailable());
-        return pending.completion;
+        bool lead;
+        lock (gate)
+        {
+            if (closed) return SqlFailure.Unavailable();
+            queue.Enqueue(pending);
+            lead = !writing;
+            writing = true;
+        }
+        if (lead) await WriteNextGroupAsync();
+        return await pending.completion;
     }
 
-    private async Task RunAsync()
+    private async Task WriteNextGroupAsync()
     {
-        var group = new List<PendingInsert>(maxGroup);
-        while (await queue.Reader.WaitToReadAsync().ConfigureAwait(false))
+        var group = new List<PendingInsert>();
+        lock (gate)
         {
-            group.Clear();
-            while (group.Count < maxGroup && queue.Reader.TryRead(out var pending))
-                group.Add(pending);
-            try
+            while (group.Count < maxGroup && queue.TryDequeue(out var next)) group.Add(next);
+        }
+        try
+        {
+            await writeGroup(group, CancellationToken.None);
+            foreach (var pending in group) pending.Complete(pending.outcome);
+        }
+        catch (Exception error)
+        {
+            // Nothing of this group was committed: every request in it hears so.
+            var failure = classify(error);
+            foreach (var pending in group) pending.Complete(failure);
+        }
+        lock (gate)
+        {
+            if (queue.Count > 0)
             {
-                await writeGroup(group, CancellationToken.None).ConfigureAwait(false);
-                foreach (var pending in group)
-                    pending.Complete(pending.outcome);
+                // More gathered meanwhile: the next group is written by a worker, so this request can answer now.
+                _ = Task.Run(WriteNextGroupAsync);
+                return;
             }
-            catch (Exception error)
-            {
-                // Nothing of this group was committed: every request hears so.
-                var failure = classify(error);
-                foreach (var pending in group)
-                    pending.Complete(failure);
-            }
+            writing = false;
+            idle?.TrySetResult();
         }
     }
 
     /// <summary>Stops taking inserts and waits until everything already queued is committed.</summary>
     public async ValueTask DisposeAsync()
     {
-        queue.Writer.TryComplete();
-        await loop.ConfigureAwait(false);
+        Task wait;
+        lock (gate)
+        {
+            closed = true;
+            if (!writing) return;
+            idle = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+            wait = idle.Task;
+        }
+        await wait;
     }
 }

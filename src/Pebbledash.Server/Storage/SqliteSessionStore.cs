@@ -13,6 +13,7 @@ public sealed class SqliteSessionStore : ISessionStore
     private readonly string connectionString;
     private readonly string synchronous;
     private readonly GroupCommitWriter writer;
+    private WalCheckpointer? checkpointer;
 
     public SqliteSessionStore(string path, string synchronous = "NORMAL")
     {
@@ -42,7 +43,8 @@ public sealed class SqliteSessionStore : ISessionStore
         await connection.OpenAsync(cancellation);
         await using var pragma = connection.CreateCommand();
         // Per connection: in WAL mode NORMAL syncs at checkpoints, not at every commit.
-        pragma.CommandText = $"PRAGMA synchronous={synchronous}; PRAGMA busy_timeout=10000;";
+        // Checkpoints run beside the writer (WalCheckpointer), so no commit waits for one.
+        pragma.CommandText = $"PRAGMA synchronous={synchronous}; PRAGMA wal_autocheckpoint=0;";
         await pragma.ExecuteNonQueryAsync(cancellation);
         return connection;
     }
@@ -74,6 +76,7 @@ public sealed class SqliteSessionStore : ISessionStore
             await record.ExecuteNonQueryAsync(cancellation);
         }
         await transaction.CommitAsync(cancellation);
+        checkpointer ??= new WalCheckpointer(OpenAsync, TimeSpan.FromSeconds(1));
     }
 
     private static async Task ExecuteAsync(SqliteConnection connection, SqliteTransaction transaction, string sql, CancellationToken cancellation)
@@ -188,6 +191,7 @@ public sealed class SqliteSessionStore : ISessionStore
     public async ValueTask DisposeAsync()
     {
         await writer.DisposeAsync();
+        if (checkpointer is not null) await checkpointer.DisposeAsync();
         using var connection = new SqliteConnection(connectionString);
         SqliteConnection.ClearPool(connection);
     }

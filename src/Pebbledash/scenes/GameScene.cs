@@ -16,6 +16,7 @@ public static class GameScene
         InterfacePart.Create(ctx);
         StorePart.Create(ctx);
         ServicesPart.Create(ctx);
+        SelfAdPart.Create(ctx);
         DiagnosticsPart.Create(ctx);
 
         RunPart.Wire(ctx);

@@ -11,6 +11,8 @@ public class MenuManager : Component
     public Menu? startMenu;
     public List<Menu> history = new();
     public readonly List<Menu> popups = new();
+    /// <summary>Panels outside the menus (an advert over the game) that take the back key while they ask for it.</summary>
+    public readonly List<Func<bool>> backBlockers = new();
     Menu? current;
 
     public Menu? currentMenu
@@ -77,6 +79,8 @@ public class MenuManager : Component
     /// <summary>The back key never reaches past an open pop-up to the menu beneath.</summary>
     void PressBack()
     {
+        foreach (var blocked in backBlockers)
+            if (blocked()) return;
         if (popups.Count > 0)
         {
             popupMenu?.backButton?.onClick.Invoke();

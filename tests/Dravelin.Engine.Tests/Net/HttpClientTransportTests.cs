@@ -104,6 +104,16 @@ public class HttpClientTransportTests : IDisposable
     }
 
     [Theory]
+    [InlineData("https://a.example/x", "https://a.example/y", true)]
+    [InlineData("http://a.example/x", "https://a.example/y", true)]
+    [InlineData("http://a.example/x", "http://A.EXAMPLE/y", true)]
+    [InlineData("https://a.example/x", "http://a.example/y", false)]
+    [InlineData("https://a.example/x", "https://b.example/y", false)]
+    [InlineData("http://a.example/x", "ftp://a.example/y", false)]
+    public void ARedirectNeverTakesTheHeadersOffTheHostOrOffTheEncryptedLine(string from, string to, bool follows) =>
+        Assert.Equal(follows, HttpClientTransport.MayFollow(new Uri(from), new Uri(to)));
+
+    [Theory]
     [InlineData("/to/home", null)]
     [InlineData("/to/other", "redirect refused")]
     [InlineData("/to/ftp", "redirect refused")]

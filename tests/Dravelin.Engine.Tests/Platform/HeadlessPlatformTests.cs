@@ -36,7 +36,7 @@ public class HeadlessPlatformTests : IDisposable
     {
         var app = services.application;
         Assert.Equal((RuntimePlatform.LinuxPlayer, false, false), (app.platform, app.isEditor, app.isMobilePlatform));
-        Assert.Equal(("1.0.0", "com.dravelin.pebbledash", "Pebbledash"), (app.version, app.identifier, app.productName));
+        Assert.Equal(("1.0.0", "org.dravelin.headless", "Headless"), (app.version, app.identifier, app.productName));
         Assert.Equal(new HeadlessApplication().deviceUniqueIdentifier, app.deviceUniqueIdentifier);
         app.platform = RuntimePlatform.Android;
         Assert.True(app.isMobilePlatform);

@@ -32,6 +32,7 @@ public sealed class LimitTests
         {
             using var answer = await client.GetAsync("/health");
             statuses.Add(answer.StatusCode);
+            if (answer.StatusCode == HttpStatusCode.TooManyRequests) Assert.Equal("1", answer.Headers.RetryAfter?.ToString());
         }
 
         Assert.All(statuses.Take(5), s => Assert.Equal(HttpStatusCode.OK, s));

@@ -10,6 +10,8 @@ namespace Dravelin.Pebbledash.Tests;
 /// </summary>
 public class GameTestFixture : IDisposable
 {
+    public const int SEED = 1234;
+
     public readonly HeadlessHost headless;
     public readonly HeadlessPlatformServices platform;
     public readonly FakeHttpTransport http = new();
@@ -26,9 +28,11 @@ public class GameTestFixture : IDisposable
         Resources.root = ContentRoot();
         headless = new HeadlessHost(frameTime, audio: new HeadlessAudioDevice());
         platform = HeadlessPlatform.Install();
+        platform.application.productName = GameIdentity.PRODUCT_NAME;
+        platform.application.identifier = GameIdentity.BUNDLE_IDENTIFIER;
         TapInput.enabled = false;
         Time.timeScale = 1;
-        GameRandom.Seed(1234);
+        GameRandom.Seed(SEED);
     }
 
     public GameHost host => headless.host;

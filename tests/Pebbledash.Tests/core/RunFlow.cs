@@ -21,8 +21,8 @@ public sealed class RunFlow : GameTestFixture
     public RunFlow Launch(LaunchOptions? options = null, Action<GameManager>? tune = null)
     {
         ProfileStore.Unload();
-        GameScene.Register(host, options ?? new LaunchOptions { headless = true });
-        host.LoadScene(GameScene.NAME);
+        // The game's own start-up, on the fixture's recording services.
+        GameApp.Start(host, platform.services, options ?? new LaunchOptions { headless = true, seed = SEED });
         gm = scene.FindObjectOfType<GameManager>()!;
         scroller = scene.FindObjectOfType<Scroller>()!;
         ramp = scene.FindObjectOfType<ChallengeManager>()!;

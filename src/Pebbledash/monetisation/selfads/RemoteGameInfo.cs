@@ -1,12 +1,10 @@
-using System.Text.Json.Serialization;
-
 namespace Dravelin.GameKit.SelfAds;
 
 /// <summary>The promoted-games list as the backend serves it: how long to hold a game back, and the games in order.</summary>
 public sealed class RemoteGameInfo
 {
-    [JsonInclude] public int m_recentlyViewHours = 24;
-    [JsonInclude] public int m_recentlyClickedDays = 3;
+    public int m_recentlyViewHours = 24;
+    public int m_recentlyClickedDays = 3;
     public List<GameInfo> gameInfos = new();
 
     public int recentlyViewHours => m_recentlyViewHours;

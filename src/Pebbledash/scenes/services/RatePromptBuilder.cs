@@ -25,7 +25,8 @@ static class RatePromptBuilder
         var centre = V(0.5f, 0.5f);
         var panel = Image(scene, "Panel", prompt.transform, centre, V(0, 0), V(900, 820), Sprite(ctx, "Panel"), Color.white);
         panel.preserveAspect = false;
-        panel.entity.AddComponent<PromptPopIn>();
+        var pop = panel.entity.AddComponent<PopUp>();
+        (pop.automatic, pop.instant, pop.multiple, pop.duration) = (true, PopMoment.WhenEnabled, true, 0.3f);
         var ribbon = Image(scene, "Ribbon", panel.transform, V(0.5f, 1), V(0, -10), V(860, 183), Sprite(ctx, "Ribbon"), Color.white);
         ribbon.preserveAspect = false;
         Label(scene, "Title", ribbon.transform, centre, V(0, 14), V(620, 110), TITLE, 52, outline: 5);

@@ -1,0 +1,124 @@
+using Microsoft.Data.Sqlite;
+using Npgsql;
+using Pebbledash.LoadBench;
+
+BenchOptions? options;
+try
+{
+    options = BenchOptions.Parse(args);
+}
+catch (FormatException error)
+{
+    Console.Error.WriteLine($"Pebbledash.LoadBench: {error.Message}");
+    Console.Error.WriteLine(BenchOptions.USAGE);
+    return 2;
+}
+if (options is null)
+{
+    Console.WriteLine(BenchOptions.USAGE);
+    return 0;
+}
+if (options.serveBare is { } bareUrl)
+{
+    await BareEndpoint.RunAsync(bareUrl);
+    return 0;
+}
+
+// bench/Pebbledash.LoadBench/bin/CONFIG/net10.0/ -> the repository, and the server built the same way.
+var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
+var configuration = here.Parent!.Name;
+var repository = here.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
+var serverDll = Path.Combine(repository, "src", "Pebbledash.Server", "bin", configuration, "net10.0", "Pebbledash.Server.dll");
+var selfDll = Path.Combine(AppContext.BaseDirectory, "Pebbledash.LoadBench.dll");
+
+var dataDir = Path.Combine(Path.GetTempPath(), $"pebbledash-loadbench-{Guid.NewGuid():N}");
+ChildProcess? server = null;
+long rowsBefore = 0;
+Uri serverUrl;
+if (options.target is { } target)
+{
+    serverUrl = new Uri(target);
+}
+else
+{
+    var serverArgs = new List<string> { "--data-dir", dataDir, "--Limits:RequestsPerSecond", "100000000", "--Limits:Burst", "100000000" };
+    var environment = new Dictionary<string, string> { ["Logging__LogLevel__Default"] = "Warning" };
+    if (options.postgres is { } postgres)
+    {
+        environment["ConnectionStrings__Backend"] = postgres;
+        rowsBefore = await CountPostgresAsync(postgres);
+    }
+    server = await ChildProcess.StartAsync(serverDll, serverArgs, environment);
+    serverUrl = server.baseUrl;
+}
+using var bare = await ChildProcess.StartAsync(selfDll, ["--serve-bare"]);
+
+using var client = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = options.concurrency, PooledConnectionLifetime = Timeout.InfiniteTimeSpan })
+{
+    Timeout = TimeSpan.FromSeconds(10),
+};
+var load = new LoadGenerator(client);
+var insertAt = new Uri(serverUrl, "/db");
+var bareAt = new Uri(bare.baseUrl, "/db");
+var database = options.target is not null ? "the target's" : options.postgres is not null ? "PostgreSQL" : "SQLite";
+Console.WriteLine($"Pebbledash load bench: {Environment.ProcessorCount} cores, {options.concurrency} connections, loopback, {database} database");
+
+var warm = TimeSpan.FromSeconds(options.warmupSeconds);
+await load.RunAsync("warm-up", bareAt, options.concurrency, warm, options.rate, countsAsInserts: false);
+await load.RunAsync("warm-up", insertAt, options.concurrency, warm, options.rate, countsAsInserts: true);
+
+var duration = TimeSpan.FromSeconds(options.durationSeconds);
+var bareFixed = await MeasureAsync(bare, $"bare endpoint at {options.rate}/s", bareAt, duration, options.rate, false);
+var insertFixed = await MeasureAsync(server, $"insert at {options.rate}/s", insertAt, duration, options.rate, true);
+
+var flat = TimeSpan.FromSeconds(options.saturateSeconds);
+var bareFlat = await MeasureAsync(bare, "bare endpoint, flat out", bareAt, flat, null, false);
+var insertFlat = await MeasureAsync(server, "insert, flat out", insertAt, flat, null, true);
+Console.WriteLine($"insert throughput / bare throughput: {insertFlat.batchesPerSecond / bareFlat.batchesPerSecond:P0}");
+
+if (server is null)
+{
+    Console.WriteLine($"acknowledged inserts {load.acknowledgedInserts}; stored rows not checked (the target's database is its own)");
+    return 0;
+}
+server.Dispose();
+var stored = options.postgres is { } pg
+    ? await CountPostgresAsync(pg) - rowsBefore
+    : CountSqlite(Path.Combine(dataDir, "pebbledash.db"));
+Console.WriteLine($"after a hard kill of the server: stored rows {stored}, acknowledged inserts {load.acknowledgedInserts}, " +
+                  (stored == load.acknowledgedInserts ? "none lost" : $"MISMATCH of {stored - load.acknowledgedInserts}"));
+Console.WriteLine(
+    $"targets: {options.rate}/s achieved {(insertFixed.batchesPerSecond >= options.rate * 0.99 ? "yes" : "no")}, " +
+    $"errors {insertFixed.errors + insertFlat.errors}, p99 <= 10 ms {(insertFixed.Percentile(0.99) <= 10 ? "yes" : "no")}, " +
+    $"throughput >= half of bare {(insertFlat.batchesPerSecond * 2 >= bareFlat.batchesPerSecond ? "yes" : "no")}");
+if (options.postgres is null) Directory.Delete(dataDir, recursive: true);
+return 0;
+
+async Task<LoadResult> MeasureAsync(ChildProcess? serving, string name, Uri endpoint, TimeSpan length, int? rate, bool inserts)
+{
+    var before = serving?.processorTime;
+    var result = await load.RunAsync(name, endpoint, options.concurrency, length, rate, inserts);
+    if (serving is not null && before is { } start && result.sent > 0)
+        result = result with { serverMicrosecondsPerBatch = (serving.processorTime - start).TotalMicroseconds / result.sent };
+    Console.WriteLine(result);
+    return result;
+}
+
+static long CountSqlite(string path)
+{
+    using var connection = new SqliteConnection($"Data Source={path};Pooling=false");
+    connection.Open();
+    using var count = connection.CreateCommand();
+    count.CommandText = "SELECT COUNT(*) FROM sessions";
+    return Convert.ToInt64(count.ExecuteScalar());
+}
+
+static async Task<long> CountPostgresAsync(string connectionString)
+{
+    await using var connection = new NpgsqlConnection(connectionString);
+    await connection.OpenAsync();
+    await using var exists = new NpgsqlCommand("SELECT to_regclass('sessions') IS NOT NULL", connection);
+    if (!(bool)(await exists.ExecuteScalarAsync())!) return 0;
+    await using var count = new NpgsqlCommand("SELECT COUNT(*) FROM sessions", connection);
+    return Convert.ToInt64(await count.ExecuteScalarAsync());
+}

@@ -1,0 +1,18 @@
+using Dravelin.Engine;
+using Dravelin.Pebbledash;
+
+namespace Pebbledash.Desktop;
+
+/// <summary>
+/// The game's start-up in this program, the same for the window and --headless: the device services the host
+/// chose, the game's desktop stand-ins around them, then the game's own configuration.
+/// </summary>
+public static class DesktopGame
+{
+    public static void Start(GameHost host, HostOptions options, DeviceServices device)
+    {
+        var services = GameServices.Desktop(device, options.launch);
+        if (options.renderSelfTest) Platform.Install(services);
+        else GameApp.Start(host, services, options.launch);
+    }
+}

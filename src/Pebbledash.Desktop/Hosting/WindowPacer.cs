@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Dravelin.Engine;
+using Raylib_cs;
+
+namespace Pebbledash.Desktop;
+
+/// <summary>The window around each frame: window keys, focus, vibration, placement and size before it; the frame statistics,
+/// the screenshot and the buffer swap after it.</summary>
+public sealed class WindowPacer : IFramePacer, IDisposable
+{
+    const int warmUpFrames = 120;
+
+    readonly HostOptions options;
+    readonly DesktopVibration vibration;
+    readonly WindowPlacementKeeper placement;
+    readonly SteppedClock? stepped;
+    readonly TextWriter error;
+    readonly FocusTracker focus;
+    readonly FrameStats? stats;
+    readonly DrawListDump? dump;
+    int frames;
+    long allocatedAtWarmUp, frameStart;
+
+    public WindowPacer(HostOptions options, RaylibRenderer renderer, DesktopVibration vibration, WindowPlacementKeeper placement,
+        SteppedClock? stepped, TextWriter error)
+    {
+        this.options = options;
+        this.vibration = vibration;
+        this.placement = placement;
+        this.stepped = stepped;
+        this.error = error;
+        focus = new FocusTracker(options.launch.pauseOnFocusLoss);
+        stats = options.frameStatsPath != null ? FrameStats.Open(options.frameStatsPath, error) : null;
+        dump = options.drawListDumpPath != null ? DrawListDump.Create(options.drawListDumpPath, renderer, error) : null;
+    }
+
+    /// <summary>False when the screenshot could not be saved.</summary>
+    public bool screenshotSaved { get; private set; } = true;
+
+    public bool BeginFrame(GameHost host)
+    {
+        frameStart = Stopwatch.GetTimestamp();
+        stepped?.Step();
+        if (frames == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
+            (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+            Raylib.ToggleBorderlessWindowed();
+        var paused = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
+        if (paused != null) host.SetApplicationPaused(paused.Value);
+        vibration.Update();
+        placement.Track();
+        host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.BeginDrawing();
+        return true;
+    }
+
+    public bool EndFrame(GameHost host, bool last)
+    {
+        dump?.Capture(host.frame, frames);
+        frames++;
+        last |= Raylib.WindowShouldClose();
+        // Read the picture back before the buffers swap: afterwards the back buffer is undefined.
+        if (last && options.screenshotPath != null) screenshotSaved = Screenshot.Save(options.screenshotPath, error);
+        long presentStart = Stopwatch.GetTimestamp();
+        Raylib.EndDrawing();
+        long now = Stopwatch.GetTimestamp();
+        if (frames == 1) Log.Info($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+        stats?.EndFrame(frameStart, host.lastSimulationTicks, host.lastDrawListTicks, host.lastRenderTicks, now - presentStart, now);
+        if (last)
+        {
+            stats?.Note($"peak_working_set_bytes {Process.GetCurrentProcess().PeakWorkingSet64}");
+            if (frames > warmUpFrames)
+                Log.Info($"Window closed after {frames} frames; {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUpFrames)} bytes allocated per frame after the first {warmUpFrames}");
+        }
+        return !last;
+    }
+
+    public void Dispose()
+    {
+        stats?.Dispose();
+        dump?.Dispose();
+    }
+}

@@ -1,0 +1,241 @@
+using System.Text;
+using Dravelin.Engine;
+using Dravelin.Engine.Headless;
+using Dravelin.GameKit.SelfAds;
+using Dravelin.UISystem;
+
+namespace Dravelin.Pebbledash.Tests;
+
+/// <summary>The self-promotion panel in the real game scene, against a scripted list server.</summary>
+public sealed class SelfAdTests : IDisposable
+{
+    const string LIST = "http://127.0.0.1:5080/promo";
+    const string BANNERS = "http://127.0.0.1:5080/banners/";
+    const string SELF = "com.dravelin.pebbledash";
+    readonly RunFlow game = new();
+    static readonly byte[] png = File.ReadAllBytes(Path.Combine(GameTestFixture.ContentRoot(), "Promo", "banners", "skyhop-portrait.png"));
+
+    public SelfAdTests() => ViewInfoInterface.Unload();
+
+    public void Dispose()
+    {
+        ViewInfoInterface.Unload();
+        game.Dispose();
+    }
+
+    static string Game(string id, int tier = 0, string site = "https://dravelin.games/x") =>
+        $$"""{"bundleID":"{{id}}","portraitBanner":"{{BANNERS}}{{id}}-p.png","landscapeBanner":"{{BANNERS}}{{id}}-l.png","site":"{{site}}","playStoreUrl":"https://play.example/{{id}}","tier":{{tier}}}""";
+
+    static string List(params string[] games) => $$"""{"m_recentlyViewHours":24,"m_recentlyClickedDays":3,"gameInfos":[{{string.Join(",", games)}}]}""";
+
+    void Serve(string list, bool banners = true)
+    {
+        game.http.Respond(LIST, 200, list);
+        if (banners) game.http.handler = r => r.url.StartsWith(BANNERS) ? new FakeHttpTransport.Answer(HttpResult.Response(200, png)) : null;
+    }
+
+    SelfAd Launch()
+    {
+        game.Launch();
+        game.Step(5);
+        return game.scene.FindObjectOfType<SelfAd>(true)!;
+    }
+
+    int BannerRequests => game.http.requests.Count(r => r.url.StartsWith(BANNERS));
+
+    [Fact]
+    public void AnEligibleGameIsShownOverThePausedMenuAndMarkedAsSeen()
+    {
+        Serve(List(Game("com.dravelin.skyhop")));
+        var ad = Launch();
+        Assert.True(ad.isShowing);
+        Assert.Equal("com.dravelin.skyhop", ad.currentGame!.bundleID);
+        Assert.Equal(BANNERS + "com.dravelin.skyhop-p.png", game.http.requests.Last(r => r.url.StartsWith(BANNERS)).url);
+        Assert.True(ad.portraitImage!.entity.ActiveSelf);
+        Assert.False(ad.landscapeImage!.entity.ActiveSelf);
+        Assert.Equal((600, 900), (ad.portraitImage.sprite!.texture.width, ad.portraitImage.sprite.texture.height));
+        Assert.True(PauseManager.inPause);
+        Assert.Equal(0, Time.timeScale);
+        Assert.NotNull(ViewInfoInterface.info.Find("com.dravelin.skyhop"));
+    }
+
+    [Theory]
+    [InlineData("self")]
+    [InlineData("installed")]
+    [InlineData("tier")]
+    [InlineData("no link")]
+    [InlineData("seen")]
+    [InlineData("clicked")]
+    public void AGameThatMayNotBeShownIsNeverChosen(string why)
+    {
+        const string other = "com.dravelin.other";
+        string refused = why == "self" ? SELF : other;
+        if (why == "installed") game.platform.installedApps.installed.Add(other);
+        if (why is "seen" or "clicked")
+        {
+            // Seen two hours ago; or seen and clicked two days ago, long enough not to count as seen.
+            var ago = why == "seen" ? TimeSpan.FromHours(2) : TimeSpan.FromDays(2);
+            game.platform.localClock.Advance(-ago);
+            ViewInfoInterface.info.RegisterView(other);
+            if (why == "clicked") ViewInfoInterface.info.RegisterClick(other);
+            game.platform.localClock.Advance(ago);
+        }
+        Serve(List(Game(refused, tier: why == "tier" ? 2 : 0, site: why == "no link" ? "" : "https://dravelin.games/x")));
+        var ad = Launch();
+        Assert.False(ad.isShowing);
+        Assert.Null(ad.currentGame);
+        Assert.Equal(0, BannerRequests);
+        Assert.False(PauseManager.inPause);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, true)]
+    [InlineData(2, false)]
+    public void TierZeroIsPromotedEverywhereOtherTiersOnlyInTheirOwn(int tier, bool shown)
+    {
+        // This game is tier 1.
+        Serve(List(Game("com.dravelin.tiered", tier)));
+        Assert.Equal(shown, Launch().isShowing);
+    }
+
+    [Theory]
+    [InlineData(404, "")]
+    [InlineData(200, "<html>not a picture</html>")]
+    public void ABannerThatCannotBeHadShowsNothingAndStaysEligible(int status, string body)
+    {
+        Serve(List(Game("com.dravelin.skyhop")), banners: false);
+        game.http.handler = r => r.url.StartsWith(BANNERS) ? new FakeHttpTransport.Answer(HttpResult.Response(status, Encoding.UTF8.GetBytes(body))) : null;
+        var ad = Launch();
+        Assert.Equal(1, BannerRequests);
+        Assert.False(ad.isShowing);
+        Assert.False(PauseManager.inPause);
+        Assert.Null(ViewInfoInterface.info.Find("com.dravelin.skyhop"));
+    }
+
+    [Theory]
+    [InlineData("{\"gameInfos\": [ {\"bundleID\": ")]
+    [InlineData("null")]
+    [InlineData("[1,2,3]")]
+    public void AListThatCannotBeReadShowsNothing(string body)
+    {
+        game.http.Respond(LIST, 200, body);
+        var ad = Launch();
+        Assert.False(ad.isShowing);
+        Assert.Equal(0, BannerRequests);
+        Assert.False(PauseManager.inPause);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ClosingRestoresThePauseItFound(bool pausedBefore)
+    {
+        Serve(List(Game("com.dravelin.skyhop")));
+        // The banner arrives a moment after the start, over a game the player may have paused already.
+        game.http.handler = r => r.url.StartsWith(BANNERS) ? new FakeHttpTransport.Answer(HttpResult.Response(200, png), 0.5) : null;
+        game.Launch();
+        if (pausedBefore) PauseManager.instance!.Pause(true);
+        var ad = game.scene.FindObjectOfType<SelfAd>(true)!;
+        Assert.True(game.StepUntil(() => ad.isShowing, 3));
+        Assert.True(PauseManager.inPause);
+        ad.Close();
+        Assert.False(ad.isShowing);
+        Assert.Equal(pausedBefore, PauseManager.inPause);
+        ad.Close();
+        Assert.Equal(pausedBefore, PauseManager.inPause);
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheShownPanelAndIsNotPassedToTheMenus()
+    {
+        Serve(List(Game("com.dravelin.skyhop")));
+        var ad = Launch();
+        var menus = game.scene.FindObjectOfType<MenuManager>()!;
+        var before = menus.currentMenu;
+        game.input.Back();
+        game.Step();
+        Assert.False(ad.isShowing);
+        Assert.False(PauseManager.inPause);
+        Assert.Same(before, menus.currentMenu);
+        game.input.Back();
+        game.Step(2);
+        Assert.False(ad.isShowing);
+    }
+
+    [Fact]
+    public void AClickOpensTheSiteRecordsItAndKeepsTheGameBackForDays()
+    {
+        Serve(List(Game("com.dravelin.skyhop", site: "https://dravelin.games/skyhop")));
+        var ad = Launch();
+        ad.OpenLink();
+        Assert.False(ad.isShowing);
+        Assert.False(PauseManager.inPause);
+        Assert.Equal(["https://dravelin.games/skyhop"], game.platform.urlOpener.opened);
+        var click = game.platform.analytics.Last("clickedOnSelfAd")!.Value;
+        Assert.Equal("com.dravelin.skyhop", click.parameters!["bundleId"]);
+        Assert.NotEqual(0, ViewInfoInterface.info.Find("com.dravelin.skyhop")!.lastClicked);
+
+        game.platform.localClock.Advance(TimeSpan.FromDays(2));
+        ViewInfoInterface.Unload();
+        game.Relaunch();
+        Assert.False(Launch().isShowing);
+        game.platform.localClock.Advance(TimeSpan.FromDays(1.5));
+        ViewInfoInterface.Unload();
+        Assert.True(Launch().isShowing);
+    }
+
+    [Fact]
+    public void ALinkThatIsNotAWebAddressIsNotOpened()
+    {
+        Serve(List(Game("com.dravelin.skyhop", site: "file:///etc/passwd")));
+        var ad = Launch();
+        ad.OpenLink();
+        Assert.Empty(game.platform.urlOpener.opened);
+        Assert.Equal(["file:///etc/passwd"], game.platform.urlOpener.refused);
+        Assert.False(ad.isShowing);
+    }
+
+    [Fact]
+    public void AWideWindowGetsTheLandscapeBannerAndAResizeFetchesTheOther()
+    {
+        Serve(List(Game("com.dravelin.skyhop")));
+        game.host.SetScreenSize(1280, 720);
+        var ad = Launch();
+        Assert.True(ad.isShowing);
+        Assert.True(ad.landscapeImage!.entity.ActiveSelf);
+        Assert.False(ad.portraitImage!.entity.ActiveSelf);
+        Assert.Equal(1, ad.canvasScaler!.matchWidthOrHeight);
+        game.host.SetScreenSize(540, 960);
+        game.Step(3);
+        Assert.True(ad.portraitImage.entity.ActiveSelf);
+        Assert.False(ad.landscapeImage.entity.ActiveSelf);
+        Assert.Equal(0, ad.canvasScaler.matchWidthOrHeight);
+        Assert.Equal([BANNERS + "com.dravelin.skyhop-l.png", BANNERS + "com.dravelin.skyhop-p.png"],
+            game.http.requests.Where(r => r.url.StartsWith(BANNERS)).Select(r => r.url));
+        Assert.Single(ViewInfoInterface.info.gameViewInfos);
+    }
+
+    [Theory]
+    [InlineData(RuntimePlatform.Android, "mrk", "url", "mrk")]
+    [InlineData(RuntimePlatform.Android, "", "url", "url")]
+    [InlineData(RuntimePlatform.Android, "", "", "")]
+    [InlineData(RuntimePlatform.IPhonePlayer, "mrk", "url", "apple")]
+    [InlineData(RuntimePlatform.LinuxPlayer, "mrk", "url", "site")]
+    [InlineData(RuntimePlatform.WindowsPlayer, "", "", "site")]
+    public void TheLinkFollowsTheRunningPlatform(RuntimePlatform platform, string mrk, string url, string expected)
+    {
+        game.platform.application.platform = platform;
+        var info = new GameInfo { playStoreMrk = mrk, playStoreUrl = url, appleStoreUrl = "apple", site = "site" };
+        Assert.Equal(expected, info.link);
+    }
+
+    [Fact]
+    public void InsideTheAuthoringEditorThePanelFetchesNothing()
+    {
+        game.platform.application.isEditor = true;
+        Serve(List(Game("com.dravelin.skyhop")));
+        Assert.False(Launch().isShowing);
+        Assert.Equal(0, game.http.CountTo(LIST));
+    }
+}
