@@ -18,11 +18,16 @@ public static class RichTextParser
         return result;
     }
 
-    public static void Parse(string? text, float baseSize, RichText into)
+    public static void Parse(string? text, float baseSize, RichText into) => Parse((text ?? "").AsSpan(), baseSize, into);
+
+    /// <summary>
+    /// With splitFixedAdvance, fixed-advance text comes out one run per character, each a shared one-character
+    /// string: laid out the same, but a changing number (a score) then parses without allocating.
+    /// </summary>
+    public static void Parse(ReadOnlySpan<char> text, float baseSize, RichText into, bool splitFixedAdvance = false)
     {
         into.Clear();
         var state = new State { size = baseSize };
-        text ??= "";
         for (int i = 0; i < text.Length; i++)
         {
             char ch = text[i];
@@ -41,6 +46,7 @@ public static class RichTextParser
             if (into.pending.Length > 0 && !state.PendingMatchesCurrent()) Flush(into, ref state);
             if (into.pending.Length == 0) state.MarkPendingStyle();
             into.pending.Append(ch);
+            if (splitFixedAdvance && state.mspace > 0) Flush(into, ref state);
         }
         Flush(into, ref state);
         EndLine(into, ref state);
@@ -68,7 +74,8 @@ public static class RichTextParser
     static void Flush(RichText into, ref State s)
     {
         if (into.pending.Length == 0) return;
-        into.runs.Add(new TextRun(into.pending.ToString(), s.pendingSize, s.pendingMspace, s.pendingColor, s.line));
+        var text = into.pending.Length == 1 ? CharStrings.Of(into.pending[0]) : into.pending.ToString();
+        into.runs.Add(new TextRun(text, s.pendingSize, s.pendingMspace, s.pendingColor, s.line));
         s.lineSize = MathF.Max(s.lineSize, s.pendingSize);
         into.pending.Clear();
     }
@@ -83,7 +90,7 @@ public static class RichTextParser
     }
 
     /// <summary>Applies the tag starting at text[start] when it is one we know; end is the index of its '&gt;'.</summary>
-    static bool TryTag(string text, int start, RichText into, ref State s, out int end)
+    static bool TryTag(ReadOnlySpan<char> text, int start, RichText into, ref State s, out int end)
     {
         end = -1;
         int limit = Math.Min(text.Length, start + maxTagLength);
@@ -93,7 +100,7 @@ public static class RichTextParser
             if (text[j] == '>') { end = j; break; }
         }
         if (end < 0) return false;
-        var tag = text.AsSpan(start + 1, end - start - 1);
+        var tag = text.Slice(start + 1, end - start - 1);
 
         if (tag.Equals("/size", StringComparison.OrdinalIgnoreCase)) { s.size = Pop(into.sizeStack, s.size); return true; }
         if (tag.Equals("/mspace", StringComparison.OrdinalIgnoreCase)) { s.mspace = Pop(into.mspaceStack, s.mspace); return true; }

@@ -9,7 +9,11 @@ namespace Dravelin.Engine;
 /// </summary>
 public sealed class TextLabel : Graphic
 {
-    string textValue = "";
+    // The text lives in a reused character buffer; the string is made only when someone reads it.
+    char[] chars = new char[32];
+    int length;
+    string? textValue = "";
+    int textVersion;
     /// <summary>Size of untagged text, canvas units.</summary>
     public float fontSize = 36;
     public TextAnchor alignment = TextAnchor.UpperLeft;
@@ -27,25 +31,35 @@ public sealed class TextLabel : Graphic
 
     public string text
     {
-        get => textValue;
+        get => textValue ??= new string(chars, 0, length);
         set
         {
             value ??= "";
-            if (value == textValue) return;
+            if (value.AsSpan().SequenceEqual(chars.AsSpan(0, length))) return;
+            value.AsSpan().CopyTo(Store(value.Length));
             textValue = value;
         }
     }
 
-    /// <summary>Sets the text from a builder, allocating only when its content differs from the current text.</summary>
+    /// <summary>Sets the text from a builder, copying it into the label's own buffer: no allocation once the buffer is big enough.</summary>
     public void SetText(StringBuilder builder)
     {
-        if (builder.Length == textValue.Length)
+        if (builder.Length == length)
         {
             bool same = true;
-            for (int i = 0; i < textValue.Length && same; i++) same = builder[i] == textValue[i];
+            for (int i = 0; i < length && same; i++) same = builder[i] == chars[i];
             if (same) return;
         }
-        textValue = builder.ToString();
+        builder.CopyTo(0, Store(builder.Length), builder.Length);
+        textValue = null;
+    }
+
+    Span<char> Store(int newLength)
+    {
+        if (chars.Length < newLength) chars = new char[Math.Max(newLength, chars.Length * 2)];
+        length = newLength;
+        textVersion++;
+        return chars.AsSpan(0, newLength);
     }
 
     /// <summary>Width and height of the laid-out text in canvas units.</summary>
@@ -54,7 +68,7 @@ public sealed class TextLabel : Graphic
         get
         {
             var canvas = GetComponentInParent<Canvas>();
-            layout.Ensure(textValue, fontSize, lineSpacing, alignment, rectTransform.size, canvas?.scaleFactor ?? 1f);
+            layout.Ensure(chars.AsSpan(0, length), textVersion, fontSize, lineSpacing, alignment, rectTransform.size, canvas?.scaleFactor ?? 1f);
             return layout.contentSize;
         }
     }
@@ -67,7 +81,7 @@ public sealed class TextLabel : Graphic
 
     internal override void Draw(RenderFrame frame, in Matrix3x2 m, Vector2 size, float groupAlpha, float screenHeight, float canvasScale)
     {
-        layout.Ensure(textValue, fontSize, lineSpacing, alignment, size, canvasScale);
+        layout.Ensure(chars.AsSpan(0, length), textVersion, fontSize, lineSpacing, alignment, size, canvasScale);
         if (layout.items.Count == 0) return;
         float pixelsPerUnit = UIGeometry.VerticalScale(m);
         if (pixelsPerUnit <= 1e-6f) return;

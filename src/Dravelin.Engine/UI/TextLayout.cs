@@ -16,30 +16,31 @@ internal sealed class TextLayout
     public Vector2 contentSize;
 
     bool valid;
-    string? keyText;
+    int keyVersion;
     float keySize, keySpacing, keyScale;
     TextAnchor keyAlignment;
     Vector2 keyRect;
 
     public void Invalidate() => valid = false;
 
-    public void Ensure(string text, float fontSize, float lineSpacing, TextAnchor alignment, Vector2 rectSize, float pixelsPerUnit)
+    /// <summary>Lays the text out again unless nothing changed; version is the owner's count of text changes.</summary>
+    public void Ensure(ReadOnlySpan<char> text, int version, float fontSize, float lineSpacing, TextAnchor alignment, Vector2 rectSize, float pixelsPerUnit)
     {
-        if (valid && ReferenceEquals(text, keyText) && fontSize == keySize && lineSpacing == keySpacing
+        if (valid && version == keyVersion && fontSize == keySize && lineSpacing == keySpacing
             && alignment == keyAlignment && rectSize == keyRect && pixelsPerUnit == keyScale) return;
         valid = true;
-        keyText = text;
+        keyVersion = version;
         keySize = fontSize;
         keySpacing = lineSpacing;
         keyAlignment = alignment;
         keyRect = rectSize;
         keyScale = pixelsPerUnit;
+        RichTextParser.Parse(text, keySize, parsed, splitFixedAdvance: true);
         Rebuild(rectSize, pixelsPerUnit);
     }
 
     void Rebuild(Vector2 rectSize, float ppu)
     {
-        RichTextParser.Parse(keyText, keySize, parsed);
         items.Clear();
         var lines = parsed.lines;
         var runs = parsed.runs;

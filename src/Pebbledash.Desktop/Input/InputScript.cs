@@ -1,4 +1,3 @@
-using Dravelin.Engine;
 using System.Globalization;
 using Dravelin.Engine;
 

@@ -43,7 +43,7 @@ public class StoreFaultTests : IDisposable
         return null;
     }
 
-    public static void Mkfifo(string path)
+    static void Mkfifo(string path)
     {
         using var p = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
         p.WaitForExit();

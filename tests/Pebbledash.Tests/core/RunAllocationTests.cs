@@ -19,10 +19,7 @@ public class RunAllocationTests : IDisposable
         // Warm: the first placements, footsteps, dust and the running pose have all happened once.
         game.Seconds(1);
         Assert.True(game.scroller.activeElements.TrueForAll(e => e.transform.position.X > 20), "nothing may arrive while measuring");
-        // The live score label gets a new text whenever the score changes; that string is the one allowed.
-        var labels = new List<CopyValue>();
-        game.scene.FindObjectsOfType(labels);
-        labels.ForEach(l => l.enabled = false);
+        // The live score label changes text several times while measuring, and must not allocate for it either.
         long before = GC.GetAllocatedBytesForCurrentThread();
         game.Step(40);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 40;

@@ -120,7 +120,7 @@ public class SessionAndReportTests : IDisposable
         game.StartRun();
         game.DieAt(2);
         Assert.Equal(vibrations, game.platform.vibration.count);
-        Assert.Equal(1, game.ended.Count);
+        Assert.Single(game.ended);
         Assert.False(TapInput.enabled);
         Assert.False(game.ramp.running);
     }

@@ -230,7 +230,7 @@ public class StoreTests : IDisposable
         s.store.BuyCurrentSkin();
         world.Seconds(0.3);
         Assert.True(s.store.isOpen);
-        Assert.Empty(world.platform.analytics.events.Where(e => e.name == "unlockSkin"));
+        Assert.DoesNotContain(world.platform.analytics.events, e => e.name == "unlockSkin");
         Assert.True(world.StepUntil(() => !s.store.isOpen, 5));
 
         var unlock = Assert.Single(world.platform.analytics.events, e => e.name == "unlockSkin");
@@ -276,7 +276,7 @@ public class StoreTests : IDisposable
         Assert.Equal(5, s.playerSkin.skinIndex);
         Assert.False(s.playerSkin.cover!.enabled);
         Assert.True(s.player.entity.ActiveSelf);
-        Assert.Empty(world.platform.analytics.events.Where(e => e.name == "unlockSkin"));
+        Assert.DoesNotContain(world.platform.analytics.events, e => e.name == "unlockSkin");
         world.Relaunch();
         Assert.Equal(5, ProfileStore.values.lastSettedSkin);
     }

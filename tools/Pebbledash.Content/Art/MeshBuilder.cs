@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Text;
+using System.Text.Json;
 
 namespace Pebbledash.Content.Artwork;
 
@@ -78,31 +78,25 @@ public sealed class MeshBuilder
         return list;
     }
 
-    public string ToJson()
+    public void WriteJson(Utf8JsonWriter w)
     {
-        var sb = new StringBuilder();
-        sb.Append("{\n  \"kind\": \"mesh\",\n  \"vertices\": [");
-        for (int i = 0; i < vertices.Count; i++)
+        w.WriteStartObject();
+        w.WriteString("kind", "mesh");
+        w.WriteStartArray("vertices");
+        foreach (var v in vertices)
         {
-            if (i > 0) sb.Append(',');
-            sb.Append(i % 8 == 0 ? "\n    " : " ");
-            sb.Append('[').Append(Json.Num(vertices[i].X)).Append(", ").Append(Json.Num(vertices[i].Y)).Append(']');
+            w.WriteStartArray();
+            w.WriteRounded(v.X);
+            w.WriteRounded(v.Y);
+            w.WriteEndArray();
         }
-        sb.Append("\n  ],\n  \"colors\": [");
-        for (int i = 0; i < colors.Count; i++)
-        {
-            if (i > 0) sb.Append(',');
-            sb.Append(i % 8 == 0 ? "\n    " : " ");
-            sb.Append('"').Append(colors[i].ToHex()).Append('"');
-        }
-        sb.Append("\n  ],\n  \"triangles\": [");
-        for (int i = 0; i < triangles.Count; i++)
-        {
-            if (i > 0) sb.Append(',');
-            sb.Append(i % 24 == 0 ? "\n    " : " ");
-            sb.Append(triangles[i]);
-        }
-        sb.Append("\n  ]\n}\n");
-        return sb.ToString();
+        w.WriteEndArray();
+        w.WriteStartArray("colors");
+        foreach (var c in colors) w.WriteStringValue(c.ToHex());
+        w.WriteEndArray();
+        w.WriteStartArray("triangles");
+        foreach (var t in triangles) w.WriteNumberValue(t);
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 }

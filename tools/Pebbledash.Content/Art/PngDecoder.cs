@@ -24,7 +24,7 @@ public static class PngDecoder
             }
             else if (type == "IDAT") idat.Write(body);
             uint crc = BinaryPrimitives.ReadUInt32BigEndian(data.AsSpan(pos + 8 + len));
-            if (crc != Crc32.Update(Crc32.Compute(data.AsSpan(pos + 4, 4)), body)) throw new InvalidDataException($"bad CRC in {type}");
+            if (crc != System.IO.Hashing.Crc32.HashToUInt32(data.AsSpan(pos + 4, 4 + len))) throw new InvalidDataException($"bad CRC in {type}");
             pos += 12 + len;
         }
         idat.Position = 0;

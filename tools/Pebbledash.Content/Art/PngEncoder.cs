@@ -91,7 +91,10 @@ public static class PngEncoder
         var typeBytes = System.Text.Encoding.ASCII.GetBytes(type);
         s.Write(typeBytes);
         s.Write(data);
-        uint crc = Crc32.Update(Crc32.Compute(typeBytes), data);
+        var hash = new System.IO.Hashing.Crc32();
+        hash.Append(typeBytes);
+        hash.Append(data);
+        uint crc = hash.GetCurrentHashAsUInt32();
         Span<byte> crcBytes = stackalloc byte[4];
         BinaryPrimitives.WriteUInt32BigEndian(crcBytes, crc);
         s.Write(crcBytes);

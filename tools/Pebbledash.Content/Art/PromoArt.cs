@@ -17,7 +17,7 @@ public static class PromoArt
             Banner(game, PortraitWidth, PortraitHeight).SavePng(Path.Combine(banners, game.Slug + "-portrait.png"));
             Banner(game, LandscapeWidth, LandscapeHeight).SavePng(Path.Combine(banners, game.Slug + "-landscape.png"));
         }
-        Json.Write(Path.Combine(dir, "promo.json"), PromoGames.ListDocument());
+        Json.Write(Path.Combine(dir, "promo.json"), PromoGames.WriteList);
     }
 
     public static Canvas Banner(PromoGame game, int w, int h)

@@ -1,4 +1,4 @@
-using System.Text;
+using System.Text.Json;
 
 namespace Pebbledash.Content.Artwork;
 
@@ -30,28 +30,28 @@ public static class PromoGames
     ];
 
     // The promoted-games list in the backend's form, banners named on the server that serves it.
-    public static string ListDocument()
+    public static void WriteList(Utf8JsonWriter w)
     {
-        var sb = new StringBuilder();
-        sb.Append("{\n    \"m_recentlyViewHours\": 24,\n    \"m_recentlyClickedDays\": 3,\n    \"gameInfos\": [");
-        for (int i = 0; i < All.Length; i++)
+        w.WriteStartObject();
+        w.WriteNumber("m_recentlyViewHours", 24);
+        w.WriteNumber("m_recentlyClickedDays", 3);
+        w.WriteStartArray("gameInfos");
+        foreach (var g in All)
         {
-            var g = All[i];
-            sb.Append(i == 0 ? "\n" : ",\n");
-            sb.Append("        {\n");
-            sb.Append($"            \"bundleID\": {Json.Str(g.BundleId)},\n");
-            sb.Append($"            \"landscapeBanner\": {Json.Str($"banners/{g.Slug}-landscape.png")},\n");
-            sb.Append($"            \"portraitBanner\": {Json.Str($"banners/{g.Slug}-portrait.png")},\n");
-            sb.Append($"            \"playStoreUrl\": {Json.Str($"https://play.google.com/store/apps/details?id={g.BundleId}")},\n");
-            sb.Append("            \"playStoreMrk\": \"\",\n");
-            sb.Append("            \"appleStoreUrl\": \"\",\n");
-            sb.Append("            \"appleStoreMrk\": \"\",\n");
-            sb.Append($"            \"site\": {Json.Str(g.Site)},\n");
-            sb.Append($"            \"tier\": {g.Tier}\n");
-            sb.Append("        }");
+            w.WriteStartObject();
+            w.WriteString("bundleID", g.BundleId);
+            w.WriteString("landscapeBanner", $"banners/{g.Slug}-landscape.png");
+            w.WriteString("portraitBanner", $"banners/{g.Slug}-portrait.png");
+            w.WriteString("playStoreUrl", $"https://play.google.com/store/apps/details?id={g.BundleId}");
+            w.WriteString("playStoreMrk", "");
+            w.WriteString("appleStoreUrl", "");
+            w.WriteString("appleStoreMrk", "");
+            w.WriteString("site", g.Site);
+            w.WriteNumber("tier", g.Tier);
+            w.WriteEndObject();
         }
-        sb.Append("\n    ]\n}\n");
-        return sb.ToString();
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 
     static float Rand(int i, int salt) => Noise.Hash(i, salt, 77);

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Pebbledash.Content.Artwork;
 
 // Writes Skins/NN/ for every look in the catalogue.
@@ -16,9 +18,9 @@ public static class SkinWriter
             var s = SkinCatalog.All[i];
             string dir = Path.Combine(root, "Skins", Folder(i));
             Directory.CreateDirectory(dir);
-            Json.Write(Path.Combine(dir, "Details.json"), DetailsJson(s));
+            Json.Write(Path.Combine(dir, "Details.json"), w => WriteDetails(w, s));
             foreach (var (part, mesh) in Meshes(s))
-                Json.Write(Path.Combine(dir, part + ".json"), mesh.ToJson());
+                Json.Write(Path.Combine(dir, part + ".json"), mesh.WriteJson, indented: false);
             Sheet(s).Write(dir);
         }
     }
@@ -49,9 +51,13 @@ public static class SkinWriter
         return c;
     }
 
-    static string DetailsJson(SkinDefinition s)
+    static void WriteDetails(Utf8JsonWriter w, SkinDefinition s)
     {
-        var c = s.Cover.ToArray();
-        return $"{{\n  \"m_skinName\": {Json.Str(s.Name)},\n  \"m_coverColor\": [{string.Join(", ", c.Select(Json.Num))}]\n}}\n";
+        w.WriteStartObject();
+        w.WriteString("m_skinName", s.Name);
+        w.WriteStartArray("m_coverColor");
+        foreach (var channel in s.Cover.ToArray()) w.WriteRounded(channel);
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 }

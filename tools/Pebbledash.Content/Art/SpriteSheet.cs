@@ -1,4 +1,4 @@
-using System.Text;
+using System.Text.Json;
 
 namespace Pebbledash.Content.Artwork;
 
@@ -36,7 +36,7 @@ public sealed class SpriteSheet(string name, float pixelsPerUnit)
         Pack();
         Directory.CreateDirectory(directory);
         PngEncoder.Write(Path.Combine(directory, Name + ".png"), Width, Height, Pixels);
-        Json.Write(Path.Combine(directory, Name + ".json"), ToJson());
+        Json.Write(Path.Combine(directory, Name + ".json"), WriteJson);
     }
 
     void Pack()
@@ -102,22 +102,27 @@ public sealed class SpriteSheet(string name, float pixelsPerUnit)
         }
     }
 
-    string ToJson()
+    void WriteJson(Utf8JsonWriter w)
     {
-        var sb = new StringBuilder();
-        sb.Append("{\n");
-        sb.Append($"  \"texture\": {Json.Str(Name + ".png")},\n");
-        sb.Append($"  \"width\": {Width},\n  \"height\": {Height},\n");
-        sb.Append($"  \"pixelsPerUnit\": {Json.Num(PixelsPerUnit)},\n");
-        sb.Append("  \"sprites\": [\n");
-        for (int i = 0; i < entries.Count; i++)
+        w.WriteStartObject();
+        w.WriteString("texture", Name + ".png");
+        w.WriteNumber("width", Width);
+        w.WriteNumber("height", Height);
+        w.WriteRounded("pixelsPerUnit", PixelsPerUnit);
+        w.WriteStartArray("sprites");
+        foreach (var e in entries)
         {
-            var e = entries[i];
-            sb.Append($"    {{ \"name\": {Json.Str(e.Name)}, \"x\": {e.X}, \"y\": {e.Y}, \"w\": {e.Image.Width}, \"h\": {e.Image.Height}, ");
-            sb.Append($"\"pivotX\": {Json.Num(e.PivotX)}, \"pivotY\": {Json.Num(e.PivotY)} }}");
-            sb.Append(i < entries.Count - 1 ? ",\n" : "\n");
+            w.WriteStartObject();
+            w.WriteString("name", e.Name);
+            w.WriteNumber("x", e.X);
+            w.WriteNumber("y", e.Y);
+            w.WriteNumber("w", e.Image.Width);
+            w.WriteNumber("h", e.Image.Height);
+            w.WriteRounded("pivotX", e.PivotX);
+            w.WriteRounded("pivotY", e.PivotY);
+            w.WriteEndObject();
         }
-        sb.Append("  ]\n}\n");
-        return sb.ToString();
+        w.WriteEndArray();
+        w.WriteEndObject();
     }
 }

@@ -1,0 +1,43 @@
+using System.Globalization;
+
+namespace Pebbledash.WindowBench;
+
+/// <summary>What one run's frame-stats CSV says, the first 60 frames (warm-up) and the last left out of the medians.</summary>
+public sealed record RunFigures(double frameMedian, double submitMedian, double presentMedian, double gameWorkP99, double gameWorkMax,
+    double firstFrame, double peakMiB, double allocatedMean)
+{
+    const int warmUp = 60;
+
+    public static RunFigures Read(string csv)
+    {
+        var rows = new List<double[]>();
+        double peak = 0;
+        foreach (var line in File.ReadLines(csv).Skip(1))
+        {
+            if (line.StartsWith("# peak_working_set_bytes ", StringComparison.Ordinal))
+            {
+                peak = double.Parse(line.AsSpan(25), CultureInfo.InvariantCulture) / (1024 * 1024);
+                continue;
+            }
+            if (line.Length == 0 || line[0] == '#') continue;
+            rows.Add(line.Split(',').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray());
+        }
+        var steady = rows.Skip(warmUp).Take(Math.Max(1, rows.Count - warmUp - 1)).ToArray();
+        var work = steady.Select(r => r[2] + r[3] + r[4]).OrderBy(x => x).ToArray();
+        return new RunFigures(
+            Median(steady.Select(r => r[1])),
+            Median(steady.Select(r => r[4])),
+            Median(steady.Select(r => r[5])),
+            work[Math.Min(work.Length - 1, (int)(work.Length * 0.99))],
+            work[^1],
+            rows[0][10],
+            peak,
+            steady.Average(r => r[6]));
+    }
+
+    public static double Median(IEnumerable<double> values)
+    {
+        var v = values.OrderBy(x => x).ToArray();
+        return v.Length == 0 ? double.NaN : v.Length % 2 == 1 ? v[v.Length / 2] : (v[v.Length / 2 - 1] + v[v.Length / 2]) / 2;
+    }
+}
