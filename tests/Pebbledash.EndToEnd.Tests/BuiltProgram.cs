@@ -72,7 +72,7 @@ sealed class BuiltProgram : IDisposable
         process.Dispose();
     }
 
-    /// <summary>src/PROJECT/bin/CONFIGURATION/TFM/PROJECT.dll, with the configuration and framework these tests were built in.</summary>
+    /// <summary>src/PROJECT/bin/CONFIGURATION/TFM/PROJECT.dll (or under tools/), with the configuration and framework these tests were built in.</summary>
     static string OutputOf(string project)
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
@@ -81,6 +81,7 @@ sealed class BuiltProgram : IDisposable
         while (dir != null && !File.Exists(Path.Combine(dir.FullName, "Pebbledash.slnx"))) dir = dir.Parent;
         if (dir == null) throw new DirectoryNotFoundException("no Pebbledash.slnx above the tests");
         var dll = Path.Combine(dir.FullName, "src", project, "bin", configuration, framework, project + ".dll");
-        return File.Exists(dll) ? dll : throw new FileNotFoundException($"{project} is not built: {dll}");
+        var tool = Path.Combine(dir.FullName, "tools", project, "bin", configuration, framework, project + ".dll");
+        return File.Exists(dll) ? dll : File.Exists(tool) ? tool : throw new FileNotFoundException($"{project} is not built: {dll}");
     }
 }

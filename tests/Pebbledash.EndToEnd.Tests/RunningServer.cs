@@ -19,16 +19,16 @@ sealed partial class RunningServer : IDisposable
     readonly BuiltProgram program;
     static readonly HttpClient http = new() { Timeout = TimeSpan.FromSeconds(20) };
 
-    public RunningServer()
+    public RunningServer(string[]? moreArguments = null, IReadOnlyDictionary<string, string>? moreEnvironment = null)
     {
-        program = new BuiltProgram("Pebbledash.Server",
-            ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir],
-            new Dictionary<string, string>
-            {
-                ["Accounts__Monitor__User"] = monitorUser,
-                ["Accounts__Monitor__Password"] = monitorPassword,
-                ["ASPNETCORE_ENVIRONMENT"] = "Production",
-            });
+        var environment = new Dictionary<string, string>
+        {
+            ["Accounts__Monitor__User"] = monitorUser,
+            ["Accounts__Monitor__Password"] = monitorPassword,
+            ["ASPNETCORE_ENVIRONMENT"] = "Production",
+        };
+        foreach (var e in moreEnvironment ?? new Dictionary<string, string>()) environment[e.Key] = e.Value;
+        program = new BuiltProgram("Pebbledash.Server", ["--urls", "http://127.0.0.1:0", "--data-dir", dataDir, .. moreArguments ?? []], environment);
         var line = program.WaitForLine(l => ListeningLine().IsMatch(l), TimeSpan.FromSeconds(60))
                    ?? throw new InvalidOperationException($"the server did not start:\n{program.stdout}\n{program.stderr}");
         baseUrl = ListeningLine().Match(line).Groups["url"].Value.TrimEnd('/');

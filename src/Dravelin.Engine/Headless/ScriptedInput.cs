@@ -22,6 +22,10 @@ public sealed class ScriptedInput : IInputSource
     public void MoveTo(Vector2 screenPoint) => pointer = screenPoint;
     public void Press(Vector2 screenPoint) { pointer = screenPoint; held = true; pressedThisFrame = true; }
     public void Release() { held = false; releasedThisFrame = true; }
+    /// <summary>Presses the mouse's right button at a screen point, and lets it go; it is held in between.</summary>
+    public void PressSecondary(Vector2 screenPoint) { pointer = screenPoint; secondaryHeld = true; secondaryPressed = true; }
+    public void ReleaseSecondary() { secondaryHeld = false; secondaryReleased = true; }
+    bool secondaryHeld, secondaryPressed, secondaryReleased;
     bool pressedThisFrame, releasedThisFrame;
 
     public void At(int frameNumber, InputFrame input) => script.Add((frameNumber, input));
@@ -30,6 +34,9 @@ public sealed class ScriptedInput : IInputSource
     {
         frame.pointerPosition = pointer;
         frame.pointerHeld = held;
+        frame.secondaryHeld = secondaryHeld;
+        if (secondaryPressed) { frame.secondaryDown = true; secondaryPressed = false; }
+        if (secondaryReleased) { frame.secondaryUp = true; secondaryReleased = false; }
         if (pressedThisFrame) { frame.pointerDown = true; pressedThisFrame = false; }
         if (releasedThisFrame) { frame.pointerUp = true; releasedThisFrame = false; }
         if (releaseNext) { frame.pointerUp = true; releaseNext = false; }

@@ -12,9 +12,10 @@ public static class Input
 
     /// <summary>Primary pointer position in screen pixels, origin bottom-left.</summary>
     public static Vector2 mousePosition => frame.pointerPosition;
-    public static bool GetMouseButtonDown(int button) => button == 0 && frame.pointerDown;
-    public static bool GetMouseButton(int button) => button == 0 && frame.pointerHeld;
-    public static bool GetMouseButtonUp(int button) => button == 0 && frame.pointerUp;
+    /// <summary>Button 0 is the primary pointer (main button or first touch), 1 the mouse's right button.</summary>
+    public static bool GetMouseButtonDown(int button) => button switch { 0 => frame.pointerDown, 1 => frame.secondaryDown, _ => false };
+    public static bool GetMouseButton(int button) => button switch { 0 => frame.pointerHeld, 1 => frame.secondaryHeld, _ => false };
+    public static bool GetMouseButtonUp(int button) => button switch { 0 => frame.pointerUp, 1 => frame.secondaryUp, _ => false };
     public static bool backKeyDown => frame.backDown;
     /// <summary>A tap this frame: the primary pointer went down, or a tap key was pressed.</summary>
     public static bool tapDown => frame.pointerDown || frame.tapKeyDown;

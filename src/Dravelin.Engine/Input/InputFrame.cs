@@ -7,6 +7,8 @@ public struct InputFrame
 {
     public Vector2 pointerPosition;
     public bool pointerDown, pointerHeld, pointerUp;
+    /// <summary>The mouse's second (right) button, at the primary pointer's position.</summary>
+    public bool secondaryDown, secondaryHeld, secondaryUp;
     /// <summary>Escape, or a phone's back button.</summary>
     public bool backDown;
     /// <summary>Space, Up or a gamepad face button: counts as a tap for the runner.</summary>

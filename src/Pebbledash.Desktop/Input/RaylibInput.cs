@@ -25,6 +25,9 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         frame.pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        frame.secondaryDown = Raylib.IsMouseButtonPressed(MouseButton.Right);
+        frame.secondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
+        frame.secondaryUp = Raylib.IsMouseButtonReleased(MouseButton.Right);
         frame.keysDown = KeyQueue.Drain(Raylib.GetKeyPressed);
         // Alt+Enter is the fullscreen switch, not a press of the screen's main button.
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))

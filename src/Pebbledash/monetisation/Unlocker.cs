@@ -5,7 +5,8 @@ namespace Dravelin.Pebbledash;
 
 /// <summary>
 /// The hidden coin grant: while a finger rests on this (normally invisible) button, seven taps on the control
-/// bound to <see cref="Unlock"/> add 1000 coins. Only when the remote configuration switches it on.
+/// bound to <see cref="Unlock"/> add 1000 coins; on a desktop the mouse's right button held from over this button
+/// stands in for the finger. Only when the remote configuration switches it on.
 /// </summary>
 public class Unlocker : Button
 {
@@ -17,10 +18,13 @@ public class Unlocker : Button
     public readonly Signal onUnlock = new();
     int tapCount;
     bool held;
+    // A mouse has one pointer, busy tapping the coin count: the right button pressed over this button stands in
+    // for the resting finger until it is let go.
+    bool heldBySecondButton;
     CoinCounter? wallet;
 
     public int taps => tapCount;
-    public bool isHeldDown => held;
+    public bool isHeldDown => held || heldBySecondButton;
 
     CoinCounter? coinCounter => wallet != null && !wallet.IsDestroyed ? wallet : wallet = FindObjectOfType<CoinCounter>(true);
 
@@ -38,14 +42,21 @@ public class Unlocker : Button
 
     protected override void OnDisable()
     {
-        held = false;
+        held = heldBySecondButton = false;
         base.OnDisable();
+    }
+
+    protected override void Update()
+    {
+        base.Update();
+        if (Input.GetMouseButtonDown(1) && scene.ui.Raycast(Input.mousePosition)?.entity == entity) heldBySecondButton = true;
+        else if (!Input.GetMouseButton(1)) heldBySecondButton = false;
     }
 
     /// <summary>One tap toward the grant; counts only while the unlocker is held. Taps of several holds add up.</summary>
     public void Unlock()
     {
-        if (!enableUnlocker || !held) return;
+        if (!enableUnlocker || !isHeldDown) return;
         tapCount++;
         if (tapCount < TAPS_TO_UNLOCK) return;
         tapCount = 0;

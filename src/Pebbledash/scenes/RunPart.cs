@@ -2,7 +2,7 @@ namespace Dravelin.Pebbledash;
 
 /// <summary>
 /// The run part of the game scene: the run controller and its course, the character, the land around the course
-/// and the camera rig.
+/// and the camera rig with its sweep round a finished level.
 /// </summary>
 public static class RunPart
 {
@@ -11,6 +11,7 @@ public static class RunPart
         RunLayers.Define();
         ctx.world = ctx.scene.CreateEntity("World");
         CameraRig.Create(ctx);
+        ctx.levelSweep = LevelSweep.Create(ctx);
         RunSystems.Create(ctx);
     }
 
@@ -30,5 +31,6 @@ public static class RunPart
         // The gate is a wall the character never touches through the course, so it celebrates with the level.
         var finish = ctx.scroller.finalLine;
         gm.onLevelComplete.AddListener(_ => finish?.Interact());
+        LevelSweep.Wire(ctx, ctx.levelSweep);
     }
 }

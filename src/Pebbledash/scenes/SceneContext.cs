@@ -32,6 +32,7 @@ public sealed class SceneContext
     public Camera camera = null!;
     public CameraDirector cameraDirector = null!;
     public CameraShot mainShot = null!, gameShot = null!, scoreShot = null!, storeShot = null!;
+    public PathSweep levelSweep = null!;
     public ScreenShake screenShake = null!;
     /// <summary>Where the store's carousel of preview characters stands in the world.</summary>
     public Transform storeStage = null!;

@@ -78,4 +78,40 @@ public class ServicesInTheGameTests : IDisposable
         Assert.Equal(testBuild, game.scene.FindObjectOfType<ToggleOnKey>(true)!.enabled);
         Assert.NotNull(game.scene.FindObjectOfType<FramerateRegulator>(true));
     }
+
+    [Fact]
+    public void OnTheDesktopTheRightButtonHeldFromOverTheTitleStandsInForTheFingerOfTheCoinGrant()
+    {
+        game.platform.remoteConfig.Set("EnableUnlocker", true);
+        game.platform.remoteConfig.origin = ConfigOrigin.Remote;
+        game.Launch();
+        game.Step(2);
+        var wallet = game.scene.FindObjectOfType<CoinCounter>()!;
+        System.Numerics.Vector2 Centre(string name) =>
+            game.scene.FindEntity(name)!.GetComponent<RectTransform>()!.GetScreenRect().center;
+        void TapTheCoins(int times)
+        {
+            for (int i = 0; i < times; i++) { game.input.ClickAt(Centre("UnlockTaps")); game.Step(2); }
+        }
+
+        // Held anywhere else, the button grants nothing.
+        game.input.PressSecondary(Centre("PlayButton"));
+        game.Step();
+        TapTheCoins(7);
+        game.input.ReleaseSecondary();
+        game.Step();
+        Assert.Equal(0, wallet.totalCoins);
+
+        game.input.PressSecondary(Centre("Hold"));
+        game.Step();
+        TapTheCoins(6);
+        Assert.Equal(0, wallet.totalCoins);
+        TapTheCoins(1);
+        Assert.Equal(1000, wallet.totalCoins);
+
+        game.input.ReleaseSecondary();
+        game.Step();
+        TapTheCoins(7);
+        Assert.Equal(1000, wallet.totalCoins);
+    }
 }

@@ -61,19 +61,24 @@ static class CameraRig
     /// </summary>
     static CameraShot Shot(Scene scene, Entity rig, string name, float yaw, float pitch, float distance, Vector2 screen, Vector3 target)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Mathf.Deg2Rad);
-        float t = MathF.Tan(FIELD_OF_VIEW * 0.5f * Mathf.Deg2Rad);
-        const float portrait = 1080f / 1920f;
-        var local = Vector3.Normalize(new Vector3((screen.X * 2 - 1) * t * portrait, (screen.Y * 2 - 1) * t, 1));
         var e = scene.CreateEntity(name, rig.transform);
-        e.transform.position = target - Vector3.Transform(local, rotation) * distance;
-        e.transform.rotation = rotation;
+        (e.transform.position, e.transform.rotation) = ShotPose(yaw, pitch, distance, screen, target);
         var shot = e.AddComponent<CameraShot>();
         shot.fieldOfView = FIELD_OF_VIEW;
         shot.nearClipPlane = 0.3f;
         shot.farClipPlane = 1000;
         return shot;
+    }
+
+    /// <summary>The pose of a shot that sees the target at a screen fraction of a portrait screen from a distance.</summary>
+    public static (Vector3 position, Quaternion rotation) ShotPose(float yaw, float pitch, float distance, Vector2 screen, Vector3 target)
+    {
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Mathf.Deg2Rad);
+        float t = MathF.Tan(FIELD_OF_VIEW * 0.5f * Mathf.Deg2Rad);
+        const float portrait = 1080f / 1920f;
+        var local = Vector3.Normalize(new Vector3((screen.X * 2 - 1) * t * portrait, (screen.Y * 2 - 1) * t, 1));
+        return (target - Vector3.Transform(local, rotation) * distance, rotation);
     }
 
     /// <summary>A tall gradient far behind everything, carried by the camera.</summary>

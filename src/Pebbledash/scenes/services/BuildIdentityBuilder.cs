@@ -35,9 +35,9 @@ static class BuildIdentityBuilder
     {
         if (ctx.mainMenuLayer == null) return;
         // On a soft pill like the links row, so the scenery behind never swallows it.
-        var pill = Image(ctx.scene, "VersionPill", ctx.mainMenuLayer.transform, V(1, 0), V(-20, 18), V(150, 50),
+        var pill = Image(ctx.scene, "VersionPill", ctx.mainMenuLayer.transform, V(1, 0), V(-16, 6), V(140, 44),
             Sprite(ctx, "ButtonWhite"), inkSoft);
-        var label = Label(ctx.scene, "Version", pill.transform, V(0.5f, 0.5f), V(0, 1), V(150, 44), "", 28, outline: 2);
+        var label = Label(ctx.scene, "Version", pill.transform, V(0.5f, 0.5f), V(0, 1), V(140, 40), "", 26, outline: 2);
         label.entity.AddComponent<VersionVisualizer>();
     }
 
