@@ -19,7 +19,7 @@ public class DataFolderTests
     [Fact]
     public void ARelativeRequestIsMadeAbsoluteAndCreated()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var nested = Path.Combine(dir.path, "a", "b");
         Assert.Equal(nested, DataFolder.Prepare(nested));
         Assert.True(Directory.Exists(nested));

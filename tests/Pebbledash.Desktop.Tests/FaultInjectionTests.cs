@@ -52,12 +52,6 @@ public class FaultInjectionTests
         }
     }
 
-    static void Mkfifo(string path)
-    {
-        using var p = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
 
     /// <summary>Puts the bad thing in place; returns the bytes of a planted regular file.</summary>
     static byte[]? Plant(string path, string kind)
@@ -65,7 +59,7 @@ public class FaultInjectionTests
         if (kind is "FIFO" or "symlink to /dev/zero" or "directory") File.Delete(path);
         switch (kind)
         {
-            case "FIFO": Mkfifo(path); return null;
+            case "FIFO": Fifo.Make(path); return null;
             case "symlink to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); return null;
             case "directory": Directory.CreateDirectory(path); return null;
             case "invalid UTF-8":
@@ -107,7 +101,7 @@ public class FaultInjectionTests
     [InlineData("pebbledash.lock", "FIFO")]
     public void TheGameRunsOnWhateverADataFileHoldsAndThePreviousSaveSurvives(string fileName, string kind)
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         SeedSave(dir.path);
         string file = dir.File(fileName);
         var planted = Plant(file, kind);
@@ -138,8 +132,8 @@ public class FaultInjectionTests
     [InlineData("--input-script", "CONTROL BYTES")]
     public void ABadOptionExitsWithStatusTwoAndOneShortClearLine(string option, string value)
     {
-        using var dir = new TempFolder();
-        if (value == "FIFO") Mkfifo(value = dir.File("script"));
+        using var dir = new TestFolder();
+        if (value == "FIFO") Fifo.Make(value = dir.File("script"));
         if (value == "LONG") value = new string('9', 100_000);
         if (value == "CONTROL BYTES") File.WriteAllText(value = dir.File("script"), "0.5 key \u001b]0;owned\u0007" + new string('x', 5000) + "\n");
 
@@ -155,7 +149,7 @@ public class FaultInjectionTests
     [Fact]
     public void ASecondCopyOnTheSameDataFolderIsToldAndStopsWithoutTouchingIt()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         SeedSave(dir.path);
         using var first = DataFolderLock.TryAcquire(dir.path, out _);
         Assert.NotNull(first);
@@ -175,7 +169,7 @@ public class FaultInjectionTests
     [InlineData("{\"SupportEmail\":\"evil@x.com?attach=/etc/passwd&cc=a@b.c\"}")]
     public void AConfigurationThatCannotBeAppliedInFullIsNeitherUsedNorCached(string answer)
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         string file = dir.File("tuning.json");
         File.WriteAllText(file, answer == "too large" ? "{\"SkinPrice\":5,\"pad\":\"" + new string('p', 1_000_000) + "\"}" : answer);
 

@@ -9,7 +9,7 @@ public class FileLogSinkTests
     [Fact]
     public void WritesTimestampedLinesAndCopiesOnlyWarningsAndErrorsToStderr()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var err = new StringWriter();
         using (var sink = new FileLogSink(dir.File("pebbledash.log"), err, now: () => noon))
         {
@@ -29,7 +29,7 @@ public class FileLogSinkTests
     [Fact]
     public void AppendsToTheFileOfTheLastRun()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var path = dir.File("pebbledash.log");
         using (var first = new FileLogSink(path, null, now: () => noon)) first.Write(LogLevel.Info, "one");
         using (var second = new FileLogSink(path, null, now: () => noon)) second.Write(LogLevel.Info, "two");
@@ -39,7 +39,7 @@ public class FileLogSinkTests
     [Fact]
     public void RotatesPastTheLimitKeepingOneOldFile()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var path = dir.File("pebbledash.log");
         using (var sink = new FileLogSink(path, null, limitBytes: 500, now: () => noon))
         {
@@ -58,7 +58,7 @@ public class FileLogSinkTests
     [Fact]
     public void AnOversizedFileFromAnEarlierRunIsSetAsideAtStart()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var path = dir.File("pebbledash.log");
         File.WriteAllText(path, new string('x', 2000));
         using (var sink = new FileLogSink(path, null, limitBytes: 1000, now: () => noon)) sink.Write(LogLevel.Info, "fresh");

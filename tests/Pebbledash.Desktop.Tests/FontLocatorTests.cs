@@ -5,7 +5,7 @@ public class FontLocatorTests
     [Fact]
     public void TakesOnlyTheFamilyAskedForSinceFontconfigAlwaysAnswersSomething()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var comfortaa = dir.File("Comfortaa-Bold.ttf");
         var dejavu = dir.File("DejaVuSans-Bold.ttf");
         File.WriteAllText(comfortaa, "");
@@ -29,7 +29,7 @@ public class FontLocatorTests
     [Fact]
     public void APackagedFontComesBeforeFontconfig()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var system = dir.File("system.ttf");
         File.WriteAllText(system, "");
         Func<string, string?> fontconfig = p => p == "Comfortaa:bold" ? $"Comfortaa|{system}" : null;

@@ -30,7 +30,7 @@ public class HostProgramTests
     [Fact]
     public void AnUnknownSceneExitsWithStatusTwoAndNamesTheScenes()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var (status, output, error) = Run("--scene", "Nowhere", "--headless", "--frames", "1", "--data-dir", dir.path);
         Assert.Equal(2, status);
         Assert.Equal("", output);
@@ -49,7 +49,7 @@ public class HostProgramTests
     [Fact]
     public void AHeadlessRunReportsItsFramesAndSimulatedTimeAndLeavesALog()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var (status, output, error) = Run("--headless", "--frames", "50", "--fixed-dt", "0.02", "--data-dir", dir.path);
         Assert.True(status == 0, error);
         var lines = output.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
@@ -65,7 +65,7 @@ public class HostProgramTests
     [Fact]
     public void TheHeadlessRunUsesTheScriptAndTheGameSeesItsInput()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         File.WriteAllText(dir.File("script.txt"), "0.1 press 10 900\n");
         var (status, _, error) = Run("--headless", "--frames", "12", "--fixed-dt", "0.01", "--data-dir", dir.path,
             "--input-script", dir.File("script.txt"));
@@ -78,7 +78,7 @@ public class HostProgramTests
     [Fact]
     public void AProfileDumpPrintsTheSavedProfileWithoutRunningTheGame()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var (status, output, _) = Run("--profile-dump", "--data-dir", dir.path);
         Assert.Equal(0, status);
         Assert.Contains("\"gameStartedCount\": 0", output);

@@ -8,7 +8,7 @@ public class PlatformServicesTests
     [Fact]
     public void TheDeviceIdentifierIsMadeOnceAndKeptInTheDataFolder()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         var first = new DesktopApplication(dir.path, () => { }).deviceUniqueIdentifier;
         var second = new DesktopApplication(dir.path, () => { }).deviceUniqueIdentifier;
         Assert.True(Guid.TryParse(first, out _));
@@ -19,7 +19,7 @@ public class PlatformServicesTests
     [Fact]
     public void AGarbledDeviceIdentifierFileIsReplaced()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         File.WriteAllText(dir.File("device-id"), "not a guid");
         var id = DeviceIdentifier.LoadOrCreate(dir.path);
         Assert.True(Guid.TryParse(id, out _));
@@ -29,7 +29,7 @@ public class PlatformServicesTests
     [Fact]
     public void TheApplicationDescribesTheDesktopBuildAndQuitsThroughTheHost()
     {
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         int quits = 0, rate = 0;
         var app = new DesktopApplication(dir.path, () => quits++, r => rate = r);
         Assert.False(app.isEditor || app.isMobilePlatform);
@@ -87,7 +87,7 @@ public class PlatformServicesTests
     {
         string props = File.ReadAllText(Path.Combine(ReadmeOptionsTests.RepositoryRoot(), "Directory.Build.props"));
         string declared = System.Text.RegularExpressions.Regex.Match(props, "<Version>(.+?)</Version>").Groups[1].Value;
-        using var dir = new TempFolder();
+        using var dir = new TestFolder();
         Assert.Equal(declared, new DesktopApplication(dir.path, () => { }).version);
         Assert.Equal(declared, Dravelin.GameKit.BuildVersion.current.ToString());
     }

@@ -7,7 +7,7 @@ public class WindowPlacementTests
     [Fact]
     public void ASavedPlacementComesBackAndTheFileIsReplacedWhole()
     {
-        using var folder = new TempFolder();
+        using var folder = new TestFolder();
         new WindowPlacement(1280, 720, 40, 60, true).Save(folder.path);
         new WindowPlacement(1000, 800, 10, 20, false).Save(folder.path);
         Assert.Equal(new WindowPlacement(1000, 800, 10, 20, false), WindowPlacement.Load(folder.path));
@@ -22,7 +22,7 @@ public class WindowPlacementTests
     [InlineData("")]
     public void ADamagedFileOpensTheDefaultWindowAndSaysSoAsInformation(string text)
     {
-        using var folder = new TempFolder();
+        using var folder = new TestFolder();
         File.WriteAllText(folder.File(WindowPlacement.fileName), text);
         var log = new MemoryLogSink();
         var previous = Log.sink;
@@ -43,7 +43,7 @@ public class WindowPlacementTests
     [Fact]
     public void TheSizeAskedForWinsOverTheSavedOne()
     {
-        using var folder = new TempFolder();
+        using var folder = new TestFolder();
         new WindowPlacement(1280, 720, 40, 60, false).Save(folder.path);
         var keeper = new WindowPlacementKeeper(folder.path);
         Assert.Equal((800, 600, (WindowPlacement?)null), keeper.Choose((800, 600), 540, 960));

@@ -38,9 +38,13 @@ sealed partial class RunningServer : IDisposable
     public string dbUrl => baseUrl + "/db";
 
     /// <summary>"lastSessions" as the monitor asks it; the raw answer decoded with the game's own records.</summary>
-    public (int status, Responses? answer) LastSessions(string? user = monitorUser, string? password = null)
+    public (int status, Responses? answer) LastSessions(string? user = monitorUser, string? password = null) =>
+        Post(new Request(Tracer.LAST_SESSIONS, "", "", ""), user, password);
+
+    /// <summary>One request in a batch of its own, as the game's connection sends it.</summary>
+    public (int status, Responses? answer) Post(Request one, string? user = null, string? password = null)
     {
-        var body = JsonText.ToJson(new Requests { requestArray = [new Request(Tracer.LAST_SESSIONS, "", "", "")] });
+        var body = JsonText.ToJson(new Requests { requestArray = [one] });
         using var request = new HttpRequestMessage(HttpMethod.Post, dbUrl) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(body)) };
         if (user != null)
             request.Headers.Authorization = AuthenticationHeaderValue.Parse(ConnectionManager.Authenticate(user, password ?? monitorPassword));

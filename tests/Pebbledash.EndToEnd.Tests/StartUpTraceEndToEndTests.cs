@@ -45,6 +45,24 @@ public sealed class StartUpTraceEndToEndTests : IDisposable
     }
 
     [Fact]
+    public void TheSameSessionTwiceInOneSecondIsADuplicateEntryToTheGame()
+    {
+        using var server = new RunningServer();
+        var session = new GameEvent
+        {
+            Id = TextScrambler.Md5Hex(game.deviceId), BundleId = "com.dravelin.pebbledash", Platform = "Standalone",
+            Version = "1.0.0", Event = nameof(TraceEvent.StartUp),
+        };
+        var insert = new Request(Tracer.INSERT, nameof(GameEvent), session.ToString(), "");
+        Assert.Equal(DbError.none, Responses.GetError(server.Post(insert).answer));
+        // The next one is a duplicate unless a new second of the server's clock began in between; then it was stored
+        // as new, and the one after it is the duplicate.
+        var again = DbError.none;
+        for (int attempt = 0; attempt < 4 && again == DbError.none; attempt++) again = Responses.GetError(server.Post(insert).answer);
+        Assert.Equal(DbError.sql_duplicateEntry, again);
+    }
+
+    [Fact]
     public void TheSessionsAreTheMonitorsAlone()
     {
         using var server = new RunningServer();

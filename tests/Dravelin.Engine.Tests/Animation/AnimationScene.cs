@@ -3,22 +3,20 @@ using Dravelin.Engine.Headless;
 namespace Dravelin.Engine.Tests.Animation;
 
 /// <summary>A headless host at 16 frames per second (exact in binary) with a rig entity and a child to animate.</summary>
-sealed class AnimationScene
+sealed class AnimationScene : HeadlessWorld
 {
     public const float Frame = 1f / 16;
-    public readonly HeadlessHost h;
     public readonly Entity rig;
     public readonly Transform body;
     public readonly AnimatorController controller = new("Test");
 
-    public AnimationScene()
+    public AnimationScene() : base(frameTime: Frame, emptyScene: "Animation")
     {
-        h = new HeadlessHost(frameTime: Frame);
-        h.host.RegisterScene("Animation", _ => { });
-        h.host.LoadScene("Animation");
-        rig = h.scene.CreateEntity("Rig");
-        body = h.scene.CreateEntity("Body", rig.transform).transform;
+        rig = scene.CreateEntity("Rig");
+        body = scene.CreateEntity("Body", rig.transform).transform;
     }
+
+    public HeadlessHost h => headless;
 
     /// <summary>Adds the animator; its first frame enters the default state.</summary>
     public Animator Start()

@@ -227,12 +227,11 @@ public class AnimatorTransitionTests
     [Fact]
     public void UnknownNamesWarnOnceAndChangeNothing()
     {
-        var log = new MemoryLogSink();
         var saved = Log.sink;
-        Log.sink = log;
         try
         {
             var s = new AnimationScene();
+            var log = s.log;
             var idle = s.controller.AddState("Idle", null);
             idle.AddTransition(s.controller.AddState("Jump", null)).When("Jump");
             var a = s.Start();

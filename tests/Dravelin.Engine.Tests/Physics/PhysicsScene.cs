@@ -6,13 +6,7 @@ namespace Dravelin.Engine.Tests.Physics;
 /// <summary>A headless host whose frames are one fixed step long, with an empty scene loaded.</summary>
 static class PhysicsScene
 {
-    public static HeadlessHost Create()
-    {
-        var h = new HeadlessHost(frameTime: 0.02);
-        h.host.RegisterScene("Physics", _ => { });
-        h.host.LoadScene("Physics");
-        return h;
-    }
+    public static HeadlessHost Create() => new HeadlessWorld(frameTime: 0.02, emptyScene: "Physics").headless;
 
     public static Entity Place(this Scene scene, string name, float x, float y, float degrees = 0)
     {

@@ -4,19 +4,13 @@ using Dravelin.Engine.Headless;
 namespace Dravelin.Engine.Tests.Rendering;
 
 /// <summary>A headless host with an empty scene, and helpers to put renderers in it and build a frame.</summary>
-internal sealed class RenderTestScene
+internal sealed class RenderTestScene : HeadlessWorld
 {
-    public readonly HeadlessHost h;
     public readonly RenderFrame frame = new();
 
-    public RenderTestScene(int width = 540, int height = 960)
-    {
-        h = new HeadlessHost(1.0 / 60.0, width, height);
-        h.host.RegisterScene("Render", _ => { });
-        h.host.LoadScene("Render");
-    }
+    public RenderTestScene(int width = 540, int height = 960) : base(width: width, height: height, emptyScene: "Render") { }
 
-    public Scene scene => h.scene;
+    public HeadlessHost h => headless;
 
     public T Add<T>(string name, Vector3 position = default) where T : Component, new()
     {

@@ -6,7 +6,8 @@ namespace Dravelin.Engine.Tests.Rendering;
 
 public sealed class ResourcesTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "dravelin-resources-" + Guid.NewGuid().ToString("N"));
+    readonly TestFolder content = new("resources");
+    string folder => content.path;
     readonly HeadlessHost h;
 
     public sealed class SkinDetails
@@ -39,7 +40,7 @@ public sealed class ResourcesTests : IDisposable
     public void Dispose()
     {
         Resources.root = "content";
-        Directory.Delete(folder, recursive: true);
+        content.Dispose();
     }
 
     void Write(string relative, string text) => File.WriteAllText(Path.Combine(folder, relative), text);

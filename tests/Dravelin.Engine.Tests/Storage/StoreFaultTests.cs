@@ -35,7 +35,7 @@ public class StoreFaultTests : IDisposable
         if (bytes != null) { File.WriteAllBytes(path, bytes); return bytes; }
         switch (kind)
         {
-            case "FIFO": Mkfifo(path); break;
+            case "FIFO": Fifo.Make(path); break;
             case "symlink to /dev/zero": File.CreateSymbolicLink(path, "/dev/zero"); break;
             case "directory": Directory.CreateDirectory(path); break;
             default: throw new ArgumentException(kind);
@@ -43,12 +43,6 @@ public class StoreFaultTests : IDisposable
         return null;
     }
 
-    static void Mkfifo(string path)
-    {
-        using var p = Process.Start(new ProcessStartInfo("mkfifo", path) { UseShellExecute = false })!;
-        p.WaitForExit();
-        Assert.Equal(0, p.ExitCode);
-    }
 
     /// <summary>Runs the work with a time limit: a read that blocks on a FIFO or reads a device forever fails here.</summary>
     public static T Within<T>(Func<T> work, int seconds = 10)
@@ -189,7 +183,7 @@ public class StoreFaultTests : IDisposable
     public void AFifoLeftUnderTheTemporaryNameDoesNotBlockASave()
     {
         string file = dir.File("prefs.json");
-        Mkfifo(AtomicFile.TempPathOf(file));
+        Fifo.Make(AtomicFile.TempPathOf(file));
         Within(() => { AtomicFile.Write(file, "{}"u8); return 0; });
         Assert.Equal("{}", File.ReadAllText(file));
     }

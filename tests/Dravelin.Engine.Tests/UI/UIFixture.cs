@@ -5,20 +5,11 @@ using Dravelin.Engine.Headless;
 namespace Dravelin.Engine.Tests.UI;
 
 /// <summary>A headless host with an empty scene, and small builders for canvases and elements in it.</summary>
-internal sealed class UIFixture
+internal sealed class UIFixture : HeadlessWorld
 {
-    public readonly HeadlessHost host;
+    public UIFixture(int width = 540, int height = 960) : base(width: width, height: height, emptyScene: "UI") => Step();
 
-    public UIFixture(int width = 540, int height = 960)
-    {
-        host = new HeadlessHost(1.0 / 60.0, width, height);
-        host.host.RegisterScene("UI", _ => { });
-        host.host.LoadScene("UI");
-        host.Step();
-    }
-
-    public Scene scene => host.scene;
-    public ScriptedInput input => host.input;
+    public HeadlessHost host => headless;
 
     public Canvas Canvas(string name = "Canvas", int sortingOrder = 0, float match = 0.5f)
     {

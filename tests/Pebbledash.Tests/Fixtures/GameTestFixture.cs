@@ -5,51 +5,26 @@ using Dravelin.GameKit.HyperCasual;
 namespace Dravelin.Pebbledash.Tests;
 
 /// <summary>
-/// A fresh headless world for one test: an in-memory key-value store, a profile read anew from it, recording
-/// platform stand-ins, a fake HTTP transport and the packaged content. Nothing touches the disk or the network.
+/// A fresh headless world for one game test (see <see cref="HeadlessWorld"/>), plus a profile read anew from the
+/// in-memory store, the game's identity, the packaged content, taps off and seeded randomness.
 /// </summary>
-public class GameTestFixture : IDisposable
+public class GameTestFixture : HeadlessWorld
 {
     public const int SEED = 1234;
 
-    public readonly HeadlessHost headless;
-    public readonly HeadlessPlatformServices platform;
-    public readonly FakeHttpTransport http = new();
-    public readonly MemoryLogSink log = new();
-    public readonly MemoryKeyValueBackend store;
-
     public GameTestFixture(double frameTime = 1.0 / 60.0, MemoryKeyValueBackend? savedStore = null)
+        : base(frameTime, audio: new HeadlessAudioDevice(), savedStore: savedStore)
     {
-        store = savedStore ?? new MemoryKeyValueBackend();
-        KeyValueStore.Open(store);
         ProfileStore.Unload();
-        Log.sink = log;
-        HttpService.transport = http;
         Resources.root = ContentRoot();
-        headless = new HeadlessHost(frameTime, audio: new HeadlessAudioDevice());
-        platform = HeadlessPlatform.Install();
         platform.application.productName = GameIdentity.PRODUCT_NAME;
         platform.application.identifier = GameIdentity.BUNDLE_IDENTIFIER;
         TapInput.enabled = false;
-        Time.timeScale = 1;
         GameRandom.Seed(SEED);
     }
 
     public GameHost host => headless.host;
-    public Scene scene => headless.scene;
-    public ScriptedInput input => headless.input;
     public HeadlessAudioDevice audio => (HeadlessAudioDevice)headless.audio;
-
-    /// <summary>Loads a scene made of just the given building code.</summary>
-    public void LoadScene(Action<Scene> build, string name = "Test")
-    {
-        host.RegisterScene(name, build);
-        host.LoadScene(name);
-    }
-
-    public void Step(int frames = 1) => headless.Step(frames);
-    public void Seconds(double seconds) => headless.Seconds(seconds);
-    public bool StepUntil(Func<bool> condition, double maxSeconds = 60) => headless.StepUntil(condition, maxSeconds);
 
     /// <summary>Simulates quitting and launching again: the profile is read back from what was saved.</summary>
     public void Relaunch()
@@ -60,10 +35,10 @@ public class GameTestFixture : IDisposable
 
     public static string ContentRoot() => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public virtual void Dispose()
+    public override void Dispose()
     {
-        Time.timeScale = 1;
         TapInput.enabled = false;
         ProfileStore.Unload();
+        base.Dispose();
     }
 }

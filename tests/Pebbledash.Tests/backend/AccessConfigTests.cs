@@ -5,12 +5,14 @@ namespace Dravelin.Pebbledash.Tests;
 public class AccessConfigTests : IDisposable
 {
     readonly BackendWorld world = new();
-    readonly string dataDir = Directory.CreateTempSubdirectory("pebbledash-access-").FullName;
+    readonly TestFolder data = new("access");
+
+    string dataDir => data.path;
 
     public void Dispose()
     {
         world.Dispose();
-        Directory.Delete(dataDir, true);
+        data.Dispose();
     }
 
     void Override(string json) => File.WriteAllText(Path.Combine(dataDir, AccessConfig.fileName), json);

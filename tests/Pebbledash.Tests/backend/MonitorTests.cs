@@ -9,7 +9,7 @@ namespace Dravelin.Pebbledash.Tests;
 public sealed class MonitorTests : IDisposable
 {
     readonly GameTestFixture world = new(frameTime: 0.02);
-    readonly TempFolder data = new();
+    readonly TestFolder data = new();
     /// <summary>What the scripted backend lists for "lastSessions"; null answers with no data at all.</summary>
     string[]? sessions = [];
     Logger logger = null!;

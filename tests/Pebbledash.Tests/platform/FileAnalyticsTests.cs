@@ -8,7 +8,7 @@ namespace Dravelin.Pebbledash.Tests;
 public class FileAnalyticsTests : IDisposable
 {
     readonly GameTestFixture world = new();
-    readonly TempFolder data = new();
+    readonly TestFolder data = new();
     readonly FileAnalytics journal;
 
     public FileAnalyticsTests()

@@ -6,7 +6,7 @@ namespace Dravelin.Pebbledash.Tests;
 public class LocalGamesServiceTests : IDisposable
 {
     readonly GameTestFixture world = new();
-    readonly TempFolder data = new();
+    readonly TestFolder data = new();
     readonly List<bool> answers = new();
 
     public LocalGamesServiceTests()

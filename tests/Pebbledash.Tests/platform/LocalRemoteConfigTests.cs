@@ -6,7 +6,7 @@ public class LocalRemoteConfigTests : IDisposable
 {
     const string url = "https://config.example.com/pebbledash.json";
     readonly GameTestFixture world = new();
-    readonly TempFolder data = new();
+    readonly TestFolder data = new();
     readonly List<ConfigResponse> answers = new();
 
     public LocalRemoteConfigTests()

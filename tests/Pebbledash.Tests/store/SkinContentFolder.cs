@@ -9,14 +9,12 @@ namespace Dravelin.Pebbledash.Tests;
 /// </summary>
 public sealed class SkinContentFolder : IDisposable
 {
-    public readonly string root = Path.Combine(Path.GetTempPath(), "pebbledash-skins-" + Guid.NewGuid().ToString("N"));
+    readonly TestFolder folder = new("skins");
     readonly string previousRoot = Resources.root;
 
-    public SkinContentFolder()
-    {
-        Directory.CreateDirectory(root);
-        Resources.root = root;
-    }
+    public SkinContentFolder() => Resources.root = root;
+
+    public string root => folder.path;
 
     public static string NameOf(int skin) => "Skin " + skin.ToString(CultureInfo.InvariantCulture);
     public static Color CoverOf(int skin) => new(0.1f * (skin % 10), 0.5f, 0.25f, 1);
@@ -54,7 +52,6 @@ public sealed class SkinContentFolder : IDisposable
     public void Dispose()
     {
         Resources.root = previousRoot;
-        try { Directory.Delete(root, true); }
-        catch (IOException) { }
+        folder.Dispose();
     }
 }

@@ -6,7 +6,7 @@ namespace Dravelin.Pebbledash.Tests;
 public sealed class DesktopStartTests : IDisposable
 {
     readonly GameTestFixture world = new(frameTime: 0.02);
-    readonly TempFolder dir = new();
+    readonly TestFolder dir = new();
 
     public void Dispose()
     {
