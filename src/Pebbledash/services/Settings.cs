@@ -12,6 +12,8 @@ public class Settings : BaseSettings
     public List<Transform> icons = new();
     public bool iconsHidden = true;
     public Vector3 iconStep = new(0, -60, 0);
+    /// <summary>The graphics-quality button, folding out after the three switches; none when null.</summary>
+    public Image? qualityImage;
 
     protected override void Awake()
     {
@@ -19,6 +21,7 @@ public class Settings : BaseSettings
         AddIcon(bgmImage);
         AddIcon(sfxImage);
         AddIcon(vbrImage);
+        AddIcon(qualityImage);
         Layout(0);
     }
 

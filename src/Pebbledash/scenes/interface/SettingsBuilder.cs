@@ -6,7 +6,7 @@ using static Dravelin.Pebbledash.Ui;
 namespace Dravelin.Pebbledash;
 
 /// <summary>
-/// The settings button at the main menu's top-left and the music, sound and vibration switches that fold out of
+/// The settings button at the main menu's top-left and the music, sound, vibration and graphics-quality switches that fold out of
 /// it along the top bar. The switches component itself sits outside the menu, so it always starts and applies the
 /// saved choices even when the main menu is never shown.
 /// </summary>
@@ -26,6 +26,7 @@ public static class SettingsBuilder
         settings.bgmImage = Switch(s, foldOut, "Music", "MusicOn", settings.ToggleBgm);
         settings.sfxImage = Switch(s, foldOut, "Sound", "SoundOn", settings.ToggleSfx);
         settings.vbrImage = Switch(s, foldOut, "Vibration", "VibrationOn", settings.ToggleVbr);
+        settings.qualityImage = Quality(s, foldOut);
         settings.bgmOn = UiSprites.Get("MusicOn");
         settings.bgmOff = UiSprites.Get("MusicOff");
         settings.sfxOn = UiSprites.Get("SoundOn");
@@ -37,6 +38,17 @@ public static class SettingsBuilder
         button.onClick.AddListener(settings.ToggleIcons);
         ctx.settings = settings;
         return settings;
+    }
+
+    /// <summary>The HD / SD button: a round button with its letters where the other switches have a glyph.</summary>
+    static Image Quality(Scene s, RectTransform foldOut)
+    {
+        var button = Button(s, "Quality", foldOut.transform, "RoundButton", UiPalette.ink.WithAlpha(0.85f), V(0.5f, 0.5f), Vector2.Zero,
+            V(ICON, ICON));
+        var quality = button.entity.AddComponent<QualitySwitch>();
+        quality.label = Label(s, "Letters", button.transform, QualitySwitch.HIGH, 44, V(0.5f, 0.5f), Vector2.Zero, V(ICON, ICON));
+        button.onClick.AddListener(quality.Toggle);
+        return button.entity.GetComponent<Image>()!;
     }
 
     static Image Switch(Scene s, RectTransform foldOut, string name, string icon, Action toggle)
