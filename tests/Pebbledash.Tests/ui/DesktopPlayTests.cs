@@ -1,6 +1,7 @@
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
+using Dravelin.Testing;
 using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash.Tests;
@@ -51,7 +52,7 @@ public class DesktopPlayTests : IDisposable
     [Fact]
     public void EscapeOnTheLeaderboardScreenClosesItAndNothingElse()
     {
-        using var folder = new TempFolder();
+        using var folder = new TestFolder();
         LaunchOnTheMenu();
         var service = new LocalGamesService(folder.path);
         Platform.games = service;
