@@ -6,7 +6,7 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string fileName = "pebbledash.lock";
+    public const string FILE_NAME = "pebbledash.lock";
 
     readonly FileStream stream;
 
@@ -15,7 +15,7 @@ public sealed class DataFolderLock : IDisposable
     /// <summary>The lock, or null with the reason when another copy holds it or it cannot be made.</summary>
     public static DataFolderLock? TryAcquire(string dataDir, out string problem)
     {
-        string path = Path.Combine(dataDir, fileName);
+        string path = Path.Combine(dataDir, FILE_NAME);
         try
         {
             // Only our own regular file: anything else in its place (a FIFO would block the open) is replaced.

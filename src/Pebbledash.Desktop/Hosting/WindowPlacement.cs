@@ -7,16 +7,16 @@ namespace Pebbledash.Desktop;
 /// <summary>The window's size, position and fullscreen state, kept in the data folder between launches.</summary>
 public sealed record WindowPlacement(int width, int height, int x, int y, bool fullscreen)
 {
-    public const string fileName = "window.json";
+    public const string FILE_NAME = "window.json";
     /// <summary>Below this a window is of no use; a saved smaller size is taken as damage.</summary>
-    public const int minSide = 200, maxSide = 16384;
+    public const int MIN_SIDE = 200, MAX_SIDE = 16384;
 
     static readonly JsonSerializerOptions json = new() { WriteIndented = true, IncludeFields = true };
 
     /// <summary>The saved placement, or null when there is none or it cannot be read (the window then opens at its default).</summary>
     public static WindowPlacement? Load(string dataDir)
     {
-        var path = Path.Combine(dataDir, fileName);
+        var path = Path.Combine(dataDir, FILE_NAME);
         try
         {
             if (!File.Exists(path)) return null;
@@ -38,7 +38,7 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
     /// <summary>Writes a temporary file and moves it over the old one, so a crash mid-write leaves the old placement.</summary>
     public void Save(string dataDir)
     {
-        var path = Path.Combine(dataDir, fileName);
+        var path = Path.Combine(dataDir, FILE_NAME);
         var temp = path + ".tmp";
         try
         {
@@ -52,15 +52,15 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
     }
 
     [JsonIgnore]
-    public bool sensible => width is >= minSide and <= maxSide && height is >= minSide and <= maxSide &&
-                            Math.Abs(x) <= maxSide && Math.Abs(y) <= maxSide;
+    public bool sensible => width is >= MIN_SIDE and <= MAX_SIDE && height is >= MIN_SIDE and <= MAX_SIDE &&
+                            Math.Abs(x) <= MAX_SIDE && Math.Abs(y) <= MAX_SIDE;
 
     /// <summary>The same placement fitted to a monitor: no larger than it, and with its top-left corner on it.</summary>
     public WindowPlacement FitTo(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return this;
-        int w = Math.Clamp(width, minSide, Math.Max(minSide, monitorWidth));
-        int h = Math.Clamp(height, minSide, Math.Max(minSide, monitorHeight));
+        int w = Math.Clamp(width, MIN_SIDE, Math.Max(MIN_SIDE, monitorWidth));
+        int h = Math.Clamp(height, MIN_SIDE, Math.Max(MIN_SIDE, monitorHeight));
         bool onMonitor = x >= monitorX && y >= monitorY && x < monitorX + monitorWidth - 40 && y < monitorY + monitorHeight - 40;
         int px = onMonitor ? x : monitorX + Math.Max(0, (monitorWidth - w) / 2);
         int py = onMonitor ? y : monitorY + Math.Max(0, (monitorHeight - h) / 2);

@@ -5,11 +5,11 @@ namespace Pebbledash.Desktop;
 /// <summary>A GUID made once per data folder and kept in its file <c>device-id</c>.</summary>
 public static class DeviceIdentifier
 {
-    public const string fileName = "device-id";
+    public const string FILE_NAME = "device-id";
 
     public static string LoadOrCreate(string dataDir)
     {
-        var path = Path.Combine(dataDir, fileName);
+        var path = Path.Combine(dataDir, FILE_NAME);
         try
         {
             var read = BoundedFile.ReadText(path, out var text, 1024);

@@ -49,6 +49,9 @@ public sealed class SqliteSessionStore : ISessionStore
         return connection;
     }
 
+    public async Task<System.Data.Common.DbConnection> OpenConnectionAsync(CancellationToken cancellation) =>
+        await OpenAsync(cancellation);
+
     public async Task MigrateAsync(CancellationToken cancellation)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);

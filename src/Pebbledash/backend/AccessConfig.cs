@@ -11,8 +11,8 @@ namespace Dravelin.GameKit.Analytics;
 /// </summary>
 public static class AccessConfig
 {
-    public const string contentPath = "Backend/access";
-    public const string fileName = "access.json";
+    public const string CONTENT_PATH = "Backend/access";
+    public const string FILE_NAME = "access.json";
     /// <summary>The record of the database endpoint the trace and the monitor use.</summary>
     public const string DATABASE = "Database";
 
@@ -27,12 +27,12 @@ public static class AccessConfig
     }
 
     static AccessData? ReadDefault(string name) =>
-        Resources.LoadJson<Dictionary<string, AccessData>>(contentPath) is { } records && records.TryGetValue(name, out var r) ? r : null;
+        Resources.LoadJson<Dictionary<string, AccessData>>(CONTENT_PATH) is { } records && records.TryGetValue(name, out var r) ? r : null;
 
     static AccessData? ReadOverride(string name, string? dataDir)
     {
         if (string.IsNullOrWhiteSpace(dataDir)) return null;
-        string path = Path.Combine(dataDir, fileName);
+        string path = Path.Combine(dataDir, FILE_NAME);
         try
         {
             if (!File.Exists(path)) return null;

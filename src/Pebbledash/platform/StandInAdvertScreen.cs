@@ -11,8 +11,8 @@ public sealed class StandInAdvertScreen : Component
 {
     public enum Kind { Interstitial, Rewarded }
 
-    public const int sortingOrder = 1000;
-    const float thanksSeconds = 1.2f;
+    public const int SORTING_ORDER = 1000;
+    const float THANKS_SECONDS = 1.2f;
 
     static readonly Color backdrop = Color.FromHex("#101426");
     static readonly Color banner = Color.FromHex("#FFD23F");
@@ -38,7 +38,7 @@ public sealed class StandInAdvertScreen : Component
 
     internal static StandInAdvertScreen Create(Scene scene, Kind kind, float seconds, float autoCloseSeconds, Action<ShowResult>? onResult)
     {
-        var root = StandInUi.Screen(scene, kind == Kind.Rewarded ? "RewardedAdvert" : "InterstitialAdvert", sortingOrder, backdrop);
+        var root = StandInUi.Screen(scene, kind == Kind.Rewarded ? "RewardedAdvert" : "InterstitialAdvert", SORTING_ORDER, backdrop);
         try
         {
             var s = root.AddComponent<StandInAdvertScreen>();
@@ -77,6 +77,8 @@ public sealed class StandInAdvertScreen : Component
         closeButton.onClick.AddListener(OnClose);
         closeCaption = closeButton.entity.GetComponentInChildren<TextLabel>()!;
         closeButton.entity.SetActive(kind == Kind.Rewarded);
+        // Escape closes (or skips) the advert once its button is there; until then it does nothing beneath either.
+        root.AddComponent<Dravelin.UISystem.BackKeyTarget>().button = closeButton;
 
         string heading = kind == Kind.Rewarded ? "Watch to the end for your reward" : "A short word from our sponsors";
         StandInUi.Label(root, "Heading", heading, 56, Color.white, centre, new Vector2(0, 420), new Vector2(1000, 90));
@@ -118,7 +120,7 @@ public sealed class StandInAdvertScreen : Component
         }
         afterEnd += dt;
         // Nobody may be there to press close: the advert never holds the game for long.
-        float limit = kind == Kind.Rewarded ? thanksSeconds : autoClose;
+        float limit = kind == Kind.Rewarded ? THANKS_SECONDS : autoClose;
         if (afterEnd >= limit) Finish(ShowResult.Finished);
     }
 
