@@ -48,7 +48,9 @@ public class ProfileStoreTests : IDisposable
         Assert.Equal("{\"bestScore\":7,\"coins\":0,\"bgm\":true,\"sfx\":true,\"vbr\":true,\"requireConnection\":0," +
             "\"lastSettedSkin\":0,\"gameVersion\":\"\",\"freeCoinRedeemCounter\":0,\"lastFreeCoinTimestamp\":0," +
             "\"rateRequestCount\":0,\"gameStartedCount\":0," +
-            "\"mode\":2,\"level\":1,\"bonusStage\":false,\"gameTimeWithNoAds\":0,\"unlockedSkins\":[]}", json);
+            "\"mode\":2,\"level\":1,\"bonusStage\":false,\"gameTimeWithNoAds\":0,\"unlockedSkins\":[]," +
+            "\"gameSpeed\":100,\"reducedMotion\":false,\"reducedFlashing\":false,\"musicVolume\":1,\"effectsVolume\":1," +
+            "\"largeText\":false,\"deathsLevel\":0,\"recentDeaths\":[]}", json);
         Assert.DoesNotContain("bestScore", stored);
     }
 
