@@ -8,11 +8,14 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FILE_NAME = "pebbledash.lock";
 
-    readonly FileStream stream;
+    readonly FileStream? stream;
 
-    DataFolderLock(FileStream stream) => this.stream = stream;
+    DataFolderLock(FileStream? stream) => this.stream = stream;
 
-    /// <summary>The lock, or null with the reason when another copy holds it or it cannot be made.</summary>
+    /// <summary>
+    /// The lock, or null with the reason when another copy holds it. A folder where no lock file can be made at all
+    /// (read-only media) runs unlocked, with the reason as a warning in <paramref name="problem"/>.
+    /// </summary>
     public static DataFolderLock? TryAcquire(string dataDir, out string problem)
     {
         string path = Path.Combine(dataDir, FILE_NAME);
@@ -39,10 +42,10 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (UnauthorizedAccessException e)
         {
-            problem = $"cannot lock the data folder {dataDir}: {e.Message}";
-            return null;
+            problem = $"cannot lock the data folder {dataDir} ({e.Message}); running without the lock";
+            return new DataFolderLock(null);
         }
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => stream?.Dispose();
 }

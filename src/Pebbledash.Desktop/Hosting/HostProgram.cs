@@ -52,6 +52,7 @@ public static class HostProgram
             error.WriteLine($"error: {lockProblem}");
             return 1;
         }
+        if (lockProblem.Length > 0) error.WriteLine($"warning: {lockProblem}");
 
         var previousSink = Log.sink;
         using var log = new FileLogSink(Path.Combine(dataDir, LOG_FILE_NAME), error);

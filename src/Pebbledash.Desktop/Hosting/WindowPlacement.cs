@@ -19,8 +19,10 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
         var path = Path.Combine(dataDir, FILE_NAME);
         try
         {
-            if (!File.Exists(path)) return null;
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), json);
+            var read = BoundedFile.ReadText(path, out var text, 64 * 1024);
+            if (read.status == FileReadStatus.Missing) return null;
+            if (!read.ok) throw new IOException(read.problem);
+            var p = JsonSerializer.Deserialize<WindowPlacement>(text!, json);
             if (p == null || !p.sensible)
             {
                 Log.Info($"Ignoring the saved window placement in {path}: its values make no window");
@@ -28,22 +30,20 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
             }
             return p;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Log.Info($"Ignoring the saved window placement in {path}: {e.Message}");
             return null;
         }
     }
 
-    /// <summary>Writes a temporary file and moves it over the old one, so a crash mid-write leaves the old placement.</summary>
+    /// <summary>Through the atomic writer, so a crash mid-write leaves the old placement.</summary>
     public void Save(string dataDir)
     {
         var path = Path.Combine(dataDir, FILE_NAME);
-        var temp = path + ".tmp";
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, json));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -35,11 +35,13 @@ public static class AccessConfig
         string path = Path.Combine(dataDir, FILE_NAME);
         try
         {
-            if (!File.Exists(path)) return null;
-            var records = JsonText.FromJson<Dictionary<string, AccessData>>(File.ReadAllText(path, Encoding.UTF8));
+            var read = BoundedFile.ReadText(path, out var text, 1024 * 1024);
+            if (read.status == FileReadStatus.Missing) return null;
+            if (!read.ok) throw new IOException(read.problem);
+            var records = JsonText.FromJson<Dictionary<string, AccessData>>(text!);
             return records.TryGetValue(name, out var r) && r != null ? r : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Log.Warning($"Access overrides in {path} cannot be read ({e.GetType().Name}); the packaged ones apply");
             return null;
