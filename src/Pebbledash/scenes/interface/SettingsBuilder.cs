@@ -12,7 +12,7 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public static class SettingsBuilder
 {
-    public const float BUTTON = 150, ICON = 120, STEP = 140;
+    public const float BUTTON = 150, ICON = 108, STEP = 134;
     public static readonly Vector2 corner = new(40 + BUTTON / 2, -44 - BUTTON / 2 + 20);
 
     public static Settings Create(SceneContext ctx, Transform menuRoot)
