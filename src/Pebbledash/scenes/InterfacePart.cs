@@ -105,6 +105,8 @@ public static class InterfacePart
         result.panel.gameManager = gm;
         result.headline.gameManager = gm;
         result.note.gameManager = gm;
+        result.coins.gameManager = gm;
+        result.coins.coinCounter = ctx.coinCounter;
         if (ctx.scroller != null)
         {
             copyValue.scroller = ctx.scroller;

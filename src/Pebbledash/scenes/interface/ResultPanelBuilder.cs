@@ -23,6 +23,7 @@ public static class ResultPanelBuilder
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
         public ResultNote note = null!;
+        public RunCoins coins = null!;
     }
 
     public static Parts Create(SceneContext ctx)
@@ -51,7 +52,14 @@ public static class ResultPanelBuilder
         feedback.lineSpacing = 1.1f;
         feedback.transform.localScale = new Vector3(2.2f, 2.2f, 1);
 
-        var note = Label(s, "Note", card.transform, "", 30, V(0.5f, 0), V(0, 42), V(800, 50), color: UiPalette.ink);
+        // The run's coins on a gold pill in the card's lower right corner, clear of the best score and the feedback.
+        var coins = Image(s, "Coins", card.transform, "ButtonWhite", UiPalette.gold, V(1, 0), V(-110, 56), V(200, 80));
+        Image(s, "Icon", coins.transform, "CoinIcon", Color.white, V(0, 0.5f), V(40, 0), V(60, 60), true);
+        // On the canvas, which is always on: it counts while the result panel is still hidden.
+        parts.coins = ctx.canvas.AddComponent<RunCoins>();
+        parts.coins.label = Label(s, "Count", coins.transform, "+0", 46, V(0.5f, 0.5f), V(26, 3), V(130, 66), outline: 4);
+
+        var note = Label(s, "Note", card.transform, "", 28, V(0, 0), V(330, 50), V(600, 50), color: UiPalette.ink);
         OnCard(note);
         parts.note = parts.menu.entity.AddComponent<ResultNote>();
         parts.note.label = note;
