@@ -47,7 +47,7 @@ public static class InterfacePart
         copyValue.scoreLabels.Add(game.scoreLabel);
         copyValue.scoreLabels.Add(result.scoreLabel);
         copyValue.bestScoreLabels.Add(main.bestLabel);
-        copyValue.bestScoreLabels.Add(result.bestLabel);
+        copyValue.modeBestLabels.Add(result.bestLabel);
 
         OverlayBuilder.CreateFade(ctx);
         var leave = ctx.canvas.AddComponent<PauseOnLeave>();
