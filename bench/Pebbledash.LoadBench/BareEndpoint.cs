@@ -8,8 +8,9 @@ public static class BareEndpoint
 
     public static async Task RunAsync(string url)
     {
-        var builder = WebApplication.CreateSlimBuilder();
-        builder.Logging.ClearProviders();
+        // The same host as the real server's (full builder, its logging at Warning): only the endpoint's work differs.
+        var builder = WebApplication.CreateBuilder();
+        builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.WebHost.UseUrls(url);
         var app = builder.Build();
         app.MapPost("/db", async (HttpContext http) =>

@@ -3,10 +3,11 @@ using Pebbledash.Server.Protocol;
 namespace Pebbledash.Server.Storage;
 
 /// <summary>
-/// Group commit: inserts wait in one queue and a single writer at a time commits whatever has gathered in one
-/// transaction, answering each request only after that commit. Many writers would queue on the database's write
-/// lock; one writer turns the queue into few, larger commits. The request that finds no writer at work becomes
-/// the writer itself, so a lone insert is written on its own thread with no hand-over.
+/// Group commit: inserts wait in one queue and a writer commits whatever has gathered in one transaction, answering
+/// each request only after that commit. Many writers would queue on the database's write lock; one writer (SQLite)
+/// or a few (PostgreSQL, whose commits wait for the disk) turn the queue into few, larger commits. A writer is
+/// always a waiting request: one that finds a writer's place free, or the head of the queue, handed the next group
+/// by the writer that just committed; that one then answers its own group on its thread while the next one writes.
 /// </summary>
 public sealed class GroupCommitWriter : IAsyncDisposable
 {
@@ -17,15 +18,17 @@ public sealed class GroupCommitWriter : IAsyncDisposable
     private readonly WriteGroup writeGroup;
     private readonly Func<Exception, SqlFailure> classify;
     private readonly int maxGroup;
-    private bool writing;
+    private readonly int maxWriters;
+    private int writers;
     private bool closed;
     private TaskCompletionSource? idle;
 
-    public GroupCommitWriter(WriteGroup writeGroup, Func<Exception, SqlFailure> classify, int maxGroup = 1024)
+    public GroupCommitWriter(WriteGroup writeGroup, Func<Exception, SqlFailure> classify, int maxGroup = 1024, int maxWriters = 1)
     {
         this.writeGroup = writeGroup;
         this.classify = classify;
         this.maxGroup = maxGroup;
+        this.maxWriters = maxWriters;
     }
 
     public async Task<SqlFailure?> EnqueueAsync(SessionRecord session)
@@ -35,43 +38,42 @@ public sealed class GroupCommitWriter : IAsyncDisposable
         lock (gate)
         {
             if (closed) return SqlFailure.Unavailable();
-            queue.Enqueue(pending);
-            lead = !writing;
-            writing = true;
+            // A free writer's place means the queue is empty: every writer that finds work left hands it on.
+            lead = writers < maxWriters;
+            if (lead) writers++;
+            else queue.Enqueue(pending);
         }
-        if (lead) await WriteNextGroupAsync();
-        return await pending.completion;
+        if (lead) await WriteAsync([pending]);
+        else if (await pending.wake) await WriteAsync(pending.group!);
+        return pending.result;
     }
 
-    private async Task WriteNextGroupAsync()
+    private async Task WriteAsync(List<PendingInsert> group)
     {
-        var group = new List<PendingInsert>();
-        lock (gate)
-        {
-            while (group.Count < maxGroup && queue.TryDequeue(out var next)) group.Add(next);
-        }
+        SqlFailure? failed = null;
         try
         {
             await writeGroup(group, CancellationToken.None);
-            foreach (var pending in group) pending.Complete(pending.outcome);
         }
         catch (Exception error)
         {
             // Nothing of this group was committed: every request in it hears so.
-            var failure = classify(error);
-            foreach (var pending in group) pending.Complete(failure);
+            failed = classify(error);
         }
         lock (gate)
         {
             if (queue.Count > 0)
             {
-                // More gathered meanwhile: the next group is written by a worker, so this request can answer now.
-                _ = Task.Run(WriteNextGroupAsync);
-                return;
+                var next = new List<PendingInsert>(Math.Min(queue.Count, maxGroup));
+                while (next.Count < maxGroup && queue.TryDequeue(out var waiting)) next.Add(waiting);
+                next[0].Lead(next);
             }
-            writing = false;
-            idle?.TrySetResult();
+            else if (--writers == 0)
+            {
+                idle?.TrySetResult();
+            }
         }
+        foreach (var pending in group) pending.Complete(failed ?? pending.outcome);
     }
 
     /// <summary>Stops taking inserts and waits until everything already queued is committed.</summary>
@@ -81,7 +83,7 @@ public sealed class GroupCommitWriter : IAsyncDisposable
         lock (gate)
         {
             closed = true;
-            if (!writing) return;
+            if (writers == 0) return;
             idle = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
             wait = idle.Task;
         }

@@ -21,7 +21,8 @@ public sealed class PostgresSessionStore : ISessionStore
         var builder = new NpgsqlConnectionStringBuilder(connectionString);
         description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port} as '{builder.Username}'";
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
-        writer = new GroupCommitWriter(WriteGroupAsync, Classify, maxGroup: 256);
+        // PostgreSQL takes concurrent writers, and each commit waits for its log to reach the disk: overlap a few.
+        writer = new GroupCommitWriter(WriteGroupAsync, Classify, maxGroup: 256, maxWriters: 8);
     }
 
     public string description { get; }

@@ -77,6 +77,8 @@ public sealed class StandInAdvertScreen : Component
         closeButton.onClick.AddListener(OnClose);
         closeCaption = closeButton.entity.GetComponentInChildren<TextLabel>()!;
         closeButton.entity.SetActive(kind == Kind.Rewarded);
+        // Escape closes (or skips) the advert once its button is there; until then it does nothing beneath either.
+        root.AddComponent<Dravelin.UISystem.BackKeyTarget>().button = closeButton;
 
         string heading = kind == Kind.Rewarded ? "Watch to the end for your reward" : "A short word from our sponsors";
         StandInUi.Label(root, "Heading", heading, 56, Color.white, centre, new Vector2(0, 420), new Vector2(1000, 90));

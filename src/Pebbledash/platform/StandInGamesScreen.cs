@@ -53,6 +53,7 @@ public sealed class StandInGamesScreen : Component
         closeButton = StandInUi.Button(box.entity, "Close", "CLOSE", centre, new Vector2(0, -470), new Vector2(460, 150),
             Color.white, Color.FromHex("#1D2340"), 54, StandInUi.Element("ButtonYellow"));
         closeButton.onClick.AddListener(Close);
+        root.AddComponent<Dravelin.UISystem.BackKeyTarget>().button = closeButton;
     }
 
     public void Close() => Destroy(entity);

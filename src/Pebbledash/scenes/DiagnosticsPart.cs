@@ -21,7 +21,8 @@ public static class DiagnosticsPart
         var root = Fill(s, "Diagnostics", canvas);
         root.entity.AddComponent<FramerateRegulator>();
 
-        var panel = Box(s, "ConsolePanel", root.transform, V(0, 1), V(24, -24), V(1032, 760), pivot: V(0, 1));
+        // Below the badge's row, so both can be open together.
+        var panel = Box(s, "ConsolePanel", root.transform, V(0, 1), V(24, -130), V(1032, 760), pivot: V(0, 1));
         panel.anchorMax = V(1, 1);
         panel.sizeDelta = V(-48, 760);
         Image(panel, null, UiPalette.cover.WithAlpha(0.82f), catchesPresses: false);
@@ -32,6 +33,7 @@ public static class DiagnosticsPart
         console.panel = panel.entity;
         console.text = text;
         console.toggleKey = CONSOLE_KEY;
+        SceneConsole.FixedLog($"{Platform.application.productName} {Platform.application.version} - F1 hides this, F2 the frame rate");
 
         var badgeRect = Box(s, "FramerateBadge", root.transform, V(0.5f, 1), V(0, -24), V(150, 84), pivot: V(0.5f, 1));
         Image(badgeRect, null, ShowFramerate.smooth);

@@ -6,7 +6,7 @@ namespace Dravelin.Pebbledash;
 
 /// <summary>
 /// The interface of the game scene: the canvases, the menus (main, game, result, store), the wallet, the settings
-/// fold-out, the screen cover and the pause notice.
+/// fold-out, the pause button and panel with the count back in, the screen cover and the pause notice.
 /// </summary>
 public static class InterfacePart
 {
@@ -17,6 +17,7 @@ public static class InterfacePart
         public GamePanelBuilder.Parts game = null!;
         public ResultPanelBuilder.Parts result = null!;
         public CopyValue copyValue = null!;
+        public PausePanelBuilder.Parts pause = null!;
     }
 
     static readonly ConditionalWeakTable<SceneContext, Built> built = new();
@@ -43,6 +44,9 @@ public static class InterfacePart
 
         var hud = Ui.Fill(s, "Hud", ctx.canvas.transform);
         WalletBuilder.Create(ctx, hud.transform);
+        var pause = PausePanelBuilder.Create(ctx, game.menu.transform);
+        built.TryGetValue(ctx, out var made);
+        made!.pause = pause;
 
         copyValue.scoreLabels.Add(game.scoreLabel);
         copyValue.scoreLabels.Add(result.scoreLabel);
@@ -54,6 +58,7 @@ public static class InterfacePart
         leave.pauseWhenAway = ctx.options.pauseOnFocusLoss;
         leave.pauseManager = ctx.pauseManager;
         leave.overlay = OverlayBuilder.CreatePausedNotice(ctx);
+        leave.manualPause = pause.manualPause;
     }
 
     static void AddKeyShortcut(SceneContext ctx, Button button, Menu menu)
@@ -68,7 +73,7 @@ public static class InterfacePart
     internal static T? PartsOf<T>(SceneContext ctx) where T : class
     {
         if (!built.TryGetValue(ctx, out var b)) return null;
-        return b.main as T ?? b.game as T ?? b.result as T;
+        return b.main as T ?? b.game as T ?? b.result as T ?? b.pause as T;
     }
 
     public static void Wire(SceneContext ctx)
@@ -83,8 +88,17 @@ public static class InterfacePart
         gm.onChangeMode.AddListener(main.modeView.Refresh);
         result.next.onClick.AddListener(gm.NewGame);
         result.menu.backButton = result.next;
+        game.menu.backButton = b.pause.pauseButton;
+        b.pause.manualPause.gameManager = gm;
+        game.jumpHint.gameManager = gm;
         AddKeyShortcut(ctx, main.play, main.menu);
         AddKeyShortcut(ctx, result.next, result.menu);
+        // On the canvas: it waits on past the result panel's closing for PLAY to come.
+        var retry = ctx.canvas.AddComponent<QuickRetry>();
+        retry.gameManager = gm;
+        retry.menuManager = ctx.menuManager;
+        retry.restart = result.next;
+        retry.play = main.play;
         copyValue.gameManager = gm;
         game.panel.gameManager = gm;
         game.counter.gameManager = gm;

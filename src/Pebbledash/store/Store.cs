@@ -101,6 +101,23 @@ public class Store : Component
     }
 
     /// <summary>The skin number at the selected carousel position.</summary>
+    /// <summary>
+    /// Moves the selection one preview to the right (1) or left (-1), as a short swipe would: the row is set just
+    /// past half-way, so the next frame selects the new preview and the snap carries the row the rest of the way.
+    /// </summary>
+    public void Step(int direction)
+    {
+        if (!isOpen || isHiding || root == null || distance == 0 || m_skinCount == 0 || direction == 0) return;
+        int sign = Math.Sign(direction);
+        int target = Math.Clamp(selectedIndex + sign, 0, m_skinCount - 1);
+        if (target == selectedIndex) return;
+        dragVelocity = Vector3.Zero;
+        var p = root.localPosition;
+        p.X = startX - distance * (target - 0.45f * sign);
+        root.localPosition = p;
+        Select(target);
+    }
+
     public int SelectedSkin() => skinOrder.Count == 0 ? 0 : skinOrder[Math.Clamp(selectedIndex, 0, skinOrder.Count - 1)];
 
     public bool selectedOwned => ProfileStore.values.IsSkinUnlocked(SelectedSkin());

@@ -17,12 +17,8 @@ public class KeyShortcut : Component
         if (!Input.tapKeyDown || button == null || menu == null || menuManager == null) return;
         // Only the screen in front answers, and never through a pop-up or a covered, fading screen.
         if (menuManager.currentMenu != menu || !menu.isOpen || menuManager.popupMenu != null) return;
-        if (!button.isActiveAndEnabled || !button.IsInteractable()) return;
         // Whatever would take a click on the button's centre (a screen cover, an advert, a prompt) takes the key too.
-        var rect = button.GetComponent<RectTransform>();
-        if (rect == null) return;
-        var hit = scene.ui.Raycast(rect.GetScreenRect().center);
-        if (hit == null || hit.GetComponentInParent<Button>() != button) return;
-        button.onClick.Invoke();
+        if (BackKeyTarget.TopIn(scene) != null) return;
+        PressReach.Press(button);
     }
 }

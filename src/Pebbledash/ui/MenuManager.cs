@@ -76,16 +76,26 @@ public class MenuManager : Component
         popups.RemoveAt(popups.Count - 1);
     }
 
-    /// <summary>The back key never reaches past an open pop-up to the menu beneath.</summary>
+    /// <summary>
+    /// The back key acts once, on the top-most thing only: a prompt or screen laid over the menus first, then the top
+    /// pop-up, then the current menu. It never reaches past what is on top, and a back button that a click could not
+    /// reach (under the screen cover, say) is not pressed.
+    /// </summary>
     void PressBack()
     {
         foreach (var blocked in backBlockers)
             if (blocked()) return;
-        if (popups.Count > 0)
+        var over = BackKeyTarget.TopIn(scene);
+        if (over != null)
         {
-            popupMenu?.backButton?.onClick.Invoke();
+            PressReach.Press(over.button);
             return;
         }
-        current?.backButton?.onClick.Invoke();
+        if (popups.Count > 0)
+        {
+            PressReach.Press(popupMenu?.backButton);
+            return;
+        }
+        PressReach.Press(current?.backButton);
     }
 }

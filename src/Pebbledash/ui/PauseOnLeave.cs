@@ -14,6 +14,8 @@ public class PauseOnLeave : Component
     public PauseManager? pauseManager;
     /// <summary>Shown exactly while this component holds the game paused.</summary>
     public Entity? overlay;
+    /// <summary>When set, coming back during a run counts 3-2-1 before the game moves.</summary>
+    public ManualPause? manualPause;
     public bool pausedByLeaving { get; private set; }
 
     protected override void Start()
@@ -29,8 +31,10 @@ public class PauseOnLeave : Component
         if (manager == null) return;
         if (paused)
         {
-            if (PauseManager.inPause) return;
-            manager.Pause(true);
+            // Leaving during the count back in: the count stops and this pause takes the game over.
+            if (manualPause?.countdown is { running: true } count) count.Cancel();
+            else if (PauseManager.inPause) return;
+            else manager.Pause(true);
             pausedByLeaving = true;
             overlay?.SetActive(true);
         }
@@ -38,7 +42,9 @@ public class PauseOnLeave : Component
         {
             pausedByLeaving = false;
             overlay?.SetActive(false);
-            if (PauseManager.inPause) manager.Pause(false);
+            if (!PauseManager.inPause) return;
+            if (manualPause != null) manualPause.ResumeAfterCount(manager);
+            else manager.Pause(false);
         }
     }
 }

@@ -7,36 +7,44 @@ namespace Pebbledash.Server.Tests.Hosting;
 
 public sealed class ReverseProxyTests
 {
+    const int REQUESTS = 60;
     static readonly IPAddress PROXY = IPAddress.Loopback;
+    // 60 requests cannot fit in a burst of 3 and a refill of 10 a second however slowly the machine runs them.
     static readonly Dictionary<string, string?> TIGHT = new() { ["Limits:RequestsPerSecond"] = "10", ["Limits:Burst"] = "3" };
 
-    // Floods the health probe as one client, then asks once as another, and answers the other's status.
-    static async Task<int> SecondClientAfterFloodAsync(ServerHarness server, IPAddress from, string? first, string? second)
-    {
-        for (var i = 0; i < 10; i++) await HealthAsync(server, from, first);
-        return await HealthAsync(server, from, second);
-    }
-
-    static async Task<int> HealthAsync(ServerHarness server, IPAddress from, string? forwardedFor)
+    static async Task<int> HealthAsync(ServerHarness server, IPAddress from, string forwardedFor)
     {
         var context = await server.Server.SendAsync(c =>
         {
             c.Request.Method = "GET";
             c.Request.Path = "/health";
             c.Connection.RemoteIpAddress = from;
-            if (forwardedFor != null) c.Request.Headers["X-Forwarded-For"] = forwardedFor;
+            c.Request.Headers["X-Forwarded-For"] = forwardedFor;
         });
         return context.Response.StatusCode;
     }
 
+    // Each request claims another client address; answers how many were told to wait.
+    static async Task<int> RefusedWhenEveryRequestClaimsANewClientAsync(ServerHarness server, IPAddress from)
+    {
+        int refused = 0;
+        for (var i = 0; i < REQUESTS; i++)
+            if (await HealthAsync(server, from, $"198.51.100.{i + 1}") == StatusCodes.Status429TooManyRequests) refused++;
+        return refused;
+    }
+
+    static Dictionary<string, string?> WithProxy() => new(TIGHT) { ["ReverseProxy:KnownProxies:0"] = PROXY.ToString() };
+
     [Fact]
     public async Task PlayersBehindAKnownProxyAreLimitedEachOnTheirOwn()
     {
-        var settings = new Dictionary<string, string?>(TIGHT) { ["ReverseProxy:KnownProxies:0"] = PROXY.ToString() };
-        await using var server = await StartAsync(settings: settings);
+        await using var server = await StartAsync(settings: WithProxy());
 
-        Assert.Equal(StatusCodes.Status200OK, await SecondClientAfterFloodAsync(server, PROXY, "198.51.100.7", "198.51.100.8"));
-        Assert.Equal(StatusCodes.Status429TooManyRequests, await HealthAsync(server, PROXY, "198.51.100.7"));
+        Assert.Equal(0, await RefusedWhenEveryRequestClaimsANewClientAsync(server, PROXY));
+        int refusedOfOne = 0;
+        for (var i = 0; i < REQUESTS; i++)
+            if (await HealthAsync(server, PROXY, "203.0.113.9") == StatusCodes.Status429TooManyRequests) refusedOfOne++;
+        Assert.True(refusedOfOne > 0, "one player flooding through the proxy was never limited");
     }
 
     [Theory]
@@ -44,11 +52,9 @@ public sealed class ReverseProxyTests
     [InlineData(true)]  // a proxy configured, but the request does not come from it
     public async Task AClientCannotPickItsBucketBySendingTheHeader(bool proxyConfigured)
     {
-        var settings = new Dictionary<string, string?>(TIGHT);
-        if (proxyConfigured) settings["ReverseProxy:KnownProxies:0"] = PROXY.ToString();
-        await using var server = await StartAsync(settings: settings);
-        var stranger = IPAddress.Parse("192.0.2.44");
+        await using var server = await StartAsync(settings: proxyConfigured ? WithProxy() : new(TIGHT));
 
-        Assert.Equal(StatusCodes.Status429TooManyRequests, await SecondClientAfterFloodAsync(server, stranger, "198.51.100.7", "198.51.100.8"));
+        Assert.True(await RefusedWhenEveryRequestClaimsANewClientAsync(server, IPAddress.Parse("192.0.2.44")) > 0,
+            "a client escaped the limit by naming a new address in X-Forwarded-For");
     }
 }

@@ -86,7 +86,7 @@ public class StorePartTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void BackingOutWearsAnOwnedSelectionAndLeavesALockedOne(bool owned)
+    public void BackingOutKeepsTheWornSkinWhateverIsSelected(bool owned)
     {
         if (owned) ProfileStore.values.UnlockSkin(1);
         var ctx = Panels();
@@ -101,8 +101,8 @@ public class StorePartTests : IDisposable
         Assert.True(world.StepUntil(() => !store.isOpen, 3));
 
         var skin = ctx.scene.FindObjectOfType<PlayerController>()!.GetComponent<SkinCustomizer>()!;
-        Assert.Equal(owned ? 1 : 0, skin.skinIndex);
-        Assert.Equal(owned ? 1 : 0, ProfileStore.values.lastSettedSkin);
+        Assert.Equal(0, skin.skinIndex);
+        Assert.Equal(0, ProfileStore.values.lastSettedSkin);
     }
 
     [Fact]

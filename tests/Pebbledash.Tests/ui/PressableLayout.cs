@@ -8,7 +8,7 @@ namespace Dravelin.Pebbledash.Tests;
 /// </summary>
 public static class PressableLayout
 {
-    public static List<Button> Buttons(Scene scene)
+    public static List<Button> Buttons(Scene scene, Entity? within = null)
     {
         var found = new List<Button>();
         var buttons = new List<Button>();
@@ -17,7 +17,8 @@ public static class PressableLayout
             buttons.Clear();
             canvas.entity.GetComponentsInChildren(buttons);
             foreach (var b in buttons)
-                if (b.isActiveAndEnabled && b.IsInteractable() && b.entity.GetComponent<Graphic>() is { raycastTarget: true, isActiveAndEnabled: true })
+                if (b.isActiveAndEnabled && b.IsInteractable() && b.entity.GetComponent<Graphic>() is { raycastTarget: true, isActiveAndEnabled: true } &&
+                    (within == null || Inside(b.transform, within.transform)))
                     found.Add(b);
         }
         return found;
@@ -38,10 +39,13 @@ public static class PressableLayout
         return string.Join("/", names);
     }
 
-    /// <summary>Fails naming the first button off screen, overlapping another, or covered at its centre.</summary>
-    public static void AssertUsable(Scene scene, IReadOnlyCollection<string>? mustBeThere = null)
+    /// <summary>
+    /// Fails naming the first button off screen, overlapping another, or covered at its centre. Within limits the
+    /// check to one pop-up, whose backdrop rightly covers everything beneath.
+    /// </summary>
+    public static void AssertUsable(Scene scene, IReadOnlyCollection<string>? mustBeThere = null, Entity? within = null)
     {
-        var buttons = Buttons(scene);
+        var buttons = Buttons(scene, within);
         string size = $"{Screen.width}x{Screen.height}";
         var rects = buttons.Select(b => (b, r: b.GetComponent<RectTransform>()!.GetScreenRect())).ToList();
         foreach (var (b, r) in rects)

@@ -54,6 +54,21 @@ public class ScreenShapeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Windows))]
+    public void TheRunAndItsPausePanel(int width, int height)
+    {
+        Launch(width, height);
+        game.WithoutEnemies();
+        game.StartRun();
+        game.Seconds(1);
+        PressableLayout.AssertUsable(game.scene, ["PauseButton"]);
+        game.input.Key(KeyCode.P);
+        game.Step();
+        var panel = game.scene.FindObjectOfType<Dravelin.UISystem.MenuManager>()!.popupMenu!.entity;
+        PressableLayout.AssertUsable(game.scene, ["ResumeButton", "MenuButton"], panel);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
     public void TheStore(int width, int height)
     {
         Launch(width, height);

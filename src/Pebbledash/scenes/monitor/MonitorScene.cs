@@ -36,17 +36,17 @@ public static class MonitorScene
         scaler.referenceResolution = Canvases.referenceResolution;
         scaler.matchWidthOrHeight = 0.5f;
 
+        // Tall windows stack the counts over the chart; wide ones put them side by side.
+        var counters = Placed(s, "Counters", canvas.transform, V(940, 760), At(0.5f, 1, 0, -380), At(0.26f, 0.5f, 0, 40));
         var top = V(0.5f, 1);
-        Label(s, "Title", canvas.transform, "ACTIVE PLAYERS", 96, top, V(0, -120), V(1000, 130), outline: 5);
-        var total = Label(s, "Total", canvas.transform, "-", 230, top, V(0, -330), V(800, 260), color: UiPalette.gold, outline: 9);
-        Label(s, "TotalHint", canvas.transform, "devices in the last 30 minutes", 44, top, V(0, -480), V(1000, 70), color: UiPalette.text.WithAlpha(0.8f), outline: 2);
-        var android = Platform(s, canvas.transform, "ANDROID", -340, UiPalette.play);
-        var ios = Platform(s, canvas.transform, "IOS", 0, UiPalette.mode);
-        var desktop = Platform(s, canvas.transform, "DESKTOP", 340, UiPalette.gold);
+        Label(s, "Title", counters.transform, "ACTIVE PLAYERS", 96, top, V(0, -120), V(1000, 130), outline: 5);
+        var total = Label(s, "Total", counters.transform, "-", 230, top, V(0, -330), V(800, 260), color: UiPalette.gold, outline: 9);
+        Label(s, "TotalHint", counters.transform, "devices in the last 30 minutes", 44, top, V(0, -480), V(1000, 70), color: UiPalette.text.WithAlpha(0.8f), outline: 2);
+        var android = Platform(s, counters.transform, "ANDROID", -320, UiPalette.play);
+        var ios = Platform(s, counters.transform, "IOS", 0, UiPalette.mode);
+        var desktop = Platform(s, counters.transform, "DESKTOP", 320, UiPalette.gold);
 
-        var chart = Fill(s, "Chart", canvas.transform);
-        chart.SetAnchors(V(0.1f, 0.2f), V(0.94f, 0.6f));
-        chart.offsetMin = chart.offsetMax = V(0, 0);
+        var chart = Placed(s, "Chart", canvas.transform, V(860, 740), At(0.53f, 0.4f), At(0.75f, 0.53f));
         Image(chart, null, UiPalette.ink, catchesPresses: false);
         var bars = Fill(s, "Bars", chart.transform);
         bars.SetStretch(8, 0, 8, 8);
@@ -61,6 +61,8 @@ public static class MonitorScene
         graph.barTemplate = new Prefab("Bar", Bar);
         graph.maxLabel = max;
         graph.midLabel = mid;
+        // Bars made now, while the scene is built, draw under what follows.
+        graph.ShowGraph(new int[Graph.START_BARS]);
 
         var flashRect = Box(s, "NewPlayer", chart.transform, V(0.5f, 0.5f), V(0, 0), V(900, 200));
         var flash = flashRect.entity.AddComponent<NewPlayerFlash>();
@@ -80,9 +82,9 @@ public static class MonitorScene
         var status = canvasEntity.AddComponent<MonitorStatus>();
         status.tracer = tracer;
         status.server = connection.accessData.patemi;
-        var bottom = V(0.5f, 0);
-        status.serverLabel = Label(s, "Server", canvas.transform, "", 40, bottom, V(0, 190), V(1040, 60), outline: 2);
-        status.answerLabel = Label(s, "Answer", canvas.transform, "", 48, bottom, V(0, 110), V(1040, 70), outline: 3);
+        var lines = Placed(s, "Status", canvas.transform, V(1040, 160), At(0.5f, 0, 0, 150), At(0.26f, 0, 0, 120));
+        status.serverLabel = Label(s, "Server", lines.transform, "", 40, V(0.5f, 1), V(0, -30), V(1040, 60), outline: 2);
+        status.answerLabel = Label(s, "Answer", lines.transform, "", 48, V(0.5f, 0), V(0, 40), V(1040, 70), outline: 3);
     }
 
     static TextLabel Platform(Scene s, Transform parent, string name, float x, Color colour)

@@ -24,6 +24,7 @@ static partial class Scenery
         var mountains = RunArt.Background("Mountains");
         scroller.scrollables.Add(Strip(scene, t, "Mountains", mountains, RunLayers.MOUNTAINS, 380, 3.2f, -700, 1400, 0.06f, Color.FromHex("#E4ECFF")));
         scroller.scrollables.Add(Strip(scene, t, "Hills", hills, RunLayers.HILLS, 150, 1.7f, -600, 1100, 0.3f, Color.white));
+        FarRange(scene, t, mountains);
         scroller.scrollables.Add(Trees(scene, t));
         scroller.scrollables.Add(Meadow(scene, t));
         scroller.scrollables.Add(BankEdge(scene, t));
@@ -65,6 +66,28 @@ static partial class Scenery
         var strip = e.AddComponent<ScrollingStrip>();
         strip.scroller = scroller;
         strip.tileLength = sprite?.size.X ?? 40;
+    }
+
+    /// <summary>
+    /// Mountains standing on an arc round the course's start, inside the far plane, facing it: they close the horizon
+    /// to the right of the course, where a wide window looks past the end of the row behind the course and would see
+    /// bare ground. Far enough away to stand still.
+    /// </summary>
+    static void FarRange(Scene scene, Transform parent, Sprite? sprite)
+    {
+        const float radius = 930, y = -10, scale = 3.2f;
+        const float fromDegrees = 26, toDegrees = -80;
+        // Pieces overlap by a fifth: on an arc the straight pictures would open gaps at their ends.
+        float pitch = (sprite?.size.X ?? 100) * scale * 0.8f / radius;
+        float from = fromDegrees * MathF.PI / 180, to = toDegrees * MathF.PI / 180;
+        for (int i = 0; from - i * pitch > to - pitch; i++)
+        {
+            float angle = from - i * pitch;
+            var position = new Vector3(radius * MathF.Cos(angle), y, radius * MathF.Sin(angle));
+            var r = RunArt.Picture(scene, parent, "FarMountains" + i, sprite, RunLayers.MOUNTAINS, position, scale);
+            r.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2 - angle);
+            r.color = Color.FromHex("#E4ECFF");
+        }
     }
 
     /// <summary>A long row of tileable pieces standing along the course at depth z.</summary>

@@ -47,6 +47,8 @@ static class RatePromptBuilder
         var laterButton = Button(scene, "NotNowButton", panel.transform, centre, V(200, -270), V(360, 150), Sprite(ctx, "ButtonWhite"), Color.white);
         Label(scene, "Label", laterButton.transform, centre, V(0, 6), V(320, 110), "NOT NOW", 54, ink, outline: 0);
         laterButton.onClick.AddListener(rate.Refuse);
+        // Escape answers as NOT NOW does, and only the prompt hears it.
+        prompt.entity.AddComponent<Dravelin.UISystem.BackKeyTarget>().button = laterButton;
 
         rate.onShow.AddListener(() => prompt.entity.SetActive(true));
         rate.onHide.AddListener(() => prompt.entity.SetActive(false));

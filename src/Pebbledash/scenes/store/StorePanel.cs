@@ -4,10 +4,20 @@ using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash;
 
-/// <summary>The store's screen over the carousel: title, skin name, the buy/use button, swipe hints and a way back.</summary>
+/// <summary>The store's screen over the carousel: title, skin name, the buy/use button, the arrows and a way back.</summary>
 static class StorePanel
 {
-    static readonly Vector2 top = new(0.5f, 1), bottom = new(0.5f, 0);
+    /// <summary>Canvas units from each anchor; the same on tall and wide screens.</summary>
+    static class Layout
+    {
+        public static readonly Vector2 top = new(0.5f, 1), bottom = new(0.5f, 0), topLeft = new(0, 1);
+        public static readonly Vector2 title = new(0, -150), titleSize = new(900, 150);
+        public static readonly Vector2 skinName = new(0, -300), skinNameSize = new(1000, 110);
+        public static readonly Vector2 storeButton = new(0, 150), storeButtonSize = new(500, 185);
+        public static readonly Vector2 back = new(48, -48), backSize = new(150, 150);
+        public const float ARROW_HEIGHT = 0.36f, ARROW_INSET = 36, ARROW_SIZE = 104, ARROW_GLYPH = 64;
+        public const float TITLE_SIZE = 120, SKIN_NAME_SIZE = 78, PRICE_SIZE = 86, USE_SIZE = 80;
+    }
 
     public static void Create(SceneContext ctx, Store store)
     {
@@ -16,69 +26,78 @@ static class StorePanel
         var scene = ctx.scene;
         var panel = menu.entity.transform;
 
-        StoreUi.Label(scene, "Title", panel, top, new Vector2(0, -150), new Vector2(900, 150), "SKINS", 120);
-        var name = StoreUi.Label(scene, "SkinName", panel, top, new Vector2(0, -300), new Vector2(1000, 110), "", 78);
+        StoreUi.Label(scene, "Title", panel, Layout.top, Layout.title, Layout.titleSize, "SKINS", Layout.TITLE_SIZE);
+        var name = StoreUi.Label(scene, "SkinName", panel, Layout.top, Layout.skinName, Layout.skinNameSize, "", Layout.SKIN_NAME_SIZE);
         name.color = StoreUi.gold;
         store.skinName = name;
 
-        var storeButton = store.storeButton = BuyUseButton(ctx, panel);
+        var storeButton = store.storeButton = BuyUseButton(ctx, panel, store);
         storeButton.onClickToBuy.AddListener(store.BuyCurrentSkin);
         storeButton.onClickToUse.AddListener(store.UseCurrectSkin);
 
-        Arrow(ctx, panel, "HintLeft", new Vector2(0, 0.36f), new Vector2(36, 0), -1);
-        Arrow(ctx, panel, "HintRight", new Vector2(1, 0.36f), new Vector2(-36, 0), 1);
+        Arrow(ctx, panel, "HintLeft", new Vector2(0, Layout.ARROW_HEIGHT), new Vector2(Layout.ARROW_INSET, 0), -1, store);
+        Arrow(ctx, panel, "HintRight", new Vector2(1, Layout.ARROW_HEIGHT), new Vector2(-Layout.ARROW_INSET, 0), 1, store);
 
-        var close = StoreUi.Button(scene, "Back", panel, new Vector2(0, 1), new Vector2(48, -48), new Vector2(150, 150),
+        var close = StoreUi.Button(scene, "Back", panel, Layout.topLeft, Layout.back, Layout.backSize,
             ctx.uiSprite("RoundButton"), Color.FromHex("#F0566A"));
         StoreUi.Icon(scene, "Icon", close.transform, ctx.uiSprite("Close"), 84, Color.white);
         close.onClick.AddListener(() => Leave(store));
         menu.backButton = close;
+        menu.entity.AddComponent<StoreKeys>().store = store;
     }
 
-    /// <summary>Backing out wears the selection when it is owned; a locked one is simply left behind.</summary>
+    /// <summary>Backing out keeps the skin that is worn: only USE puts another one on.</summary>
     static void Leave(Store store)
     {
-        if (!store.isOpen) return;
-        if (store.selectedOwned) store.UseCurrectSkin();
-        else store.HideStore(false);
+        if (!store.isOpen || store.isHiding) return;
+        if (store.gameManager != null) store.gameManager.allowStartRun = true;
+        store.HideStore(false);
     }
 
-    static StoreButton BuyUseButton(SceneContext ctx, Transform panel)
+    static StoreButton BuyUseButton(SceneContext ctx, Transform panel, Store store)
     {
         var scene = ctx.scene;
-        var button = StoreUi.Button(scene, "StoreButton", panel, bottom, new Vector2(0, 150), new Vector2(500, 185),
+        var size = Layout.storeButtonSize;
+        var button = StoreUi.Button(scene, "StoreButton", panel, Layout.bottom, Layout.storeButton, size,
             ctx.uiSprite("ButtonGreen"), Color.white);
         var storeButton = button.entity.AddComponent<StoreButton>();
         storeButton.button = button;
 
-        var buy = StoreUi.Rect(scene, "Buy", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(500, 185));
+        var buy = StoreUi.Rect(scene, "Buy", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), size);
         StoreUi.Image(scene, "Coin", buy.transform, new Vector2(0.5f, 0.5f), new Vector2(-95, 0), new Vector2(96, 96),
             ctx.uiSprite("CoinIcon"), Color.white);
         storeButton.priceLabel = StoreUi.Label(scene, "Price", buy.transform, new Vector2(0.5f, 0.5f), new Vector2(45, 0),
-            new Vector2(220, 120), "500", 86);
+            new Vector2(220, 120), "500", Layout.PRICE_SIZE);
         storeButton.buy = buy.entity;
         var dim = buy.entity.AddComponent<DimWhenDisabled>();
         dim.button = button;
 
-        var use = StoreUi.Rect(scene, "Use", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), new Vector2(500, 185));
-        StoreUi.Label(scene, "Label", use.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 140), "USE", 92);
+        var use = StoreUi.Rect(scene, "Use", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), size);
+        var useLabel = StoreUi.Label(scene, "Label", use.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 140),
+            WornSkinMark.USE, Layout.USE_SIZE);
         storeButton.use = use.entity;
+        var mark = use.entity.AddComponent<WornSkinMark>();
+        mark.store = store;
+        mark.label = useLabel;
         use.entity.SetActive(false);
         return storeButton;
     }
 
-    static void Arrow(SceneContext ctx, Transform panel, string name, Vector2 anchor, Vector2 position, float direction)
+    /// <summary>A round arrow that steps the carousel, as Left and Right do.</summary>
+    static void Arrow(SceneContext ctx, Transform panel, string name, Vector2 anchor, Vector2 position, int direction, Store store)
     {
         // A dark disc behind the white arrow keeps it readable over sky, skins and silhouettes alike.
-        var disc = StoreUi.Image(ctx.scene, name, panel, anchor, position, new Vector2(104, 104), ctx.uiSprite("RoundButton"),
-            StoreUi.ink.WithAlpha(0.45f));
-        disc.rectTransform.pivot = new Vector2(0.5f, 0.5f);
-        disc.rectTransform.anchoredPosition += new Vector2(-direction * 52, 0);
-        var arrow = StoreUi.Icon(ctx.scene, "Arrow", disc.transform, ctx.uiSprite("Next"), 64, Color.white);
+        var disc = StoreUi.Button(ctx.scene, name, panel, anchor, position, new Vector2(Layout.ARROW_SIZE, Layout.ARROW_SIZE),
+            ctx.uiSprite("RoundButton"), StoreUi.ink.WithAlpha(0.45f));
+        var rect = disc.GetComponent<RectTransform>()!;
+        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.anchoredPosition += new Vector2(-direction * Layout.ARROW_SIZE / 2, 0);
+        var arrow = StoreUi.Icon(ctx.scene, "Arrow", disc.transform, ctx.uiSprite("Next"), Layout.ARROW_GLYPH, Color.white);
         // Mirrored about its own centre, so the left hint points left.
         arrow.transform.localScale = new Vector3(direction, 1, 1);
         var bob = disc.entity.AddComponent<HintBob>();
         bob.direction = direction;
         bob.amplitude = 12;
+        disc.onClick.AddListener(() => store.Step(direction));
     }
 }
