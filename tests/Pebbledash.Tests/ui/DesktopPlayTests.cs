@@ -51,7 +51,7 @@ public class DesktopPlayTests : IDisposable
     [Fact]
     public void EscapeOnTheLeaderboardScreenClosesItAndNothingElse()
     {
-        using var folder = new TempFolder();
+        using var folder = new TestFolder();
         LaunchOnTheMenu();
         var service = new LocalGamesService(folder.path);
         Platform.games = service;
