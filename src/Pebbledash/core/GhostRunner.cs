@@ -17,7 +17,7 @@ public class GhostRunner : Component
     public Animator? animator;
     public SkinCustomizer? skin;
     /// <summary>Where the ghost runs, from the character's ground spot: a step back and a lane behind.</summary>
-    public Vector3 offset = new(-3.5f, 0, 4);
+    public Vector3 offset = new(-2.5f, 0, 3);
     public Color tint = new(0.7f, 0.88f, 1f, 0.5f);
     public float jumpHeight = 1;
     public AnimationCurve? jumpCurve;
