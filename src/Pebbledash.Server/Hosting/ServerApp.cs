@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
 using Pebbledash.Server.Accounts;
+using Pebbledash.Server.Boards;
 using Pebbledash.Server.Endpoints;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
@@ -28,6 +29,8 @@ public static class ServerApp
         var services = builder.Services;
         services.Configure<LimitOptions>(builder.Configuration.GetSection("Limits"));
         services.Configure<SessionWindowOptions>(builder.Configuration.GetSection("Sessions"));
+        services.Configure<BoardOptions>(builder.Configuration.GetSection("Boards"));
+        services.AddSingleton<DeviceRateLimiter>();
         services.AddSingleton(TimeProvider.System);
         services.AddSingleton(sp => SessionTime.FromSetting(sp.GetRequiredService<IOptions<SessionWindowOptions>>().Value.TimeZone));
         services.AddSingleton<ISessionStore>(sp =>
@@ -81,6 +84,7 @@ public static class ServerApp
         DbEndpoint.Map(app);
         PromoEndpoints.Map(app);
         BannerEndpoints.Map(app);
+        BoardEndpoints.Map(app);
         HealthEndpoint.Map(app);
         return app;
     }

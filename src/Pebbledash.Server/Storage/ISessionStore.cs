@@ -2,7 +2,7 @@ using Pebbledash.Server.Protocol;
 
 namespace Pebbledash.Server.Storage;
 
-/// <summary>Everything the server keeps: traces of sessions and a few named documents (the promoted-games list).</summary>
+/// <summary>Everything the server keeps: traces of sessions, a few named documents (the promoted-games list) and the leaderboards.</summary>
 public interface ISessionStore : IAsyncDisposable
 {
     /// <summary>Which database this is, for the start-up line; never holds a password.</summary>
@@ -22,6 +22,9 @@ public interface ISessionStore : IAsyncDisposable
     Task<string?> GetDocumentAsync(string name, CancellationToken cancellation);
 
     Task PutDocumentAsync(string name, string body, long updatedAt, CancellationToken cancellation);
+
+    /// <summary>A connection of its own for the leaderboard statements, which are the same text on both databases.</summary>
+    Task<System.Data.Common.DbConnection> OpenConnectionAsync(CancellationToken cancellation);
 
     /// <summary>Turns a driver's exception into an entry's error fields without leaking the connection's secrets.</summary>
     SqlFailure Classify(Exception error);

@@ -32,6 +32,32 @@ public static class Migrations
         new(2, "documents",
             "CREATE TABLE documents (name TEXT PRIMARY KEY, body TEXT NOT NULL, updated_at INTEGER NOT NULL);",
             "CREATE TABLE documents (name TEXT PRIMARY KEY, body TEXT NOT NULL, updated_at BIGINT NOT NULL);"),
+        // One row per player, board and day (empty for boards without days): the player's best.
+        new(3, "board_scores",
+            """
+            CREATE TABLE board_scores (
+                board TEXT NOT NULL,
+                day TEXT NOT NULL,
+                device_id TEXT NOT NULL,
+                name TEXT NOT NULL,
+                score INTEGER NOT NULL,
+                seconds REAL NOT NULL,
+                posted_at INTEGER NOT NULL,
+                PRIMARY KEY (board, day, device_id));
+            CREATE INDEX board_scores_by_rank ON board_scores (board, day, score DESC, posted_at, device_id);
+            """,
+            """
+            CREATE TABLE board_scores (
+                board TEXT NOT NULL,
+                day TEXT NOT NULL,
+                device_id TEXT NOT NULL,
+                name TEXT NOT NULL,
+                score BIGINT NOT NULL,
+                seconds DOUBLE PRECISION NOT NULL,
+                posted_at BIGINT NOT NULL,
+                PRIMARY KEY (board, day, device_id));
+            CREATE INDEX board_scores_by_rank ON board_scores (board, day, score DESC, posted_at, device_id);
+            """),
     ];
 
     public static int newest => all[^1].version;

@@ -27,6 +27,9 @@ public sealed class PostgresSessionStore : ISessionStore
 
     public string description { get; }
 
+    public async Task<System.Data.Common.DbConnection> OpenConnectionAsync(CancellationToken cancellation) =>
+        await dataSource.OpenConnectionAsync(cancellation);
+
     public async Task MigrateAsync(CancellationToken cancellation)
     {
         await using var connection = await dataSource.OpenConnectionAsync(cancellation);

@@ -43,18 +43,26 @@ public class SceneConsole : Component
         hasText = false;
     }
 
-    protected override void Awake()
+    protected override void Awake() => panel?.SetActive(false);
+
+    // Only a console that can be opened copies the log: a build without it keeps nothing.
+    protected override void OnEnable()
     {
-        panel?.SetActive(false);
+        if (Dravelin.Engine.Log.sink is ConsoleLogSink) return;
         forwardedSink = Dravelin.Engine.Log.sink;
         Dravelin.Engine.Log.sink = new ConsoleLogSink(forwardedSink);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
         if (Dravelin.Engine.Log.sink is ConsoleLogSink mine && forwardedSink != null && ReferenceEquals(mine.inner, forwardedSink))
             Dravelin.Engine.Log.sink = forwardedSink;
+        forwardedSink = null;
+        open = false;
+        panel?.SetActive(false);
     }
+
+    protected override void OnDestroy() => OnDisable();
 
     protected override void Update()
     {

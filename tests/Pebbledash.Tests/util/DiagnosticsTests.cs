@@ -186,6 +186,22 @@ public class DiagnosticsTests : IDisposable
         Assert.False(badge.entity.ActiveSelf);
     }
 
+    [Fact]
+    public void TheProductionGameOpensNoConsoleAndCopiesNoLog()
+    {
+        using var game = new RunFlow();
+        SceneConsole.Clear();
+        game.Launch();
+        var console = game.scene.FindObjectOfType<SceneConsole>(true)!;
+        game.input.Key(DiagnosticsPart.CONSOLE_KEY);
+        game.Step(3);
+        Log.Info("nothing to see");
+        game.Step(2);
+        Assert.False(console.panel!.ActiveSelf);
+        Assert.DoesNotContain("nothing to see", SceneConsole.logText);
+        Assert.True(game.log.Contains("nothing to see"));
+    }
+
     [Theory]
     [InlineData(RuntimePlatform.LinuxPlayer, FramerateMode.Low, 60)]
     [InlineData(RuntimePlatform.LinuxPlayer, FramerateMode.High, 60)]

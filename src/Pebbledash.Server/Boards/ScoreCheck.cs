@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
+namespace Pebbledash.Server.Boards;
+
+/// <summary>
+/// What a posted score must be to be kept: a device account, a name of safe characters, and a score the run could
+/// reach. A timed run earns a fixed number of points a second, so its seconds bound its score; a daily score counts
+/// only on the server's day, give or take a short grace around midnight.
+/// </summary>
+public static partial class ScoreCheck
+{
+    public const int NAME_MAX = 16;
+    public const string DAY_FORMAT = "yyyy-MM-dd";
+
+    public static bool IsDevice(string? device) => device is not null && Device().IsMatch(device);
+
+    /// <summary>Letters, digits, space, '-', '_' and '.', at most 16, no space at either end.</summary>
+    public static bool IsName(string? name) => name is not null && Name().IsMatch(name);
+
+    /// <summary>Why the post's own fields are unsound, or null when they are sound (the day aside).</summary>
+    public static string? FormProblem(ScorePost post)
+    {
+        if (!IsDevice(post.device)) return "device must be 32 upper-case hexadecimal digits";
+        if (!IsName(post.name)) return $"name must be 1 to {NAME_MAX} letters, digits, spaces, '-', '_' or '.', with no space at either end";
+        return null;
+    }
+
+    /// <summary>Why no run of this kind and length reaches this score, or null when one can.</summary>
+    public static string? ScoreProblem(ScorePost post, BoardKind kind, BoardOptions options)
+    {
+        if (post.score < 0) return "a score is never negative";
+        if (kind == BoardKind.Levels)
+            return post.score is >= 1 && post.score <= options.MaxLevel ? null : $"a level is 1 to {options.MaxLevel}";
+        if (!double.IsFinite(post.seconds) || post.seconds < 0 || post.seconds > options.MaxRunSeconds)
+            return $"a run lasts 0 to {options.MaxRunSeconds} seconds";
+        // The game rounds its points; one point of slack covers that.
+        return post.score <= post.seconds * options.PointsPerSecond + 1 ? null : "no run of that length reaches that score";
+    }
+
+    /// <summary>The day a daily score counts for: the server's UTC day, or the neighbouring one within the grace; null when neither.</summary>
+    public static string? DayOf(string? day, DateTimeOffset now, TimeSpan grace)
+    {
+        if (!DateOnly.TryParseExact(day, DAY_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var posted)) return null;
+        var utc = now.UtcDateTime;
+        var accepted = new[] { utc, utc - grace, utc + grace }.Select(DateOnly.FromDateTime);
+        return accepted.Contains(posted) ? posted.ToString(DAY_FORMAT, CultureInfo.InvariantCulture) : null;
+    }
+
+    public static string Today(DateTimeOffset now) => DateOnly.FromDateTime(now.UtcDateTime).ToString(DAY_FORMAT, CultureInfo.InvariantCulture);
+
+    [GeneratedRegex("^[0-9A-F]{32}$")]
+    private static partial Regex Device();
+
+    [GeneratedRegex(@"^[A-Za-z0-9_.\-](?:[A-Za-z0-9_.\- ]{0,14}[A-Za-z0-9_.\-])?$")]
+    private static partial Regex Name();
+}
