@@ -61,7 +61,7 @@ public static class ResultPanelBuilder
         parts.coins = ctx.canvas.AddComponent<RunCoins>();
         parts.coins.label = Label(s, "Count", coins.transform, "+0", 46, V(0.5f, 0.5f), V(26, 3), V(130, 66), outline: 4);
 
-        var note = Label(s, "Note", card.transform, "", 28, V(0, 0), V(330, 50), V(600, 50), color: UiPalette.ink);
+        var note = Label(s, "Note", card.transform, "", 28, V(0, 0), V(310, 50), V(540, 50), color: UiPalette.ink);
         OnCard(note);
         parts.note = parts.menu.entity.AddComponent<ResultNote>();
         parts.note.label = note;
