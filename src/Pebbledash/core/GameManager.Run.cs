@@ -112,7 +112,7 @@ public partial class GameManager
         else
         {
             AnalyticsEvents.LogGameOver(info);
-            SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s);
+            SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s, info.time);
         }
     }
 
