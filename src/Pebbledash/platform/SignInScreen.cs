@@ -51,7 +51,7 @@ public sealed class SignInScreen : Component
         if (icon != null) StandInUi.Box(box.entity, "Icon", centre, new Vector2(0, 420), new Vector2(120, 120), accent, icon);
         StandInUi.Label(box.entity, "Title", "PLAY ONLINE?", 70, Color.white, centre, new Vector2(0, 300), new Vector2(880, 90));
         StandInUi.Label(box.entity, "Body",
-            "Your best scores go to the online leaderboards under the name you pick here. No e-mail, no account: nothing else about you is sent.",
+            "Your best scores go to the online leaderboards\nunder the name you pick here. No e-mail, no\naccount: nothing else about you is sent.",
             36, muted, centre, new Vector2(0, 160), new Vector2(820, 170));
         var previous = StandInUi.Button(box.entity, "Previous", "<", centre, new Vector2(-360, 10), new Vector2(110, 110),
             Color.white.WithAlpha(0.15f), Color.white, 60);
