@@ -21,6 +21,7 @@ public static class Program
         SceneRun.Measure("autoplayed endless run", new LaunchOptions { autoplay = true, mode = "endless", headless = true }, frames);
         SceneRun.Measure("autoplayed levels run", new LaunchOptions { autoplay = true, mode = "levels", headless = true }, frames);
         ProfileSave.Measure();
+        GiftBurst.Measure();
         return 0;
     }
 }

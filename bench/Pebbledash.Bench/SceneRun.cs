@@ -28,14 +28,20 @@ static class SceneRun
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         long simulationTicks = 0, drawListTicks = 0;
+        var perFrame = new long[frames];
+        var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             headless.Step();
             simulationTicks += headless.host.lastSimulationTicks;
             drawListTicks += headless.host.lastDrawListTicks;
+            perFrame[i] = headless.host.lastSimulationTicks;
         }
         clock.Stop();
+        // CPU time is what the process itself spent: on a busy machine it is steadier than the wall clock.
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuBefore).TotalMilliseconds;
+        Array.Sort(perFrame);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         double perFrameMs = clock.Elapsed.TotalMilliseconds / frames;
@@ -44,8 +50,16 @@ static class SceneRun
         double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
         Console.WriteLine($"  whole frame {perFrameMs * 1000:F1} us ({1000 / perFrameMs:F0} frames per second headless)");
         Console.WriteLine($"    simulation (fixed steps to LateUpdate) {us(simulationTicks):F1} us, draw lists {us(drawListTicks):F1} us");
+        Console.WriteLine($"    simulation per frame: median {perFrame[frames / 2] * 1e6 / Stopwatch.Frequency:F1} us, 99th percentile {perFrame[frames * 99 / 100] * 1e6 / Stopwatch.Frequency:F1} us, worst {perFrame[^1] * 1e6 / Stopwatch.Frequency:F1} us");
+        Console.WriteLine($"    process CPU time {cpuMs * 1000 / frames:F1} us per frame ({cpuMs / clock.Elapsed.TotalMilliseconds:P0} of the wall time), load average {LoadAverage()}");
         Console.WriteLine($"  allocated {allocated / (double)frames:F1} bytes per frame after {warmup} warm-up frames; gen-0 collections {GC.CollectionCount(0) - gcBefore}");
         Console.WriteLine($"  runs started so far {ProfileStore.values.gameStartedCount}, best score {ProfileStore.values.bestScore}, level {ProfileStore.values.level}");
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
+    }
+
+    static string LoadAverage()
+    {
+        try { return string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)); }
+        catch (IOException) { return "unknown"; }
     }
 }

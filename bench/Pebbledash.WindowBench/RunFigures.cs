@@ -6,7 +6,7 @@ namespace Pebbledash.WindowBench;
 public sealed record RunFigures(double frameMedian, double submitMedian, double presentMedian, double gameWorkP99, double gameWorkMax,
     double firstFrame, double peakMiB, double allocatedMean)
 {
-    const int warmUp = 60;
+    const int WARM_UP = 60;
 
     public static RunFigures Read(string csv)
     {
@@ -22,7 +22,7 @@ public sealed record RunFigures(double frameMedian, double submitMedian, double 
             if (line.Length == 0 || line[0] == '#') continue;
             rows.Add(line.Split(',').Select(s => double.Parse(s, CultureInfo.InvariantCulture)).ToArray());
         }
-        var steady = rows.Skip(warmUp).Take(Math.Max(1, rows.Count - warmUp - 1)).ToArray();
+        var steady = rows.Skip(WARM_UP).Take(Math.Max(1, rows.Count - WARM_UP - 1)).ToArray();
         var work = steady.Select(r => r[2] + r[3] + r[4]).OrderBy(x => x).ToArray();
         return new RunFigures(
             Median(steady.Select(r => r[1])),

@@ -13,8 +13,8 @@ namespace Pebbledash.Desktop.Tests;
 /// </summary>
 public class FaultInjectionTests
 {
-    const int savedCoins = 296;
-    const string profileKey = "vzeyr40jfo";
+    const int SAVED_COINS = 296;
+    const string PROFILE_KEY = "vzeyr40jfo";
 
     static (int status, string output, string error) Run(params string[] args)
     {
@@ -31,9 +31,9 @@ public class FaultInjectionTests
     /// <summary>A previous launch's save: a profile with coins.</summary>
     static void SeedSave(string dir)
     {
-        var profile = JsonText.ToJson(new Values { coins = savedCoins, bestScore = 50 });
-        new FileKeyValueBackend(Path.Combine(dir, HostProgram.storeFileName))
-            .Save(new Dictionary<string, string> { [profileKey] = TextScrambler.Scramble(profile) });
+        var profile = JsonText.ToJson(new Values { coins = SAVED_COINS, bestScore = 50 });
+        new FileKeyValueBackend(Path.Combine(dir, HostProgram.STORE_FILE_NAME))
+            .Save(new Dictionary<string, string> { [PROFILE_KEY] = TextScrambler.Scramble(profile) });
     }
 
     /// <summary>The coins of the stored profile, read without touching the file; null when it is not there or not readable.</summary>
@@ -42,7 +42,7 @@ public class FaultInjectionTests
         try
         {
             using var store = JsonDocument.Parse(File.ReadAllBytes(file));
-            var profile = TextScrambler.Scramble(store.RootElement.GetProperty(profileKey).GetString());
+            var profile = TextScrambler.Scramble(store.RootElement.GetProperty(PROFILE_KEY).GetString());
             using var values = JsonDocument.Parse(profile);
             return values.RootElement.GetProperty("coins").GetInt32();
         }
@@ -110,9 +110,9 @@ public class FaultInjectionTests
 
         Assert.True(status == 0, error);
         Assert.StartsWith("frames: 400", output);
-        string store = dir.File(HostProgram.storeFileName);
-        if (fileName != HostProgram.storeFileName)
-            Assert.True(CoinsOnDisk(store) >= savedCoins, "the previous save was lost");
+        string store = dir.File(HostProgram.STORE_FILE_NAME);
+        if (fileName != HostProgram.STORE_FILE_NAME)
+            Assert.True(CoinsOnDisk(store) >= SAVED_COINS, "the previous save was lost");
         else
         {
             string aside = store + ".unreadable-1";
@@ -159,8 +159,8 @@ public class FaultInjectionTests
         Assert.Equal(1, status);
         Assert.Equal("", output);
         Assert.Contains("another copy of Pebbledash is using the data folder", error);
-        Assert.False(File.Exists(dir.File(HostProgram.logFileName)));
-        Assert.Equal(savedCoins, CoinsOnDisk(dir.File(HostProgram.storeFileName)));
+        Assert.False(File.Exists(dir.File(HostProgram.LOG_FILE_NAME)));
+        Assert.Equal(SAVED_COINS, CoinsOnDisk(dir.File(HostProgram.STORE_FILE_NAME)));
     }
 
     [Theory]
@@ -180,6 +180,6 @@ public class FaultInjectionTests
         bool cached = File.Exists(dir.File("remote-config.json"));
         if (answer.Contains("evil")) Assert.True(cached); // readable in full; only the address is refused
         else Assert.False(cached);
-        Assert.DoesNotContain("attach", File.ReadAllText(dir.File(HostProgram.logFileName)).Split('\n').Where(l => l.Contains("mailto")));
+        Assert.DoesNotContain("attach", File.ReadAllText(dir.File(HostProgram.LOG_FILE_NAME)).Split('\n').Where(l => l.Contains("mailto")));
     }
 }

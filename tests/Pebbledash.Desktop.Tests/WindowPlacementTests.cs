@@ -11,7 +11,7 @@ public class WindowPlacementTests
         new WindowPlacement(1280, 720, 40, 60, true).Save(folder.path);
         new WindowPlacement(1000, 800, 10, 20, false).Save(folder.path);
         Assert.Equal(new WindowPlacement(1000, 800, 10, 20, false), WindowPlacement.Load(folder.path));
-        Assert.Equal([WindowPlacement.fileName], Directory.GetFiles(folder.path).Select(Path.GetFileName));
+        Assert.Equal([WindowPlacement.FILE_NAME], Directory.GetFiles(folder.path).Select(Path.GetFileName));
     }
 
     [Theory]
@@ -23,7 +23,7 @@ public class WindowPlacementTests
     public void ADamagedFileOpensTheDefaultWindowAndSaysSoAsInformation(string text)
     {
         using var folder = new TestFolder();
-        File.WriteAllText(folder.File(WindowPlacement.fileName), text);
+        File.WriteAllText(folder.File(WindowPlacement.FILE_NAME), text);
         var log = new MemoryLogSink();
         var previous = Log.sink;
         Log.sink = log;

@@ -13,7 +13,7 @@ namespace Pebbledash.EndToEnd.Tests;
 /// </summary>
 sealed partial class RunningServer : IDisposable
 {
-    public const string monitorUser = "monitor";
+    public const string MONITOR_USER = "monitor";
     public readonly string monitorPassword = Convert.ToHexString(RandomNumberGenerator.GetBytes(16));
     public readonly string dataDir = Directory.CreateTempSubdirectory("pebbledash-e2e-server-").FullName;
     readonly BuiltProgram program;
@@ -23,7 +23,7 @@ sealed partial class RunningServer : IDisposable
     {
         var environment = new Dictionary<string, string>
         {
-            ["Accounts__Monitor__User"] = monitorUser,
+            ["Accounts__Monitor__User"] = MONITOR_USER,
             ["Accounts__Monitor__Password"] = monitorPassword,
             ["ASPNETCORE_ENVIRONMENT"] = "Production",
         };
@@ -38,7 +38,7 @@ sealed partial class RunningServer : IDisposable
     public string dbUrl => baseUrl + "/db";
 
     /// <summary>"lastSessions" as the monitor asks it; the raw answer decoded with the game's own records.</summary>
-    public (int status, Responses? answer) LastSessions(string? user = monitorUser, string? password = null) =>
+    public (int status, Responses? answer) LastSessions(string? user = MONITOR_USER, string? password = null) =>
         Post(new Request(Tracer.LAST_SESSIONS, "", "", ""), user, password);
 
     /// <summary>One request in a batch of its own, as the game's connection sends it.</summary>

@@ -11,12 +11,12 @@ namespace Pebbledash.EndToEnd.Tests;
 public sealed class SelfPromotionEndToEndTests
 {
     static readonly string promoContent = Path.Combine(AppContext.BaseDirectory, "content", "Promo");
-    const string authorUser = "author";
+    const string AUTHOR_USER = "author";
     readonly string authorPassword = Guid.NewGuid().ToString("N");
 
     RunningServer SeededServer() => new(["--seed-promo", promoContent], new Dictionary<string, string>
     {
-        ["Accounts__Author__User"] = authorUser,
+        ["Accounts__Author__User"] = AUTHOR_USER,
         ["Accounts__Author__Password"] = authorPassword,
     });
 
@@ -57,7 +57,7 @@ public sealed class SelfPromotionEndToEndTests
     {
         using var server = SeededServer();
         var file = Path.Combine(Directory.CreateTempSubdirectory("pebbledash-e2e-promo-").FullName, "promo.json");
-        var author = new Dictionary<string, string> { ["PEBBLEDASH_AUTHOR_USER"] = authorUser, ["PEBBLEDASH_AUTHOR_PASSWORD"] = authorPassword };
+        var author = new Dictionary<string, string> { ["PEBBLEDASH_AUTHOR_USER"] = AUTHOR_USER, ["PEBBLEDASH_AUTHOR_PASSWORD"] = authorPassword };
 
         Assert.Equal(0, Tool(["--server", server.baseUrl, "pull", file], null, out var said));
         Assert.Contains("Pulled", said);
@@ -92,13 +92,13 @@ public sealed class SelfPromotionEndToEndTests
             Assert.Equal(0, device.Run(server.dbUrl, frames: 60).exit);
 
         using var monitor = new InProcessGame();
-        File.WriteAllText(Path.Combine(monitor.dataDir, AccessConfig.fileName), JsonText.ToJson(new Dictionary<string, AccessData>
+        File.WriteAllText(Path.Combine(monitor.dataDir, AccessConfig.FILE_NAME), JsonText.ToJson(new Dictionary<string, AccessData>
         {
             [MonitorScene.ACCESS] = new()
             {
                 m_patemi = TextScrambler.Scramble(server.dbUrl),
                 m_ufilica = true,
-                m_temeri = TextScrambler.Scramble(RunningServer.monitorUser),
+                m_temeri = TextScrambler.Scramble(RunningServer.MONITOR_USER),
                 m_astedi = TextScrambler.Scramble(server.monitorPassword),
             },
         }));

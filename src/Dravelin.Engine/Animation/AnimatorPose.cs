@@ -6,7 +6,7 @@ namespace Dravelin.Engine;
 /// </summary>
 internal sealed class AnimatorPose
 {
-    const int C = TransformTrack.ChannelCount;
+    const int C = TransformTrack.CHANNEL_COUNT;
     readonly List<Transform> targets = new();
     readonly Dictionary<Transform, int> targetIndex = new();
     readonly List<Action<float>> setters = new();

@@ -8,12 +8,12 @@ namespace Dravelin.Engine;
 /// </summary>
 public sealed class TransformTrack
 {
-    public const int ChannelCount = 5;
-    public const int PositionXChannel = 0, PositionYChannel = 1, RotationZChannel = 2, ScaleXChannel = 3, ScaleYChannel = 4;
+    public const int CHANNEL_COUNT = 5;
+    public const int POSITION_X_CHANNEL = 0, POSITION_Y_CHANNEL = 1, ROTATION_Z_CHANNEL = 2, SCALE_X_CHANNEL = 3, SCALE_Y_CHANNEL = 4;
 
     public readonly Transform target;
     readonly AnimationClip clip;
-    readonly Func<float, float>?[] channels = new Func<float, float>?[ChannelCount];
+    readonly Func<float, float>?[] channels = new Func<float, float>?[CHANNEL_COUNT];
 
     internal TransformTrack(AnimationClip clip, Transform target)
     {
@@ -80,17 +80,17 @@ public sealed class TransformTrack
     /// <summary>The target's current value of a part; the z-rotation in degrees.</summary>
     internal static float Read(Transform t, int channel) => channel switch
     {
-        PositionXChannel => t.localPosition.X,
-        PositionYChannel => t.localPosition.Y,
-        RotationZChannel => ZDegrees(t.localRotation),
-        ScaleXChannel => t.localScale.X,
+        POSITION_X_CHANNEL => t.localPosition.X,
+        POSITION_Y_CHANNEL => t.localPosition.Y,
+        ROTATION_Z_CHANNEL => ZDegrees(t.localRotation),
+        SCALE_X_CHANNEL => t.localScale.X,
         _ => t.localScale.Y,
     };
 
     /// <summary>The turn about z of a rotation that turns about z only, in (-180, 180].</summary>
     internal static float ZDegrees(Quaternion q)
     {
-        float d = 2 * MathF.Atan2(q.Z, q.W) * Mathf.Rad2Deg;
+        float d = 2 * MathF.Atan2(q.Z, q.W) * Mathf.RAD_TO_DEG;
         if (d > 180) d -= 360;
         else if (d <= -180) d += 360;
         return d;

@@ -6,7 +6,7 @@ namespace Dravelin.Engine;
 /// </summary>
 public sealed class AudioMixer
 {
-    public const float silentDb = -80f;
+    public const float SILENT_DB = -80f;
 
     public readonly string name;
     public readonly AudioMixerGroup master;
@@ -55,5 +55,5 @@ public sealed class AudioMixer
     }
 
     /// <summary>Linear gain of a level in decibels; -80 dB and below is silence.</summary>
-    public static float DbToGain(float decibels) => decibels <= silentDb ? 0f : MathF.Pow(10f, decibels / 20f);
+    public static float DbToGain(float decibels) => decibels <= SILENT_DB ? 0f : MathF.Pow(10f, decibels / 20f);
 }

@@ -13,7 +13,11 @@ public sealed class Transform
     Vector3 localScl = Vector3.One;
     Matrix4x4 world = Matrix4x4.Identity;
     Quaternion worldRot = Quaternion.Identity;
+    Matrix4x4 inverseWorld = Matrix4x4.Identity;
+    // The world matrix and the world rotation go stale apart: a move leaves every world rotation below it as it was.
     bool dirty = true;
+    bool rotationDirty = true;
+    bool inverseDirty = true;
 
     internal Transform(Entity entity) => this.entity = entity;
 
@@ -23,11 +27,26 @@ public sealed class Transform
     public IReadOnlyList<Transform> Children => children;
 
     // Unchanged values leave the cached matrices alone: many behaviours rewrite the same pose every frame.
-    public Vector3 localPosition { get => localPos; set { if (localPos == value) return; localPos = value; MarkDirty(); } }
-    public Quaternion localRotation { get => localRot; set { if (localRot == value) return; localRot = value; MarkDirty(); } }
-    public Vector3 localScale { get => localScl; set { if (localScl == value) return; localScl = value; MarkDirty(); } }
+    public Vector3 localPosition { get => localPos; set { if (localPos == value) return; localPos = value; MarkDirty(false); } }
+    public Quaternion localRotation { get => localRot; set { if (localRot == value) return; localRot = value; MarkDirty(true); } }
+    public Vector3 localScale { get => localScl; set { if (localScl == value) return; localScl = value; MarkDirty(false); } }
 
     public Matrix4x4 localToWorldMatrix { get { Refresh(); return world; } }
+
+    /// <summary>The inverse of localToWorldMatrix, kept until the transform moves: many children placed in one frame share it.</summary>
+    public Matrix4x4 worldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseDirty)
+            {
+                Matrix4x4.Invert(world, out inverseWorld);
+                inverseDirty = false;
+            }
+            return inverseWorld;
+        }
+    }
 
     public Vector3 position
     {
@@ -35,14 +54,21 @@ public sealed class Transform
         set
         {
             if (parentTransform == null) { localPosition = value; return; }
-            Matrix4x4.Invert(parentTransform.localToWorldMatrix, out var inv);
-            localPosition = Vector3.Transform(value, inv);
+            localPosition = Vector3.Transform(value, parentTransform.worldToLocalMatrix);
         }
     }
 
     public Quaternion rotation
     {
-        get { Refresh(); return worldRot; }
+        get
+        {
+            if (rotationDirty)
+            {
+                worldRot = parentTransform == null ? localRot : Quaternion.Normalize(parentTransform.rotation * localRot);
+                rotationDirty = false;
+            }
+            return worldRot;
+        }
         set
         {
             localRotation = parentTransform == null
@@ -97,7 +123,7 @@ public sealed class Transform
             rotation = rot;
             position = pos;
         }
-        MarkDirty();
+        MarkDirty(true);
         entity.OnParentChanged();
     }
 
@@ -109,27 +135,26 @@ public sealed class Transform
         parentTransform = null;
     }
 
-    void MarkDirty()
+    void MarkDirty(bool rotationToo)
     {
-        if (dirty) return;
+        // Whatever is stale here is stale below too, so the walk can stop early.
+        if (dirty && (rotationDirty || !rotationToo)) return;
         dirty = true;
-        for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
+        inverseDirty = true;
+        if (rotationToo) rotationDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkDirty(rotationToo);
     }
 
     void Refresh()
     {
         if (!dirty) return;
-        var local = Matrix4x4.CreateScale(localScl) * Matrix4x4.CreateFromQuaternion(localRot) * Matrix4x4.CreateTranslation(localPos);
-        if (parentTransform == null)
-        {
-            world = local;
-            worldRot = localRot;
-        }
-        else
-        {
-            world = local * parentTransform.localToWorldMatrix;
-            worldRot = Quaternion.Normalize(parentTransform.rotation * localRot);
-        }
+        // Scale, then rotation, then translation, written out: the rotation's rows scaled, the position below them.
+        var local = Matrix4x4.CreateFromQuaternion(localRot);
+        local.M11 *= localScl.X; local.M12 *= localScl.X; local.M13 *= localScl.X;
+        local.M21 *= localScl.Y; local.M22 *= localScl.Y; local.M23 *= localScl.Y;
+        local.M31 *= localScl.Z; local.M32 *= localScl.Z; local.M33 *= localScl.Z;
+        local.M41 = localPos.X; local.M42 = localPos.Y; local.M43 = localPos.Z;
+        world = parentTransform == null ? local : local * parentTransform.localToWorldMatrix;
         dirty = false;
     }
 }

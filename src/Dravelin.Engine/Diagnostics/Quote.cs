@@ -8,9 +8,9 @@ namespace Dravelin.Engine;
 /// </summary>
 public static class Quote
 {
-    public const int defaultMaxChars = 60;
+    public const int DEFAULT_MAX_CHARS = 60;
 
-    public static string Short(string? value, int maxChars = defaultMaxChars)
+    public static string Short(string? value, int maxChars = DEFAULT_MAX_CHARS)
     {
         if (string.IsNullOrEmpty(value)) return "";
         var sb = new StringBuilder(Math.Min(value.Length, maxChars) + 16);

@@ -19,7 +19,7 @@ public sealed class FakeHttpTransport : IPolledHttpTransport
     public Func<HttpRequestData, Answer?>? handler;
     /// <summary>Every request fails as if no server could be reached.</summary>
     public bool serverDown;
-    public const string unreachableError = "Cannot connect to destination host";
+    public const string UNREACHABLE_ERROR = "Cannot connect to destination host";
     /// <summary>The fake's idea of now; unscaled game time by default.</summary>
     public Func<double> clock = () => Time.unscaledTime;
 
@@ -33,7 +33,7 @@ public sealed class FakeHttpTransport : IPolledHttpTransport
     public void Respond(string url, Answer answer) => routes[url] = answer;
 
     /// <summary>Requests to this URL fail at the transport level.</summary>
-    public void Fail(string url, string error = unreachableError) => routes[url] = new Answer(HttpResult.NetworkError(error));
+    public void Fail(string url, string error = UNREACHABLE_ERROR) => routes[url] = new Answer(HttpResult.NetworkError(error));
 
     /// <summary>Requests to this URL never get an answer from the server; only their time limit ends them.</summary>
     public void Hang(string url) => routes[url] = new Answer(HttpResult.Response(200, ""), double.PositiveInfinity);
@@ -58,7 +58,7 @@ public sealed class FakeHttpTransport : IPolledHttpTransport
 
     Answer Choose(HttpRequestData r)
     {
-        if (serverDown) return new Answer(HttpResult.NetworkError(unreachableError));
+        if (serverDown) return new Answer(HttpResult.NetworkError(UNREACHABLE_ERROR));
         if (handler?.Invoke(r) is Answer a) return a;
         if (routes.TryGetValue(r.method.ToUpperInvariant() + " " + r.url, out a)) return a;
         if (routes.TryGetValue(r.url, out a)) return a;

@@ -6,7 +6,7 @@ namespace Dravelin.Engine.Headless;
 /// </summary>
 public sealed class RecordingGamesService : IGamesService
 {
-    public const string signedInUserId = "headless-player";
+    public const string SIGNED_IN_USER_ID = "headless-player";
 
     public bool authenticateResult = true;
     public bool reportsSucceed = true;
@@ -18,7 +18,7 @@ public sealed class RecordingGamesService : IGamesService
     public readonly List<(string achievementId, double progress)> achievements = new();
 
     public bool authenticated { get; private set; }
-    public string userId => authenticated ? signedInUserId : "";
+    public string userId => authenticated ? SIGNED_IN_USER_ID : "";
 
     public void Activate() => activateCount++;
 

@@ -6,8 +6,8 @@ namespace Dravelin.Engine;
 public static class Mathf
 {
     public const float PI = MathF.PI;
-    public const float Deg2Rad = MathF.PI / 180f;
-    public const float Rad2Deg = 180f / MathF.PI;
+    public const float DEG_TO_RAD = MathF.PI / 180f;
+    public const float RAD_TO_DEG = 180f / MathF.PI;
 
     public static float Clamp01(float v) => v < 0 ? 0 : v > 1 ? 1 : v;
     public static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
@@ -37,7 +37,7 @@ public static class Mathf
         return Quaternion.Normalize(new Quaternion(
             a.X + (b.X - a.X) * t, a.Y + (b.Y - a.Y) * t, a.Z + (b.Z - a.Z) * t, a.W + (b.W - a.W) * t));
     }
-    public static Quaternion RotationZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * Deg2Rad);
+    public static Quaternion RotationZ(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * DEG_TO_RAD);
 
     /// <summary>Rotation that looks along forward with up as up (z forward, y up).</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)

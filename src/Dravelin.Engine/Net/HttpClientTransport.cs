@@ -9,7 +9,7 @@ namespace Dravelin.Engine;
 /// </summary>
 public sealed class HttpClientTransport : IHttpTransport
 {
-    public const int maxRedirects = 5;
+    public const int MAX_REDIRECTS = 5;
 
     // One client for the process: sockets are pooled and reused across requests.
     static readonly HttpClient client = new(new SocketsHttpHandler { PooledConnectionLifetime = TimeSpan.FromMinutes(5), AllowAutoRedirect = false })
@@ -79,7 +79,7 @@ public sealed class HttpClientTransport : IHttpTransport
                 var next = location.IsAbsoluteUri ? location : new Uri(url, location);
                 if (!MayFollow(url, next))
                     return HttpResult.NetworkError($"redirect refused: only the same host over http or https is followed, not {Quote.Short(next.Scheme + "://" + next.Host, 80)}");
-                if (hop + 1 >= maxRedirects) return HttpResult.NetworkError("too many redirects");
+                if (hop + 1 >= MAX_REDIRECTS) return HttpResult.NetworkError("too many redirects");
                 if (status == 303 || (status is 301 or 302 && method == "POST")) { method = "GET"; body = null; }
                 url = next;
                 continue;

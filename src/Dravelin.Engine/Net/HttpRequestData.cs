@@ -5,7 +5,7 @@ namespace Dravelin.Engine;
 /// <summary>One HTTP request: method, absolute URL, headers, an optional body and a time limit.</summary>
 public sealed class HttpRequestData
 {
-    public const double defaultTimeoutSeconds = 30;
+    public const double DEFAULT_TIMEOUT_SECONDS = 30;
 
     public string method = "GET";
     public string url = "";
@@ -13,7 +13,7 @@ public sealed class HttpRequestData
     /// <summary>The body as sent; null sends none.</summary>
     public byte[]? body;
     /// <summary>Longest time for the whole exchange, body included; 0 or less waits without limit.</summary>
-    public double timeoutSeconds = defaultTimeoutSeconds;
+    public double timeoutSeconds = DEFAULT_TIMEOUT_SECONDS;
     /// <summary>Largest answer body accepted; a longer one ends the exchange as a network error. 0 or less: no limit.</summary>
     public long maxResponseBytes;
 

@@ -8,8 +8,8 @@ namespace Dravelin.Engine;
 /// </summary>
 public sealed class HttpResult
 {
-    public const string timeoutError = "timeout";
-    public const string tooLargeError = "response too large";
+    public const string TIMEOUT_ERROR = "timeout";
+    public const string TOO_LARGE_ERROR = "response too large";
 
     public int statusCode { get; init; }
     public string? error { get; init; }
@@ -30,8 +30,8 @@ public sealed class HttpResult
     public static HttpResult Response(int statusCode, string body) => Response(statusCode, Encoding.UTF8.GetBytes(body));
 
     public static HttpResult NetworkError(string error) => new() { error = error, isNetworkError = true };
-    public static HttpResult Timeout() => NetworkError(timeoutError);
-    public static HttpResult TooLarge(long limit) => NetworkError($"{tooLargeError} (over {limit} bytes)");
+    public static HttpResult Timeout() => NetworkError(TIMEOUT_ERROR);
+    public static HttpResult TooLarge(long limit) => NetworkError($"{TOO_LARGE_ERROR} (over {limit} bytes)");
 
     static string DecodeUtf8(byte[] b)
     {

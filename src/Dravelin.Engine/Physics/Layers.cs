@@ -6,18 +6,18 @@ namespace Dravelin.Engine;
 /// </summary>
 public static class Layers
 {
-    public const int Count = 32;
-    public const int Default = 0;
+    public const int COUNT = 32;
+    public const int DEFAULT = 0;
     public const int UI = 5;
-    const int FirstUserLayer = 8;
+    const int FIRST_USER_LAYER = 8;
 
-    static readonly string[] names = new string[Count];
+    static readonly string[] names = new string[COUNT];
     static readonly Dictionary<string, int> numbers = new(StringComparer.Ordinal);
     static readonly object gate = new();
 
     static Layers()
     {
-        Set(Default, "Default");
+        Set(DEFAULT, "Default");
         Set(UI, "UI");
     }
 
@@ -34,7 +34,7 @@ public static class Layers
         lock (gate)
         {
             if (numbers.TryGetValue(name, out int known)) return known;
-            for (int i = FirstUserLayer; i < Count; i++)
+            for (int i = FIRST_USER_LAYER; i < COUNT; i++)
             {
                 if (names[i] != null) continue;
                 Set(i, name);
@@ -53,7 +53,7 @@ public static class Layers
     /// <summary>The layer's name, or the empty string for a number nobody named.</summary>
     public static string LayerToName(int layer)
     {
-        if (layer < 0 || layer >= Count) return "";
+        if (layer < 0 || layer >= COUNT) return "";
         lock (gate) return names[layer] ?? "";
     }
 

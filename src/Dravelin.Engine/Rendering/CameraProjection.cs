@@ -34,7 +34,7 @@ public static class CameraProjection
         float aspect = screenHeight <= 0 ? 1f : (float)screenWidth / screenHeight;
         halfHeight = view.orthographic
             ? view.orthographicSize
-            : distance * MathF.Tan(view.fieldOfView * 0.5f * Mathf.Deg2Rad);
+            : distance * MathF.Tan(view.fieldOfView * 0.5f * Mathf.DEG_TO_RAD);
         halfWidth = halfHeight * aspect;
     }
 

@@ -97,7 +97,7 @@ public sealed class ParticleSystem2D : WorldRenderer
         var dir = direction.LengthSquared() > 1e-12f ? Vector2.Normalize(direction) : Vector2.UnitY;
         if (spreadDegrees > 0)
         {
-            float a = GameRandom.Range(-spreadDegrees * 0.5f, spreadDegrees * 0.5f) * Mathf.Deg2Rad;
+            float a = GameRandom.Range(-spreadDegrees * 0.5f, spreadDegrees * 0.5f) * Mathf.DEG_TO_RAD;
             float c = MathF.Cos(a), s = MathF.Sin(a);
             dir = new Vector2(dir.X * c - dir.Y * s, dir.X * s + dir.Y * c);
         }
@@ -171,7 +171,7 @@ public sealed class ParticleSystem2D : WorldRenderer
             if (color.a <= 0) continue;
             float size = startSize + (endSize - startSize) * t;
             float hw = size * 0.5f, hh = hw * aspect;
-            float rad = p.rotation * Mathf.Deg2Rad;
+            float rad = p.rotation * Mathf.DEG_TO_RAD;
             float c = MathF.Cos(rad), sn = MathF.Sin(rad);
             // Rotated half-extents: right = (c, s) * hw, up = (-s, c) * hh.
             var right = new Vector3(c * hw, sn * hw, 0);

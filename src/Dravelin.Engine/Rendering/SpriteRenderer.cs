@@ -6,7 +6,7 @@ namespace Dravelin.Engine;
 public sealed class SpriteRenderer : WorldRenderer
 {
     /// <summary>A tiled area never emits more quads than this, however small the sprite.</summary>
-    public const int maxTiles = 4096;
+    public const int MAX_TILES = 4096;
 
     public Sprite? sprite;
     public Color color = Color.white;
@@ -63,7 +63,7 @@ public sealed class SpriteRenderer : WorldRenderer
         if (size.X <= 0 || size.Y <= 0 || tile.X <= 0 || tile.Y <= 0) return;
         int cols = TileCount(size.X, tile.X);
         int rows = TileCount(size.Y, tile.Y);
-        if ((long)cols * rows > maxTiles) return;
+        if ((long)cols * rows > MAX_TILES) return;
         var areaMin = -s.pivot * size;
         var uvSpan = uvMax - uvMin;
         for (int r = 0; r < rows; r++)

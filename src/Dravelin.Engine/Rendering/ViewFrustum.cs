@@ -9,7 +9,7 @@ namespace Dravelin.Engine;
 /// </summary>
 public readonly struct ViewFrustum
 {
-    const float slack = 1.02f;
+    const float SLACK = 1.02f;
 
     readonly Vector3 eye;
     readonly Vector3 n0, n1, n2, n3, n4, n5;
@@ -29,10 +29,10 @@ public readonly struct ViewFrustum
         valid = screenWidth > 0 && screenHeight > 0;
         // Near and far get a margin of their own: depth clipping is the last thing to trust to a hair.
         n4 = forward; o4 = -near * 0.98f;
-        n5 = -forward; o5 = far * slack + 1;
+        n5 = -forward; o5 = far * SLACK + 1;
         if (view.orthographic)
         {
-            float hh = Math.Max(0.01f, view.orthographicSize) * slack, hw = hh * aspect;
+            float hh = Math.Max(0.01f, view.orthographicSize) * SLACK, hw = hh * aspect;
             n0 = -right; o0 = hw;
             n1 = right; o1 = hw;
             n2 = -up; o2 = hh;
@@ -40,7 +40,7 @@ public readonly struct ViewFrustum
         }
         else
         {
-            float ty = MathF.Tan((view.fieldOfView > 0 ? view.fieldOfView : 60f) * 0.5f * Mathf.Deg2Rad) * slack, tx = ty * aspect;
+            float ty = MathF.Tan((view.fieldOfView > 0 ? view.fieldOfView : 60f) * 0.5f * Mathf.DEG_TO_RAD) * SLACK, tx = ty * aspect;
             n0 = forward * tx - right; o0 = 0;
             n1 = forward * tx + right; o1 = 0;
             n2 = forward * ty - up; o2 = 0;

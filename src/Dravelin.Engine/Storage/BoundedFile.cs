@@ -9,9 +9,9 @@ namespace Dravelin.Engine;
 /// </summary>
 public static class BoundedFile
 {
-    public const long defaultMaxBytes = 8 * 1024 * 1024;
+    public const long DEFAULT_MAX_BYTES = 8 * 1024 * 1024;
 
-    public static FileReadResult Read(string path, long maxBytes = defaultMaxBytes)
+    public static FileReadResult Read(string path, long maxBytes = DEFAULT_MAX_BYTES)
     {
         try
         {
@@ -48,7 +48,7 @@ public static class BoundedFile
     }
 
     /// <summary>The file as UTF-8 text; invalid bytes make the file unreadable rather than silently replaced.</summary>
-    public static FileReadResult ReadText(string path, out string? text, long maxBytes = defaultMaxBytes)
+    public static FileReadResult ReadText(string path, out string? text, long maxBytes = DEFAULT_MAX_BYTES)
     {
         text = null;
         var result = Read(path, maxBytes);

@@ -12,9 +12,9 @@ namespace Dravelin.Engine;
 /// </summary>
 public sealed class FileKeyValueBackend : IKeyValueBackend
 {
-    public const long maxFileBytes = BoundedFile.defaultMaxBytes;
+    public const long MAX_FILE_BYTES = BoundedFile.DEFAULT_MAX_BYTES;
     /// <summary>How many copies of unreadable values are kept beside the store, per key.</summary>
-    public const int keptCopies = 3;
+    public const int KEPT_COPIES = 3;
 
     public readonly string path;
     public readonly bool background;
@@ -23,8 +23,12 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
     /// <summary>Runs after the temporary file is on disk and before the rename; tests throw here to play a crash.</summary>
     internal Action? afterTempWritten;
     /// <summary>Reads the file; tests replace it to play read failures that root cannot make.</summary>
-    internal Func<string, FileReadResult> read = p => BoundedFile.Read(p, maxFileBytes);
-    /// <summary>Called with a save's number once that save is on disk (on the writer thread in the background mode).</summary>
+    internal Func<string, FileReadResult> read = p => BoundedFile.Read(p, MAX_FILE_BYTES);
+    /// <summary>
+    /// Called with a save's number once that save is on disk (on the writer thread in the background mode). Saves are
+    /// numbered from 1 in each process; in the background mode the number is the writer's, the same for the first
+    /// store opened on a path.
+    /// </summary>
     public Action<long>? durable;
     /// <summary>Called on the saving thread with a save's number and its bytes as they are handed over.</summary>
     public SavedBytes? queued;
@@ -33,7 +37,7 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
     readonly ArrayBufferWriter<byte> buffer = new(4096);
     Utf8JsonWriter? writer;
     bool refusalLogged;
-    long syncSeq;
+    long saveCount;
 
     public FileKeyValueBackend(string path, bool background = false)
     {
@@ -71,14 +75,14 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
         foreach (var pair in entries) writer.WriteString(pair.Key, pair.Value);
         writer.WriteEndObject();
         writer.Flush();
+        // Told before the write can start, so a listener never sees a save land that it was not told of.
+        long n = ++saveCount;
+        queued?.Invoke(n, buffer.WrittenSpan);
         if (background)
         {
-            long seq = FileWriteQueue.Replace(path, buffer.WrittenSpan, durable, afterTempWritten);
-            queued?.Invoke(seq, buffer.WrittenSpan);
+            FileWriteQueue.Replace(path, buffer.WrittenSpan, durable, afterTempWritten);
             return;
         }
-        long n = ++syncSeq;
-        queued?.Invoke(n, buffer.WrittenSpan);
         AtomicFile.Write(path, buffer.WrittenSpan, afterTempWritten);
         durable?.Invoke(n);
     }
@@ -104,7 +108,7 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
             AtomicFile.Write(copy, new System.Text.UTF8Encoding(false).GetBytes(text));
             var dir = Path.GetDirectoryName(path)!;
             var old = Directory.GetFiles(dir, $"{Path.GetFileName(path)}.{safeKey}.*.unreadable")
-                .OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Skip(keptCopies);
+                .OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Skip(KEPT_COPIES);
             foreach (var f in old) File.Delete(f);
             Log.Warning($"Key-value store: the value of '{key}' could not be read; kept as {copy}");
         }

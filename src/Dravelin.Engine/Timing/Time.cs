@@ -3,9 +3,9 @@ namespace Dravelin.Engine;
 /// <summary>Frame and game time of the running host. Only the host writes it; everything else reads.</summary>
 public static class Time
 {
-    public const float defaultFixedDeltaTime = 0.02f;
+    public const float DEFAULT_FIXED_DELTA_TIME = 0.02f;
     /// <summary>The longest frame the game time will advance by; a long stall does not replay seconds of steps.</summary>
-    public const float maximumDeltaTime = 0.25f;
+    public const float MAXIMUM_DELTA_TIME = 0.25f;
 
     static float frameDelta, unscaledFrameDelta;
     static double gameTime, unscaledGameTime, fixedTime;
@@ -14,7 +14,7 @@ public static class Time
     internal static bool inFrame;
 
     public static float timeScale { get; set; } = 1f;
-    public static float fixedDeltaTime { get; set; } = defaultFixedDeltaTime;
+    public static float fixedDeltaTime { get; set; } = DEFAULT_FIXED_DELTA_TIME;
     public static int frameCount { get; private set; }
 
     /// <summary>Scaled frame time; inside a fixed step, the fixed step.</summary>
@@ -31,7 +31,7 @@ public static class Time
         frameDelta = unscaledFrameDelta = 0;
         gameTime = unscaledGameTime = fixedTime = 0;
         timeScale = 1;
-        fixedDeltaTime = defaultFixedDeltaTime;
+        fixedDeltaTime = DEFAULT_FIXED_DELTA_TIME;
         frameCount = 0;
         inFixedStep = false;
         inFrame = false;
@@ -40,7 +40,7 @@ public static class Time
     internal static void BeginFrame(double unscaledDelta)
     {
         inFrame = true;
-        unscaledFrameDelta = (float)Math.Clamp(unscaledDelta, 0, maximumDeltaTime);
+        unscaledFrameDelta = (float)Math.Clamp(unscaledDelta, 0, MAXIMUM_DELTA_TIME);
         frameDelta = unscaledFrameDelta * Math.Max(0f, timeScale);
         unscaledGameTime += unscaledFrameDelta;
         gameTime += frameDelta;

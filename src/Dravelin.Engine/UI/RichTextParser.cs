@@ -9,7 +9,7 @@ namespace Dravelin.Engine;
 /// </summary>
 public static class RichTextParser
 {
-    const int maxTagLength = 64;
+    const int MAX_TAG_LENGTH = 64;
 
     public static RichText Parse(string? text, float baseSize)
     {
@@ -93,7 +93,7 @@ public static class RichTextParser
     static bool TryTag(ReadOnlySpan<char> text, int start, RichText into, ref State s, out int end)
     {
         end = -1;
-        int limit = Math.Min(text.Length, start + maxTagLength);
+        int limit = Math.Min(text.Length, start + MAX_TAG_LENGTH);
         for (int j = start + 1; j < limit; j++)
         {
             if (text[j] == '<') return false;

@@ -8,7 +8,7 @@ namespace Pebbledash.Desktop;
 /// <summary>Turns the command line into host and launch options, or names the first thing wrong with it.</summary>
 public static class CommandLineParser
 {
-    public const string programName = "Pebbledash.Desktop";
+    public const string PROGRAM_NAME = "Pebbledash.Desktop";
 
     /// <summary>The parser's command, built from <see cref="HostOptionTable"/>; running it prints the help.</summary>
     public static readonly Command command = BuildCommand();
@@ -83,18 +83,18 @@ public static class CommandLineParser
 
     static CommandLineResult Error(string message) => new(null, message);
 
-    public const long maxScriptBytes = 4 * 1024 * 1024;
+    public const long MAX_SCRIPT_BYTES = 4 * 1024 * 1024;
 
     /// <summary>Only a regular file of sane size: /dev/zero, a FIFO or a huge file is refused, not read forever.</summary>
     static string ReadScriptFile(string path)
     {
-        var read = BoundedFile.ReadText(path, out var text, maxScriptBytes);
+        var read = BoundedFile.ReadText(path, out var text, MAX_SCRIPT_BYTES);
         return read.ok ? text! : throw new IOException(read.status == FileReadStatus.Missing ? "no such file" : read.problem);
     }
 
     static Command BuildCommand()
     {
-        var c = new Command(programName, "Pebbledash, a one-tap runner: tap to jump over saws, spikes and flames, collect coins.");
+        var c = new Command(PROGRAM_NAME, "Pebbledash, a one-tap runner: tap to jump over saws, spikes and flames, collect coins.");
         foreach (var option in HostOptionTable.all) c.Add(option.symbol);
         // Not the help action itself: that one would clear every parse error of the command.
         var help = new HelpAction { MaxWidth = 120 };

@@ -5,7 +5,7 @@ namespace Pebbledash.Desktop;
 /// <summary>What the command line asked of the host itself; what the game cares about is in <see cref="launch"/>.</summary>
 public sealed class HostOptions
 {
-    public const int defaultHeadlessFrames = 600;
+    public const int DEFAULT_HEADLESS_FRAMES = 600;
 
     public bool help;
     public bool headless;
@@ -38,5 +38,5 @@ public sealed class HostOptions
     public (int width, int height)? windowSize;
     public readonly LaunchOptions launch = new();
 
-    public int headlessFrames => frames ?? defaultHeadlessFrames;
+    public int headlessFrames => frames ?? DEFAULT_HEADLESS_FRAMES;
 }

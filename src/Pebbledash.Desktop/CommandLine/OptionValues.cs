@@ -26,11 +26,11 @@ public static class OptionValues
             ? v
             : throw new OptionValueException("a number of seconds above 0");
 
-    public const double maxFrameSeconds = 1;
+    public const double MAX_FRAME_SECONDS = 1;
 
     /// <summary>A frame time: past a second no run's clock or step count means anything, and 1e306 never ends.</summary>
     public static double FrameSeconds(string s) =>
-        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0 && v <= maxFrameSeconds
+        double.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && double.IsFinite(v) && v > 0 && v <= MAX_FRAME_SECONDS
             ? v
             : throw new OptionValueException("a number of seconds above 0 and at most 1");
 

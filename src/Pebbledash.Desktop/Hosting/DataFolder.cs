@@ -5,7 +5,7 @@ public enum HostOs { Linux, Windows, MacOS }
 /// <summary>Where the save, the log and the device identifier live.</summary>
 public static class DataFolder
 {
-    public const string appName = Dravelin.Pebbledash.GameIdentity.PRODUCT_NAME;
+    public const string APP_NAME = Dravelin.Pebbledash.GameIdentity.PRODUCT_NAME;
 
     public static HostOs currentOs =>
         OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOS : HostOs.Linux;
@@ -17,14 +17,14 @@ public static class DataFolder
         switch (os)
         {
             case HostOs.Windows:
-                return Path.Combine(appData, appName);
+                return Path.Combine(appData, APP_NAME);
             case HostOs.MacOS:
-                return Path.Combine(home, "Library", "Application Support", appName);
+                return Path.Combine(home, "Library", "Application Support", APP_NAME);
             default:
                 // A relative XDG_DATA_HOME is invalid and must be ignored.
                 var xdg = environment("XDG_DATA_HOME");
-                if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, appName);
-                return Path.Combine(home, ".local", "share", appName);
+                if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, APP_NAME);
+                return Path.Combine(home, ".local", "share", APP_NAME);
         }
     }
 

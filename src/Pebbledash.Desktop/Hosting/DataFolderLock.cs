@@ -6,16 +6,19 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
-    public const string fileName = "pebbledash.lock";
+    public const string FILE_NAME = "pebbledash.lock";
 
-    readonly FileStream stream;
+    readonly FileStream? stream;
 
-    DataFolderLock(FileStream stream) => this.stream = stream;
+    DataFolderLock(FileStream? stream) => this.stream = stream;
 
-    /// <summary>The lock, or null with the reason when another copy holds it or it cannot be made.</summary>
+    /// <summary>
+    /// The lock, or null with the reason when another copy holds it. A folder where no lock file can be made at all
+    /// (read-only media) runs unlocked, with the reason as a warning in <paramref name="problem"/>.
+    /// </summary>
     public static DataFolderLock? TryAcquire(string dataDir, out string problem)
     {
-        string path = Path.Combine(dataDir, fileName);
+        string path = Path.Combine(dataDir, FILE_NAME);
         try
         {
             // Only our own regular file: anything else in its place (a FIFO would block the open) is replaced.
@@ -39,10 +42,10 @@ public sealed class DataFolderLock : IDisposable
         }
         catch (UnauthorizedAccessException e)
         {
-            problem = $"cannot lock the data folder {dataDir}: {e.Message}";
-            return null;
+            problem = $"cannot lock the data folder {dataDir} ({e.Message}); running without the lock";
+            return new DataFolderLock(null);
         }
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => stream?.Dispose();
 }

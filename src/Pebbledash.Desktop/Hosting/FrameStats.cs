@@ -9,7 +9,7 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
-    public const string header = "frame,frame_ms,simulation_ms,draw_lists_ms,submit_ms,present_ms,allocated_bytes,gen0,gen1,gen2,since_start_ms";
+    public const string HEADER = "frame,frame_ms,simulation_ms,draw_lists_ms,submit_ms,present_ms,allocated_bytes,gen0,gen1,gen2,since_start_ms";
 
     readonly StreamWriter writer;
     readonly char[] line = new char[256];
@@ -21,7 +21,7 @@ public sealed class FrameStats : IDisposable
     FrameStats(StreamWriter writer)
     {
         this.writer = writer;
-        writer.WriteLine(header);
+        writer.WriteLine(HEADER);
         // Stopwatch ticks at which the process started, so every line can say how long since launch.
         var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
         processStartTicks = Stopwatch.GetTimestamp() - (long)(sinceStart.TotalSeconds * Stopwatch.Frequency);

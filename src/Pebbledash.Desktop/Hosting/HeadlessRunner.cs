@@ -12,16 +12,16 @@ public readonly record struct HeadlessReport(int frames, double simulatedSeconds
 /// <summary>--headless: the engine's headless host with the desktop's start-up, as fast as it goes.</summary>
 public static class HeadlessRunner
 {
-    public const int screenWidth = 540, screenHeight = 960;
+    public const int SCREEN_WIDTH = 540, SCREEN_HEIGHT = 960;
     /// <summary>Longest wall-clock wait at the end of a run for HTTP exchanges still in flight.</summary>
-    public const double exitGraceSeconds = 5;
+    public const double EXIT_GRACE_SECONDS = 5;
 
     public static HeadlessReport Run(HostOptions options, string dataDir)
     {
         // An input script counts game-clock seconds, so it reads the host's own clock.
         var clock = new ManualClock();
         IInputSource? input = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
-        var headless = new HeadlessHost(options.fixedDt, options.windowSize?.width ?? screenWidth, options.windowSize?.height ?? screenHeight,
+        var headless = new HeadlessHost(options.fixedDt, options.windowSize?.width ?? SCREEN_WIDTH, options.windowSize?.height ?? SCREEN_HEIGHT,
             new HeadlessAudioDevice(), input, clock);
         var doubles = HeadlessPlatform.Create();
         // The fake local clock and the recording opener and vibration keep a headless run the same every time.
@@ -38,7 +38,7 @@ public static class HeadlessRunner
         double wall = watch.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
         // A run of simulated seconds is over in moments; the requests it sent (the start-up trace) still get to land.
-        HttpService.WaitForInFlight(TimeSpan.FromSeconds(exitGraceSeconds));
+        HttpService.WaitForInFlight(TimeSpan.FromSeconds(EXIT_GRACE_SECONDS));
         int measured = run - warmUp;
         return new HeadlessReport(run, headless.clock.Seconds, wall > 0 ? run / wall : double.PositiveInfinity,
             measured > 0 ? (double)allocated / measured : 0);

@@ -5,9 +5,9 @@ namespace Pebbledash.Desktop;
 /// <summary>From the command line to a running host, and the exit status.</summary>
 public static class HostProgram
 {
-    public const int usageError = 2;
-    public const string storeFileName = "prefs.json";
-    public const string logFileName = "pebbledash.log";
+    public const int USAGE_ERROR = 2;
+    public const string STORE_FILE_NAME = "prefs.json";
+    public const string LOG_FILE_NAME = "pebbledash.log";
 
     public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null)
     {
@@ -17,7 +17,7 @@ public static class HostProgram
             error.WriteLine($"error: {parsed.error}");
             error.WriteLine();
             error.WriteLine(Usage.text);
-            return usageError;
+            return USAGE_ERROR;
         }
         var options = parsed.options!;
         if (options.help)
@@ -52,9 +52,10 @@ public static class HostProgram
             error.WriteLine($"error: {lockProblem}");
             return 1;
         }
+        if (lockProblem.Length > 0) error.WriteLine($"warning: {lockProblem}");
 
         var previousSink = Log.sink;
-        using var log = new FileLogSink(Path.Combine(dataDir, logFileName), error);
+        using var log = new FileLogSink(Path.Combine(dataDir, LOG_FILE_NAME), error);
         Log.sink = log;
         try
         {
@@ -74,8 +75,8 @@ public static class HostProgram
     {
         Resources.root = Path.Combine(AppContext.BaseDirectory, "content");
         Log.Info($"Pebbledash {DesktopApplication.gameVersion} starting; data in {dataDir}");
-        var store = new FileKeyValueBackend(Path.Combine(dataDir, storeFileName), background: true);
-        if (Environment.GetEnvironmentVariable(SaveTrace.variable) == "1") SaveTrace.Attach(store, output);
+        var store = new FileKeyValueBackend(Path.Combine(dataDir, STORE_FILE_NAME), background: true);
+        if (Environment.GetEnvironmentVariable(SaveTrace.VARIABLE) == "1") SaveTrace.Attach(store, output);
         KeyValueStore.Open(store);
         // The profile belongs to this run's store, also when a process runs the host more than once.
         Dravelin.Pebbledash.ProfileStore.Unload();

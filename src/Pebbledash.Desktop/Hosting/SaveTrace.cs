@@ -9,7 +9,7 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public static class SaveTrace
 {
-    public const string variable = "PEBBLEDASH_SAVE_TRACE";
+    public const string VARIABLE = "PEBBLEDASH_SAVE_TRACE";
 
     public static void Attach(FileKeyValueBackend store, TextWriter output)
     {

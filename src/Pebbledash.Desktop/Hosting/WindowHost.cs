@@ -8,7 +8,7 @@ namespace Pebbledash.Desktop;
 /// <summary>The game in a real window: Raylib drawing, sound and input around the engine's frame loop.</summary>
 public static class WindowHost
 {
-    public const int startWidth = 540, startHeight = 960;
+    public const int START_WIDTH = 540, START_HEIGHT = 960;
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit status.</summary>
     public static int Run(HostOptions options, string dataDir, TextWriter error)
@@ -22,7 +22,7 @@ public static class WindowHost
         if (msaa == 4) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         var placement = new WindowPlacementKeeper(dataDir);
-        var (width, height, saved) = placement.Choose(options.windowSize, startWidth, startHeight);
+        var (width, height, saved) = placement.Choose(options.windowSize, START_WIDTH, START_HEIGHT);
         Raylib.InitWindow(width, height, GameIdentity.PRODUCT_NAME);
         if (!Raylib.IsWindowReady())
         {

@@ -8,7 +8,7 @@ namespace Pebbledash.Desktop;
 /// the screenshot and the buffer swap after it.</summary>
 public sealed class WindowPacer : IFramePacer, IDisposable
 {
-    const int warmUpFrames = 120;
+    const int WARM_UP_FRAMES = 120;
 
     readonly HostOptions options;
     readonly DesktopVibration vibration;
@@ -41,7 +41,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
     {
         frameStart = Stopwatch.GetTimestamp();
         stepped?.Step();
-        if (frames == warmUpFrames) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
+        if (frames == WARM_UP_FRAMES) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
             (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
             Raylib.ToggleBorderlessWindowed();
@@ -69,8 +69,8 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         if (last)
         {
             stats?.Note($"peak_working_set_bytes {Process.GetCurrentProcess().PeakWorkingSet64}");
-            if (frames > warmUpFrames)
-                Log.Info($"Window closed after {frames} frames; {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - warmUpFrames)} bytes allocated per frame after the first {warmUpFrames}");
+            if (frames > WARM_UP_FRAMES)
+                Log.Info($"Window closed after {frames} frames; {(GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp) / (frames - WARM_UP_FRAMES)} bytes allocated per frame after the first {WARM_UP_FRAMES}");
         }
         return !last;
     }

@@ -7,20 +7,22 @@ namespace Pebbledash.Desktop;
 /// <summary>The window's size, position and fullscreen state, kept in the data folder between launches.</summary>
 public sealed record WindowPlacement(int width, int height, int x, int y, bool fullscreen)
 {
-    public const string fileName = "window.json";
+    public const string FILE_NAME = "window.json";
     /// <summary>Below this a window is of no use; a saved smaller size is taken as damage.</summary>
-    public const int minSide = 200, maxSide = 16384;
+    public const int MIN_SIDE = 200, MAX_SIDE = 16384;
 
     static readonly JsonSerializerOptions json = new() { WriteIndented = true, IncludeFields = true };
 
     /// <summary>The saved placement, or null when there is none or it cannot be read (the window then opens at its default).</summary>
     public static WindowPlacement? Load(string dataDir)
     {
-        var path = Path.Combine(dataDir, fileName);
+        var path = Path.Combine(dataDir, FILE_NAME);
         try
         {
-            if (!File.Exists(path)) return null;
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), json);
+            var read = BoundedFile.ReadText(path, out var text, 64 * 1024);
+            if (read.status == FileReadStatus.Missing) return null;
+            if (!read.ok) throw new IOException(read.problem);
+            var p = JsonSerializer.Deserialize<WindowPlacement>(text!, json);
             if (p == null || !p.sensible)
             {
                 Log.Info($"Ignoring the saved window placement in {path}: its values make no window");
@@ -28,22 +30,20 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
             }
             return p;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Log.Info($"Ignoring the saved window placement in {path}: {e.Message}");
             return null;
         }
     }
 
-    /// <summary>Writes a temporary file and moves it over the old one, so a crash mid-write leaves the old placement.</summary>
+    /// <summary>Through the atomic writer, so a crash mid-write leaves the old placement.</summary>
     public void Save(string dataDir)
     {
-        var path = Path.Combine(dataDir, fileName);
-        var temp = path + ".tmp";
+        var path = Path.Combine(dataDir, FILE_NAME);
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, json));
-            File.Move(temp, path, overwrite: true);
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, json));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -52,15 +52,15 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
     }
 
     [JsonIgnore]
-    public bool sensible => width is >= minSide and <= maxSide && height is >= minSide and <= maxSide &&
-                            Math.Abs(x) <= maxSide && Math.Abs(y) <= maxSide;
+    public bool sensible => width is >= MIN_SIDE and <= MAX_SIDE && height is >= MIN_SIDE and <= MAX_SIDE &&
+                            Math.Abs(x) <= MAX_SIDE && Math.Abs(y) <= MAX_SIDE;
 
     /// <summary>The same placement fitted to a monitor: no larger than it, and with its top-left corner on it.</summary>
     public WindowPlacement FitTo(int monitorX, int monitorY, int monitorWidth, int monitorHeight)
     {
         if (monitorWidth <= 0 || monitorHeight <= 0) return this;
-        int w = Math.Clamp(width, minSide, Math.Max(minSide, monitorWidth));
-        int h = Math.Clamp(height, minSide, Math.Max(minSide, monitorHeight));
+        int w = Math.Clamp(width, MIN_SIDE, Math.Max(MIN_SIDE, monitorWidth));
+        int h = Math.Clamp(height, MIN_SIDE, Math.Max(MIN_SIDE, monitorHeight));
         bool onMonitor = x >= monitorX && y >= monitorY && x < monitorX + monitorWidth - 40 && y < monitorY + monitorHeight - 40;
         int px = onMonitor ? x : monitorX + Math.Max(0, (monitorWidth - w) / 2);
         int py = onMonitor ? y : monitorY + Math.Max(0, (monitorHeight - h) / 2);

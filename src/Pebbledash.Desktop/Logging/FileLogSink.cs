@@ -9,7 +9,7 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    public const long defaultLimitBytes = 1024 * 1024;
+    public const long DEFAULT_LIMIT_BYTES = 1024 * 1024;
 
     readonly string path;
     readonly long limitBytes;
@@ -17,7 +17,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly Func<DateTime> now;
     StreamWriter? writer;
 
-    public FileLogSink(string path, TextWriter? errorOutput, long limitBytes = defaultLimitBytes, Func<DateTime>? now = null)
+    public FileLogSink(string path, TextWriter? errorOutput, long limitBytes = DEFAULT_LIMIT_BYTES, Func<DateTime>? now = null)
     {
         this.path = path;
         this.limitBytes = limitBytes;

@@ -5,8 +5,8 @@ namespace Pebbledash.Desktop;
 /// <summary>What a window can do for a phone's buzz: it logs it and shakes itself a few pixels for a moment.</summary>
 public sealed class DesktopVibration : IVibration
 {
-    public const double shakeSeconds = 0.15;
-    const int amplitude = 4;
+    public const double SHAKE_SECONDS = 0.15;
+    const int AMPLITUDE = 4;
 
     readonly IWindowMover? window;
     readonly IClock clock;
@@ -27,7 +27,7 @@ public sealed class DesktopVibration : IVibration
         if (window == null || !window.canMove) return;
         if (!shaking) (homeX, homeY) = window.position;
         shaking = true;
-        shakeUntil = clock.Seconds + shakeSeconds;
+        shakeUntil = clock.Seconds + SHAKE_SECONDS;
     }
 
     /// <summary>Called by the window every frame.</summary>
@@ -43,8 +43,8 @@ public sealed class DesktopVibration : IVibration
         }
         // Alternate sides about every 25 ms.
         int phase = (int)(now * 40) & 3;
-        int dx = phase switch { 0 => amplitude, 2 => -amplitude, _ => 0 };
-        int dy = phase switch { 1 => amplitude / 2, 3 => -amplitude / 2, _ => 0 };
+        int dx = phase switch { 0 => AMPLITUDE, 2 => -AMPLITUDE, _ => 0 };
+        int dy = phase switch { 1 => AMPLITUDE / 2, 3 => -AMPLITUDE / 2, _ => 0 };
         window.position = (homeX + dx, homeY + dy);
     }
 }

@@ -5,16 +5,18 @@ namespace Pebbledash.Desktop;
 /// <summary>A GUID made once per data folder and kept in its file <c>device-id</c>.</summary>
 public static class DeviceIdentifier
 {
-    public const string fileName = "device-id";
+    public const string FILE_NAME = "device-id";
 
     public static string LoadOrCreate(string dataDir)
     {
-        var path = Path.Combine(dataDir, fileName);
+        var path = Path.Combine(dataDir, FILE_NAME);
         try
         {
             var read = BoundedFile.ReadText(path, out var text, 1024);
             if (read.ok && Guid.TryParse(text!.Trim(), out var known)) return known.ToString();
-            if (read.status == FileReadStatus.Unreadable) Log.Warning($"Cannot read {path}: {read.problem}");
+            // Whatever is there and is not an identifier is kept aside, as every unreadable kept file is.
+            if (read.status == FileReadStatus.Unreadable || (read.ok && text!.Trim().Length > 0))
+                UnreadableFile.KeepAside(path, "Device identifier", read.ok ? "is not an identifier" : $"cannot be read ({read.problem})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -24,7 +26,6 @@ public static class DeviceIdentifier
         try
         {
             // Written before the first frame, through the atomic writer: a kill mid-write never leaves it empty.
-            if (Directory.Exists(path)) Directory.Delete(path, recursive: false);
             AtomicFile.WriteText(path, id + "\n");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -10,8 +10,8 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class DrawListDump : IDisposable
 {
-    public const string magic = "PDDL1";
-    public const int firstFrame = 60, everyNth = 10, maxFrames = 120;
+    public const string MAGIC = "PDDL1";
+    public const int FIRST_FRAME = 60, EVERY_NTH = 10, MAX_FRAMES = 120;
 
     readonly BinaryWriter writer;
     readonly RaylibRenderer renderer;
@@ -22,7 +22,7 @@ public sealed class DrawListDump : IDisposable
     {
         this.writer = writer;
         this.renderer = renderer;
-        writer.Write(magic);
+        writer.Write(MAGIC);
         writer.Write(renderer.fontPath ?? "");
     }
 
@@ -42,7 +42,7 @@ public sealed class DrawListDump : IDisposable
     /// <summary>Keeps every tenth frame from the sixtieth on, up to a bound, so the file stays small.</summary>
     public void Capture(RenderFrame frame, int index)
     {
-        if (index < firstFrame || (index - firstFrame) % everyNth != 0 || written >= maxFrames) return;
+        if (index < FIRST_FRAME || (index - FIRST_FRAME) % EVERY_NTH != 0 || written >= MAX_FRAMES) return;
         // Textures loaded since the last frame written come first, so the reader knows every handle it meets.
         var paths = renderer.texturePaths;
         for (; texturesWritten < paths.Count; texturesWritten++)

@@ -13,7 +13,7 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed unsafe class MipmapCache
 {
-    const string magic = "PDMIP1";
+    const string MAGIC = "PDMIP1";
 
     readonly string? dir;
 
@@ -41,7 +41,7 @@ public sealed unsafe class MipmapCache
         {
             var bytes = File.ReadAllBytes(path);
             using var reader = new BinaryReader(new MemoryStream(bytes));
-            if (reader.ReadString() != magic || reader.ReadString() != key) return false;
+            if (reader.ReadString() != MAGIC || reader.ReadString() != key) return false;
             if (reader.ReadInt64() != stamp.length || reader.ReadInt64() != stamp.ticks) return false;
             var format = (PixelFormat)reader.ReadInt32();
             int w = reader.ReadInt32(), h = reader.ReadInt32(), mips = reader.ReadInt32();
@@ -84,7 +84,7 @@ public sealed unsafe class MipmapCache
             var temp = path + ".tmp";
             using (var writer = new BinaryWriter(File.Create(temp)))
             {
-                writer.Write(magic);
+                writer.Write(MAGIC);
                 writer.Write(key);
                 writer.Write(stamp.length);
                 writer.Write(stamp.ticks);

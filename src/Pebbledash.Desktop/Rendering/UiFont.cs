@@ -5,12 +5,12 @@ namespace Pebbledash.Desktop;
 
 /// <summary>
 /// The UI font, rasterised once at a large size with mipmaps, so it stays smooth from small labels to big titles.
-/// The atlas gets wide padding so that the small mip levels do not bleed neighbouring glyphs into each other.
+/// The atlas gets wide PADDING so that the small mip levels do not bleed neighbouring glyphs into each other.
 /// </summary>
 public static unsafe class UiFont
 {
-    public const int baseSize = 128;
-    const int padding = 16;
+    public const int BASE_SIZE = 128;
+    const int PADDING = 16;
 
     public static Font Load(string? path, MipmapCache? cache = null)
     {
@@ -20,7 +20,7 @@ public static unsafe class UiFont
             return Raylib.GetFontDefault();
         }
         var codepoints = Codepoints();
-        string key = $"font:{path}:{baseSize}:{padding}:{string.Join(',', codepoints)}";
+        string key = $"font:{path}:{BASE_SIZE}:{PADDING}:{string.Join(',', codepoints)}";
         SourceStamp stamp;
         try { stamp = SourceStamp.Of(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { stamp = default; }
@@ -40,19 +40,19 @@ public static unsafe class UiFont
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(d, data.Length, baseSize, cps, codepoints.Length, FontType.Default);
+            glyphs = Raylib.LoadFontData(d, data.Length, BASE_SIZE, cps, codepoints.Length, FontType.Default);
         if (glyphs == null)
         {
             Log.Warning($"Cannot load the font {path}");
             return Raylib.GetFontDefault();
         }
         Rectangle* recs = null;
-        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 0);
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BASE_SIZE, PADDING, 0);
         var font = new Font
         {
-            BaseSize = baseSize,
+            BaseSize = BASE_SIZE,
             GlyphCount = codepoints.Length,
-            GlyphPadding = padding,
+            GlyphPadding = PADDING,
             Glyphs = glyphs,
             Recs = recs,
             Texture = Raylib.LoadTextureFromImage(atlas),
@@ -68,7 +68,7 @@ public static unsafe class UiFont
     static void Finish(Font font)
     {
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        // A slightly sharper mip choice keeps small text crisp; the wide padding keeps it clean.
+        // A slightly sharper mip choice keeps small text crisp; the wide PADDING keeps it clean.
         Rlgl.TextureParameters(font.Texture.Id, Rlgl.TEXTURE_MIPMAP_BIAS_RATIO, -50);
     }
 
@@ -104,7 +104,7 @@ public static unsafe class UiFont
                 glyphs[i] = new GlyphInfo { Value = r.ReadInt32(), OffsetX = r.ReadInt32(), OffsetY = r.ReadInt32(), AdvanceX = r.ReadInt32() };
                 recs[i] = new Rectangle(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
             }
-            return new Font { BaseSize = baseSize, GlyphCount = count, GlyphPadding = padding, Glyphs = glyphs, Recs = recs, Texture = atlas };
+            return new Font { BaseSize = BASE_SIZE, GlyphCount = count, GlyphPadding = PADDING, Glyphs = glyphs, Recs = recs, Texture = atlas };
         }
         catch (EndOfStreamException)
         {

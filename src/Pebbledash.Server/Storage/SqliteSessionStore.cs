@@ -61,7 +61,7 @@ public sealed class SqliteSessionStore : ISessionStore
             wal.CommandText = "PRAGMA journal_mode=WAL;";
             await wal.ExecuteNonQueryAsync(cancellation);
         }
-        await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancellation);
+        await using var transaction = connection.BeginTransaction(deferred: false);
         await ExecuteAsync(connection, transaction, Migrations.VERSION_TABLE_SQLITE, cancellation);
         await using var current = connection.CreateCommand();
         current.Transaction = transaction;
@@ -95,8 +95,8 @@ public sealed class SqliteSessionStore : ISessionStore
     private async Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation)
     {
         await using var connection = await OpenAsync(cancellation);
-        // Microsoft.Data.Sqlite begins IMMEDIATE unless asked for a deferred transaction.
-        await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancellation);
+        // BEGIN IMMEDIATE: the write lock is taken up front, so a commit never fails for a reader that came first.
+        await using var transaction = connection.BeginTransaction(deferred: false);
         await using var insert = connection.CreateCommand();
         insert.Transaction = transaction;
         insert.CommandText = INSERT_SQL;
@@ -169,7 +169,7 @@ public sealed class SqliteSessionStore : ISessionStore
     public async Task PutDocumentAsync(string name, string body, long updatedAt, CancellationToken cancellation)
     {
         await using var connection = await OpenAsync(cancellation);
-        await using var transaction = (SqliteTransaction)await connection.BeginTransactionAsync(cancellation);
+        await using var transaction = connection.BeginTransaction(deferred: false);
         await using var upsert = connection.CreateCommand();
         upsert.Transaction = transaction;
         upsert.CommandText =

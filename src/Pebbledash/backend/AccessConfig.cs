@@ -11,8 +11,8 @@ namespace Dravelin.GameKit.Analytics;
 /// </summary>
 public static class AccessConfig
 {
-    public const string contentPath = "Backend/access";
-    public const string fileName = "access.json";
+    public const string CONTENT_PATH = "Backend/access";
+    public const string FILE_NAME = "access.json";
     /// <summary>The record of the database endpoint the trace and the monitor use.</summary>
     public const string DATABASE = "Database";
     /// <summary>The record of the leaderboard server: the address boards live under (".../boards") and the game's account.</summary>
@@ -29,19 +29,21 @@ public static class AccessConfig
     }
 
     static AccessData? ReadDefault(string name) =>
-        Resources.LoadJson<Dictionary<string, AccessData>>(contentPath) is { } records && records.TryGetValue(name, out var r) ? r : null;
+        Resources.LoadJson<Dictionary<string, AccessData>>(CONTENT_PATH) is { } records && records.TryGetValue(name, out var r) ? r : null;
 
     static AccessData? ReadOverride(string name, string? dataDir)
     {
         if (string.IsNullOrWhiteSpace(dataDir)) return null;
-        string path = Path.Combine(dataDir, fileName);
+        string path = Path.Combine(dataDir, FILE_NAME);
         try
         {
-            if (!File.Exists(path)) return null;
-            var records = JsonText.FromJson<Dictionary<string, AccessData>>(File.ReadAllText(path, Encoding.UTF8));
+            var read = BoundedFile.ReadText(path, out var text, 1024 * 1024);
+            if (read.status == FileReadStatus.Missing) return null;
+            if (!read.ok) throw new IOException(read.problem);
+            var records = JsonText.FromJson<Dictionary<string, AccessData>>(text!);
             return records.TryGetValue(name, out var r) && r != null ? r : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Log.Warning($"Access overrides in {path} cannot be read ({e.GetType().Name}); the packaged ones apply");
             return null;

@@ -16,7 +16,7 @@ public sealed class ConnectionManager : Component
     /// <summary>Largest answer read; a longer one is treated as no answer.</summary>
     public const long MAX_ANSWER_BYTES = 4 * 1024 * 1024;
     // Float game time loses a few ulps over a run; a batch exactly at its limit must still count as within it.
-    const double timeTolerance = 1e-4;
+    const double TIME_TOLERANCE = 1e-4;
 
     public float connectionTimeout = 5;
     public AccessData? accessData;
@@ -129,7 +129,7 @@ public sealed class ConnectionManager : Component
                 pendingRequests.RemoveAt(i);
                 continue;
             }
-            if (now - entry.timestamp <= connectionTimeout + timeTolerance) continue;
+            if (now - entry.timestamp <= connectionTimeout + TIME_TOLERANCE) continue;
             StopCoroutine(entry.coroutine);
             pendingRequests.RemoveAt(i);
             entry.NotifyTimeout();

@@ -12,15 +12,15 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public sealed class FileAnalytics : IAnalyticsService
 {
-    public const string fileName = "analytics.jsonl";
+    public const string FILE_NAME = "analytics.jsonl";
     /// <summary>Past this the journal becomes analytics.jsonl.1 and a new one starts, as the log does.</summary>
-    public const long defaultLimitBytes = 1024 * 1024;
-    public long limitBytes = defaultLimitBytes;
+    public const long DEFAULT_LIMIT_BYTES = 1024 * 1024;
+    public long limitBytes = DEFAULT_LIMIT_BYTES;
 
     public readonly string path;
     bool warned;
 
-    public FileAnalytics(string dataDir) => path = Path.Combine(dataDir, fileName);
+    public FileAnalytics(string dataDir) => path = Path.Combine(dataDir, FILE_NAME);
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object>? parameters)
     {

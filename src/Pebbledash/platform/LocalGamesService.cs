@@ -10,8 +10,8 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public sealed class LocalGamesService : IGamesService
 {
-    public const string fileName = "games.json";
-    public const int keptScores = 10;
+    public const string FILE_NAME = "games.json";
+    public const int KEPT_SCORES = 10;
 
     public sealed class ScoreEntry
     {
@@ -32,14 +32,14 @@ public sealed class LocalGamesService : IGamesService
     public readonly string path;
     /// <summary>Names shown for leaderboard identifiers on the overlay.</summary>
     public readonly Dictionary<string, string> titles = new(StringComparer.Ordinal);
-    public const long maxFileBytes = 1024 * 1024;
+    public const long MAX_FILE_BYTES = 1024 * 1024;
 
     Record? record;
     StandInGamesScreen? screen;
     /// <summary>False when games.json could be neither read nor moved aside: nothing is written over it.</summary>
     bool writable = true;
 
-    public LocalGamesService(string dataDir) => path = Path.Combine(dataDir, fileName);
+    public LocalGamesService(string dataDir) => path = Path.Combine(dataDir, FILE_NAME);
 
     public bool authenticated { get; private set; }
     public string userId => authenticated ? "local-player" : "";
@@ -67,7 +67,7 @@ public sealed class LocalGamesService : IGamesService
             data.leaderboards[leaderboardId] = board = new List<ScoreEntry>();
         board.Add(new ScoreEntry { score = score, time = Platform.localClock.Now.ToString("yyyy-MM-dd HH:mm") });
         // Best first; an equal score keeps the earlier entry ahead.
-        var ordered = board.OrderByDescending(e => e.score).Take(keptScores).ToList();
+        var ordered = board.OrderByDescending(e => e.score).Take(KEPT_SCORES).ToList();
         board.Clear();
         board.AddRange(ordered);
         return Save();
@@ -127,7 +127,7 @@ public sealed class LocalGamesService : IGamesService
     {
         // Only an earlier instance in this process can have left a write pending; a launch finds none.
         FileWriteQueue.Flush(path: path);
-        var read = BoundedFile.ReadText(path, out var text, maxFileBytes);
+        var read = BoundedFile.ReadText(path, out var text, MAX_FILE_BYTES);
         if (read.status == FileReadStatus.Missing) return new Record();
         if (read.ok)
         {

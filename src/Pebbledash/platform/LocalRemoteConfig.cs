@@ -13,10 +13,10 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfigService
 {
-    public const string cacheFileName = "remote-config.json";
-    public const double fetchTimeoutSeconds = 5;
+    public const string CACHE_FILE_NAME = "remote-config.json";
+    public const double FETCH_TIMEOUT_SECONDS = 5;
     /// <summary>A configuration is a few hundred bytes; anything past this is refused, not held in memory.</summary>
-    public const int maxAnswerBytes = 256 * 1024;
+    public const int MAX_ANSWER_BYTES = 256 * 1024;
 
     readonly string? url;
     readonly string? file;
@@ -31,7 +31,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     {
         this.url = string.IsNullOrWhiteSpace(url) ? null : url;
         this.file = string.IsNullOrWhiteSpace(file) ? null : file;
-        cachePath = Path.Combine(dataDir, cacheFileName);
+        cachePath = Path.Combine(dataDir, CACHE_FILE_NAME);
     }
 
     /// <summary>Where the answer of the latest completed fetch came from.</summary>
@@ -42,8 +42,8 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         if (url != null)
         {
             var request = HttpRequestData.Get(url);
-            request.timeoutSeconds = fetchTimeoutSeconds;
-            request.maxResponseBytes = maxAnswerBytes;
+            request.timeoutSeconds = FETCH_TIMEOUT_SECONDS;
+            request.maxResponseBytes = MAX_ANSWER_BYTES;
             request.SetRequestHeader("Accept", "application/json");
             HttpService.Send(request, result =>
                 Complete(result.ok ? result.text : null, result.ok ? "" : $"fetch failed: {result.error}"));
@@ -99,7 +99,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
 
     static string? ReadFile(string path, out string why)
     {
-        var read = BoundedFile.ReadText(path, out var text, maxAnswerBytes);
+        var read = BoundedFile.ReadText(path, out var text, MAX_ANSWER_BYTES);
         why = read.ok ? "" : $"cannot read {Quote.Short(path, 200)}: {(read.status == FileReadStatus.Missing ? "no such file" : read.problem)}";
         return text;
     }
@@ -108,7 +108,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
     Dictionary<string, JsonElement>? ReadCache()
     {
         FileWriteQueue.Flush(path: cachePath);
-        var read = BoundedFile.ReadText(cachePath, out var text, maxAnswerBytes);
+        var read = BoundedFile.ReadText(cachePath, out var text, MAX_ANSWER_BYTES);
         if (read.status == FileReadStatus.Missing) return null;
         if (read.ok && Parse(text!) is { } parsed) return parsed;
         UnreadableFile.KeepAside(cachePath, "Remote configuration cache", read.ok ? "is unreadable" : $"cannot be read ({read.problem})");

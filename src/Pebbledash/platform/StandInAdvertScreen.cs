@@ -11,8 +11,8 @@ public sealed class StandInAdvertScreen : Component
 {
     public enum Kind { Interstitial, Rewarded }
 
-    public const int sortingOrder = 1000;
-    const float thanksSeconds = 1.2f;
+    public const int SORTING_ORDER = 1000;
+    const float THANKS_SECONDS = 1.2f;
 
     static readonly Color backdrop = Color.FromHex("#101426");
     static readonly Color banner = Color.FromHex("#FFD23F");
@@ -38,7 +38,7 @@ public sealed class StandInAdvertScreen : Component
 
     internal static StandInAdvertScreen Create(Scene scene, Kind kind, float seconds, float autoCloseSeconds, Action<ShowResult>? onResult)
     {
-        var root = StandInUi.Screen(scene, kind == Kind.Rewarded ? "RewardedAdvert" : "InterstitialAdvert", sortingOrder, backdrop);
+        var root = StandInUi.Screen(scene, kind == Kind.Rewarded ? "RewardedAdvert" : "InterstitialAdvert", SORTING_ORDER, backdrop);
         try
         {
             var s = root.AddComponent<StandInAdvertScreen>();
@@ -120,7 +120,7 @@ public sealed class StandInAdvertScreen : Component
         }
         afterEnd += dt;
         // Nobody may be there to press close: the advert never holds the game for long.
-        float limit = kind == Kind.Rewarded ? thanksSeconds : autoClose;
+        float limit = kind == Kind.Rewarded ? THANKS_SECONDS : autoClose;
         if (afterEnd >= limit) Finish(ShowResult.Finished);
     }
 

@@ -9,8 +9,8 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public sealed class StandInAdvertising : IAdvertisingService
 {
-    public const string interstitialPlacement = "video";
-    public const string rewardedPlacement = "rewardedVideo";
+    public const string INTERSTITIAL_PLACEMENT = "video";
+    public const string REWARDED_PLACEMENT = "rewardedVideo";
 
     readonly bool neverReady;
     StandInAdvertScreen? screen;
@@ -38,18 +38,18 @@ public sealed class StandInAdvertising : IAdvertisingService
 
     public bool IsReady(string placementId) =>
         initialized && !neverReady && current == null &&
-        placementId is interstitialPlacement or rewardedPlacement;
+        placementId is INTERSTITIAL_PLACEMENT or REWARDED_PLACEMENT;
 
     public void Show()
     {
-        if (!IsReady(interstitialPlacement)) return;
+        if (!IsReady(INTERSTITIAL_PLACEMENT)) return;
         Open(StandInAdvertScreen.Kind.Interstitial, null);
     }
 
     public void Show(string placementId, Action<ShowResult> onResult)
     {
         if (!IsReady(placementId) ||
-            !Open(placementId == rewardedPlacement ? StandInAdvertScreen.Kind.Rewarded : StandInAdvertScreen.Kind.Interstitial, onResult))
+            !Open(placementId == REWARDED_PLACEMENT ? StandInAdvertScreen.Kind.Rewarded : StandInAdvertScreen.Kind.Interstitial, onResult))
             Report(onResult, ShowResult.Failed);
     }
 

@@ -9,7 +9,7 @@ public sealed class StandInGamesScreen : Component
 {
     public enum Page { Leaderboards, Achievements }
 
-    public const int sortingOrder = 900;
+    public const int SORTING_ORDER = 900;
     static readonly Color panel = Color.FromHex("#1D2340");
     static readonly Color accent = Color.FromHex("#FFD23F");
     static readonly Color muted = Color.FromHex("#AEB6D9");
@@ -20,7 +20,7 @@ public sealed class StandInGamesScreen : Component
 
     internal static StandInGamesScreen Create(Scene scene, Page page, LocalGamesService service)
     {
-        var root = StandInUi.Screen(scene, "GamesScreen", sortingOrder, Color.black.WithAlpha(0.72f));
+        var root = StandInUi.Screen(scene, "GamesScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f));
         try
         {
             var s = root.AddComponent<StandInGamesScreen>();

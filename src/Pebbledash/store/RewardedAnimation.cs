@@ -75,7 +75,7 @@ public class RewardedAnimation : Component
     {
         var origin = center?.position ?? new Vector2(Screen.width, Screen.height) * 0.5f;
         var right = center?.right ?? Vector2.UnitX;
-        float angle = GameRandom.Range(0f, 360f) * Mathf.Deg2Rad;
+        float angle = GameRandom.Range(0f, 360f) * Mathf.DEG_TO_RAD;
         var turned = Vector2.Transform(right, Matrix3x2.CreateRotation(angle));
         float distance = Screen.height * GameRandom.Range(minDistanceFactor, maxDistanceFactor);
         return origin + turned * distance;

@@ -26,7 +26,7 @@ public class EventOnLookAtPoint : Component
         if (toTarget.LengthSquared() > 1e-12f)
         {
             float cos = Vector3.Dot(Vector3.Normalize(s.forward), Vector3.Normalize(toTarget));
-            angle = MathF.Acos(Math.Clamp(cos, -1f, 1f)) * Mathf.Rad2Deg;
+            angle = MathF.Acos(Math.Clamp(cos, -1f, 1f)) * Mathf.RAD_TO_DEG;
         }
         isLooking = angle <= minAngle;
         if (isLooking != wasLooking)

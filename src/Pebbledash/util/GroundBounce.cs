@@ -26,6 +26,6 @@ public class GroundBounce : Component
         v.X *= friction;
         body.velocity = v;
         // Rolling: the spin follows the ground speed.
-        body.angularVelocity = -v.X / radius * Mathf.Rad2Deg;
+        body.angularVelocity = -v.X / radius * Mathf.RAD_TO_DEG;
     }
 }

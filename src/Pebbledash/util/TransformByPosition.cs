@@ -23,7 +23,7 @@ public class TransformByPosition : Component
         float x = transform.position.X;
         float a = span == 0 ? (x < 0 ? 0 : 1) : Mathf.Clamp01((x + span) / (2 * span));
         transform.localPosition = restPosition + Vector3.UnitY * (MathF.Sin(a * MathF.PI) * maxHeightOffset);
-        float roll = (minRotation + (maxRotation - minRotation) * a) * Mathf.Deg2Rad;
+        float roll = (minRotation + (maxRotation - minRotation) * a) * Mathf.DEG_TO_RAD;
         transform.localRotation = Quaternion.CreateFromAxisAngle(-Vector3.UnitZ, roll) * restRotation;
     }
 }

@@ -5,12 +5,12 @@ namespace Dravelin.Engine.Tests.Animation;
 /// <summary>A headless host at 16 frames per second (exact in binary) with a rig entity and a child to animate.</summary>
 sealed class AnimationScene : HeadlessWorld
 {
-    public const float Frame = 1f / 16;
+    public const float FRAME = 1f / 16;
     public readonly Entity rig;
     public readonly Transform body;
     public readonly AnimatorController controller = new("Test");
 
-    public AnimationScene() : base(frameTime: Frame, emptyScene: "Animation")
+    public AnimationScene() : base(frameTime: FRAME, emptyScene: "Animation")
     {
         rig = scene.CreateEntity("Rig");
         body = scene.CreateEntity("Body", rig.transform).transform;

@@ -217,7 +217,7 @@ public class AnimatorPlaybackTests
 
         a.enabled = true;
         s.h.Step();
-        Assert.Equal(xAfterReturn + (keepState ? AnimationScene.Frame : 0), s.x);
+        Assert.Equal(xAfterReturn + (keepState ? AnimationScene.FRAME : 0), s.x);
     }
 
     [Fact]
@@ -257,7 +257,7 @@ public class AnimatorPlaybackTests
         var a = s.Start();
         int jumpIndex = s.controller.ParameterIndex("Jump");
         var registry = s.h.scene.animation;
-        for (int i = 0; i < 100; i++) { if (i % 10 == 0) a.SetTrigger("Jump"); registry.Tick(AnimationScene.Frame); }
+        for (int i = 0; i < 100; i++) { if (i % 10 == 0) a.SetTrigger("Jump"); registry.Tick(AnimationScene.FRAME); }
 
         int stepsBefore = steps;
         long start = GC.GetAllocatedBytesForCurrentThread();
@@ -265,7 +265,7 @@ public class AnimatorPlaybackTests
         {
             if (i % 20 == 0) a.SetTrigger(jumpIndex);
             if (i % 20 == 10) a.SetTrigger("Jump");
-            registry.Tick(AnimationScene.Frame);
+            registry.Tick(AnimationScene.FRAME);
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
         Assert.Equal(100, steps - stepsBefore); // one walk event between jumps
@@ -275,6 +275,6 @@ public class AnimatorPlaybackTests
     static float RotationZ(Transform t)
     {
         var r = t.right;
-        return MathF.Atan2(r.Y, r.X) * Mathf.Rad2Deg;
+        return MathF.Atan2(r.Y, r.X) * Mathf.RAD_TO_DEG;
     }
 }

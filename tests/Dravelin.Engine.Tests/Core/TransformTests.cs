@@ -21,6 +21,32 @@ public class TransformTests
     }
 
     [Fact]
+    public void CachedWorldValuesFollowEveryKindOfChangeAboveThem()
+    {
+        var scene = new Scene("t");
+        var root = scene.CreateEntity("r");
+        var parent = scene.CreateEntity("p", root.transform);
+        var child = scene.CreateEntity("c", parent.transform);
+        child.transform.localPosition = new Vector3(1, 0, 0);
+        // Read everything once, so later reads come from the caches.
+        _ = child.transform.rotation;
+        _ = child.transform.position;
+        _ = parent.transform.worldToLocalMatrix;
+
+        root.transform.localPosition = new Vector3(0, 5, 0);
+        AssertNear(new Vector3(1, 5, 0), child.transform.position);
+        Assert.Equal(Quaternion.Identity, child.transform.rotation);
+        child.transform.position = new Vector3(3, 5, 0);
+        AssertNear(new Vector3(3, 0, 0), child.transform.localPosition);
+
+        root.transform.localRotation = Mathf.RotationZ(90);
+        AssertNear(new Vector3(0, 3, 0) + new Vector3(0, 5, 0), child.transform.position);
+        AssertNear(Vector3.UnitY, child.transform.right);
+        child.transform.position = new Vector3(0, 6, 0);
+        AssertNear(new Vector3(1, 0, 0), child.transform.localPosition);
+    }
+
+    [Fact]
     public void ReparentingKeepsTheWorldPose()
     {
         var scene = new Scene("t");

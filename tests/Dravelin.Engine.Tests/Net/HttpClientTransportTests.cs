@@ -90,7 +90,7 @@ public class HttpClientTransportTests : IDisposable
     [Theory]
     [InlineData("/big", 1000, false)]
     [InlineData("/big-unannounced", 1000, false)]
-    [InlineData("/big", LoopbackServer.bigLength, true)]
+    [InlineData("/big", LoopbackServer.BIG_LENGTH, true)]
     [InlineData("/big-unannounced", 0, true)]
     public void AnswerOverTheSizeLimitIsANetworkError(string path, long limit, bool accepted)
     {
@@ -99,8 +99,8 @@ public class HttpClientTransportTests : IDisposable
         HttpService.DeliverCompleted();
         var r = Assert.Single(results).result;
         Assert.Equal(accepted, r.ok);
-        if (accepted) Assert.Equal(LoopbackServer.bigLength, r.bytes.Length);
-        else Assert.StartsWith(HttpResult.tooLargeError, r.error);
+        if (accepted) Assert.Equal(LoopbackServer.BIG_LENGTH, r.bytes.Length);
+        else Assert.StartsWith(HttpResult.TOO_LARGE_ERROR, r.error);
     }
 
     [Theory]

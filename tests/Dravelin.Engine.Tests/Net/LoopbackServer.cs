@@ -14,7 +14,7 @@ sealed class LoopbackServer : IDisposable
 {
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly CancellationTokenSource stop = new();
-    public const int bigLength = 64 * 1024;
+    public const int BIG_LENGTH = 64 * 1024;
 
     public LoopbackServer()
     {
@@ -60,7 +60,7 @@ sealed class LoopbackServer : IDisposable
             }
             int status = path == "/missing" ? 404 : 200;
             headers.TryGetValue("x-tag", out var tag);
-            var payload = path.StartsWith("/big", StringComparison.Ordinal) ? new byte[bigLength] : Encoding.UTF8.GetBytes($"{tag}|{body}");
+            var payload = path.StartsWith("/big", StringComparison.Ordinal) ? new byte[BIG_LENGTH] : Encoding.UTF8.GetBytes($"{tag}|{body}");
             var length = path == "/big-unannounced" ? "" : $"Content-Length: {payload.Length}\r\n";
             var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Not Found")}\r\n{length}Connection: close\r\n\r\n";
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head), stop.Token);

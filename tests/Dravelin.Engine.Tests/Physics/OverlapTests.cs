@@ -107,6 +107,6 @@ public class OverlapTests
         Assert.False(box.OverlapPoint(new Vector2(0.45f, 0.45f)));
         Assert.Same(box, h.scene.physics.OverlapPoint(new Vector2(0, 0.6f)));
         Assert.Same(box, Physics2D.OverlapPoint(new Vector2(0, 0.6f), Layers.MaskOf("Query")));
-        Assert.Null(h.scene.physics.OverlapPoint(new Vector2(0, 0.6f), 1 << Layers.Default));
+        Assert.Null(h.scene.physics.OverlapPoint(new Vector2(0, 0.6f), 1 << Layers.DEFAULT));
     }
 }

@@ -71,7 +71,7 @@ public class RigidbodyTests
 
         h.Step(25); // half a second
         var r = body.transform.right;
-        float degrees = MathF.Atan2(r.Y, r.X) * Mathf.Rad2Deg;
+        float degrees = MathF.Atan2(r.Y, r.X) * Mathf.RAD_TO_DEG;
         Assert.Equal(spin * counter.steps * 0.02f, degrees, 2);
         Assert.Equal(Vector3.Zero, body.transform.position);
     }
@@ -148,7 +148,7 @@ public class RigidbodyTests
         Assert.Equal(11, child.transform.position.X, 3);
         Assert.Equal(0, child.transform.position.Y, 3);
         var r = child.transform.right;
-        Assert.Equal(180f, MathF.Abs(MathF.Atan2(r.Y, r.X) * Mathf.Rad2Deg), 1);
+        Assert.Equal(180f, MathF.Abs(MathF.Atan2(r.Y, r.X) * Mathf.RAD_TO_DEG), 1);
     }
 
     [Fact]

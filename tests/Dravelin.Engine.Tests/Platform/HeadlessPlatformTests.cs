@@ -162,7 +162,7 @@ public class HeadlessPlatformTests : IDisposable
         Assert.Equal(new[] { false, false, true, true }, outcomes);
         Assert.Equal((120L, "board"), Assert.Single(games.scores));
         Assert.Equal(("first-run", 100.0), Assert.Single(games.achievements));
-        Assert.Equal(RecordingGamesService.signedInUserId, games.userId);
+        Assert.Equal(RecordingGamesService.SIGNED_IN_USER_ID, games.userId);
         Assert.Equal(1, games.leaderboardUIOpens);
     }
 

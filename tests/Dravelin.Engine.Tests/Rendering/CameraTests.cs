@@ -31,7 +31,7 @@ public class CameraTests
         var t = new RenderTestScene();
         var cam = t.AddCamera(new Vector3(0, 0, -40), orthographic: false);
         cam.fieldOfView = 60;
-        float top = 40 * MathF.Tan(30 * Mathf.Deg2Rad);
+        float top = 40 * MathF.Tan(30 * Mathf.DEG_TO_RAD);
 
         Near(new Vector3(270, 480, 40), cam.WorldToScreenPoint(Vector3.Zero));
         Near(new Vector3(270, 960, 40), cam.WorldToScreenPoint(new Vector3(0, top, 0)));

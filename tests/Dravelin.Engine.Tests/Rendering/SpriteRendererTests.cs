@@ -4,11 +4,11 @@ namespace Dravelin.Engine.Tests.Rendering;
 
 public class SpriteRendererTests
 {
-    const float Eps = 1e-4f;
+    const float EPS = 1e-4f;
 
     static void Near(Vector3 expected, Vector3 actual)
     {
-        Assert.True(Vector3.Distance(expected, actual) < Eps, $"expected {expected}, got {actual}");
+        Assert.True(Vector3.Distance(expected, actual) < EPS, $"expected {expected}, got {actual}");
     }
 
     public static TheoryData<Vector2, Vector3, Vector2, float, Vector3, Vector3> Placements => new()

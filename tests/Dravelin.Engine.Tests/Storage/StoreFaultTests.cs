@@ -29,7 +29,7 @@ public class StoreFaultTests : IDisposable
             "escaped lone surrogate" => Encoding.UTF8.GetBytes("{\"k\":\"\\ud800\"}"),
             "lone surrogate in a key" => Encoding.UTF8.GetBytes("{\"\\udc00\":\"v\"}"),
             "wrong-typed value" => Encoding.UTF8.GetBytes("{\"k\":5}"),
-            "larger than the limit" => new byte[FileKeyValueBackend.maxFileBytes + 1],
+            "larger than the limit" => new byte[FileKeyValueBackend.MAX_FILE_BYTES + 1],
             _ => null,
         };
         if (bytes != null) { File.WriteAllBytes(path, bytes); return bytes; }
@@ -174,7 +174,7 @@ public class StoreFaultTests : IDisposable
         string file = dir.File("data");
         if (kind == "regular") File.WriteAllText(file, "ok");
         else if (kind != "missing") Plant(kind, file);
-        var result = Within(() => BoundedFile.Read(file, FileKeyValueBackend.maxFileBytes));
+        var result = Within(() => BoundedFile.Read(file, FileKeyValueBackend.MAX_FILE_BYTES));
         Assert.Equal(expected, result.status);
         if (expected == FileReadStatus.Read) Assert.Equal("ok"u8.ToArray(), result.bytes);
     }

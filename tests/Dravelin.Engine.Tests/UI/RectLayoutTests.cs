@@ -5,14 +5,14 @@ namespace Dravelin.Engine.Tests.UI;
 
 public class RectLayoutTests
 {
-    const float Tol = 1e-3f;
+    const float TOL = 1e-3f;
 
     static void AssertRect(Rect expected, Rect actual)
     {
-        Assert.Equal(expected.x, actual.x, Tol);
-        Assert.Equal(expected.y, actual.y, Tol);
-        Assert.Equal(expected.width, actual.width, Tol);
-        Assert.Equal(expected.height, actual.height, Tol);
+        Assert.Equal(expected.x, actual.x, TOL);
+        Assert.Equal(expected.y, actual.y, TOL);
+        Assert.Equal(expected.width, actual.width, TOL);
+        Assert.Equal(expected.height, actual.height, TOL);
     }
 
     [Theory]
@@ -100,8 +100,8 @@ public class RectLayoutTests
         rt.transform.localRotation = Mathf.RotationZ(90);
         // Centre stays at (100, 100) canvas = (50, 50) px; the 100x50 px box turns into 50x100.
         AssertRect(new Rect(25, 0, 50, 100), rt.GetScreenRect());
-        Assert.Equal(0, rt.right.X, Tol);
-        Assert.Equal(1, rt.right.Y, Tol);
+        Assert.Equal(0, rt.right.X, TOL);
+        Assert.Equal(1, rt.right.Y, TOL);
     }
 
     [Fact]
@@ -115,8 +115,8 @@ public class RectLayoutTests
 
         coin.position = new Vector2(123, 456);
 
-        Assert.Equal(123, coin.position.X, Tol);
-        Assert.Equal(456, coin.position.Y, Tol);
+        Assert.Equal(123, coin.position.X, TOL);
+        Assert.Equal(456, coin.position.Y, TOL);
         Assert.True(coin.ContainsScreenPoint(new Vector2(123, 456)));
     }
 

@@ -25,7 +25,7 @@ public sealed class DesktopStartTests : IDisposable
 
         world.Seconds(20);
         Assert.True(ProfileStore.values.gameStartedCount >= 1, "the bot never started a run");
-        var journal = File.ReadAllText(dir.File(FileAnalytics.fileName));
+        var journal = File.ReadAllText(dir.File(FileAnalytics.FILE_NAME));
         Assert.Contains("\"startup\"", journal);
     }
 }

@@ -6,7 +6,7 @@ namespace Dravelin.Pebbledash.Tests;
 
 public class MusicLooperTests : IDisposable
 {
-    const float clipSeconds = 0.5f;
+    const float CLIP_SECONDS = 0.5f;
     readonly GameTestFixture world = new();
     MusicLooper looper = null!;
 
@@ -20,7 +20,7 @@ public class MusicLooperTests : IDisposable
             e.AddComponent<AudioSource>();
             looper = e.AddComponent<MusicLooper>();
             looper.autoPlay = autoPlay;
-            foreach (char c in clips) looper.loops.Add(new AudioClip(c.ToString(), c, clipSeconds));
+            foreach (char c in clips) looper.loops.Add(new AudioClip(c.ToString(), c, CLIP_SECONDS));
         });
         world.Step();
     }
@@ -34,11 +34,11 @@ public class MusicLooperTests : IDisposable
         Build("ABCDE");
         looper.Play();
         world.StepUntil(() => played == "ABCDBC");
-        world.Seconds(clipSeconds / 2);
+        world.Seconds(CLIP_SECONDS / 2);
         Assert.Equal('C', (char)looper.source!.clip!.handle);
         looper.Stop();
         Assert.Equal("ABCDBCE", played);
-        world.Seconds(clipSeconds * 6);
+        world.Seconds(CLIP_SECONDS * 6);
         Assert.Equal("ABCDBCE", played);
         Assert.False(looper.inPlay);
     }
@@ -47,7 +47,7 @@ public class MusicLooperTests : IDisposable
     public void WithOneSectionItRepeatsAfterEachEnd()
     {
         Build("ABC", autoPlay: true);
-        world.Seconds(clipSeconds * 4.5);
+        world.Seconds(CLIP_SECONDS * 4.5);
         Assert.Equal("ABBBB", played);
     }
 
@@ -56,11 +56,11 @@ public class MusicLooperTests : IDisposable
     {
         Build("ABCDE", autoPlay: true);
         Assert.True(looper.inPlay);
-        world.Seconds(clipSeconds * 1.5);
+        world.Seconds(CLIP_SECONDS * 1.5);
         looper.Play();
         Assert.Equal("AB", played);
         Assert.Equal(1, looper.index);
-        world.Seconds(clipSeconds);
+        world.Seconds(CLIP_SECONDS);
         Assert.Equal("ABC", played);
     }
 
@@ -79,7 +79,7 @@ public class MusicLooperTests : IDisposable
     {
         Build(clips);
         looper.Play();
-        world.Seconds(clipSeconds * 3);
+        world.Seconds(CLIP_SECONDS * 3);
         Assert.Equal("A", played);
         Assert.True(world.log.Contains(MusicLooper.NOT_ENOUGH_CLIPS));
     }
@@ -90,7 +90,7 @@ public class MusicLooperTests : IDisposable
         Build("ABCDE");
         looper.source!.loop = true;
         looper.Play();
-        world.Seconds(clipSeconds * 5);
+        world.Seconds(CLIP_SECONDS * 5);
         Assert.Equal("A", played);
     }
 }

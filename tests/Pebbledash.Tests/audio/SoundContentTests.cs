@@ -7,8 +7,8 @@ namespace Pebbledash.Tests.Content;
 // the looping pieces join.
 public class SoundContentTests
 {
-    const int SampleRate = 44100;
-    const int MusicBpm = 120;
+    const int SAMPLE_RATE = 44100;
+    const int MUSIC_BPM = 120;
 
     static readonly string[] Effects =
     {
@@ -40,7 +40,7 @@ public class SoundContentTests
         var wav = Wav.Load(path);
         Assert.Equal(1, wav.Format);
         Assert.Equal(1, wav.Channels);
-        Assert.Equal(SampleRate, wav.SampleRate);
+        Assert.Equal(SAMPLE_RATE, wav.SampleRate);
         Assert.Equal(16, wav.BitsPerSample);
         Assert.NotEmpty(wav.Samples);
     }
@@ -112,13 +112,13 @@ public class SoundContentTests
         double wrap = Math.Abs(s[0] - s[^1]);
         Assert.True(wrap <= 3 * StepRms(s), $"wrap step {wrap:F4} against typical step {StepRms(s):F4}");
         // Its partials are whole hertz, so a whole second holds whole cycles of every one.
-        Assert.Equal(0, s.Length % SampleRate);
+        Assert.Equal(0, s.Length % SAMPLE_RATE);
     }
 
     [Fact]
     public void MusicLoopsAreEqualWholeBarsAtTheMusicTempo()
     {
-        int samplesPerBeat = SampleRate * 60 / MusicBpm;
+        int samplesPerBeat = SAMPLE_RATE * 60 / MUSIC_BPM;
         var lengths = new[] { "Loop1", "Loop2", "Loop3" }.Select(n => Wav.Load("Music/" + n).Samples.Length).ToArray();
         Assert.All(lengths, l => Assert.Equal(lengths[0], l));
         Assert.Equal(0, lengths[0] % samplesPerBeat);
@@ -161,7 +161,7 @@ public class SoundContentTests
     public void MusicSectionEndsQuieterThanItPlays(string name)
     {
         var wav = Wav.Load("Music/" + name);
-        var last = wav.Samples[^(SampleRate / 50)..];
+        var last = wav.Samples[^(SAMPLE_RATE / 50)..];
         Assert.True(Db(Rms(last)) < Db(wav.Rms) - 24, $"{name} is still playing in its last 20 ms: {Db(Rms(last)):F1} dBFS");
     }
 
@@ -169,7 +169,7 @@ public class SoundContentTests
     public void OutroDecaysToSilence()
     {
         var wav = Wav.Load("Music/Outro");
-        var lastTenth = wav.Samples[^(SampleRate / 10)..];
+        var lastTenth = wav.Samples[^(SAMPLE_RATE / 10)..];
         Assert.True(Db(Rms(lastTenth)) < Db(wav.Rms) - 30, $"outro tail {Db(Rms(lastTenth)):F1} dBFS");
     }
 

@@ -15,7 +15,7 @@ public class AccessConfigTests : IDisposable
         data.Dispose();
     }
 
-    void Override(string json) => File.WriteAllText(Path.Combine(dataDir, AccessConfig.fileName), json);
+    void Override(string json) => File.WriteAllText(Path.Combine(dataDir, AccessConfig.FILE_NAME), json);
 
     static string Scrambled(string s) => TextScrambler.Scramble(s).Replace("\\", "\\\\").Replace("\"", "\\\"");
 

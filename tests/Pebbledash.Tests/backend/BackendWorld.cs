@@ -10,7 +10,7 @@ namespace Dravelin.Pebbledash.Tests;
 /// </summary>
 public sealed class BackendWorld : GameTestFixture
 {
-    public const string endpoint = "http://127.0.0.1:5080/db";
+    public const string ENDPOINT = "http://127.0.0.1:5080/db";
     public ConnectionManager connection = null!;
     public Tracer? tracer;
     public readonly List<Responses?> answers = new();
@@ -18,7 +18,7 @@ public sealed class BackendWorld : GameTestFixture
 
     public BackendWorld() : base(frameTime: 0.02) { }
 
-    public static AccessData Access(string url = endpoint, bool auth = false, string user = "", string password = "") => new()
+    public static AccessData Access(string url = ENDPOINT, bool auth = false, string user = "", string password = "") => new()
     {
         m_patemi = TextScrambler.Scramble(url),
         m_ufilica = auth,
@@ -44,7 +44,7 @@ public sealed class BackendWorld : GameTestFixture
     public void Ask(string type = "lastSessions") => connection.Query(type, "", "", "", answers.Add);
 
     public int timeoutLines => log.Lines.Count(l => l.message == "Request Timeout");
-    public List<HttpRequestData> posts => http.requests.Where(r => r.url == endpoint).ToList();
+    public List<HttpRequestData> posts => http.requests.Where(r => r.url == ENDPOINT).ToList();
 
     /// <summary>An answer envelope with one entry.</summary>
     public static string Envelope(string pdo = "none", string state = "00000", string message = "", params string[] data) =>

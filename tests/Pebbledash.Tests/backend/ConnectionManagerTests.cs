@@ -22,7 +22,7 @@ public class ConnectionManagerTests : IDisposable
 
         var post = Assert.Single(world.http.requests);
         Assert.Equal("POST", post.method);
-        Assert.Equal(BackendWorld.endpoint, post.url);
+        Assert.Equal(BackendWorld.ENDPOINT, post.url);
         Assert.Empty(post.headers);
         Assert.False(post.body!.AsSpan().StartsWith(new byte[] { 0xEF, 0xBB, 0xBF }));
         Assert.Equal(
@@ -58,7 +58,7 @@ public class ConnectionManagerTests : IDisposable
     public void ABatchPendingExactlyTheTimeOutWaitsAndOneStepLongerIsGivenUpOnce()
     {
         world.Build();
-        world.http.Respond(BackendWorld.endpoint, 200, BackendWorld.Envelope(), delaySeconds: 6);
+        world.http.Respond(BackendWorld.ENDPOINT, 200, BackendWorld.Envelope(), delaySeconds: 6);
         world.Ask();
         world.connection.Query("insert", "GameEvent", "{}", "", null);
 
@@ -79,7 +79,7 @@ public class ConnectionManagerTests : IDisposable
     public void APauseOfTheGameClockPausesTheTimeOut()
     {
         world.Build();
-        world.http.Hang(BackendWorld.endpoint);
+        world.http.Hang(BackendWorld.ENDPOINT);
         world.Ask();
         world.Seconds(4);
         Time.timeScale = 0;
@@ -95,7 +95,7 @@ public class ConnectionManagerTests : IDisposable
         { "success", () => Ok(BackendWorld.Envelope()), DbError.none, false },
         { "duplicate key", () => Ok(BackendWorld.Envelope(state: "23000", message: "UNIQUE constraint failed")), DbError.sql_duplicateEntry, false },
         { "http error", () => new(HttpResult.Response(500, "{}")), null, false },
-        { "server down", () => new(HttpResult.NetworkError(FakeHttpTransport.unreachableError)), null, false },
+        { "server down", () => new(HttpResult.NetworkError(FakeHttpTransport.UNREACHABLE_ERROR)), null, false },
         { "huge", () => Ok(new string(' ', (int)ConnectionManager.MAX_ANSWER_BYTES) + BackendWorld.Envelope()), null, false },
         { "slow", () => new(HttpResult.Response(200, BackendWorld.Envelope()), 5.5), null, true },
         // An answer that is not an envelope ends the exchange unfinished; the time-out settles it.
@@ -127,7 +127,7 @@ public class ConnectionManagerTests : IDisposable
     public void ACallbackThatThrowsIsLoggedAndNotCalledAgainByTheTimeOut()
     {
         world.Build();
-        world.http.Respond(BackendWorld.endpoint, 200, BackendWorld.Envelope());
+        world.http.Respond(BackendWorld.ENDPOINT, 200, BackendWorld.Envelope());
         int calls = 0;
         world.connection.Query("lastSessions", "", "", "", _ => { calls++; throw new InvalidOperationException("listener bug"); });
         world.Seconds(7);
@@ -140,7 +140,7 @@ public class ConnectionManagerTests : IDisposable
     public void TheHostedFormIsNeverTimedOutAndTellsItsCallerOfAnUnreadableAnswer()
     {
         world.Build();
-        world.http.Respond(BackendWorld.endpoint, 200, "<html>");
+        world.http.Respond(BackendWorld.ENDPOINT, 200, "<html>");
         var routine = ConnectionManager.Query(world.connection, BackendWorld.Access(), [new Request("lastSessions", "", "", "")], world.answers.Add);
         world.Seconds(1);
         Assert.True(routine.isDone);
@@ -152,7 +152,7 @@ public class ConnectionManagerTests : IDisposable
     public void DestroyingTheConnectionSilencesItsBatches()
     {
         world.Build();
-        world.http.Respond(BackendWorld.endpoint, 200, BackendWorld.Envelope(), delaySeconds: 1);
+        world.http.Respond(BackendWorld.ENDPOINT, 200, BackendWorld.Envelope(), delaySeconds: 1);
         world.Ask();
         Component.Destroy(world.connection.entity);
         world.Seconds(7);
@@ -180,7 +180,7 @@ public class ConnectionManagerTests : IDisposable
         world.platform.application.isEditor = editor;
         world.Build();
         world.http.serverDown = failure == "down";
-        world.http.Respond(BackendWorld.endpoint, 200, body);
+        world.http.Respond(BackendWorld.ENDPOINT, 200, body);
         world.Ask();
         world.Step(2);
         var lines = world.log.Lines.Select(l => l.message).ToList();

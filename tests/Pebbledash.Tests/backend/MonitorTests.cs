@@ -17,7 +17,7 @@ public sealed class MonitorTests : IDisposable
 
     public MonitorTests()
     {
-        world.http.handler = r => r.url == BackendWorld.endpoint
+        world.http.handler = r => r.url == BackendWorld.ENDPOINT
             ? new FakeHttpTransport.Answer(HttpResult.Response(200, sessions == null ? NoData() : BackendWorld.Envelope(data: sessions)))
             : null;
     }
@@ -118,11 +118,11 @@ public sealed class MonitorTests : IDisposable
     [Fact]
     public void ItAsksEveryFiveSecondsOfGameTimeWithTheMonitorsAccountAndPostsNoTrace()
     {
-        File.WriteAllText(data.File(AccessConfig.fileName), $$"""
-            { "Monitor": { "m_patemi": "{{Scr(BackendWorld.endpoint)}}", "m_ufilica": true, "m_temeri": "{{Scr("monitor")}}", "m_astedi": "{{Scr("s3cret")}}" } }
+        File.WriteAllText(data.File(AccessConfig.FILE_NAME), $$"""
+            { "Monitor": { "m_patemi": "{{Scr(BackendWorld.ENDPOINT)}}", "m_ufilica": true, "m_temeri": "{{Scr("monitor")}}", "m_astedi": "{{Scr("s3cret")}}" } }
             """);
         Launch();
-        var asked = () => world.http.requests.Where(r => r.url == BackendWorld.endpoint).ToList();
+        var asked = () => world.http.requests.Where(r => r.url == BackendWorld.ENDPOINT).ToList();
         Assert.Single(asked());
         world.Seconds(Logger.refreshInterval + 0.1);
         Assert.Equal(2, asked().Count);

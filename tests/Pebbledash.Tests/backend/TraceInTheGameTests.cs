@@ -24,7 +24,7 @@ public class TraceInTheGameTests : IDisposable
         game.Step();
         game.host.SetApplicationPaused(false);
         Assert.Equal(2, Traces("http://127.0.0.1:6001/db"));
-        Assert.Equal(0, Traces(BackendWorld.endpoint));
+        Assert.Equal(0, Traces(BackendWorld.ENDPOINT));
     }
 
     [Fact]
@@ -32,7 +32,7 @@ public class TraceInTheGameTests : IDisposable
     {
         game.http.serverDown = true;
         game.Launch();
-        Assert.Equal(1, Traces(BackendWorld.endpoint));
+        Assert.Equal(1, Traces(BackendWorld.ENDPOINT));
         game.StartRun();
         game.Seconds(8);
         Assert.True(game.scroller.time > 0, "the run goes on");

@@ -43,7 +43,7 @@ public class TracerTests : IDisposable
     public void ASilencedTracerPostsNoTraceButStillReadsSessions(bool editor, bool traceStartup)
     {
         world.platform.application.isEditor = editor;
-        world.http.Respond(BackendWorld.endpoint, 200, BackendWorld.Envelope(data: [BackendWorld.Session("A", "2026-01-05 10:00:00")]));
+        world.http.Respond(BackendWorld.ENDPOINT, 200, BackendWorld.Envelope(data: [BackendWorld.Session("A", "2026-01-05 10:00:00")]));
         world.Build(withTracer: true, tune: t => t.m_traceStartup = traceStartup);
         world.host.SetApplicationPaused(false);
         world.Step();
@@ -77,7 +77,7 @@ public class TracerTests : IDisposable
         string body = sessions == null
             ? """{"receivedJson":"","responseArray":[{"pdoException":"none","sqlError":["00000","0",""]}],"debugMessages":[]}"""
             : BackendWorld.Envelope(data: sessions);
-        world.http.Respond(BackendWorld.endpoint, 200, body);
+        world.http.Respond(BackendWorld.ENDPOINT, 200, body);
         world.Build(withTracer: true, tune: t => t.m_traceStartup = false);
         world.tracer!.onGetActivePlayers.AddListener(reports.Add);
         world.tracer.GetActivePlayers();

@@ -30,7 +30,7 @@ public sealed class CameraWorld : GameTestFixture
     {
         var shot = s.CreateEntity(name).AddComponent<CameraShot>();
         shot.transform.position = position;
-        shot.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad);
+        shot.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.DEG_TO_RAD);
         shot.orthographicSize = size;
         shot.fieldOfView = fov;
         shot.nearClipPlane = near;

@@ -85,7 +85,7 @@ public class CourseObjectTests : IDisposable
 
     static float Angle(Quaternion a, Quaternion b) => ZDegrees(b) - ZDegrees(a);
 
-    static float ZDegrees(Quaternion q) => 2 * MathF.Atan2(q.Z, q.W) * Mathf.Rad2Deg;
+    static float ZDegrees(Quaternion q) => 2 * MathF.Atan2(q.Z, q.W) * Mathf.RAD_TO_DEG;
 
     [Theory]
     [InlineData(0f)]

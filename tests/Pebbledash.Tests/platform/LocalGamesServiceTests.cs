@@ -88,7 +88,7 @@ public class LocalGamesServiceTests : IDisposable
     [Fact]
     public void AnUnreadableRecordStartsEmpty()
     {
-        File.WriteAllText(Path.Combine(data.path, LocalGamesService.fileName), "{broken");
+        File.WriteAllText(Path.Combine(data.path, LocalGamesService.FILE_NAME), "{broken");
         var s = new LocalGamesService(data.path);
         Assert.Empty(s.data.leaderboards);
         Assert.Contains(world.log.Lines, l => l.level == LogLevel.Warning);

@@ -4,7 +4,7 @@ namespace Dravelin.Pebbledash.Tests;
 
 public class LocalRemoteConfigTests : IDisposable
 {
-    const string url = "https://config.example.com/pebbledash.json";
+    const string URL = "https://config.example.com/pebbledash.json";
     readonly GameTestFixture world = new();
     readonly TestFolder data = new();
     readonly List<ConfigResponse> answers = new();
@@ -21,7 +21,7 @@ public class LocalRemoteConfigTests : IDisposable
         data.Dispose();
     }
 
-    LocalRemoteConfig Service(string? source = url, string? file = null)
+    LocalRemoteConfig Service(string? source = URL, string? file = null)
     {
         var s = new LocalRemoteConfig(source, file, data.path);
         s.FetchCompleted += answers.Add;
@@ -39,21 +39,21 @@ public class LocalRemoteConfigTests : IDisposable
 
     void SeedCache(string body)
     {
-        world.http.Respond(url, 200, body);
+        world.http.Respond(URL, 200, body);
         Fetch(Service());
     }
 
     [Fact]
     public void AFreshAnswerIsAppliedAndKept()
     {
-        world.http.Respond(url, 200, "{\"SkinPrice\":250,\"InterstitialAdTime\":0.5,\"Facebook\":\"https://example.com/fb\",\"EnableUnlocker\":true}");
+        world.http.Respond(URL, 200, "{\"SkinPrice\":250,\"InterstitialAdTime\":0.5,\"Facebook\":\"https://example.com/fb\",\"EnableUnlocker\":true}");
         var s = Service();
         Assert.Equal(ConfigOrigin.Remote, Fetch(s).origin);
         Assert.Equal((250, 0.5f, "https://example.com/fb", true),
             (s.GetInt("SkinPrice"), s.GetFloat("InterstitialAdTime"), s.GetString("Facebook"), s.GetBool("EnableUnlocker")));
         Assert.Equal(5, world.http.lastRequest!.timeoutSeconds, 1);
         Assert.True(FileWriteQueue.Flush());
-        Assert.Contains("250", File.ReadAllText(data.File(LocalRemoteConfig.cacheFileName)));
+        Assert.Contains("250", File.ReadAllText(data.File(LocalRemoteConfig.CACHE_FILE_NAME)));
     }
 
     [Theory]
@@ -66,12 +66,12 @@ public class LocalRemoteConfigTests : IDisposable
     public void AMalformedAnswerFallsBackToTheCache(string body)
     {
         SeedCache("{\"SkinPrice\":250}");
-        world.http.Respond(url, 200, body);
+        world.http.Respond(URL, 200, body);
         var s = Service();
         Assert.Equal(ConfigOrigin.Cached, Fetch(s).origin);
         Assert.Equal(250, s.GetInt("SkinPrice"));
         Assert.True(FileWriteQueue.Flush());
-        Assert.Contains("250", File.ReadAllText(data.File(LocalRemoteConfig.cacheFileName)));
+        Assert.Contains("250", File.ReadAllText(data.File(LocalRemoteConfig.CACHE_FILE_NAME)));
     }
 
     [Theory]
@@ -79,12 +79,12 @@ public class LocalRemoteConfigTests : IDisposable
     [InlineData("[]")]
     public void AMalformedAnswerWithoutACacheLeavesTheDefaults(string body)
     {
-        world.http.Respond(url, 200, body);
+        world.http.Respond(URL, 200, body);
         var s = Service();
         Assert.Equal(ConfigOrigin.Default, Fetch(s).origin);
         Assert.Equal(7, s.GetInt("SkinPrice", 7));
         Assert.True(FileWriteQueue.Flush());
-        Assert.False(File.Exists(data.File(LocalRemoteConfig.cacheFileName)));
+        Assert.False(File.Exists(data.File(LocalRemoteConfig.CACHE_FILE_NAME)));
     }
 
     public enum Trouble { Down, ServerError, NotFound }
@@ -100,8 +100,8 @@ public class LocalRemoteConfigTests : IDisposable
         switch (trouble)
         {
             case Trouble.Down: world.http.serverDown = true; break;
-            case Trouble.ServerError: world.http.Respond(url, 500, "{\"SkinPrice\":1}"); break;
-            case Trouble.NotFound: world.http.Respond(url, 404, ""); break;
+            case Trouble.ServerError: world.http.Respond(URL, 500, "{\"SkinPrice\":1}"); break;
+            case Trouble.NotFound: world.http.Respond(URL, 404, ""); break;
         }
         var s = Service();
         Assert.Equal(cached ? ConfigOrigin.Cached : ConfigOrigin.Default, Fetch(s).origin);
@@ -112,7 +112,7 @@ public class LocalRemoteConfigTests : IDisposable
     public void ASilentServerGivesUpAfterFiveSeconds()
     {
         SeedCache("{\"SkinPrice\":250}");
-        world.http.Hang(url);
+        world.http.Hang(URL);
         var s = Service();
         double start = Time.unscaledTime;
         Assert.Equal(ConfigOrigin.Cached, Fetch(s, 8).origin);
@@ -122,7 +122,7 @@ public class LocalRemoteConfigTests : IDisposable
     [Fact]
     public void ASlowButTimelyAnswerIsFresh()
     {
-        world.http.Respond(url, 200, "{\"SkinPrice\":300}", delaySeconds: 3);
+        world.http.Respond(URL, 200, "{\"SkinPrice\":300}", delaySeconds: 3);
         var s = Service();
         Assert.Equal(ConfigOrigin.Remote, Fetch(s).origin);
         Assert.Equal(300, s.GetInt("SkinPrice"));
@@ -148,7 +148,7 @@ public class LocalRemoteConfigTests : IDisposable
     [Fact]
     public void ACorruptCacheCountsAsNone()
     {
-        File.WriteAllText(data.File(LocalRemoteConfig.cacheFileName), "{oops");
+        File.WriteAllText(data.File(LocalRemoteConfig.CACHE_FILE_NAME), "{oops");
         world.http.serverDown = true;
         Assert.Equal(ConfigOrigin.Default, Fetch(Service()).origin);
     }
@@ -156,7 +156,7 @@ public class LocalRemoteConfigTests : IDisposable
     [Fact]
     public void ValuesOfTheWrongTypeReadAsTheDefault()
     {
-        world.http.Respond(url, 200, "{\"SkinPrice\":\"lots\",\"EnableUnlocker\":1,\"Facebook\":{\"a\":1},\"Big\":1e20}");
+        world.http.Respond(URL, 200, "{\"SkinPrice\":\"lots\",\"EnableUnlocker\":1,\"Facebook\":{\"a\":1},\"Big\":1e20}");
         var s = Service();
         Fetch(s);
         Assert.Equal((9, false, "x", -1), (s.GetInt("SkinPrice", 9), s.GetBool("EnableUnlocker"), s.GetString("Facebook", "x"), s.GetInt("Big", -1)));

@@ -30,7 +30,7 @@ public class StandInAdvertisingTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    void ShowRewarded() => ads.Show(StandInAdvertising.rewardedPlacement, results.Add);
+    void ShowRewarded() => ads.Show(StandInAdvertising.REWARDED_PLACEMENT, results.Add);
 
     void Click(Button button)
     {
@@ -43,14 +43,14 @@ public class StandInAdvertisingTests : IDisposable
     public void BothPlacementsAreReadyOnlyAfterInitialising()
     {
         var fresh = new StandInAdvertising();
-        Assert.False(fresh.IsReady(StandInAdvertising.interstitialPlacement));
+        Assert.False(fresh.IsReady(StandInAdvertising.INTERSTITIAL_PLACEMENT));
         fresh.Initialize("id", false);
-        Assert.True(fresh.IsReady(StandInAdvertising.interstitialPlacement));
-        Assert.True(fresh.IsReady(StandInAdvertising.rewardedPlacement));
+        Assert.True(fresh.IsReady(StandInAdvertising.INTERSTITIAL_PLACEMENT));
+        Assert.True(fresh.IsReady(StandInAdvertising.REWARDED_PLACEMENT));
         Assert.False(fresh.IsReady("banner"));
         var never = new StandInAdvertising(noAdsReady: true);
         never.Initialize("id", false);
-        Assert.False(never.IsReady(StandInAdvertising.rewardedPlacement));
+        Assert.False(never.IsReady(StandInAdvertising.REWARDED_PLACEMENT));
     }
 
     [Fact]
@@ -59,7 +59,7 @@ public class StandInAdvertisingTests : IDisposable
         ShowRewarded();
         var screen = ads.current!;
         Assert.NotNull(screen);
-        Assert.Equal(StandInAdvertScreen.sortingOrder, screen.GetComponent<Canvas>()!.sortingOrder);
+        Assert.Equal(StandInAdvertScreen.SORTING_ORDER, screen.GetComponent<Canvas>()!.sortingOrder);
         Assert.Contains(world.scene.Entities, e => e.GetComponent<TextLabel>()?.text == "ADVERTISEMENT");
         world.Seconds(3.9);
         Assert.Empty(results);
@@ -83,7 +83,7 @@ public class StandInAdvertisingTests : IDisposable
     [Fact]
     public void TheInterstitialCanBeClosedOnlyAfterItsCountdown()
     {
-        ads.Show(StandInAdvertising.interstitialPlacement, results.Add);
+        ads.Show(StandInAdvertising.INTERSTITIAL_PLACEMENT, results.Add);
         var screen = ads.current!;
         world.Seconds(1);
         Assert.False(screen.closeButton.entity.ActiveInHierarchy);
@@ -119,7 +119,7 @@ public class StandInAdvertisingTests : IDisposable
     {
         var never = new StandInAdvertising(noAdsReady: true);
         never.Initialize("id", false);
-        never.Show(StandInAdvertising.rewardedPlacement, results.Add);
+        never.Show(StandInAdvertising.REWARDED_PLACEMENT, results.Add);
         Assert.Equal([ShowResult.Failed], results);
 
         ShowRewarded();
@@ -133,7 +133,7 @@ public class StandInAdvertisingTests : IDisposable
         using var bare = new GameTestFixture();
         var lonely = new StandInAdvertising();
         lonely.Initialize("id", false);
-        lonely.Show(StandInAdvertising.rewardedPlacement, results.Add);
+        lonely.Show(StandInAdvertising.REWARDED_PLACEMENT, results.Add);
         Assert.Equal([ShowResult.Failed], results);
     }
 

@@ -70,7 +70,7 @@ public class ServicesPartTests : IDisposable
         Assert.True(music.inPlay);
         Assert.Equal("Intro", music.source!.clip!.name);
         Assert.Same(ctx.bgmGroup, music.source.outputAudioMixerGroup);
-        Assert.Equal(LinksRowBuilder.supportAddress, ctx.uiInteraction.supportLabel!.text);
+        Assert.Equal(LinksRowBuilder.SUPPORT_ADDRESS, ctx.uiInteraction.supportLabel!.text);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
+using Dravelin.Testing;
 using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash.Tests;

@@ -9,7 +9,7 @@ public class TransformBehaviourTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    static float ZDegrees(Quaternion q) => 2 * MathF.Atan2(q.Z, q.W) * Mathf.Rad2Deg;
+    static float ZDegrees(Quaternion q) => 2 * MathF.Atan2(q.Z, q.W) * Mathf.RAD_TO_DEG;
 
     [Fact]
     public void ARandomChildIsNeverShownTwiceRunning()

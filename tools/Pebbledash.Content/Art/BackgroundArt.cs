@@ -6,15 +6,15 @@ namespace Pebbledash.Content.Artwork;
 // horizontally, so every shape and texture on them is periodic in x with the sprite's width.
 public static class BackgroundArt
 {
-    public const float SkyPixelsPerUnit = 16, MountainPixelsPerUnit = 20, HillPixelsPerUnit = 24, GroundPixelsPerUnit = 40;
+    public const float SKY_PIXELS_PER_UNIT = 16, MOUNTAIN_PIXELS_PER_UNIT = 20, HILL_PIXELS_PER_UNIT = 24, GROUND_PIXELS_PER_UNIT = 40;
 
     public static void WriteAll(string root)
     {
         string dir = Path.Combine(root, "Background");
-        new SpriteSheet("Sky", SkyPixelsPerUnit).Add("Sky", Sky(), 0.5f, 0.5f).Write(dir);
-        new SpriteSheet("Mountains", MountainPixelsPerUnit).Add("Mountains", Mountains(), 0, 0).Write(dir);
-        new SpriteSheet("Hills", HillPixelsPerUnit).Add("Hills", Hills(), 0, 0).Write(dir);
-        new SpriteSheet("Ground", GroundPixelsPerUnit).Add("Ground", Ground(), 0, 1).Write(dir);
+        new SpriteSheet("Sky", SKY_PIXELS_PER_UNIT).Add("Sky", Sky(), 0.5f, 0.5f).Write(dir);
+        new SpriteSheet("Mountains", MOUNTAIN_PIXELS_PER_UNIT).Add("Mountains", Mountains(), 0, 0).Write(dir);
+        new SpriteSheet("Hills", HILL_PIXELS_PER_UNIT).Add("Hills", Hills(), 0, 0).Write(dir);
+        new SpriteSheet("Ground", GROUND_PIXELS_PER_UNIT).Add("Ground", Ground(), 0, 1).Write(dir);
         SceneryArt.Build().Write(dir);
     }
 
@@ -71,7 +71,7 @@ public static class BackgroundArt
 
     static Canvas Mountains()
     {
-        const float W = 120, H = 30, P = MountainPixelsPerUnit;
+        const float W = 120, H = 30, P = MOUNTAIN_PIXELS_PER_UNIT;
         var c = Canvas.ForSprite(W, H, P, 0, 0);
         var back = MakePeaks(9, W, 17, 27, 11);
         var front = MakePeaks(7, W, 11, 21, 23);
@@ -133,7 +133,7 @@ public static class BackgroundArt
 
     static Canvas Hills()
     {
-        const float W = 100, H = 18, P = HillPixelsPerUnit;
+        const float W = 100, H = 18, P = HILL_PIXELS_PER_UNIT;
         var c = Canvas.ForSprite(W, H, P, 0, 0);
         (int, float, float)[] backWaves = [(2, 2.2f, 0.4f), (3, 1.6f, 2.1f), (7, 0.7f, 1.0f), (11, 0.3f, 0.3f)];
         (int, float, float)[] frontWaves = [(3, 2.0f, 1.3f), (5, 1.1f, 0.2f), (9, 0.5f, 2.4f)];
@@ -175,7 +175,7 @@ public static class BackgroundArt
 
     static Canvas Ground()
     {
-        const float W = 40, H = 10, P = GroundPixelsPerUnit;
+        const float W = 40, H = 10, P = GROUND_PIXELS_PER_UNIT;
         var c = Canvas.ForSprite(W, H, P, 0, 1);
         var dirtTop = Rgba.Hex("#C98347");
         var dirtBottom = Rgba.Hex("#8E5233");

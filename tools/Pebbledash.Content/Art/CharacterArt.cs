@@ -3,12 +3,12 @@ namespace Pebbledash.Content.Artwork;
 // Character/Cover (the white puff shown over a hidden character, tinted per skin) and Character/Shadow.
 public static class CharacterArt
 {
-    public const float PixelsPerUnit = 40;
+    public const float PIXELS_PER_UNIT = 40;
 
     public static SpriteSheet Cover()
     {
         const float w = 5, h = 8;
-        var c = new Canvas((int)(w * PixelsPerUnit), (int)(h * PixelsPerUnit)).UseUnits(PixelsPerUnit, w * PixelsPerUnit / 2, h * PixelsPerUnit);
+        var c = new Canvas((int)(w * PIXELS_PER_UNIT), (int)(h * PIXELS_PER_UNIT)).UseUnits(PIXELS_PER_UNIT, w * PIXELS_PER_UNIT / 2, h * PIXELS_PER_UNIT);
         var parts = new List<Shape> { Shape.Capsule(0, 1.7f, 0, 5.8f, 1.2f), Shape.Ellipse(0, 0.9f, 1.8f, 0.7f) };
         float[] sizes = [0.8f, 0.86f, 0.7f, 0.82f, 0.72f];
         for (int i = 0; i < sizes.Length; i++)
@@ -25,16 +25,16 @@ public static class CharacterArt
         c.Glow(puff, Rgba.White.WithAlpha(0.4f), 0.32f, 2);
         c.Soft(puff, Toon.Shade(puff, Rgba.Hex("#F4F6FB"), 1.2f, 0.14f, 0.2f), 0.05f);
         c.Soft(Shape.Ellipse(-0.5f, 5.6f, 0.5f, 0.9f).Rotate(0.3f, -0.5f, 5.6f), Rgba.White.WithAlpha(0.55f), 0.45f);
-        return new SpriteSheet("Cover", PixelsPerUnit).Add("Cover", c, 0.5f, 0f);
+        return new SpriteSheet("Cover", PIXELS_PER_UNIT).Add("Cover", c, 0.5f, 0f);
     }
 
     public static SpriteSheet Shadow()
     {
         const float w = 3, h = 0.8f;
-        var c = new Canvas((int)(w * PixelsPerUnit), (int)(h * PixelsPerUnit)).UseUnits(PixelsPerUnit, w * PixelsPerUnit / 2, h * PixelsPerUnit / 2);
+        var c = new Canvas((int)(w * PIXELS_PER_UNIT), (int)(h * PIXELS_PER_UNIT)).UseUnits(PIXELS_PER_UNIT, w * PIXELS_PER_UNIT / 2, h * PIXELS_PER_UNIT / 2);
         c.Soft(Shape.Ellipse(0, 0, 1.2f, 0.24f), Rgba.Hex("#1A1433").WithAlpha(0.4f), 0.16f);
         c.Soft(Shape.Ellipse(0, 0, 0.8f, 0.14f), Rgba.Hex("#1A1433").WithAlpha(0.2f), 0.1f);
-        return new SpriteSheet("Shadow", PixelsPerUnit).Add("Shadow", c, 0.5f, 0.5f);
+        return new SpriteSheet("Shadow", PIXELS_PER_UNIT).Add("Shadow", c, 0.5f, 0.5f);
     }
 
     public static void WriteAll(string root)

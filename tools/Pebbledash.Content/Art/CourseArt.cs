@@ -5,8 +5,8 @@ namespace Pebbledash.Content.Artwork;
 // Course/Course: hazards, coins, the finish line and particle sprites.
 public static class CourseArt
 {
-    public const float PixelsPerUnit = 50;
-    const float P = PixelsPerUnit;
+    public const float PIXELS_PER_UNIT = 50;
+    const float P = PIXELS_PER_UNIT;
 
     static readonly Rgba SteelLight = Rgba.Hex("#F2F6FB");
     static readonly Rgba SteelMid = Rgba.Hex("#B9C5D8");

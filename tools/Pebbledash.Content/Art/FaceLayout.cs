@@ -6,8 +6,8 @@ namespace Pebbledash.Content.Artwork;
 // so both eyes and the mouth are on the right half; the far eye is drawn a little narrower.
 public sealed record FaceLayout(Vector2 NearEye, Vector2 FarEye, Vector2 Mouth, Vector2 NearCheek, Vector2 FarCheek)
 {
-    public const float SpriteUnits = 2.8f;
-    public const float HeadY = -0.18f;
+    public const float SPRITE_UNITS = 2.8f;
+    public const float HEAD_Y = -0.18f;
 
     public static FaceLayout For(SkinDefinition s)
     {
@@ -21,11 +21,11 @@ public sealed record FaceLayout(Vector2 NearEye, Vector2 FarEye, Vector2 Mouth, 
 
     public static Shape HeadShapeOf(SkinDefinition s) => s.Shape switch
     {
-        HeadShape.Boxy => Shape.Box(0, HeadY, 1.15f, 1.05f, 0.42f),
+        HeadShape.Boxy => Shape.Box(0, HEAD_Y, 1.15f, 1.05f, 0.42f),
         HeadShape.Pumpkin => Shape.Blend(0.3f,
-            Shape.Ellipse(0, HeadY - 0.02f, 0.74f, 1.1f),
-            Shape.Ellipse(-0.5f, HeadY - 0.06f, 0.72f, 0.98f),
-            Shape.Ellipse(0.5f, HeadY - 0.06f, 0.72f, 0.98f)),
-        _ => Shape.Ellipse(0, HeadY, 1.2f, 1.12f),
+            Shape.Ellipse(0, HEAD_Y - 0.02f, 0.74f, 1.1f),
+            Shape.Ellipse(-0.5f, HEAD_Y - 0.06f, 0.72f, 0.98f),
+            Shape.Ellipse(0.5f, HEAD_Y - 0.06f, 0.72f, 0.98f)),
+        _ => Shape.Ellipse(0, HEAD_Y, 1.2f, 1.12f),
     };
 }

@@ -5,7 +5,7 @@ namespace Pebbledash.Content.Artwork;
 // Pictures for judging the art as a player sees it, built from the written files. Not content.
 public static class Previews
 {
-    const int Supersample = 3;
+    const int SUPERSAMPLE = 3;
 
     public static void WriteAll(string root, string outDir)
     {
@@ -50,10 +50,10 @@ public static class Previews
         final.FillAll(Paints.Vertical(0, final.Height, (0, Rgba.Hex("#BFE6FF")), (1, Rgba.Hex("#FFF3DC"))));
         for (int i = 0; i < count; i++)
         {
-            var cell = new Canvas((int)(cellW * ppu * Supersample), (int)(cellH * ppu * Supersample));
-            var view = new WorldView(cell, ppu * Supersample, cell.Width / 2f, cell.Height - 0.8f * ppu * Supersample);
+            var cell = new Canvas((int)(cellW * ppu * SUPERSAMPLE), (int)(cellH * ppu * SUPERSAMPLE));
+            var view = new WorldView(cell, ppu * SUPERSAMPLE, cell.Width / 2f, cell.Height - 0.8f * ppu * SUPERSAMPLE);
             Character(root, i, view, Vector2.Zero, sad);
-            final.Draw(cell.Downsample(Supersample), (int)(i % cols * cellW * ppu), (int)(i / cols * cellH * ppu));
+            final.Draw(cell.Downsample(SUPERSAMPLE), (int)(i % cols * cellW * ppu), (int)(i / cols * cellH * ppu));
         }
         final.SavePng(path);
     }

@@ -5,7 +5,7 @@ namespace Pebbledash.Content.Artwork;
 // names banners as "banners/NAME.png", which the server serves as addresses of its own.
 public static class PromoArt
 {
-    public const int PortraitWidth = 600, PortraitHeight = 900, LandscapeWidth = 1024, LandscapeHeight = 576;
+    public const int PORTRAIT_WIDTH = 600, PORTRAIT_HEIGHT = 900, LANDSCAPE_WIDTH = 1024, LANDSCAPE_HEIGHT = 576;
 
     public static void WriteAll(string root)
     {
@@ -14,8 +14,8 @@ public static class PromoArt
         Directory.CreateDirectory(banners);
         foreach (var game in PromoGames.All)
         {
-            Banner(game, PortraitWidth, PortraitHeight).SavePng(Path.Combine(banners, game.Slug + "-portrait.png"));
-            Banner(game, LandscapeWidth, LandscapeHeight).SavePng(Path.Combine(banners, game.Slug + "-landscape.png"));
+            Banner(game, PORTRAIT_WIDTH, PORTRAIT_HEIGHT).SavePng(Path.Combine(banners, game.Slug + "-portrait.png"));
+            Banner(game, LANDSCAPE_WIDTH, LANDSCAPE_HEIGHT).SavePng(Path.Combine(banners, game.Slug + "-landscape.png"));
         }
         Json.Write(Path.Combine(dir, "promo.json"), PromoGames.WriteList);
     }

@@ -6,7 +6,7 @@ namespace Pebbledash.Content.Artwork;
 // contributes its exact fractional width, so edges are smooth in both directions.
 public static class ScanlineRasterizer
 {
-    const int SubLines = 8;
+    const int SUB_LINES = 8;
 
     public static void Rasterize(Vector2[] pts, int width, int height, Action<int, int, float> emit)
     {
@@ -19,9 +19,9 @@ public static class ScanlineRasterizer
             var hits = new List<(float X, int Dir)>();
             bool any = false;
             int lo = width, hi = -1;
-            for (int s = 0; s < SubLines; s++)
+            for (int s = 0; s < SUB_LINES; s++)
             {
-                float sy = y + (s + 0.5f) / SubLines;
+                float sy = y + (s + 0.5f) / SUB_LINES;
                 hits.Clear();
                 for (int i = 0, j = pts.Length - 1; i < pts.Length; j = i, i++)
                 {
@@ -41,7 +41,7 @@ public static class ScanlineRasterizer
                     if (wind == 0) continue;
                     float xa = Math.Clamp(hits[h].X, 0, width), xb = Math.Clamp(hits[h + 1].X, 0, width);
                     if (xb <= xa) continue;
-                    AddSpan(row, xa, xb, 1f / SubLines);
+                    AddSpan(row, xa, xb, 1f / SUB_LINES);
                     any = true;
                     lo = Math.Min(lo, (int)xa);
                     hi = Math.Max(hi, (int)MathF.Ceiling(xb));

@@ -3,9 +3,9 @@ namespace Pebbledash.Content.Artwork;
 // Background/Scenery: sun, clouds and the decorations placed along the course (trees, bushes, rocks, flowers).
 public static class SceneryArt
 {
-    public const float PixelsPerUnit = 40;
-    const float P = PixelsPerUnit;
-    const float Ink = 0.07f;
+    public const float PIXELS_PER_UNIT = 40;
+    const float P = PIXELS_PER_UNIT;
+    const float INK = 0.07f;
 
     public static SpriteSheet Build()
     {
@@ -69,7 +69,7 @@ public static class SceneryArt
     {
         var bark = Rgba.Hex("#9A6238");
         var trunk = Shape.Taper(0, 0.25f, width * 0.62f, 0, top, width * 0.4f);
-        Toon.Body(c, trunk, bark, width, Ink, gloss: false);
+        Toon.Body(c, trunk, bark, width, INK, gloss: false);
         c.Fill(Shape.Line(-0.05f, 1.0f, 0.04f, top - 0.4f, 0.06f).And(trunk), bark.Darker(0.25f), 0.7f);
     }
 
@@ -81,7 +81,7 @@ public static class SceneryArt
         var crown = Shape.Blend(0.22f,
             Shape.Circle(0, 6.2f, 1.9f), Shape.Circle(-1.6f, 5.0f, 1.3f), Shape.Circle(1.55f, 5.1f, 1.4f),
             Shape.Circle(-0.9f, 7.3f, 1.3f), Shape.Circle(0.95f, 7.2f, 1.25f), Shape.Circle(0, 4.5f, 1.2f));
-        Toon.Body(c, crown, leaf, 2.6f, Ink, gloss: false);
+        Toon.Body(c, crown, leaf, 2.6f, INK, gloss: false);
         foreach (var (x, y, r) in new[] { (-0.9f, 7.4f, 0.55f), (-1.9f, 5.6f, 0.45f), (0.3f, 6.8f, 0.4f) })
             c.Soft(Shape.Circle(x, y, r).And(crown.Grow(-0.25f)), leaf.Lighter(0.3f), 0.12f, 0.9f);
         foreach (var (x, y, r) in new[] { (1.4f, 4.6f, 0.5f), (0.5f, 4.2f, 0.4f), (1.9f, 5.9f, 0.35f) })
@@ -100,7 +100,7 @@ public static class SceneryArt
         foreach (var t in tiers)
         {
             var tier = Shape.Polygon(t).Grow(0.2f);
-            Toon.Body(c, tier, needles, 1.5f, Ink, gloss: false);
+            Toon.Body(c, tier, needles, 1.5f, INK, gloss: false);
             var lit = Shape.Polygon(t[0] + 0.5f, t[1] + 0.2f, t[4] - 0.05f, t[1] + 0.2f, t[4] - 0.05f, t[5] - 0.6f).Grow(0.05f).And(tier.Grow(-0.15f));
             c.Fill(lit, needles.Lighter(0.2f), 0.6f);
         }
@@ -113,7 +113,7 @@ public static class SceneryArt
         Trunk(c, 2.2f, 0.4f);
         var leaf = Rgba.Hex("#8ED64A");
         var crown = Shape.Blend(0.4f, Shape.Ellipse(0, 4.2f, 1.35f, 2.55f), Shape.Circle(0, 2.4f, 1.1f));
-        Toon.Body(c, crown, leaf, 1.6f, Ink, gloss: false);
+        Toon.Body(c, crown, leaf, 1.6f, INK, gloss: false);
         foreach (float y in new[] { 3.2f, 4.4f, 5.5f })
             c.Fill(Shape.Stroke(Shape.ArcPoints(0.2f, y + 0.6f, 0.7f, -2.3f, -0.9f, 10), 0.07f).And(crown.Grow(-0.1f)), leaf.Darker(0.2f), 0.7f);
         c.Soft(Shape.Ellipse(-0.55f, 5.2f, 0.3f, 0.8f).Rotate(0.2f, -0.55f, 5.2f), leaf.Lighter(0.35f), 0.12f, 0.8f);
@@ -135,7 +135,7 @@ public static class SceneryArt
         }
         parts.Add(Shape.Box(0, 0.6f, w / 2 - 0.5f, 0.5f, 0.45f));
         var bush = Shape.Blend(0.2f, parts.ToArray()).And(Shape.Above(0.1f));
-        Toon.Body(c, bush, leaf, h * 0.4f, Ink, gloss: false);
+        Toon.Body(c, bush, leaf, h * 0.4f, INK, gloss: false);
         for (int i = 0; i < 6; i++)
         {
             float x = ((float)rng.NextDouble() - 0.5f) * (w - 1.8f), y = 0.8f + (float)rng.NextDouble() * (h - 2.0f);
@@ -162,7 +162,7 @@ public static class SceneryArt
         }
         var rock = Shape.Polygon(pts.ToArray()).Grow(0.12f);
         var stone = Rgba.Hex("#A3AFC6");
-        Toon.Body(c, rock, stone, h * 0.6f, Ink, gloss: false);
+        Toon.Body(c, rock, stone, h * 0.6f, INK, gloss: false);
         var facet = Shape.Polygon(-w * 0.3f, h * 0.55f, w * 0.05f, h * 0.85f, w * 0.2f, h * 0.35f).Grow(0.05f).And(rock.Grow(-0.15f));
         c.Fill(facet, stone.Lighter(0.25f), 0.7f);
         c.Fill(Shape.Stroke(Shape.Pairs(w * 0.15f, h * 0.2f, w * 0.22f, h * 0.45f, w * 0.1f, h * 0.6f), 0.06f).And(rock.Grow(-0.1f)), stone.Darker(0.3f), 0.7f);

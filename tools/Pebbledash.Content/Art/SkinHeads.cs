@@ -5,19 +5,19 @@ namespace Pebbledash.Content.Artwork;
 // The "Head" sprite: head shape, shading and headgear. Features that sit behind the head are drawn first.
 public static class SkinHeads
 {
-    const float Outline = 0.065f;
+    const float OUTLINE = 0.065f;
 
     public static void Paint(Canvas c, SkinDefinition s)
     {
         var head = FaceLayout.HeadShapeOf(s);
         foreach (var g in s.Gear) Behind(c, s, g);
-        Toon.Body(c, head, s.Head, 1.15f, Outline);
+        Toon.Body(c, head, s.Head, 1.15f, OUTLINE);
         if (s.Shape == HeadShape.Pumpkin) PumpkinGrooves(c, s, head);
         foreach (var g in s.Gear) Front(c, s, g, head);
     }
 
     static void Body(Canvas c, Shape shape, Rgba color, float size, bool gloss = true) =>
-        Toon.Body(c, shape, color, size, Outline, gloss);
+        Toon.Body(c, shape, color, size, OUTLINE, gloss);
 
     static void Behind(Canvas c, SkinDefinition s, Headgear g)
     {
@@ -142,7 +142,7 @@ public static class SkinHeads
                     }
                     var flames = Shape.Blend(0.12f, parts.ToArray()).And(Shape.Below(1.38f));
                     c.Glow(flames, s.Accent.WithAlpha(0.25f), 0.1f);
-                    c.Fill(flames.Grow(Outline), Rgba.Hex("#9E2A14"));
+                    c.Fill(flames.Grow(OUTLINE), Rgba.Hex("#9E2A14"));
                     c.Fill(flames, Paints.Vertical(0.45f, 1.35f, (0, s.Hair.Darker(0.08f)), (0.45f, Rgba.Hex("#FF8A1F")), (1, s.Accent)));
                     var core = Shape.Union(cores.ToArray()).And(flames.Grow(-0.06f));
                     c.Fill(core, Paints.Vertical(0.5f, 1.2f, (0, Rgba.Hex("#FFC23A")), (1, s.Accent.Lighter(0.5f))));
@@ -168,7 +168,7 @@ public static class SkinHeads
                     var tufts = Shape.Blend(0.1f, Shape.Taper(-0.95f, 0.3f, 0.16f, -1.25f, 0.12f, 0.05f), Shape.Taper(-0.8f, 0.2f, 0.14f, -1.05f, -0.06f, 0.05f));
                     Body(c, tufts, s.Hair, 0.2f, gloss: false);
                     var brim = Shape.Ellipse(0.88f, 0.42f, 0.52f, 0.12f).Rotate(-0.08f, 0.88f, 0.42f);
-                    Toon.Outline(c, brim, Toon.Ink(s.Accent), Outline);
+                    Toon.Outline(c, brim, Toon.Ink(s.Accent), OUTLINE);
                     c.Fill(brim, Paints.Vertical(0.54f, 0.3f, (0, s.Accent.Darker(0.05f)), (1, s.Accent.Darker(0.3f))));
                     var dome = head.Grow(0.05f).And(Shape.Above(0.38f)).Or(Shape.Ellipse(0, 0.5f, 1.14f, 0.14f).And(head.Grow(0.05f)));
                     Body(c, dome, s.Accent, 0.6f);
@@ -215,7 +215,7 @@ public static class SkinHeads
                 {
                     var pts = new[] { -0.56f, 0.72f, 0.56f, 0.72f, 0.6f, 1.12f, 0.32f, 0.9f, 0.0f, 1.2f, -0.32f, 0.9f, -0.6f, 1.12f };
                     var crown = Shape.Polygon(pts).Grow(0.05f).Rotate(0.1f, 0, 0.8f);
-                    Toon.Outline(c, crown, Toon.Ink(s.Hair), Outline);
+                    Toon.Outline(c, crown, Toon.Ink(s.Hair), OUTLINE);
                     c.Fill(crown, Toon.Shade(crown, s.Hair, 0.5f, 0.3f, 0.45f));
                     var band = Shape.Rect(-0.62f, 0.66f, 0.62f, 0.84f, 0.05f).Rotate(0.1f, 0, 0.8f);
                     c.Fill(band, Paints.Vertical(0.84f, 0.66f, (0, s.Hair.Lighter(0.3f)), (1, s.Hair.Darker(0.15f))));

@@ -6,7 +6,7 @@ namespace Pebbledash.Content.Artwork;
 // body from y -0.3 to 2.5 about the hip centre, arms hanging 1.9 from the shoulder, legs 2.0 from the hip.
 public static class SkinMeshes
 {
-    const float Ink = 0.07f;
+    const float INK = 0.07f;
     static readonly Vector2 AwayFromLight = Vector2.Normalize(new Vector2(0.6f, -0.8f));
     static readonly Rgba ShadeColor = Rgba.Hex("#2A1B5C");
 
@@ -15,7 +15,7 @@ public static class SkinMeshes
     public static MeshBuilder Body(SkinDefinition s)
     {
         var m = new MeshBuilder();
-        m.Polygon(Poly.Offset(Torso, Ink), Toon.Ink(s.Shirt));
+        m.Polygon(Poly.Offset(Torso, INK), Toon.Ink(s.Shirt));
         m.Fan(Torso, new Vector2(-0.3f, 1.7f), s.Shirt.Lighter(0.12f), p => Vertical(s.Shirt, p.Y, -0.3f, 2.5f));
         foreach (var pattern in s.Patterns) Pattern(m, s, pattern);
         Shading(m, Torso, 0.34f, 0.12f);
@@ -29,8 +29,8 @@ public static class SkinMeshes
         var arm = Poly.Capsule(0, 0, -1.5f, 0.27f);
         var hand = Poly.Circle(0, -1.5f, 0.34f, 28);
         var sleeveColor = s.Shirt;
-        m.Polygon(Poly.Offset(arm, Ink * 0.85f), Toon.Ink(s.LongSleeves ? sleeveColor : s.LimbColor));
-        m.Polygon(Poly.Offset(hand, Ink * 0.85f), Toon.Ink(s.HandColor));
+        m.Polygon(Poly.Offset(arm, INK * 0.85f), Toon.Ink(s.LongSleeves ? sleeveColor : s.LimbColor));
+        m.Polygon(Poly.Offset(hand, INK * 0.85f), Toon.Ink(s.HandColor));
         if (s.LongSleeves)
         {
             m.Polygon(arm, p => Vertical(sleeveColor, p.Y, -1.5f, 0.3f));
@@ -54,8 +54,8 @@ public static class SkinMeshes
         var m = new MeshBuilder();
         var leg = Poly.Capsule(0, 0, -1.5f, 0.37f);
         var shoe = Poly.Superellipse(0.14f, -1.69f, 0.58f, 0.25f, 2.6f, 40);
-        m.Polygon(Poly.Offset(leg, Ink * 0.85f), Toon.Ink(s.Pants));
-        m.Polygon(Poly.Offset(shoe, Ink * 0.85f), Toon.Ink(s.Shoes));
+        m.Polygon(Poly.Offset(leg, INK * 0.85f), Toon.Ink(s.Pants));
+        m.Polygon(Poly.Offset(shoe, INK * 0.85f), Toon.Ink(s.Shoes));
         m.Polygon(leg, p => Vertical(s.Pants, p.Y, -1.9f, 0.3f));
         if (s.Shorts)
         {

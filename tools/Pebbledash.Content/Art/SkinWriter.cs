@@ -5,7 +5,7 @@ namespace Pebbledash.Content.Artwork;
 // Writes Skins/NN/ for every look in the catalogue.
 public static class SkinWriter
 {
-    public const float HeadPixelsPerUnit = 80;
+    public const float HEAD_PIXELS_PER_UNIT = 80;
 
     public static readonly string[] MeshParts = ["Body", "Left_Arm", "Right_Arm", "Left_Leg", "Right_Leg"];
 
@@ -36,7 +36,7 @@ public static class SkinWriter
 
     public static SpriteSheet Sheet(SkinDefinition s)
     {
-        var sheet = new SpriteSheet("Sprite", HeadPixelsPerUnit);
+        var sheet = new SpriteSheet("Sprite", HEAD_PIXELS_PER_UNIT);
         sheet.Add("Head", Draw(c => SkinHeads.Paint(c, s)));
         sheet.Add("Happy_Face", Draw(c => SkinFaces.Happy(c, s)));
         sheet.Add("Sad_Face", Draw(c => SkinFaces.Sad(c, s)));
@@ -45,8 +45,8 @@ public static class SkinWriter
 
     static Canvas Draw(Action<Canvas> paint)
     {
-        int size = (int)MathF.Round(FaceLayout.SpriteUnits * HeadPixelsPerUnit);
-        var c = new Canvas(size, size).UseUnits(HeadPixelsPerUnit, size / 2f, size / 2f);
+        int size = (int)MathF.Round(FaceLayout.SPRITE_UNITS * HEAD_PIXELS_PER_UNIT);
+        var c = new Canvas(size, size).UseUnits(HEAD_PIXELS_PER_UNIT, size / 2f, size / 2f);
         paint(c);
         return c;
     }

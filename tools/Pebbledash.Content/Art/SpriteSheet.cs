@@ -5,8 +5,8 @@ namespace Pebbledash.Content.Artwork;
 // Named sprites packed on shelves into one texture; writes NAME.png and NAME.json.
 public sealed class SpriteSheet(string name, float pixelsPerUnit)
 {
-    const int Padding = 4;
-    const int Extrude = 2;
+    const int PADDING = 4;
+    const int EXTRUDE = 2;
 
     public sealed record Entry(string Name, Canvas Image, float PivotX, float PivotY)
     {
@@ -67,7 +67,7 @@ public sealed class SpriteSheet(string name, float pixelsPerUnit)
         int bottom = 0;
         foreach (var e in order)
         {
-            int w = Math.Min(width, e.Image.Width + Padding), h = e.Image.Height + Padding;
+            int w = Math.Min(width, e.Image.Width + PADDING), h = e.Image.Height + PADDING;
             int bestX = 0, bestY = int.MaxValue;
             for (int x = 0; x + w <= width; x++)
             {
@@ -88,13 +88,13 @@ public sealed class SpriteSheet(string name, float pixelsPerUnit)
     {
         var src = e.Image.ToRgbaBytes();
         int w = e.Image.Width, h = e.Image.Height;
-        for (int y = -Extrude; y < h + Extrude; y++)
-        for (int x = -Extrude; x < w + Extrude; x++)
+        for (int y = -EXTRUDE; y < h + EXTRUDE; y++)
+        for (int x = -EXTRUDE; x < w + EXTRUDE; x++)
         {
             int tx = e.X + x, ty = e.Y + y;
             if (tx < 0 || ty < 0 || tx >= Width || ty >= Height) continue;
             bool inside = x >= 0 && y >= 0 && x < w && y < h;
-            if (!inside && (x < -Extrude || y < -Extrude)) continue;
+            if (!inside && (x < -EXTRUDE || y < -EXTRUDE)) continue;
             int sx = Math.Clamp(x, 0, w - 1), sy = Math.Clamp(y, 0, h - 1);
             int si = (sy * w + sx) * 4, di = (ty * Width + tx) * 4;
             if (!inside && Pixels[di + 3] != 0) continue;

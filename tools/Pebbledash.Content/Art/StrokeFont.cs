@@ -6,7 +6,7 @@ namespace Pebbledash.Content.Artwork;
 // banners spell is needed, but the whole alphabet is here so a new title needs no new letters.
 public static class StrokeFont
 {
-    const float Space = 0.42f, Gap = 0.14f;
+    const float SPACE = 0.42f, GAP = 0.14f;
 
     static readonly Dictionary<char, (float width, float[][] strokes)> glyphs = new()
     {
@@ -58,11 +58,11 @@ public static class StrokeFont
     {
         float x = 0;
         foreach (char ch in text) x += Advance(ch, weight);
-        return Math.Max(0, x - Gap);
+        return Math.Max(0, x - GAP);
     }
 
     static float Advance(char ch, float weight) =>
-        glyphs.TryGetValue(char.ToUpperInvariant(ch), out var g) ? g.width + weight + Gap : Space;
+        glyphs.TryGetValue(char.ToUpperInvariant(ch), out var g) ? g.width + weight + GAP : SPACE;
 
     // The text as one shape, letters `height` high, centred on (cx, baseline), stroke width = weight x height.
     public static Shape Text(string text, float cx, float baseline, float height, float weight = 0.2f)

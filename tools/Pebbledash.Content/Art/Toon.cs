@@ -5,7 +5,7 @@ namespace Pebbledash.Content.Artwork;
 public static class Toon
 {
     // Direction the light comes from (up and to the left), unit length.
-    public const float LightX = -0.6f, LightY = 0.8f;
+    public const float LIGHT_X = -0.6f, LIGHT_Y = 0.8f;
 
     public static Rgba Ink(Rgba c) => c.Darker(0.62f).Saturate(1.1f);
 
@@ -27,9 +27,9 @@ public static class Toon
         {
             float g = ((y - cy) / hh * 0.8f - (x - cx) / hw * 0.2f) * 0.5f + 0.5f;
             var col = Rgba.Lerp(bottom, top, g);
-            float far = s.Distance(x - LightX * shift, y - LightY * shift);
+            float far = s.Distance(x - LIGHT_X * shift, y - LIGHT_Y * shift);
             col = Rgba.Lerp(col, shadow, Paints.SmoothStep(-soft, soft, far) * 0.9f);
-            float near = s.Distance(x + LightX * rimShift, y + LightY * rimShift);
+            float near = s.Distance(x + LIGHT_X * rimShift, y + LIGHT_Y * rimShift);
             col = Rgba.Lerp(col, light, Paints.SmoothStep(-soft * 0.5f, soft * 0.5f, near) * 0.55f);
             return col;
         };

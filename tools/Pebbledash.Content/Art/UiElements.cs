@@ -4,11 +4,11 @@ namespace Pebbledash.Content.Artwork;
 // reference screen, y up, origin at the element's centre.
 public static class UiElements
 {
-    public const float PixelsPerUnit = 100;
+    public const float PIXELS_PER_UNIT = 100;
 
     public static SpriteSheet Build()
     {
-        var sheet = new SpriteSheet("Elements", PixelsPerUnit);
+        var sheet = new SpriteSheet("Elements", PIXELS_PER_UNIT);
         foreach (var (name, face, lip) in new[]
         {
             ("ButtonGreen", "#5CD65A", "#35A23E"), ("ButtonYellow", "#FFCB3D", "#E0921A"), ("ButtonBlue", "#3DA8FF", "#2272D6"),

@@ -6,12 +6,12 @@ namespace Pebbledash.Content.Artwork;
 // origin at the icon's centre.
 public static class UiIcons
 {
-    public const float PixelsPerUnit = 100;
+    public const float PIXELS_PER_UNIT = 100;
     static readonly Rgba W = Rgba.White;
 
     public static SpriteSheet Build()
     {
-        var sheet = new SpriteSheet("Icons", PixelsPerUnit);
+        var sheet = new SpriteSheet("Icons", PIXELS_PER_UNIT);
         void Glyph(string name, Func<Shape> shape) => sheet.Add(name, Icon(128, c => c.Fill(shape(), W)));
         Glyph("Play", () => Shape.Polygon(-20, -34, -20, 34, 38, 0).Grow(8).Move(-5, 0));
         Glyph("Pause", () => Shape.Box(-18, 0, 11, 38, 7).Or(Shape.Box(18, 0, 11, 38, 7)));

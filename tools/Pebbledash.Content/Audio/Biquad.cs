@@ -40,7 +40,7 @@ public sealed class Biquad
 
     static (double cos, double alpha) Prewarp(double freq, double q)
     {
-        double w = 2 * Math.PI * Math.Min(freq, Track.SampleRate * 0.45) / Track.SampleRate;
+        double w = 2 * Math.PI * Math.Min(freq, Track.SAMPLE_RATE * 0.45) / Track.SAMPLE_RATE;
         return (Math.Cos(w), Math.Sin(w) / (2 * q));
     }
 }

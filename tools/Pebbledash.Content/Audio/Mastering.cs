@@ -5,20 +5,20 @@ namespace Pebbledash.Content.Audio;
 // one loudness, under the effects.
 public static class Mastering
 {
-    public const double EffectPeakDb = -3;
+    public const double EFFECT_PEAK_DB = -3;
     // Sustained tones reach the peak with far more energy than clicks do; they are held back to this.
-    const double EffectMaxRmsDb = -12;
-    public const double MusicRmsDb = -18;
-    const double MusicCeilingDb = -1.2;
-    const double MusicKneeDb = -4;
+    const double EFFECT_MAX_RMS_DB = -12;
+    public const double MUSIC_RMS_DB = -18;
+    const double MUSIC_CEILING_DB = -1.2;
+    const double MUSIC_KNEE_DB = -4;
 
     public static float[] Effect(Track track)
     {
         var s = track.Samples;
         Levels.Highpass(s, 25);
         Levels.FadeEdges(s, 0.001, 0.01);
-        double gain = Levels.FromDb(EffectPeakDb) / Levels.Peak(s);
-        gain = Math.Min(gain, Levels.FromDb(EffectMaxRmsDb) / Levels.Rms(s));
+        double gain = Levels.FromDb(EFFECT_PEAK_DB) / Levels.Peak(s);
+        gain = Math.Min(gain, Levels.FromDb(EFFECT_MAX_RMS_DB) / Levels.Rms(s));
         Levels.Scale(s, gain);
         return s;
     }
@@ -28,7 +28,7 @@ public static class Mastering
     {
         var s = track.Samples;
         Levels.RemoveMean(s);
-        Levels.Scale(s, Levels.FromDb(EffectPeakDb) / Levels.Peak(s));
+        Levels.Scale(s, Levels.FromDb(EFFECT_PEAK_DB) / Levels.Peak(s));
         return s;
     }
 
@@ -42,11 +42,11 @@ public static class Mastering
                 throw new InvalidOperationException("a music section rings past its end");
             Levels.RemoveMean(track.Samples);
         }
-        double gain = Levels.FromDb(MusicRmsDb) / Levels.Rms(loops.Select(t => t.Samples).ToArray());
+        double gain = Levels.FromDb(MUSIC_RMS_DB) / Levels.Rms(loops.Select(t => t.Samples).ToArray());
         foreach (var track in loops.Concat(others))
         {
             Levels.Scale(track.Samples, gain);
-            Levels.SoftLimit(track.Samples, Levels.FromDb(MusicKneeDb), Levels.FromDb(MusicCeilingDb));
+            Levels.SoftLimit(track.Samples, Levels.FromDb(MUSIC_KNEE_DB), Levels.FromDb(MUSIC_CEILING_DB));
             Levels.FadeEdges(track.Samples, 0.002, 0.004);
         }
     }

@@ -6,7 +6,7 @@ public sealed class OnePole
     readonly double a;
     double y;
 
-    public OnePole(double cutoff) => a = 1 - Math.Exp(-2 * Math.PI * cutoff / Track.SampleRate);
+    public OnePole(double cutoff) => a = 1 - Math.Exp(-2 * Math.PI * cutoff / Track.SAMPLE_RATE);
 
     public double Lowpass(double x) => y += a * (x - y);
 

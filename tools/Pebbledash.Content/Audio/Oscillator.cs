@@ -36,7 +36,7 @@ public sealed class Oscillator
 
     public double Saw(double freq)
     {
-        double dt = Math.Abs(freq) / Track.SampleRate;
+        double dt = Math.Abs(freq) / Track.SAMPLE_RATE;
         double v = 2 * phase - 1 - Blep(phase, dt);
         Advance(freq);
         return v;
@@ -45,7 +45,7 @@ public sealed class Oscillator
     // Pulse with its DC removed, so narrow pulses do not shift the waveform off centre.
     public double Pulse(double freq, double width)
     {
-        double dt = Math.Abs(freq) / Track.SampleRate;
+        double dt = Math.Abs(freq) / Track.SAMPLE_RATE;
         double v = phase < width ? 1.0 : -1.0;
         v += Blep(phase, dt);
         double fall = phase - width;
@@ -57,7 +57,7 @@ public sealed class Oscillator
 
     void Advance(double freq)
     {
-        phase += freq / Track.SampleRate;
+        phase += freq / Track.SAMPLE_RATE;
         phase -= Math.Floor(phase);
     }
 

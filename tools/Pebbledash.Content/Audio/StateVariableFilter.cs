@@ -16,7 +16,7 @@ public sealed class StateVariableFilter
 
     public double Process(double x, double cutoff)
     {
-        double g = Math.Tan(Math.PI * Math.Clamp(cutoff, 10, Track.SampleRate * 0.45) / Track.SampleRate);
+        double g = Math.Tan(Math.PI * Math.Clamp(cutoff, 10, Track.SAMPLE_RATE * 0.45) / Track.SAMPLE_RATE);
         double a1 = 1 / (1 + g * (g + k));
         double a2 = g * a1;
         double a3 = g * a2;

@@ -14,7 +14,7 @@ public static class Synth
         int count = Track.ToSamples(length);
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / Track.SampleRate;
+            double t = (double)i / Track.SAMPLE_RATE;
             double v = osc.Next(wave, pitch(t)) * level(t);
             if (filter != null) v = filter.Process(v);
             track.Add(first + i, v * gain);
@@ -33,12 +33,12 @@ public static class Synth
         double carrier = 0, modulator = 0;
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / Track.SampleRate;
+            double t = (double)i / Track.SAMPLE_RATE;
             double depth = index * Math.Exp(-t / (decay * 0.5));
             double v = Math.Sin(2 * Math.PI * carrier + depth * Math.Sin(2 * Math.PI * modulator));
             track.Add(first + i, v * Envelope.Perc(t, 0.0015, decay, length) * gain);
-            carrier += freq / Track.SampleRate;
-            modulator += freq * ratio / Track.SampleRate;
+            carrier += freq / Track.SAMPLE_RATE;
+            modulator += freq * ratio / Track.SAMPLE_RATE;
             carrier -= Math.Floor(carrier);
             modulator -= Math.Floor(modulator);
         }
@@ -55,7 +55,7 @@ public static class Synth
         int count = Track.ToSamples(length);
         for (int i = 0; i < count; i++)
         {
-            double t = (double)i / Track.SampleRate;
+            double t = (double)i / Track.SAMPLE_RATE;
             double v = roof.Process(filter.Process(noise.Next(), cutoff(t))) * level(t);
             track.Add(first + i, v * gain);
         }

@@ -4,18 +4,18 @@ namespace Pebbledash.Content.Audio;
 // remembered, so a music section can prove that no note rings over its boundary.
 public sealed class Track
 {
-    public const int SampleRate = 44100;
+    public const int SAMPLE_RATE = 44100;
 
     public Track(int length) => Samples = new float[length];
 
     public float[] Samples { get; }
     public int Length => Samples.Length;
-    public double Seconds => (double)Length / SampleRate;
+    public double Seconds => (double)Length / SAMPLE_RATE;
     public double SpillPeak { get; private set; }
 
     public static Track OfSeconds(double seconds) => new(ToSamples(seconds));
 
-    public static int ToSamples(double seconds) => (int)Math.Round(seconds * SampleRate);
+    public static int ToSamples(double seconds) => (int)Math.Round(seconds * SAMPLE_RATE);
 
     public void Add(int index, double value)
     {

@@ -17,8 +17,8 @@ public static class WavFile
         BinaryPrimitives.WriteInt32LittleEndian(span[16..], 16);
         BinaryPrimitives.WriteInt16LittleEndian(span[20..], 1);
         BinaryPrimitives.WriteInt16LittleEndian(span[22..], 1);
-        BinaryPrimitives.WriteInt32LittleEndian(span[24..], Track.SampleRate);
-        BinaryPrimitives.WriteInt32LittleEndian(span[28..], Track.SampleRate * 2);
+        BinaryPrimitives.WriteInt32LittleEndian(span[24..], Track.SAMPLE_RATE);
+        BinaryPrimitives.WriteInt32LittleEndian(span[28..], Track.SAMPLE_RATE * 2);
         BinaryPrimitives.WriteInt16LittleEndian(span[32..], 2);
         BinaryPrimitives.WriteInt16LittleEndian(span[34..], 16);
         "data"u8.CopyTo(span[36..]);

@@ -73,9 +73,9 @@ static class CameraRig
     /// <summary>The pose of a shot that sees the target at a screen fraction of a portrait screen from a distance.</summary>
     public static (Vector3 position, Quaternion rotation) ShotPose(float yaw, float pitch, float distance, Vector2 screen, Vector3 target)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.Deg2Rad)
-            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Mathf.Deg2Rad);
-        float t = MathF.Tan(FIELD_OF_VIEW * 0.5f * Mathf.Deg2Rad);
+        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.DEG_TO_RAD)
+            * Quaternion.CreateFromAxisAngle(Vector3.UnitX, pitch * Mathf.DEG_TO_RAD);
+        float t = MathF.Tan(FIELD_OF_VIEW * 0.5f * Mathf.DEG_TO_RAD);
         const float portrait = 1080f / 1920f;
         var local = Vector3.Normalize(new Vector3((screen.X * 2 - 1) * t * portrait, (screen.Y * 2 - 1) * t, 1));
         return (target - Vector3.Transform(local, rotation) * distance, rotation);

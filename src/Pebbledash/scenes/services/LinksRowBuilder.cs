@@ -7,10 +7,10 @@ namespace Dravelin.Pebbledash;
 /// <summary>The outside links and a small row at the foot of the main menu: privacy policy and support mail.</summary>
 static class LinksRowBuilder
 {
-    public const string site = "https://dravelin.games/pebbledash";
-    public const string supportAddress = "support@dravelin.games";
+    public const string SITE = "https://dravelin.games/pebbledash";
+    public const string SUPPORT_ADDRESS = "support@dravelin.games";
 
-    public static readonly AppProperties properties = new("Pebbledash", 1, site + "/android", site + "/ios", site);
+    public static readonly AppProperties properties = new("Pebbledash", 1, SITE + "/android", SITE + "/ios", SITE);
 
     public static UIInteraction Create(SceneContext ctx)
     {
@@ -30,7 +30,7 @@ static class LinksRowBuilder
             links.supportLabel = Label(scene, "SupportAddress", row.transform, V(0.5f, 0), V(0, -18), V(540, 40), "", 26,
                 Color.white.WithAlpha(0.85f), outline: 2);
         }
-        links.supportEmail = supportAddress;
+        links.supportEmail = SUPPORT_ADDRESS;
         ctx.uiInteraction = links;
         return links;
     }

@@ -10,16 +10,16 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 static class ServicesMonetisation
 {
-    public const string androidGameId = "5519031";
-    public const string appleGameId = "5519030";
+    public const string ANDROID_GAME_ID = "5519031";
+    public const string APPLE_GAME_ID = "5519030";
 
     public static void Create(SceneContext ctx)
     {
         var scene = ctx.scene;
         var ads = scene.CreateEntity("AdsManager").AddComponent<AdsManager>();
         ads.interstitialLaunchDelay = 0.5f;
-        ads.androidId = androidGameId;
-        ads.appleId = appleGameId;
+        ads.androidId = ANDROID_GAME_ID;
+        ads.appleId = APPLE_GAME_ID;
         ctx.adsManager = ads;
 
         // Over the title, following it from the tall layout to the wide one; the title itself catches no presses, so

@@ -42,7 +42,7 @@ static class StoreCarousel
             depth = MathF.Max(1, MathF.Abs(stage.position.Z - shot.transform.position.Z));
             fov = shot.fieldOfView;
         }
-        float visibleHeight = 2 * depth * MathF.Tan(fov * 0.5f * Mathf.Deg2Rad);
+        float visibleHeight = 2 * depth * MathF.Tan(fov * 0.5f * Mathf.DEG_TO_RAD);
         const float portraitAspect = 1080f / 1920f;
         float halfWidth = visibleHeight * 0.5f * portraitAspect;
         store.distance = MathF.Max(6, halfWidth * 0.92f);

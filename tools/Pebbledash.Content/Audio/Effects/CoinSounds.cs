@@ -94,7 +94,7 @@ public static class CoinSounds
         int count = Track.ToSamples(length + release);
         for (int i = 0; i < count; i++)
         {
-            double x = (double)i / Track.SampleRate;
+            double x = (double)i / Track.SAMPLE_RATE;
             double f = freq * (1 + 0.006 * Math.Sin(2 * Math.PI * 5.5 * x) * Envelope.Rise(x - 0.12, 0.15));
             double env = Envelope.Adsr(x, length, 0.01, 0.1, 0.7, release);
             double v = osc.Saw(f) * 0.7 + sub.Triangle(f * 0.5) * 0.5;

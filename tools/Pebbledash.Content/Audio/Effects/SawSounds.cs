@@ -21,7 +21,7 @@ public static class SawSounds
     // loop, so the last sample runs straight into the first.
     public static Track SawHum()
     {
-        const int n = Track.SampleRate;
+        const int n = Track.SAMPLE_RATE;
         var t = new Track(n);
         var rng = new NoiseSource(43);
         var noise = new double[n];

@@ -3,9 +3,9 @@ namespace Pebbledash.Content.Audio.Music;
 // Plays an arrangement at a fixed tempo into one mixed track.
 public static class Band
 {
-    public const int Bpm = 120;
-    public const int SamplesPerBeat = Track.SampleRate * 60 / Bpm;
-    public const double SecondsPerBeat = 60.0 / Bpm;
+    public const int BPM = 120;
+    public const int SAMPLES_PER_BEAT = Track.SAMPLE_RATE * 60 / BPM;
+    public const double SECONDS_PER_BEAT = 60.0 / BPM;
 
     delegate void Voice(Track track, int at, double slot, double freq, double velocity, double? release);
 
@@ -23,7 +23,7 @@ public static class Band
         foreach (var hit in song.Drums)
         {
             int at = ToSample(hit.Beat);
-            double room = (double)(length - at) / Track.SampleRate;
+            double room = (double)(length - at) / Track.SAMPLE_RATE;
             double gain = hit.Kind switch
             {
                 DrumKind.Kick => 0.55, DrumKind.Snare => 0.26, DrumKind.Crash => 0.10, _ => 0.07,
@@ -38,11 +38,11 @@ public static class Band
     {
         var part = new Track(mix.Length);
         foreach (var note in notes)
-            voice(part, ToSample(note.Beat), note.Beats * SecondsPerBeat, Pitch.Hz(note.Midi), note.Velocity, note.Release);
+            voice(part, ToSample(note.Beat), note.Beats * SECONDS_PER_BEAT, Pitch.Hz(note.Midi), note.Velocity, note.Release);
         mix.Mix(part, gain);
     }
 
-    static int ToSample(double beat) => (int)Math.Round(beat * SamplesPerBeat);
+    static int ToSample(double beat) => (int)Math.Round(beat * SAMPLES_PER_BEAT);
 
     // string.GetHashCode is randomised per process; the noise seeds must not be.
     static int GetHashCodeStable(this string text)

@@ -61,6 +61,6 @@ public static class DrumKit
     {
         int count = Track.ToSamples(seconds);
         for (int i = 0; i < count; i++)
-            track.Add(at + i, sample((double)i / Track.SampleRate) * gain);
+            track.Add(at + i, sample((double)i / Track.SAMPLE_RATE) * gain);
     }
 }

@@ -68,13 +68,13 @@ public static class Instruments
     public static void Bell(Track track, int at, double slot, double freq, double velocity, double? release)
     {
         double decay = release ?? 0.3;
-        Synth.Bell(track, (double)at / Track.SampleRate, freq, slot, 2, 1.1, decay, velocity);
+        Synth.Bell(track, (double)at / Track.SAMPLE_RATE, freq, slot, 2, 1.1, decay, velocity);
     }
 
     static void Render(Track track, int at, double seconds, Func<double, double> sample)
     {
         int count = Track.ToSamples(seconds);
         for (int i = 0; i < count; i++)
-            track.Add(at + i, sample((double)i / Track.SampleRate));
+            track.Add(at + i, sample((double)i / Track.SAMPLE_RATE));
     }
 }

@@ -3,9 +3,9 @@ namespace Pebbledash.Content.Audio.Music;
 // Accompaniment written from a chord list, one chord per 4/4 bar.
 public static class Patterns
 {
-    const int BassFloor = 36;   // C2
-    const int ArpFloor = 57;    // A3
-    const int PadFloor = 53;    // F3
+    const int BASS_FLOOR = 36;   // C2
+    const int ARP_FLOOR = 57;    // A3
+    const int PAD_FLOOR = 53;    // F3
 
     // Eighth-note bass lines; each style is a list of offsets from the root.
     public static IEnumerable<ScoreNote> Bass(string[] chords, string style, double startBar = 0)
@@ -18,7 +18,7 @@ public static class Patterns
         };
         for (int bar = 0; bar < chords.Length; bar++)
         {
-            int root = Chord.Parse(chords[bar]).RootFrom(BassFloor);
+            int root = Chord.Parse(chords[bar]).RootFrom(BASS_FLOOR);
             for (int i = 0; i < 8; i++)
                 yield return new ScoreNote((startBar + bar) * 4 + i * 0.5, 0.5, root + steps[i], i % 2 == 0 ? 1 : 0.8);
         }
@@ -29,7 +29,7 @@ public static class Patterns
     {
         for (int bar = 0; bar < chords.Length; bar++)
         {
-            int[] triad = Chord.Parse(chords[bar]).Triad(ArpFloor);
+            int[] triad = Chord.Parse(chords[bar]).Triad(ARP_FLOOR);
             int[] tones = { triad[0], triad[1], triad[2], triad[0] + 12 };
             for (int i = 0; i < 16; i++)
             {
@@ -43,7 +43,7 @@ public static class Patterns
     public static IEnumerable<ScoreNote> Pad(string[] chords, double startBar = 0, double velocity = 1)
     {
         for (int bar = 0; bar < chords.Length; bar++)
-            foreach (int midi in Chord.Parse(chords[bar]).Triad(PadFloor))
+            foreach (int midi in Chord.Parse(chords[bar]).Triad(PAD_FLOOR))
                 yield return new ScoreNote((startBar + bar) * 4, 4, midi, velocity);
     }
 
