@@ -2,27 +2,25 @@ using System.Globalization;
 
 namespace Dravelin.Pebbledash;
 
-/// <summary>Dates as a player says them: "today 14:05", "yesterday", "3 days ago", "12 Dec", "12 Dec 2025".</summary>
+/// <summary>A stored "yyyy-MM-dd HH:mm" time as a player reads it: "Today 14:05", "Yesterday 09:30", "3 Mar", "3 Mar 2025".</summary>
 public static class FriendlyDate
 {
-    public static string Of(DateTime when, DateTime now)
+    public const string STORED_FORMAT = "yyyy-MM-dd HH:mm";
+
+    /// <summary>The friendly text, or the stored text as it is when it is not a time this game wrote.</summary>
+    public static string Format(string stored, DateTime now)
     {
-        int days = (now.Date - when.Date).Days;
-        if (days <= 0) return "today " + when.ToString("HH:mm", CultureInfo.InvariantCulture);
-        if (days == 1) return "yesterday";
-        if (days < 7) return days + " days ago";
-        return when.ToString(when.Year == now.Year ? "d MMM" : "d MMM yyyy", CultureInfo.InvariantCulture);
+        if (!DateTime.TryParseExact(stored, STORED_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out var when))
+            return stored;
+        var culture = CultureInfo.InvariantCulture;
+        if (when.Date == now.Date) return "Today " + when.ToString("HH:mm", culture);
+        if (when.Date == now.Date.AddDays(-1)) return "Yesterday " + when.ToString("HH:mm", culture);
+        return when.Year == now.Year ? when.ToString("d MMM", culture) : when.ToString("d MMM yyyy", culture);
     }
 
-    /// <summary>A server's UTC time (ISO 8601) shown in local time; "" when it cannot be read.</summary>
-    public static string OfUtc(string iso, DateTime localNow) =>
+    /// <summary>A server's UTC time (ISO 8601) in local time, the same way; "" when it cannot be read.</summary>
+    public static string FormatUtc(string iso, DateTime now) =>
         DateTime.TryParse(iso, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)
-            ? Of(utc.ToLocalTime(), localNow)
-            : "";
-
-    /// <summary>A local time as the local board keeps it ("yyyy-MM-dd HH:mm"); "" when it cannot be read.</summary>
-    public static string OfLocal(string text, DateTime localNow) =>
-        DateTime.TryParseExact(text, "yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out var local)
-            ? Of(local, localNow)
+            ? Format(utc.ToLocalTime().ToString(STORED_FORMAT, CultureInfo.InvariantCulture), now)
             : "";
 }

@@ -161,7 +161,7 @@ public sealed class OnlineBoardScreen : Component
             }
             var row = list[i];
             string open = row.you && !local ? "<color=#FFD23F>" : "", close = open.Length > 0 ? "</color>" : "";
-            string date = local ? FriendlyDate.OfLocal(row.postedAt, clock) : FriendlyDate.OfUtc(row.postedAt, clock);
+            string date = local ? FriendlyDate.Format(row.postedAt, clock) : FriendlyDate.FormatUtc(row.postedAt, clock);
             r.Append(open).Append(row.rank).Append('.').Append(close).Append('\n');
             n.Append(open).Append(row.name).Append(row.you && !local ? "  (you)" : "").Append(close).Append('\n');
             s.Append(open).Append(row.score).Append(close).Append('\n');

@@ -104,6 +104,8 @@ public static class InterfacePart
         game.counter.gameManager = gm;
         result.panel.gameManager = gm;
         result.headline.gameManager = gm;
+        result.coins.gameManager = gm;
+        result.coins.coinCounter = ctx.coinCounter;
         if (ctx.scroller != null)
         {
             copyValue.scroller = ctx.scroller;

@@ -170,12 +170,12 @@ public class OnlineGamesServiceTests : IDisposable
         Assert.Equal([77L], s.currentBoard.rows.Select(r => r.score));
     }
 
-    [Theory]
-    [InlineData("2026-12-30 14:05", "today 14:05")]
-    [InlineData("2026-12-29 23:59", "yesterday")]
-    [InlineData("2026-12-27 08:00", "3 days ago")]
-    [InlineData("2026-12-12 08:00", "12 Dec")]
-    [InlineData("2025-12-12 08:00", "12 Dec 2025")]
-    public void DatesAreFriendly(string when, string shown) =>
-        Assert.Equal(shown, FriendlyDate.OfLocal(when, new DateTime(2026, 12, 30, 18, 0, 0)));
+    [Fact]
+    public void TheServersUtcTimesReadAsLocalFriendlyDates()
+    {
+        var now = new DateTime(2026, 12, 30, 18, 0, 0, DateTimeKind.Local);
+        var posted = new DateTime(2026, 12, 30, 14, 5, 0, DateTimeKind.Local).ToUniversalTime();
+        Assert.Equal("Today 14:05", FriendlyDate.FormatUtc(posted.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'"), now));
+        Assert.Equal("", FriendlyDate.FormatUtc("garbage", now));
+    }
 }

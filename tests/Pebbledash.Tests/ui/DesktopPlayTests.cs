@@ -300,4 +300,38 @@ public class DesktopPlayTests : IDisposable
         Assert.False(hint.shown);
         Assert.Equal(JumpHint.JUMPS_TO_LEARN, JumpHint.jumpsSoFar);
     }
+
+    [Fact]
+    public void ALinkThatCannotBeOpenedShowsTheAddressToCopyAndEscapeClosesTheNoticeOnly()
+    {
+        LaunchOnTheMenu();
+        UrlFailures.Report("mailto:support@dravelin.games?subject=Pebbledash support");
+        game.Step(2);
+        var notice = game.scene.FindObjectOfType<LinkNotice>()!;
+        Assert.True(notice.panel!.ActiveSelf);
+        Assert.Equal("support@dravelin.games", notice.shownAddress);
+        PressableLayout.AssertUsable(game.scene, ["OkButton"], notice.panel);
+        Press(KeyCode.Escape);
+        Assert.False(notice.panel.ActiveSelf);
+        Assert.Same(game.gm.main, menus.currentMenu);
+        Assert.True(game.gm.main!.isOpen);
+    }
+
+    [Fact]
+    public void TheResultCardCountsTheCoinsOfTheRun()
+    {
+        LaunchOnTheMenu();
+        var counter = game.scene.FindObjectOfType<CoinCounter>()!;
+        game.WithoutEnemies();
+        game.StartRun();
+        game.Seconds(0.5);
+        counter.AddCoins(1);
+        counter.AddCoins(1);
+        counter.AddCoins(1);
+        game.DieAt(2);
+        game.Seconds(2);
+        var coins = game.scene.FindObjectOfType<RunCoins>()!;
+        Assert.Equal(3, coins.collected);
+        Assert.Equal("+3", coins.label!.text);
+    }
 }

@@ -22,6 +22,7 @@ public static class ResultPanelBuilder
         public Button next = null!;
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
+        public RunCoins coins = null!;
     }
 
     public static Parts Create(SceneContext ctx)
@@ -49,6 +50,13 @@ public static class ResultPanelBuilder
         OnCard(feedback);
         feedback.lineSpacing = 1.1f;
         feedback.transform.localScale = new Vector3(2.2f, 2.2f, 1);
+
+        // The run's coins on a gold pill in the card's lower right corner, clear of the best score and the feedback.
+        var coins = Image(s, "Coins", card.transform, "ButtonWhite", UiPalette.gold, V(1, 0), V(-110, 56), V(200, 80));
+        Image(s, "Icon", coins.transform, "CoinIcon", Color.white, V(0, 0.5f), V(40, 0), V(60, 60), true);
+        // On the canvas, which is always on: it counts while the result panel is still hidden.
+        parts.coins = ctx.canvas.AddComponent<RunCoins>();
+        parts.coins.label = Label(s, "Count", coins.transform, "+0", 46, V(0.5f, 0.5f), V(26, 3), V(130, 66), outline: 4);
 
         var ribbon = Image(s, "Ribbon", card.transform, "Ribbon", Color.white, V(0.5f, 1), V(0, -10), V(760, 162));
         var headline = Label(s, "Headline", ribbon.transform, ResultHeadline.GAME_OVER, 70, V(0.5f, 0.5f), V(0, 12), V(560, 100),
