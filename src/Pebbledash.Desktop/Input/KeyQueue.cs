@@ -35,6 +35,7 @@ public static class KeyQueue
         KeyboardKey.Enter or KeyboardKey.KpEnter => KeyCode.Enter,
         KeyboardKey.P => KeyCode.P,
         KeyboardKey.R => KeyCode.R,
+        KeyboardKey.D => KeyCode.D,
         _ => KeyCode.None,
     };
 }

@@ -34,8 +34,9 @@ public partial class GameManager
         }
 
         scroller.mode = courseMode;
+        scroller.dailyCourse = BeginDaily();
         challengeManager?.Begin(0, maxAlpha, rampTime);
-        scroller.Begin(player.transform.position, m_mode == GameMode.Endless ? 0 : duration);
+        scroller.Begin(player.transform.position, m_mode.HasEndlessRules() ? 0 : duration);
         StartCoroutine(EnableTapNextFrame());
 
         profile.gameStartedCount++;
@@ -109,6 +110,11 @@ public partial class GameManager
         {
             AnalyticsEvents.LogTerminateLevel(ProfileStore.values.level, false, scroller?.levelAlpha ?? 0);
         }
+        else if (m_mode == GameMode.Daily)
+        {
+            AnalyticsEvents.LogGameOver(info);
+            EndDaily(s);
+        }
         else
         {
             AnalyticsEvents.LogGameOver(info);
@@ -149,6 +155,7 @@ public partial class GameManager
         if (fade != null) yield return fade.FadeOut(-1);
         if (player != null) Destroy(player.entity);
         player = null;
+        ghost?.Hide();
         TapInput.enabled = false;
         yield return null;
 

@@ -25,7 +25,7 @@ public class ScorePanel : Component
         gameManager ??= FindObjectOfType<GameManager>(true);
         scroller ??= FindObjectOfType<Scroller>(true);
         if (gameManager == null) return;
-        gameManager.onGameEnd.AddListener(_ => SetAspect(gameManager.mode == GameMode.Endless, false));
+        gameManager.onGameEnd.AddListener(_ => SetAspect(gameManager.mode.HasEndlessRules(), false));
         gameManager.onLevelComplete.AddListener(_ => SetAspect(false, true));
     }
 

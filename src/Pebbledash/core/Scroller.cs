@@ -42,6 +42,13 @@ public partial class Scroller : Component
     /// <summary>Share of the speed taken away during a smooth stop.</summary>
     public float brake;
     public ScrollerMode m_mode = ScrollerMode.Normal;
+    /// <summary>The day's plan, set by the run controller before a daily run: it alone picks templates and gaps.</summary>
+    public DailyCourse? dailyCourse;
+
+    // Normal-pool templates, enemies then coins, as the plan counts them.
+    readonly List<Prefab> normalTemplates = new();
+    readonly List<int> normalWeights = new();
+    readonly Dictionary<Interactable, int> normalTemplateOf = new();
 
     public ScrollerMode mode { get => m_mode; set => m_mode = value; }
     public float time { get; internal set; }
@@ -79,13 +86,23 @@ public partial class Scroller : Component
     {
         challengeManager ??= FindObjectOfType<ChallengeManager>(true);
         finalLine?.entity.SetActive(false);
-        FillPool(normalPool, enemyTemplates, 1, true);
-        FillPool(normalPool, coinTemplates, 1, true);
-        FillPool(bonusPool, coinTemplates, 3, false);
+        FillPool(normalPool, enemyTemplates, 1, true, normalTemplateOf);
+        FillPool(normalPool, coinTemplates, 1, true, normalTemplateOf);
+        FillPool(bonusPool, coinTemplates, 3, false, null);
     }
 
-    void FillPool(List<Interactable> pool, List<SpawnElement> templates, int passes, bool weighted)
+    /// <summary>The place of an element's template among the enemies then coins; -1 for the finish line and bonus coins.</summary>
+    public int TemplateOf(Interactable element) => normalTemplateOf.TryGetValue(element, out int t) ? t : -1;
+
+    void FillPool(List<Interactable> pool, List<SpawnElement> templates, int passes, bool weighted, Dictionary<Interactable, int>? templateOf)
     {
+        if (templateOf != null)
+            foreach (var t in templates)
+            {
+                normalTemplates.Add(t.interactable);
+                normalWeights.Add(t.weight);
+            }
+        int templateBase = normalTemplates.Count - templates.Count;
         for (int pass = 0; pass < passes; pass++)
             for (int t = 0; t < templates.Count; t++)
             {
@@ -97,6 +114,7 @@ public partial class Scroller : Component
                     e.SetActive(false);
                     if (element == null) { Log.Warning($"Course template '{templates[t].interactable.name}' has no Interactable"); continue; }
                     pool.Add(element);
+                    if (templateOf != null) templateOf[element] = templateBase + t;
                 }
             }
     }
@@ -150,7 +168,13 @@ public partial class Scroller : Component
     void SpawnNext(bool final)
     {
         Interactable? element;
+        bool planned = !final && dailyCourse != null && m_mode == ScrollerMode.Normal;
         if (final) element = finalLine;
+        else if (planned)
+        {
+            element = TakePlanned(dailyCourse!);
+            if (element == null) { Log.Info("Empty pool"); return; }
+        }
         else
         {
             var pool = currentPool;
@@ -163,7 +187,9 @@ public partial class Scroller : Component
 
         element.entity.SetActive(true);
         element.transform.SetParent(transform, true);
-        float gap = GameRandom.Range(minSpawnDistance, maxSpawnDistance) * (m_mode == ScrollerMode.BonusStage ? BONUS_GAP_FACTOR : 1);
+        float gap = planned
+            ? dailyCourse!.NextGap(minSpawnDistance, maxSpawnDistance)
+            : GameRandom.Range(minSpawnDistance, maxSpawnDistance) * (m_mode == ScrollerMode.BonusStage ? BONUS_GAP_FACTOR : 1);
         nextSpawnDistance += gap;
         element.distance = nextSpawnDistance;
         Place(element);
@@ -171,6 +197,28 @@ public partial class Scroller : Component
             enemy.transform.localScale = enemy.startLocalScale * Mathf.Lerp(0.9f, 1, challengeManager?.alphaChallenge ?? 0);
         element.ResetState();
         activeElements.Add(element);
+    }
+
+    /// <summary>
+    /// A free copy of the template the plan names. The pool's order follows recycling, which follows the frame rate,
+    /// so the plan never picks by position; when every copy is on the course one more is made.
+    /// </summary>
+    Interactable? TakePlanned(DailyCourse plan)
+    {
+        int template = plan.NextTemplate(normalWeights);
+        if (template < 0) return null;
+        for (int i = normalPool.Count - 1; i >= 0; i--)
+        {
+            var candidate = normalPool[i];
+            if (TemplateOf(candidate) != template) continue;
+            normalPool.RemoveAt(i);
+            return candidate;
+        }
+        var e = scene.Instantiate(normalTemplates[template], transform);
+        var element = e.GetComponent<Interactable>();
+        if (element == null) return null;
+        normalTemplateOf[element] = template;
+        return element;
     }
 
     void Place(Interactable element) => element.transform.position = origin + direction * (element.distance - distance);

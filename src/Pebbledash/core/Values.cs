@@ -26,6 +26,13 @@ public sealed class Values
     public bool bonusStage;
     public float gameTimeWithNoAds;
     [JsonInclude] List<int> unlockedSkins = new();
+    /// <summary>The UTC day ("yyyy-MM-dd") the daily members below belong to; empty before the first daily run.</summary>
+    public string dailyDate = "";
+    public int dailyBest;
+    /// <summary>The best daily run's jumps, as course distances in the order made.</summary>
+    public List<float> dailyGhostJumps = new();
+    /// <summary>The course distance where the best daily run ended.</summary>
+    public float dailyGhostEnd;
 
     /// <summary>Skin 0 is everybody's; others once bought.</summary>
     public bool IsSkinUnlocked(int skin) => skin == 0 || (unlockedSkins != null && unlockedSkins.Contains(skin));
@@ -66,6 +73,11 @@ public sealed class Values
         Check(level >= 1, nameof(level), () => level = fresh.level);
         Check(float.IsFinite(gameTimeWithNoAds) && gameTimeWithNoAds >= 0, nameof(gameTimeWithNoAds),
             () => gameTimeWithNoAds = fresh.gameTimeWithNoAds);
+        Check(dailyDate != null && (dailyDate.Length == 0 || DailyCourse.TryParseKey(dailyDate, out _)), nameof(dailyDate),
+            () => dailyDate = fresh.dailyDate);
+        Check(dailyBest >= 0, nameof(dailyBest), () => dailyBest = fresh.dailyBest);
+        Check(DailyRecord.IsValidGhost(dailyGhostJumps), nameof(dailyGhostJumps), () => dailyGhostJumps = fresh.dailyGhostJumps);
+        Check(float.IsFinite(dailyGhostEnd) && dailyGhostEnd >= 0, nameof(dailyGhostEnd), () => dailyGhostEnd = fresh.dailyGhostEnd);
         return dropped;
     }
 }

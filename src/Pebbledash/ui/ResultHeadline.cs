@@ -21,8 +21,8 @@ public class ResultHeadline : Component
         gameManager ??= FindObjectOfType<GameManager>(true);
         scroller ??= FindObjectOfType<Scroller>(true);
         if (gameManager == null) return;
-        gameManager.onGameStart.AddListener(() => bestBeforeRun = gameManager.GetBestScore());
-        gameManager.onGameEnd.AddListener(info => Show(Died(gameManager.mode == GameMode.Endless, info.score)));
+        gameManager.onGameStart.AddListener(() => bestBeforeRun = gameManager.GetModeBest());
+        gameManager.onGameEnd.AddListener(info => Show(Died(gameManager.mode.HasEndlessRules(), info.score)));
         gameManager.onLevelComplete.AddListener(_ => Show(WELL_DONE));
     }
 

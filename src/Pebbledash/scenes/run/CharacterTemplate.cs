@@ -56,7 +56,7 @@ static class CharacterTemplate
         sounds.playerController = player;
         sounds.audioManager = ctx.audioManager;
 
-        animator.controller = CharacterAnimation.Build(pose, player);
+        animator.controller = CharacterAnimation.Build(pose, player.Step);
         return root;
     });
 
