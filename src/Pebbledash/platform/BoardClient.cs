@@ -12,8 +12,8 @@ public sealed class BoardClient
 {
     public enum Outcome { Taken, Refused, Later }
 
-    public const double timeoutSeconds = 5;
-    public const long maxAnswerBytes = 64 * 1024;
+    public const double TIMEOUT_SECONDS = 5;
+    public const long MAX_ANSWER_BYTES = 64 * 1024;
 
     readonly AccessData access;
     readonly string device;
@@ -34,7 +34,13 @@ public sealed class BoardClient
         var request = HttpRequestData.Post($"{baseUrl}/{Uri.EscapeDataString(score.board)}/scores", JsonText.ToJson(body));
         Bound(request);
         ConnectionManager.AddAuthentication(request, access);
-        HttpService.Send(request, result => onDone(OutcomeOf(result)));
+        HttpService.Send(request, result =>
+        {
+            var outcome = OutcomeOf(result);
+            if (outcome == Outcome.Refused)
+                Log.Warning($"The leaderboard server refused the score {score.score} on {score.board} ({result.statusCode}: {Reason(result.text)})");
+            onDone(outcome);
+        });
     }
 
     /// <summary>Taken on 2xx; refused for good on a 4xx the same post would meet again; otherwise tried later.</summary>
@@ -54,10 +60,17 @@ public sealed class BoardClient
         HttpService.Send(request, result => onDone(result.ok ? Parse(result.text) : null));
     }
 
+    /// <summary>The server's one-line reason, kept short and printable for the log.</summary>
+    static string Reason(string text)
+    {
+        var line = new string(text.Where(c => !char.IsControl(c)).Take(160).ToArray()).Trim();
+        return line.Length == 0 ? "no reason given" : line;
+    }
+
     static void Bound(HttpRequestData request)
     {
-        request.timeoutSeconds = timeoutSeconds;
-        request.maxResponseBytes = maxAnswerBytes;
+        request.timeoutSeconds = TIMEOUT_SECONDS;
+        request.maxResponseBytes = MAX_ANSWER_BYTES;
     }
 
     static BoardPage? Parse(string text)

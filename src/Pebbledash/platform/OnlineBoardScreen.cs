@@ -14,8 +14,8 @@ public sealed class OnlineBoardScreen : Component
 {
     public enum State { Loading, Online, Offline }
 
-    public const int sortingOrder = 900;
-    const int rowSize = 34;
+    public const int SORTING_ORDER = 900;
+    const int ROW_SIZE = 34;
     static readonly Color panel = Color.FromHex("#1D2340");
     static readonly Color accent = Color.FromHex("#FFD23F");
     static readonly Color muted = Color.FromHex("#AEB6D9");
@@ -37,7 +37,7 @@ public sealed class OnlineBoardScreen : Component
 
     internal static OnlineBoardScreen Create(Scene scene, OnlineGamesService service)
     {
-        var root = StandInUi.Screen(scene, "BoardScreen", sortingOrder, Color.black.WithAlpha(0.72f));
+        var root = StandInUi.Screen(scene, "BoardScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f));
         try
         {
             var s = root.AddComponent<OnlineBoardScreen>();
@@ -84,7 +84,7 @@ public sealed class OnlineBoardScreen : Component
 
     static TextLabel Column(Entity parent, string name, float x, float width, TextAnchor anchor)
     {
-        var label = StandInUi.Label(parent, name, "", rowSize, Color.white, new Vector2(0.5f, 0.5f), new Vector2(x, -25),
+        var label = StandInUi.Label(parent, name, "", ROW_SIZE, Color.white, new Vector2(0.5f, 0.5f), new Vector2(x, -25),
             new Vector2(width, 1230), anchor);
         label.lineSpacing = 1.2f;
         return label;

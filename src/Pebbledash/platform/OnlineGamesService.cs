@@ -106,7 +106,6 @@ public sealed class OnlineGamesService : IGamesService, IRunScores
                 PlanRetry();
                 return;
             }
-            if (outcome == BoardClient.Outcome.Refused) Log.Warning($"The leaderboard server refused the score {next.score} on {next.board}");
             queue.Remove(next);
             SendQueue();
         });

@@ -8,7 +8,7 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public static partial class PlayerNames
 {
-    public const int maxLength = 16;
+    public const int MAX_LENGTH = 16;
 
     static readonly string[] first =
         ["Swift", "Brave", "Lucky", "Sunny", "Quiet", "Bold", "Jolly", "Clever", "Nimble", "Mighty", "Happy", "Rapid", "Cosmic", "Fuzzy", "Noble", "Zippy"];

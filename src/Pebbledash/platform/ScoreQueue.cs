@@ -9,9 +9,9 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public sealed class ScoreQueue
 {
-    public const string fileName = "score-queue.json";
-    public const int capacity = 32;
-    const long maxFileBytes = 256 * 1024;
+    public const string FILE_NAME = "score-queue.json";
+    public const int CAPACITY = 32;
+    const long MAX_FILE_BYTES = 256 * 1024;
 
     public sealed class Record
     {
@@ -23,7 +23,7 @@ public sealed class ScoreQueue
 
     public ScoreQueue(string dataDir)
     {
-        path = Path.Combine(dataDir, fileName);
+        path = Path.Combine(dataDir, FILE_NAME);
         scores = Load();
     }
 
@@ -32,7 +32,7 @@ public sealed class ScoreQueue
 
     public void Add(QueuedScore score)
     {
-        if (scores.Count >= capacity)
+        if (scores.Count >= CAPACITY)
         {
             Log.Warning($"Score queue full: the oldest score ({scores[0].score} on {scores[0].board}) is dropped");
             scores.RemoveAt(0);
@@ -50,14 +50,14 @@ public sealed class ScoreQueue
     List<QueuedScore> Load()
     {
         FileWriteQueue.Flush(path: path);
-        var read = BoundedFile.ReadText(path, out var text, maxFileBytes);
+        var read = BoundedFile.ReadText(path, out var text, MAX_FILE_BYTES);
         if (read.status == FileReadStatus.Missing) return new();
         if (read.ok)
         {
             try
             {
                 var record = JsonText.FromJson<Record>(text!);
-                return (record.scores ?? new()).Where(s => s != null && !string.IsNullOrEmpty(s.board)).Take(capacity).ToList();
+                return (record.scores ?? new()).Where(s => s != null && !string.IsNullOrEmpty(s.board)).Take(CAPACITY).ToList();
             }
             catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException or ArgumentException) { }
         }

@@ -10,7 +10,7 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public sealed class SignInScreen : Component
 {
-    public const int sortingOrder = 905;
+    public const int SORTING_ORDER = 905;
     static readonly Color panel = Color.FromHex("#1D2340");
     static readonly Color accent = Color.FromHex("#FFD23F");
     static readonly Color muted = Color.FromHex("#AEB6D9");
@@ -26,7 +26,7 @@ public sealed class SignInScreen : Component
 
     internal static SignInScreen Create(Scene scene, int firstName, Action<string?> onDone)
     {
-        var root = StandInUi.Screen(scene, "SignInScreen", sortingOrder, Color.black.WithAlpha(0.72f));
+        var root = StandInUi.Screen(scene, "SignInScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f));
         try
         {
             var s = root.AddComponent<SignInScreen>();

@@ -135,14 +135,14 @@ public class OnlineGamesServiceTests : IDisposable
     {
         world.http.serverDown = true;
         var s = Launch();
-        for (int i = 0; i < ScoreQueue.capacity + 5; i++) s.ReportRunScore(i, BOARD, 100, answers.Add);
-        Assert.Equal(ScoreQueue.capacity, s.queue.count);
+        for (int i = 0; i < ScoreQueue.CAPACITY + 5; i++) s.ReportRunScore(i, BOARD, 100, answers.Add);
+        Assert.Equal(ScoreQueue.CAPACITY, s.queue.count);
         Assert.Equal(5, s.queue.first!.score);
         FileWriteQueue.Flush();
 
-        File.WriteAllText(Path.Combine(data.path, ScoreQueue.fileName), "{broken");
+        File.WriteAllText(Path.Combine(data.path, ScoreQueue.FILE_NAME), "{broken");
         Assert.Equal(0, Launch().queue.count);
-        Assert.Contains(Directory.GetFiles(data.path), f => Path.GetFileName(f).StartsWith(ScoreQueue.fileName, StringComparison.Ordinal) && f != Path.Combine(data.path, ScoreQueue.fileName));
+        Assert.Contains(Directory.GetFiles(data.path), f => Path.GetFileName(f).StartsWith(ScoreQueue.FILE_NAME, StringComparison.Ordinal) && f != Path.Combine(data.path, ScoreQueue.FILE_NAME));
     }
 
     [Fact]
