@@ -51,7 +51,10 @@ public partial class GameManager
         var profile = ProfileStore.values;
         DailyRecord.Refresh(profile, day);
         dailyRunJumps.Clear();
-        dailyJumpListener ??= () => { if (scroller != null) dailyRunJumps.Add(scroller.distance); };
+        dailyJumpListener ??= () =>
+        {
+            if (scroller != null && dailyRunJumps.Count < DailyRecord.MAX_GHOST_JUMPS) dailyRunJumps.Add(scroller.distance);
+        };
         player.onJump.AddListener(dailyJumpListener);
         if (ghost != null)
         {

@@ -27,6 +27,7 @@ public class GhostRunner : Component
     int next;
     float progress = -1;
     bool landed;
+    bool resting;
     float fade;
     Vector3 basePosition;
 
@@ -42,6 +43,7 @@ public class GhostRunner : Component
         next = 0;
         progress = -1;
         landed = false;
+        resting = false;
         fade = 1;
         jumpHeight = character.jumpHeigth;
         jumpCurve = character.jumpAnimationCurve;
@@ -70,6 +72,12 @@ public class GhostRunner : Component
         {
             FadeOut(dt);
             return;
+        }
+        // The run is over (or braking) while the ghost's is not: it waits on the spot.
+        if (scroller.stopped && !resting)
+        {
+            resting = true;
+            animator?.SetTrigger("Idle");
         }
         float distance = scroller.distance;
         while (next < jumps.Count && distance >= jumps[next])

@@ -334,4 +334,30 @@ public class DesktopPlayTests : IDisposable
         Assert.Equal(3, coins.collected);
         Assert.Equal("+3", coins.label!.text);
     }
+
+    [Fact]
+    public void TheMenusAndTheRunHaveMusicOfTheirOwn()
+    {
+        LaunchOnTheMenu();
+        var menu = game.scene.FindEntity("MenuMusic")!.GetComponent<MusicLooper>()!;
+        var run = game.scene.FindEntity("RunMusic")!.GetComponent<MusicLooper>()!;
+        Assert.True(menu.inPlay);
+        Assert.False(run.inPlay);
+        Assert.Equal(ServicesAudio.RUN_MUSIC.Length, run.loops.Count);
+
+        game.WithoutEnemies();
+        game.StartRun();
+        Assert.False(menu.inPlay);
+        Assert.Equal("MenuOutro", menu.source!.clip!.name);
+        Assert.True(run.inPlay);
+        Assert.Equal("Intro", run.source!.clip!.name);
+
+        game.Seconds(0.5);
+        game.DieAt(2);
+        Assert.False(run.inPlay);
+        Assert.Equal("Outro", run.source.clip!.name);
+        game.Seconds(2);
+        game.NewGame();
+        Assert.True(menu.inPlay);
+    }
 }
