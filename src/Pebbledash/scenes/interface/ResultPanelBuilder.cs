@@ -22,6 +22,7 @@ public static class ResultPanelBuilder
         public Button next = null!;
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
+        public ResultNote note = null!;
         public RunCoins coins = null!;
     }
 
@@ -57,6 +58,12 @@ public static class ResultPanelBuilder
         // On the canvas, which is always on: it counts while the result panel is still hidden.
         parts.coins = ctx.canvas.AddComponent<RunCoins>();
         parts.coins.label = Label(s, "Count", coins.transform, "+0", 46, V(0.5f, 0.5f), V(26, 3), V(130, 66), outline: 4);
+
+        var note = Label(s, "Note", card.transform, "", 28, V(0, 0), V(330, 50), V(600, 50), color: UiPalette.ink);
+        OnCard(note);
+        parts.note = parts.menu.entity.AddComponent<ResultNote>();
+        parts.note.label = note;
+        note.entity.SetActive(false);
 
         var ribbon = Image(s, "Ribbon", card.transform, "Ribbon", Color.white, V(0.5f, 1), V(0, -10), V(760, 162));
         var headline = Label(s, "Headline", ribbon.transform, ResultHeadline.GAME_OVER, 70, V(0.5f, 0.5f), V(0, 12), V(560, 100),
