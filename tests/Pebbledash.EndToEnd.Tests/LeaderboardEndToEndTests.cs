@@ -72,7 +72,7 @@ public sealed class LeaderboardEndToEndTests : IDisposable
                 SocialWrapper.instance!.ShowLeaderboardUI();
                 Assert.True(game.StepUntil(() => service.currentBoard != null));
                 var screen = service.currentBoard!;
-                while (screen.boardId != GameManager.dailyLeaderboardId) screen.Show(1);
+                while (screen.boardId != GameManager.DAILY_LEADERBOARD_ID) screen.Show(1);
                 Assert.True(game.StepUntil(() => screen.state != OnlineBoardScreen.State.Loading), "the board never loaded");
 
                 Assert.Equal(OnlineBoardScreen.State.Online, screen.state);

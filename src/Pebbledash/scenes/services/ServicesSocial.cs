@@ -21,7 +21,7 @@ static class ServicesSocial
         {
             titles[GameManager.endlessLeaderboardId] = "Endless: best scores";
             titles[GameManager.levelsLeaderboardId] = "Levels: highest level";
-            titles[GameManager.dailyLeaderboardId] = "Daily: today's course";
+            titles[GameManager.DAILY_LEADERBOARD_ID] = "Daily: today's course";
         }
         if (ctx.mainMenuLayer == null) return;
 
