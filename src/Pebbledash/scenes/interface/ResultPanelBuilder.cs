@@ -13,6 +13,7 @@ public static class ResultPanelBuilder
 {
     // The character stands under the card on the result shot; wide screens put the button beside the card.
     static readonly Placement cardTall = At(0.5f, 0.7f), cardWide = At(0.5f, 0.64f);
+    static readonly Placement practiceTall = At(0.5f, 0.7f, -330, -465), practiceWide = At(0.5f, 0.64f, 570, 110);
     static readonly Placement buttonTall = At(0.5f, 0.7f, 0, -465), buttonWide = At(0.5f, 0.64f, 570, -175);
 
     public sealed class Parts
@@ -23,6 +24,7 @@ public static class ResultPanelBuilder
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
         public ResultNote note = null!;
+        public PracticeOffer practice = null!;
         public RunCoins coins = null!;
     }
 
@@ -74,6 +76,13 @@ public static class ResultPanelBuilder
         var buttonSlot = Placed(s, "NextButton", root, V(250, 250), buttonTall, buttonWide);
         var (next, glyph) = RoundButton(s, "Face", buttonSlot.transform, "Restart", UiPalette.play, V(0.5f, 0.5f), Vector2.Zero, 250);
         parts.next = next;
+
+        var practiceSlot = Placed(s, "PracticeButton", root, V(330, 120), practiceTall, practiceWide);
+        var practice = Button(s, "Face", practiceSlot.transform, "ButtonPurple", Color.white, V(0.5f, 0.5f), Vector2.Zero, V(330, 120));
+        Label(s, "Label", practice.transform, ResultHeadline.PRACTICE, 52, V(0.5f, 0.5f), V(0, 4), V(300, 100), outline: 4);
+        parts.practice = practiceSlot.entity.AddComponent<PracticeOffer>();
+        parts.practice.button = practice;
+        practice.entity.SetActive(false);
 
         parts.panel.resetButton = glyph;
         parts.panel.resetSprite = UiSprites.Get("Restart");
