@@ -36,6 +36,7 @@ public static class KeyQueue
         KeyboardKey.P => KeyCode.P,
         KeyboardKey.R => KeyCode.R,
         KeyboardKey.D => KeyCode.D,
+        KeyboardKey.Tab => KeyCode.Tab,
         _ => KeyCode.None,
     };
 }

@@ -34,6 +34,8 @@ public partial class GameManager
         }
 
         scroller.mode = courseMode;
+        scroller.pace = AccessOptions.pace;
+        if (challengeManager != null) challengeManager.pace = AccessOptions.pace;
         scroller.dailyCourse = BeginDaily();
         challengeManager?.Begin(0, maxAlpha, rampTime);
         scroller.Begin(player.transform.position, m_mode.HasEndlessRules() ? 0 : duration);
@@ -118,7 +120,8 @@ public partial class GameManager
         else
         {
             AnalyticsEvents.LogGameOver(info);
-            SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s);
+            // A run at reduced speed is not a like-for-like score; it stays off the boards.
+            if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s);
         }
     }
 
@@ -130,7 +133,7 @@ public partial class GameManager
         player?.onCompleteLevel.RemoveListener(completedListener!);
         var profile = ProfileStore.values;
         AnalyticsEvents.LogTerminateLevel(profile.level, true, 100);
-        SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
+        if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
         if (scroller == null || scroller.mode == ScrollerMode.Normal)
         {
             profile.level++;
@@ -168,6 +171,9 @@ public partial class GameManager
     }
 
     void ShowMenu(Menu? menu) => menuManager?.ShowMenu(menu);
+
+    /// <summary>This run goes at less than full speed (read from the course, so a setting changed mid-run does not count).</summary>
+    public bool slowRun => scroller != null && scroller.pace < 1;
 
     protected override void OnApplicationPause(bool paused)
     {

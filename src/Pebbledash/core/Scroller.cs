@@ -60,7 +60,12 @@ public partial class Scroller : Component
     public bool stopped => !running || brake > 0;
     public float GetDistance() => distance;
     /// <summary>Not clamped: a ramp above 1 runs faster than maxSpeed.</summary>
-    public float speed => Mathf.LerpUnclamped(minSpeed, maxSpeed, challengeManager?.alphaChallenge ?? 0);
+    public float speed => Mathf.LerpUnclamped(minSpeed, maxSpeed, challengeManager?.alphaChallenge ?? 0) * pace;
+    /// <summary>
+    /// The course clock's rate against real time (the player's game speed). The course, its clock and its ramp all
+    /// slow together, so a slower run is the same run in slow motion: same distances, same gaps, same jumps.
+    /// </summary>
+    public float pace = 1;
     /// <summary>Ten points per second of course time, halves to even.</summary>
     public int score => Mathf.RoundToInt(time * 10);
 
@@ -228,7 +233,7 @@ public partial class Scroller : Component
     void Advance(float dt)
     {
         if (!running) return;
-        time += dt;
+        time += dt * pace;
         float step = dt * speed * (1 - brake);
         distance += step;
 
@@ -256,7 +261,7 @@ public partial class Scroller : Component
         float u = 0;
         while (u < 1)
         {
-            u = MathF.Min(u + Time.deltaTime / SMOOTH_STOP_TIME, 1);
+            u = MathF.Min(u + Time.deltaTime * pace / SMOOTH_STOP_TIME, 1);
             brake = Mathf.SmoothStep(0, 1, u);
             yield return null;
         }

@@ -108,6 +108,7 @@ public static class InterfacePart
         game.counter.gameManager = gm;
         result.panel.gameManager = gm;
         result.headline.gameManager = gm;
+        result.note.gameManager = gm;
         result.coins.gameManager = gm;
         result.coins.coinCounter = ctx.coinCounter;
         if (ctx.scroller != null)

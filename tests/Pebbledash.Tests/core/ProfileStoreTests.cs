@@ -49,7 +49,9 @@ public class ProfileStoreTests : IDisposable
             "\"lastSettedSkin\":0,\"gameVersion\":\"\",\"freeCoinRedeemCounter\":0,\"lastFreeCoinTimestamp\":0," +
             "\"rateRequestCount\":0,\"gameStartedCount\":0," +
             "\"mode\":2,\"level\":1,\"bonusStage\":false,\"gameTimeWithNoAds\":0,\"unlockedSkins\":[]," +
-            "\"dailyDate\":\"\",\"dailyBest\":0,\"dailyGhostJumps\":[],\"dailyGhostEnd\":0}", json);
+            "\"dailyDate\":\"\",\"dailyBest\":0,\"dailyGhostJumps\":[],\"dailyGhostEnd\":0," +
+            "\"gameSpeed\":100,\"reducedMotion\":false,\"reducedFlashing\":false,\"musicVolume\":1,\"effectsVolume\":1," +
+            "\"largeText\":false,\"deathsLevel\":0,\"recentDeaths\":[]}", json);
         Assert.DoesNotContain("bestScore", stored);
     }
 

@@ -26,6 +26,9 @@ public static class ResultPanelBuilder
         public static readonly Vector2 coinsCorner = V(1, 0), coins = V(-110, 56), coinsSize = V(200, 80);
         public static readonly Vector2 coinIcon = V(40, 0), coinIconSize = V(60, 60), coinCount = V(26, 3), coinCountSize = V(130, 66);
         public const float COIN_FONT = 46;
+        /// <summary>The note sits in the lower left, beside the coins.</summary>
+        public static readonly Vector2 note = V(330, 50), noteSize = V(600, 50);
+        public const float NOTE_FONT = 28;
         public static readonly Vector2 ribbon = V(0, -10), ribbonSize = V(760, 162), headline = V(0, 12), headlineSize = V(560, 100);
         public const float HEADLINE_FONT = 70;
     }
@@ -37,6 +40,7 @@ public static class ResultPanelBuilder
         public Button next = null!;
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
+        public ResultNote note = null!;
         public RunCoins coins = null!;
     }
 
@@ -75,6 +79,12 @@ public static class ResultPanelBuilder
         parts.coins = ctx.canvas.AddComponent<RunCoins>();
         parts.coins.label = Label(s, "Count", coins.transform, "+0", Layout.COIN_FONT, Layout.centre, Layout.coinCount,
             Layout.coinCountSize, outline: 4);
+
+        var note = Label(s, "Note", card.transform, "", Layout.NOTE_FONT, V(0, 0), Layout.note, Layout.noteSize, color: UiPalette.ink);
+        OnCard(note);
+        parts.note = parts.menu.entity.AddComponent<ResultNote>();
+        parts.note.label = note;
+        note.entity.SetActive(false);
 
         var ribbon = Image(s, "Ribbon", card.transform, "Ribbon", Color.white, V(0.5f, 1), Layout.ribbon, Layout.ribbonSize);
         var headline = Label(s, "Headline", ribbon.transform, ResultHeadline.GAME_OVER, Layout.HEADLINE_FONT, Layout.centre,

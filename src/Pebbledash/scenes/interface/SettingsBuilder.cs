@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dravelin.Engine;
 using Dravelin.GameKit;
+using Dravelin.UISystem;
 using static Dravelin.Pebbledash.Ui;
 
 namespace Dravelin.Pebbledash;
@@ -12,7 +13,7 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public static class SettingsBuilder
 {
-    public const float BUTTON = 150, ICON = 108, STEP = 134;
+    public const float BUTTON = 150, ICON = 104, STEP = 130;
     public static readonly Vector2 corner = new(40 + BUTTON / 2, -44 - BUTTON / 2 + 20);
 
     public static Settings Create(SceneContext ctx, Transform menuRoot)
@@ -27,6 +28,18 @@ public static class SettingsBuilder
         settings.sfxImage = Switch(s, foldOut, "Sound", "SoundOn", settings.ToggleSfx, () => BaseSettings.sfx);
         settings.vbrImage = Switch(s, foldOut, "Vibration", "VibrationOn", settings.ToggleVbr, () => BaseSettings.vbr);
         settings.qualityImage = Quality(s, foldOut);
+        var screen = SettingsScreenBuilder.Create(ctx, settings);
+        void Open()
+        {
+            settings.HideIcons();
+            ctx.menuManager.ShowMenu(screen.menu);
+        }
+        settings.screenImage = ScreenButton(s, foldOut, Open);
+        var key = foldOut.entity.AddComponent<OpenOnKey>();
+        key.menu = menuRoot.entity.GetComponent<Menu>();
+        key.menuManager = ctx.menuManager;
+        key.open = Open;
+        ctx.settingsScreen = screen.menu;
         settings.bgmOn = UiSprites.Get("MusicOn");
         settings.bgmOff = UiSprites.Get("MusicOff");
         settings.sfxOn = UiSprites.Get("SoundOn");
@@ -48,6 +61,16 @@ public static class SettingsBuilder
         var quality = button.entity.AddComponent<QualitySwitch>();
         quality.label = Label(s, "Letters", button.transform, QualitySwitch.HIGH, 44, V(0.5f, 0.5f), Vector2.Zero, V(ICON, ICON));
         button.onClick.AddListener(quality.Toggle);
+        return button.entity.GetComponent<Image>()!;
+    }
+
+    /// <summary>The button with three dots that opens the settings screen with every other choice.</summary>
+    static Image ScreenButton(Scene s, RectTransform foldOut, Action open)
+    {
+        var button = Button(s, "AllSettings", foldOut.transform, "RoundButton", UiPalette.ink.WithAlpha(0.85f), V(0.5f, 0.5f),
+            Vector2.Zero, V(ICON, ICON));
+        Label(s, "Dots", button.transform, "...", 60, V(0.5f, 0.5f), V(0, 12), V(ICON, ICON));
+        button.onClick.AddListener(open);
         return button.entity.GetComponent<Image>()!;
     }
 
