@@ -19,6 +19,9 @@ public static class ResultPanelBuilder
     {
         public static readonly Slot card = new(V(860, 600), At(0.5f, 0.7f), At(0.5f, 0.64f));
         public static readonly Slot button = new(V(250, 250), At(0.5f, 0.7f, 0, -465), At(0.5f, 0.64f, 570, -175));
+        /// <summary>Left of the restart button on tall screens, above it on wide ones.</summary>
+        public static readonly Slot practice = new(V(330, 120), At(0.5f, 0.7f, -330, -465), At(0.5f, 0.64f, 570, 110));
+        public const float PRACTICE_FONT = 52;
         public static readonly Vector2 centre = V(0.5f, 0.5f);
         public const float SCORE_SCALE = 3.2f, SCORE_FONT = 44, CAPTION_FONT = 60, FEEDBACK_SCALE = 2.2f, FEEDBACK_FONT = 40;
         public static readonly Vector2 score = V(0, -15), scoreSize = V(240, 90), caption = V(0, 150), captionSize = V(600, 90);
@@ -41,6 +44,7 @@ public static class ResultPanelBuilder
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
         public ResultNote note = null!;
+        public PracticeOffer practice = null!;
         public RunCoins coins = null!;
     }
 
@@ -96,6 +100,13 @@ public static class ResultPanelBuilder
         var (next, glyph) = RoundButton(s, "Face", buttonSlot.transform, "Restart", UiPalette.play, Layout.centre, Vector2.Zero,
             Layout.button.size.X);
         parts.next = next;
+
+        var practiceSlot = Placed(s, "PracticeButton", root, Layout.practice);
+        var practice = Button(s, "Face", practiceSlot.transform, "ButtonPurple", Color.white, Layout.centre, Vector2.Zero, Layout.practice.size);
+        Label(s, "Label", practice.transform, ResultHeadline.PRACTICE, Layout.PRACTICE_FONT, Layout.centre, V(0, 4), V(300, 100), outline: 4);
+        parts.practice = practiceSlot.entity.AddComponent<PracticeOffer>();
+        parts.practice.button = practice;
+        practice.entity.SetActive(false);
 
         parts.panel.resetButton = glyph;
         parts.panel.resetSprite = UiSprites.Get("Restart");
