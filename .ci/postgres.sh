@@ -18,10 +18,10 @@ if [ "$pg_status" != "online" ]; then
   pg_ctlcluster "$pg_ver" "$pg_cluster" start || pg_ctlcluster "$pg_ver" "$pg_cluster" restart
 fi
 for _ in $(seq 1 30); do
-  pg_isready -q -h 127.0.0.1 -p "$pg_port" && break
+  pg_isready -q -p "$pg_port" && break
   sleep 1
 done
-pg_isready -h 127.0.0.1 -p "$pg_port"
+pg_isready -p "$pg_port"
 
 # The tests connect over the local socket as the user that runs them (peer authentication): no password exists,
 # so none can leak, and runs that overlap on one machine do not disturb each other.

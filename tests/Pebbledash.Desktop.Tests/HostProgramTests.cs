@@ -96,4 +96,36 @@ public class HostProgramTests
         Assert.Equal(["https://db.example/db", "game", "p\"w:rd"], lines.Select(Dravelin.Pebbledash.TextScrambler.Scramble));
         Assert.DoesNotContain("game", lines);
     }
+
+    [Theory]
+    [InlineData(null, null, false)]
+    [InlineData("", "", false)]
+    [InlineData(":99", null, true)]
+    [InlineData(null, "wayland-0", true)]
+    public void TheWindowIsOnlyTriedWithADisplayToOpenItOn(string? x11, string? wayland, bool expected)
+    {
+        var env = new Dictionary<string, string?> { ["DISPLAY"] = x11, ["WAYLAND_DISPLAY"] = wayland };
+        Assert.Equal(expected || !OperatingSystem.IsLinux(), WindowHost.DisplayAvailable(name => env.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowSaysSoInsteadOfCrashing()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var saved = (x11: Environment.GetEnvironmentVariable("DISPLAY"), wayland: Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        Environment.SetEnvironmentVariable("DISPLAY", null);
+        Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+        try
+        {
+            using var dir = new TestFolder();
+            var (status, _, error) = Run("--frames", "1", "--data-dir", dir.path);
+            Assert.Equal(1, status);
+            Assert.Contains("cannot open a window", error);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved.x11);
+            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", saved.wayland);
+        }
+    }
 }

@@ -38,7 +38,7 @@ public class InputScriptTests
     [InlineData("1 click 5", "'click' takes 2 arguments, got 1")]
     [InlineData("1 click x 5", "'x' is not a pixel coordinate")]
     [InlineData("1 release now", "'release' takes 0 arguments, got 1")]
-    [InlineData("1 key tab", "unknown key 'tab'")]
+    [InlineData("1 key q", "unknown key 'q'")]
     [InlineData("1 key f13", "unknown key 'f13'")]
     [InlineData("1 resize 960", "'resize' takes 2 arguments, got 1")]
     [InlineData("1 resize 960 -5", "'-5' is not a window size")]

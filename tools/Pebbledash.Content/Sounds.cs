@@ -40,9 +40,15 @@ public static class Sounds
             WavFile.Write(Path.Combine(sounds, name + ".wav"), samples);
         WavFile.Write(Path.Combine(sounds, "SawHum.wav"), Mastering.Loop(SawSounds.SawHum()));
 
-        var arrangements = new[] { Composer.Intro(), Composer.Loop1(), Composer.Loop2(), Composer.Loop3(), Composer.Outro() };
+        // Both pieces are levelled together, so the menu and the run sit at one loudness.
+        var run = Composer.Run();
+        var menu = Composer.Menu();
+        var arrangements = run.Concat(menu).ToArray();
         var tracks = arrangements.AsParallel().AsOrdered().Select(Band.Play).ToArray();
-        Mastering.Music(tracks[1..4], new[] { tracks[0], tracks[4] });
+        var runTracks = tracks[..run.Length];
+        var menuTracks = tracks[run.Length..];
+        Mastering.Music([.. runTracks[1..^1], .. menuTracks[1..^1]],
+            [runTracks[0], runTracks[^1], menuTracks[0], menuTracks[^1]]);
         for (int i = 0; i < arrangements.Length; i++)
             WavFile.Write(Path.Combine(music, arrangements[i].Name + ".wav"), tracks[i].Samples);
     }

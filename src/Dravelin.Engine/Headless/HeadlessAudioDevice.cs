@@ -21,7 +21,8 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     readonly List<Voice> voices = new();
     readonly List<string> clipPaths = new();
-    public readonly List<AudioEvent> events = new();
+    // Room for a long test up front: growing the log mid-run would show up in allocation measurements.
+    public readonly List<AudioEvent> events = new(4096);
     /// <summary>Oldest events are dropped past this many, so long runs stay bounded.</summary>
     public int maxEvents = 100_000;
     /// <summary>Seconds from the host's clock as of the last Update.</summary>

@@ -16,6 +16,8 @@ public sealed class TextLabel : Graphic
     int textVersion;
     /// <summary>Size of untagged text, canvas units.</summary>
     public float fontSize = 36;
+    /// <summary>Every label's size is multiplied by this, for players who need larger text.</summary>
+    public static float textScale = 1;
     public TextAnchor alignment = TextAnchor.UpperLeft;
     /// <summary>Line height as a multiple of the tallest text on the line.</summary>
     public float lineSpacing = 1f;
@@ -68,7 +70,7 @@ public sealed class TextLabel : Graphic
         get
         {
             var canvas = GetComponentInParent<Canvas>();
-            layout.Ensure(chars.AsSpan(0, length), textVersion, fontSize, lineSpacing, alignment, rectTransform.size, canvas?.scaleFactor ?? 1f);
+            layout.Ensure(chars.AsSpan(0, length), textVersion, fontSize * textScale, lineSpacing, alignment, rectTransform.size, canvas?.scaleFactor ?? 1f);
             return layout.contentSize;
         }
     }
@@ -81,7 +83,7 @@ public sealed class TextLabel : Graphic
 
     internal override void Draw(RenderFrame frame, in Matrix3x2 m, Vector2 size, float groupAlpha, float screenHeight, float canvasScale)
     {
-        layout.Ensure(chars.AsSpan(0, length), textVersion, fontSize, lineSpacing, alignment, size, canvasScale);
+        layout.Ensure(chars.AsSpan(0, length), textVersion, fontSize * textScale, lineSpacing, alignment, size, canvasScale);
         if (layout.items.Count == 0) return;
         float pixelsPerUnit = UIGeometry.VerticalScale(m);
         if (pixelsPerUnit <= 1e-6f) return;

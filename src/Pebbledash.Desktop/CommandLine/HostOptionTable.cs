@@ -28,7 +28,7 @@ public static class HostOptionTable
         Value("--dump-draw-list", "FILE", "save sampled frames' draw lists for the replay benchmark", Text, (o, v) => o.drawListDumpPath = v),
         Flag("--no-cull", "draw every world renderer (to measure what culling saves)", o => o.noCull = true),
         Flag("--autoplay", "a bot plays", o => o.launch.autoplay = true),
-        Value("--mode", "endless|levels", "force the game mode", OneOf("endless", "levels"), (o, v) => o.launch.mode = v),
+        Value("--mode", "endless|levels|daily", "force the game mode (daily: the day's course)", OneOf("endless", "levels", "daily"), (o, v) => o.launch.mode = v),
         Value("--scene", "NAME", "scene to start in: Game (the default), Demo or Monitor", Text, (o, v) => o.launch.scene = v),
         Flag("--no-ads-ready", "advertising never becomes ready", o => o.launch.noAdsReady = true),
         Value("--remote-config-url", "URL", "where remote configuration is fetched from", Text, (o, v) => o.launch.remoteConfigUrl = v),

@@ -9,10 +9,20 @@ namespace Pebbledash.Desktop;
 public static class WindowHost
 {
     public const int START_WIDTH = 540, START_HEIGHT = 960;
+    public const string NO_WINDOW_MESSAGE = "error: cannot open a window (is a display available? try --headless)";
+
+    /// <summary>Raylib crashes instead of failing when Linux has no display server to open a window on, so ask first.</summary>
+    public static bool DisplayAvailable(Func<string, string?> environment) =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(environment("DISPLAY")) || !string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"));
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit status.</summary>
     public static int Run(HostOptions options, string dataDir, TextWriter error)
     {
+        if (!DisplayAvailable(Environment.GetEnvironmentVariable))
+        {
+            error.WriteLine(NO_WINDOW_MESSAGE);
+            return 1;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         int fps = options.fps ?? 60;
         int msaa = options.msaa ?? (GraphicsQuality.high ? 4 : 0);
@@ -26,7 +36,7 @@ public static class WindowHost
         Raylib.InitWindow(width, height, GameIdentity.PRODUCT_NAME);
         if (!Raylib.IsWindowReady())
         {
-            error.WriteLine("error: cannot open a window (is a display available? try --headless)");
+            error.WriteLine(NO_WINDOW_MESSAGE);
             return 1;
         }
         // Vsync may be off (a virtual X server has none), so cap the rate as well.

@@ -71,6 +71,8 @@ public sealed class InputScript
                     "enter" => KeyCode.Enter,
                     "p" => KeyCode.P,
                     "r" => KeyCode.R,
+                    "d" => KeyCode.D,
+                    "tab" => KeyCode.Tab,
                     _ => KeyCode.None,
                 };
                 if (named != KeyCode.None) return new ScriptEvent(t, ScriptAction.Key, key: ScriptKey.Named, named: named);
@@ -79,7 +81,7 @@ public sealed class InputScript
                     "space" => ScriptKey.Space,
                     "up" => ScriptKey.Up,
                     "escape" => ScriptKey.Escape,
-                    _ => throw new InputScriptException(line, $"unknown key '{Quote.Short(w[2])}' (space, up, down, left, right, enter, escape, p, r or f1 to f12)"),
+                    _ => throw new InputScriptException(line, $"unknown key '{Quote.Short(w[2])}' (space, up, down, left, right, enter, tab, escape, p, r, d or f1 to f12)"),
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:

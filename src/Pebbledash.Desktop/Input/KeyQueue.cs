@@ -35,6 +35,8 @@ public static class KeyQueue
         KeyboardKey.Enter or KeyboardKey.KpEnter => KeyCode.Enter,
         KeyboardKey.P => KeyCode.P,
         KeyboardKey.R => KeyCode.R,
+        KeyboardKey.D => KeyCode.D,
+        KeyboardKey.Tab => KeyCode.Tab,
         _ => KeyCode.None,
     };
 }

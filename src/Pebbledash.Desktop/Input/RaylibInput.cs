@@ -32,9 +32,27 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         // Alt+Enter is the fullscreen switch, not a press of the screen's main button.
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
             frame.keysDown &= ~(1u << (int)KeyCode.Enter);
+        PressDpad(ref frame);
         frame.backDown = frame.IsKeyDown(KeyCode.Escape);
         frame.tapKeyDown = frame.IsKeyDown(KeyCode.Space) || frame.IsKeyDown(KeyCode.Up) || FaceButtonPressed();
         script?.Apply(ref frame);
+    }
+
+    static readonly (GamepadButton button, KeyCode key)[] dpad =
+    [
+        (GamepadButton.LeftFaceUp, KeyCode.Up), (GamepadButton.LeftFaceDown, KeyCode.Down),
+        (GamepadButton.LeftFaceLeft, KeyCode.Left), (GamepadButton.LeftFaceRight, KeyCode.Right),
+    ];
+
+    /// <summary>A gamepad's cross walks menus as the arrow keys do, so a screen can be used with the pad alone.</summary>
+    static void PressDpad(ref InputFrame frame)
+    {
+        for (int pad = 0; pad < 4; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            foreach (var (button, key) in dpad)
+                if (Raylib.IsGamepadButtonPressed(pad, button)) frame.PressKey(key);
+        }
     }
 
     static bool FaceButtonPressed()

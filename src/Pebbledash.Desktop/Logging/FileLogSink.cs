@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Text;
 using Dravelin.Engine;
 
 namespace Pebbledash.Desktop;
 
 /// <summary>
 /// Appends log lines with a timestamp and level to a file, copying warnings and errors to stderr. When the file
-/// grows past the limit it becomes the one kept old copy (name + ".1") and a new file starts.
+/// grows past the limit it becomes the one kept old copy (name + ".1") and a new file starts. Lines are appended by
+/// the background file writer, so a frame that logs never waits on the disk; disposing waits for them.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
@@ -15,11 +17,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     readonly long limitBytes;
     readonly TextWriter? errorOutput;
     readonly Func<DateTime> now;
-    StreamWriter? writer;
+    bool usable;
 
     public FileLogSink(string path, TextWriter? errorOutput, long limitBytes = DEFAULT_LIMIT_BYTES, Func<DateTime>? now = null)
     {
-        this.path = path;
+        this.path = Path.GetFullPath(path);
         this.limitBytes = limitBytes;
         this.errorOutput = errorOutput;
         this.now = now ?? (() => DateTime.Now);
@@ -33,48 +35,30 @@ public sealed class FileLogSink : ILogSink, IDisposable
         string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
         string line = $"{now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{tag}] {message}";
         if (level != LogLevel.Info) errorOutput?.WriteLine($"[{tag}] {message}");
-        if (writer == null) return;
-        try
-        {
-            writer.WriteLine(line);
-            if (writer.BaseStream.Length > limitBytes) Rotate();
-        }
-        catch (IOException e)
-        {
-            // A full or vanished disk must not take the game down; stop writing and say so once.
-            errorOutput?.WriteLine($"[WARN] log file stopped: {e.Message}");
-            writer.Dispose();
-            writer = null;
-        }
+        // A full or vanished disk only costs the log: the writer reports it once and the game goes on.
+        if (usable) FileWriteQueue.Append(path, Encoding.UTF8.GetBytes(line + Environment.NewLine), limitBytes);
     }
 
+    /// <summary>At start only: an oversized file from an earlier run is set aside, anything but a regular file refused.</summary>
     void Open()
     {
         try
         {
-            if (!Dravelin.Engine.BoundedFile.IsRegularOrMissing(path)) throw new IOException("it is not a regular file");
+            if (!BoundedFile.IsRegularOrMissing(path)) throw new IOException("it is not a regular file");
             if (File.Exists(path) && new FileInfo(path).Length > limitBytes) File.Move(path, oldPath, overwrite: true);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
-            writer = new StreamWriter(stream) { AutoFlush = true };
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            usable = true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errorOutput?.WriteLine($"[WARN] cannot write the log file {path}: {e.Message}");
-            writer = null;
+            usable = false;
         }
-    }
-
-    void Rotate()
-    {
-        writer?.Dispose();
-        writer = null;
-        File.Move(path, oldPath, overwrite: true);
-        Open();
     }
 
     public void Dispose()
     {
-        writer?.Dispose();
-        writer = null;
+        if (usable) FileWriteQueue.Flush(path: path);
+        usable = false;
     }
 }

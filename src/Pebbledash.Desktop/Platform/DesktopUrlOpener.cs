@@ -44,7 +44,9 @@ public sealed class DesktopUrlOpener : IUrlOpener
         }
         catch (Exception e)
         {
+            // No opener on this machine: the player is shown the address to copy instead.
             Log.Warning($"Could not open '{address}': {e.Message}");
+            UrlFailures.Report(address);
         }
     }
 
@@ -65,8 +67,22 @@ public sealed class DesktopUrlOpener : IUrlOpener
         return uri.Scheme == "mailto" ? "no recipient" : "no host";
     }
 
+    /// <summary>The opener is watched as it runs: one that finds no browser or mail program ends with a failure.</summary>
     static void StartProcess(ProcessStartInfo psi)
     {
-        using var p = Process.Start(psi);
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("the opener did not start");
+        string address = psi.ArgumentList.Count > 0 ? psi.ArgumentList[^1] : "";
+        p.EnableRaisingEvents = true;
+        p.Exited += (_, _) =>
+        {
+            int code;
+            try { code = p.ExitCode; }
+            catch (InvalidOperationException) { code = 0; }
+            p.Dispose();
+            if (code == 0) return;
+            // Off the main thread here: the log line and the notice both go through it.
+            MainThread.Post(() => Log.Warning($"The opener could not open '{address}' (exit status {code})"));
+            UrlFailures.Report(address);
+        };
     }
 }

@@ -41,8 +41,11 @@ public static class DbEndpoint
             }
         }
         var answer = await processor.RunAsync(batch, http.RequestAborted);
+        // One write with its length: the answer leaves in one piece, with no chunked framing to wait for.
+        var bytes = JsonSerializer.SerializeToUtf8Bytes(answer, ProtocolJson.wire.Responses);
         http.Response.ContentType = "application/json; charset=utf-8";
-        await JsonSerializer.SerializeAsync(http.Response.Body, answer, ProtocolJson.wire.Responses, http.RequestAborted);
+        http.Response.ContentLength = bytes.Length;
+        await http.Response.Body.WriteAsync(bytes, http.RequestAborted);
     }
 
     private static Request?[]? Parse(byte[] body)

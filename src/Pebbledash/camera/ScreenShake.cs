@@ -19,7 +19,7 @@ public class ScreenShake : Component
 
     public void Shake()
     {
-        if (isShaking) return;
+        if (isShaking || AccessOptions.reducedMotion) return;
         StartCoroutine(ShakeRoutine());
     }
 

@@ -21,6 +21,8 @@ public class ChallengeManager : Component
     public bool running;
     public float elapsed;
     public float timeToMaxChallenge = DEFAULT_TIME;
+    /// <summary>Rate of the ramp clock against real time; the course's game speed.</summary>
+    public float pace = 1;
 
     public bool forceMaxChallenge => m_forceMaxChallenge && Platform.application is { isEditor: true };
 
@@ -50,6 +52,6 @@ public class ChallengeManager : Component
 
     protected override void FixedUpdate()
     {
-        if (running) elapsed += Time.deltaTime;
+        if (running) elapsed += Time.deltaTime * pace;
     }
 }

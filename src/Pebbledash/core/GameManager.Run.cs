@@ -34,8 +34,12 @@ public partial class GameManager
         }
 
         scroller.mode = courseMode;
+        scroller.pace = AccessOptions.pace;
+        if (challengeManager != null) challengeManager.pace = AccessOptions.pace;
+        scroller.dailyCourse = BeginDaily();
         challengeManager?.Begin(0, maxAlpha, rampTime);
-        scroller.Begin(player.transform.position, m_mode == GameMode.Endless ? 0 : duration);
+        scroller.Begin(player.transform.position, m_mode.HasEndlessRules() ? 0 : duration);
+        BeginPractice();
         StartCoroutine(EnableTapNextFrame());
 
         profile.gameStartedCount++;
@@ -100,6 +104,7 @@ public partial class GameManager
         var info = new EndGameInfo(scroller?.time ?? 0, s);
         player?.onGetKilled.RemoveListener(killedListener!);
         screenShake?.Shake();
+        RecordDeath();
         TapInput.enabled = false;
         challengeManager?.End();
         resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
@@ -107,12 +112,18 @@ public partial class GameManager
         onGameEnd.Invoke(info);
         if (m_mode == GameMode.Levels)
         {
-            AnalyticsEvents.LogTerminateLevel(ProfileStore.values.level, false, scroller?.levelAlpha ?? 0);
+            if (!practice) AnalyticsEvents.LogTerminateLevel(ProfileStore.values.level, false, scroller?.levelAlpha ?? 0);
+        }
+        else if (m_mode == GameMode.Daily)
+        {
+            AnalyticsEvents.LogGameOver(info);
+            EndDaily(s);
         }
         else
         {
             AnalyticsEvents.LogGameOver(info);
-            SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s);
+            // A run at reduced speed is not a like-for-like score; it stays off the boards.
+            if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s);
         }
     }
 
@@ -123,9 +134,10 @@ public partial class GameManager
         player?.onGetKilled.RemoveListener(killedListener!);
         player?.onCompleteLevel.RemoveListener(completedListener!);
         var profile = ProfileStore.values;
-        AnalyticsEvents.LogTerminateLevel(profile.level, true, 100);
-        SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
-        if (scroller == null || scroller.mode == ScrollerMode.Normal)
+        // Finishing a practice run is not finishing the level: nothing is reported and the level stays.
+        if (!practice) AnalyticsEvents.LogTerminateLevel(profile.level, true, 100);
+        if (!slowRun && !practice) SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
+        if (!practice && (scroller == null || scroller.mode == ScrollerMode.Normal))
         {
             profile.level++;
             // The remainder keeps the level's sign, so a negative frequency acts as its magnitude.
@@ -149,6 +161,7 @@ public partial class GameManager
         if (fade != null) yield return fade.FadeOut(-1);
         if (player != null) Destroy(player.entity);
         player = null;
+        ghost?.Hide();
         TapInput.enabled = false;
         yield return null;
 
@@ -161,6 +174,9 @@ public partial class GameManager
     }
 
     void ShowMenu(Menu? menu) => menuManager?.ShowMenu(menu);
+
+    /// <summary>This run goes at less than full speed (read from the course, so a setting changed mid-run does not count).</summary>
+    public bool slowRun => scroller != null && scroller.pace < 1;
 
     protected override void OnApplicationPause(bool paused)
     {

@@ -14,7 +14,7 @@ public class GamePanel : Component
     {
         gameManager ??= FindObjectOfType<GameManager>(true);
         var mode = gameManager?.mode ?? GameMode.None;
-        endlessMode?.SetActive(mode == GameMode.Endless);
+        endlessMode?.SetActive(mode.HasEndlessRules());
         levelsMode?.SetActive(mode == GameMode.Levels);
     }
 }

@@ -82,7 +82,12 @@ public class PlayerController : Component
     }
 
     /// <summary>Seconds a jump takes at the course's current speed: a straight line through the two pairs, unclamped.</summary>
-    public float JumpDuration() => JumpDurationAt(scroller?.speed ?? jumpTimeLow.X);
+    public float JumpDuration()
+    {
+        // At a reduced game speed the jump is the full-speed jump slowed by the same share, so it clears the same gaps.
+        float pace = scroller != null && scroller.pace > 0 ? scroller.pace : 1;
+        return JumpDurationAt((scroller?.speed ?? jumpTimeLow.X * pace) / pace) / pace;
+    }
 
     public static float JumpDurationAt(float speed) =>
         jumpTimeLow.Y + (speed - jumpTimeLow.X) / (jumpTimeHigh.X - jumpTimeLow.X) * (jumpTimeHigh.Y - jumpTimeLow.Y);

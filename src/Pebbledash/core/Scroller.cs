@@ -42,6 +42,13 @@ public partial class Scroller : Component
     /// <summary>Share of the speed taken away during a smooth stop.</summary>
     public float brake;
     public ScrollerMode m_mode = ScrollerMode.Normal;
+    /// <summary>The day's plan, set by the run controller before a daily run: it alone picks templates and gaps.</summary>
+    public DailyCourse? dailyCourse;
+
+    // Normal-pool templates, enemies then coins, as the plan counts them.
+    readonly List<Prefab> normalTemplates = new();
+    readonly List<int> normalWeights = new();
+    readonly Dictionary<Interactable, int> normalTemplateOf = new();
 
     public ScrollerMode mode { get => m_mode; set => m_mode = value; }
     public float time { get; internal set; }
@@ -53,7 +60,12 @@ public partial class Scroller : Component
     public bool stopped => !running || brake > 0;
     public float GetDistance() => distance;
     /// <summary>Not clamped: a ramp above 1 runs faster than maxSpeed.</summary>
-    public float speed => Mathf.LerpUnclamped(minSpeed, maxSpeed, challengeManager?.alphaChallenge ?? 0);
+    public float speed => Mathf.LerpUnclamped(minSpeed, maxSpeed, challengeManager?.alphaChallenge ?? 0) * pace;
+    /// <summary>
+    /// The course clock's rate against real time (the player's game speed). The course, its clock and its ramp all
+    /// slow together, so a slower run is the same run in slow motion: same distances, same gaps, same jumps.
+    /// </summary>
+    public float pace = 1;
     /// <summary>Ten points per second of course time, halves to even.</summary>
     public int score => Mathf.RoundToInt(time * 10);
 
@@ -62,14 +74,32 @@ public partial class Scroller : Component
     {
         get
         {
-            bool bonus = m_mode == ScrollerMode.BonusStage;
-            float d = bonus ? BONUS_STAGE_TIME : courseDuration;
-            float h = bonus ? BONUS_STAGE_TIME * 0.5f : courseDuration * 0.5f;
-            float alpha = (time - Mathf.Lerp(0, 2.5f, Mathf.InverseLerp(0, h, time))) / d;
+            float alpha = AlphaAt(time);
             // The line is placed only once the level's time is up and still has to travel in, so the raw share
             // passes 1 before the line is reached.
             return finished ? alpha : Math.Min(alpha, MAX_UNFINISHED_ALPHA);
         }
+    }
+
+    float AlphaAt(float t)
+    {
+        bool bonus = m_mode == ScrollerMode.BonusStage;
+        float d = bonus ? BONUS_STAGE_TIME : courseDuration;
+        float h = bonus ? BONUS_STAGE_TIME * 0.5f : courseDuration * 0.5f;
+        return (t - Mathf.Lerp(0, 2.5f, Mathf.InverseLerp(0, h, t))) / d;
+    }
+
+    /// <summary>The course time at which the level bar first reads the given share (searched, as the bar holds back early on).</summary>
+    public float TimeAtAlpha(float alpha)
+    {
+        float lo = 0, hi = m_mode == ScrollerMode.BonusStage ? BONUS_STAGE_TIME : courseDuration;
+        for (int i = 0; i < 32; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (AlphaAt(mid) < alpha) lo = mid;
+            else hi = mid;
+        }
+        return hi;
     }
 
     List<Interactable> currentPool => m_mode == ScrollerMode.BonusStage ? bonusPool : normalPool;
@@ -79,13 +109,23 @@ public partial class Scroller : Component
     {
         challengeManager ??= FindObjectOfType<ChallengeManager>(true);
         finalLine?.entity.SetActive(false);
-        FillPool(normalPool, enemyTemplates, 1, true);
-        FillPool(normalPool, coinTemplates, 1, true);
-        FillPool(bonusPool, coinTemplates, 3, false);
+        FillPool(normalPool, enemyTemplates, 1, true, normalTemplateOf);
+        FillPool(normalPool, coinTemplates, 1, true, normalTemplateOf);
+        FillPool(bonusPool, coinTemplates, 3, false, null);
     }
 
-    void FillPool(List<Interactable> pool, List<SpawnElement> templates, int passes, bool weighted)
+    /// <summary>The place of an element's template among the enemies then coins; -1 for the finish line and bonus coins.</summary>
+    public int TemplateOf(Interactable element) => normalTemplateOf.TryGetValue(element, out int t) ? t : -1;
+
+    void FillPool(List<Interactable> pool, List<SpawnElement> templates, int passes, bool weighted, Dictionary<Interactable, int>? templateOf)
     {
+        if (templateOf != null)
+            foreach (var t in templates)
+            {
+                normalTemplates.Add(t.interactable);
+                normalWeights.Add(t.weight);
+            }
+        int templateBase = normalTemplates.Count - templates.Count;
         for (int pass = 0; pass < passes; pass++)
             for (int t = 0; t < templates.Count; t++)
             {
@@ -97,6 +137,7 @@ public partial class Scroller : Component
                     e.SetActive(false);
                     if (element == null) { Log.Warning($"Course template '{templates[t].interactable.name}' has no Interactable"); continue; }
                     pool.Add(element);
+                    if (templateOf != null) templateOf[element] = templateBase + t;
                 }
             }
     }
@@ -150,7 +191,13 @@ public partial class Scroller : Component
     void SpawnNext(bool final)
     {
         Interactable? element;
+        bool planned = !final && dailyCourse != null && m_mode == ScrollerMode.Normal;
         if (final) element = finalLine;
+        else if (planned)
+        {
+            element = TakePlanned(dailyCourse!);
+            if (element == null) { Log.Info("Empty pool"); return; }
+        }
         else
         {
             var pool = currentPool;
@@ -163,7 +210,9 @@ public partial class Scroller : Component
 
         element.entity.SetActive(true);
         element.transform.SetParent(transform, true);
-        float gap = GameRandom.Range(minSpawnDistance, maxSpawnDistance) * (m_mode == ScrollerMode.BonusStage ? BONUS_GAP_FACTOR : 1);
+        float gap = planned
+            ? dailyCourse!.NextGap(minSpawnDistance, maxSpawnDistance)
+            : GameRandom.Range(minSpawnDistance, maxSpawnDistance) * (m_mode == ScrollerMode.BonusStage ? BONUS_GAP_FACTOR : 1);
         nextSpawnDistance += gap;
         element.distance = nextSpawnDistance;
         Place(element);
@@ -173,6 +222,28 @@ public partial class Scroller : Component
         activeElements.Add(element);
     }
 
+    /// <summary>
+    /// A free copy of the template the plan names. The pool's order follows recycling, which follows the frame rate,
+    /// so the plan never picks by position; when every copy is on the course one more is made.
+    /// </summary>
+    Interactable? TakePlanned(DailyCourse plan)
+    {
+        int template = plan.NextTemplate(normalWeights);
+        if (template < 0) return null;
+        for (int i = normalPool.Count - 1; i >= 0; i--)
+        {
+            var candidate = normalPool[i];
+            if (TemplateOf(candidate) != template) continue;
+            normalPool.RemoveAt(i);
+            return candidate;
+        }
+        var e = scene.Instantiate(normalTemplates[template], transform);
+        var element = e.GetComponent<Interactable>();
+        if (element == null) return null;
+        normalTemplateOf[element] = template;
+        return element;
+    }
+
     void Place(Interactable element) => element.transform.position = origin + direction * (element.distance - distance);
 
     protected override void Update() => Advance(Time.deltaTime);
@@ -180,7 +251,7 @@ public partial class Scroller : Component
     void Advance(float dt)
     {
         if (!running) return;
-        time += dt;
+        time += dt * pace;
         float step = dt * speed * (1 - brake);
         distance += step;
 
@@ -208,7 +279,7 @@ public partial class Scroller : Component
         float u = 0;
         while (u < 1)
         {
-            u = MathF.Min(u + Time.deltaTime / SMOOTH_STOP_TIME, 1);
+            u = MathF.Min(u + Time.deltaTime * pace / SMOOTH_STOP_TIME, 1);
             brake = Mathf.SmoothStep(0, 1, u);
             yield return null;
         }

@@ -26,6 +26,26 @@ public sealed class Values
     public bool bonusStage;
     public float gameTimeWithNoAds;
     [JsonInclude] List<int> unlockedSkins = new();
+    /// <summary>The UTC day ("yyyy-MM-dd") the daily members below belong to; empty before the first daily run.</summary>
+    public string dailyDate = "";
+    public int dailyBest;
+    /// <summary>The best daily run's jumps, as course distances in the order made.</summary>
+    public List<float> dailyGhostJumps = new();
+    /// <summary>The course distance where the best daily run ended.</summary>
+    public float dailyGhostEnd;
+
+    // Added beside the three switches; older saves lack them and keep these defaults.
+    /// <summary>Game speed in percent: 100, 85 or 70.</summary>
+    public int gameSpeed = 100;
+    public bool reducedMotion;
+    public bool reducedFlashing;
+    /// <summary>Music and effects loudness, 0..1, under the on/off switches.</summary>
+    public float musicVolume = 1;
+    public float effectsVolume = 1;
+    public bool largeText;
+    /// <summary>The level the recent deaths were on, and where on its bar they happened (fractions 0..1), newest last.</summary>
+    public int deathsLevel;
+    public List<float> recentDeaths = new();
 
     /// <summary>Skin 0 is everybody's; others once bought.</summary>
     public bool IsSkinUnlocked(int skin) => skin == 0 || (unlockedSkins != null && unlockedSkins.Contains(skin));
@@ -66,6 +86,18 @@ public sealed class Values
         Check(level >= 1, nameof(level), () => level = fresh.level);
         Check(float.IsFinite(gameTimeWithNoAds) && gameTimeWithNoAds >= 0, nameof(gameTimeWithNoAds),
             () => gameTimeWithNoAds = fresh.gameTimeWithNoAds);
+        Check(dailyDate != null && (dailyDate.Length == 0 || DailyCourse.TryParseKey(dailyDate, out _)), nameof(dailyDate),
+            () => dailyDate = fresh.dailyDate);
+        Check(dailyBest >= 0, nameof(dailyBest), () => dailyBest = fresh.dailyBest);
+        Check(DailyRecord.IsValidGhost(dailyGhostJumps), nameof(dailyGhostJumps), () => dailyGhostJumps = fresh.dailyGhostJumps);
+        Check(float.IsFinite(dailyGhostEnd) && dailyGhostEnd >= 0, nameof(dailyGhostEnd), () => dailyGhostEnd = fresh.dailyGhostEnd);
+        Check(Array.IndexOf(AccessOptions.SPEEDS, gameSpeed) >= 0, nameof(gameSpeed), () => gameSpeed = fresh.gameSpeed);
+        Check(float.IsFinite(musicVolume) && musicVolume >= 0 && musicVolume <= 1, nameof(musicVolume), () => musicVolume = fresh.musicVolume);
+        Check(float.IsFinite(effectsVolume) && effectsVolume >= 0 && effectsVolume <= 1, nameof(effectsVolume),
+            () => effectsVolume = fresh.effectsVolume);
+        Check(deathsLevel >= 0, nameof(deathsLevel), () => deathsLevel = fresh.deathsLevel);
+        Check(recentDeaths != null && recentDeaths.TrueForAll(f => float.IsFinite(f) && f >= 0 && f <= 1), nameof(recentDeaths),
+            () => recentDeaths = fresh.recentDeaths);
         return dropped;
     }
 }

@@ -57,7 +57,7 @@ public sealed class LocalGamesService : IGamesService
         if (!authenticated || string.IsNullOrEmpty(leaderboardId)) { Answer(onDone, false); return; }
         if (!data.leaderboards.TryGetValue(leaderboardId, out var board))
             data.leaderboards[leaderboardId] = board = new List<ScoreEntry>();
-        board.Add(new ScoreEntry { score = score, time = Platform.localClock.Now.ToString("yyyy-MM-dd HH:mm") });
+        board.Add(new ScoreEntry { score = score, time = Platform.localClock.Now.ToString(FriendlyDate.STORED_FORMAT, System.Globalization.CultureInfo.InvariantCulture) });
         // Best first; an equal score keeps the earlier entry ahead.
         var ordered = board.OrderByDescending(e => e.score).Take(KEPT_SCORES).ToList();
         board.Clear();

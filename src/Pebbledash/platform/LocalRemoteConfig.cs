@@ -13,6 +13,7 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public sealed class LocalRemoteConfig : IRemoteConfigService
 {
+    public const string NO_SOURCE = "no configuration source";
     public const string CACHE_FILE_NAME = "remote-config.json";
     public const double FETCH_TIMEOUT_SECONDS = 5;
     /// <summary>A configuration is a few hundred bytes; anything past this is refused, not held in memory.</summary>
@@ -49,7 +50,7 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
                 Complete(result.ok ? result.text : null, result.ok ? "" : $"fetch failed: {result.error}"));
         }
         else if (file != null) MainThread.Post(() => Complete(ReadFile(file, out var why), why));
-        else MainThread.Post(() => Complete(null, "no configuration source"));
+        else MainThread.Post(() => Complete(null, NO_SOURCE));
     }
 
     /// <summary>
@@ -68,7 +69,9 @@ public sealed class LocalRemoteConfig : IRemoteConfigService
         else
         {
             if (fresh != null) failure = "the answer is not a JSON object of readable values";
-            Log.Warning($"Remote configuration: {Quote.Short(failure, 200)}");
+            // Having no source is the usual desktop set-up, not a fault: a new player must not read it as an error.
+            if (failure == NO_SOURCE) Log.Info($"Remote configuration: {NO_SOURCE}; playing with the built-in tuning");
+            else Log.Warning($"Remote configuration: {Quote.Short(failure, 200)}");
             var cached = lastGood ?? ReadCache();
             values = cached ?? new Dictionary<string, JsonElement>(StringComparer.Ordinal);
             response = new ConfigResponse(cached != null ? ConfigOrigin.Cached : ConfigOrigin.Default, failure);

@@ -45,11 +45,16 @@ public sealed class StandInGamesScreen : Component
         StandInUi.Label(box.entity, "Title", page == Page.Leaderboards ? "LEADERBOARDS" : "ACHIEVEMENTS", 70, Color.white,
             centre, new Vector2(0, 420), new Vector2(880, 90));
         StandInUi.Label(box.entity, "Subtitle", "Kept on this computer", 34, muted, centre, new Vector2(0, 360), new Vector2(880, 50));
-        string text = page == Page.Leaderboards ? Scores(service) : Achievements(service);
+        string text = page == Page.Leaderboards ? Scores(service, Platform.localClock.Now) : Achievements(service);
         bool empty = text.StartsWith("No ", StringComparison.Ordinal);
         body = StandInUi.Label(box.entity, "Body", text, 44, empty ? muted : Color.white, centre, new Vector2(0, -60),
             new Vector2(800, 700), empty ? TextAnchor.MiddleCenter : TextAnchor.UpperLeft);
         body.lineSpacing = 1.25f;
+        // The game's own lettering: white with a navy outline and shadow, as on every other screen.
+        body.outlineColor = Color.FromHex("#1D2B4F");
+        body.outlineWidth = 3;
+        body.shadowColor = body.outlineColor.WithAlpha(0.6f);
+        body.shadowOffset = new Vector2(0, -4);
         closeButton = StandInUi.Button(box.entity, "Close", "CLOSE", centre, new Vector2(0, -470), new Vector2(460, 150),
             Color.white, Color.FromHex("#1D2340"), 54, StandInUi.Element("ButtonYellow"));
         closeButton.onClick.AddListener(Close);
@@ -58,7 +63,13 @@ public sealed class StandInGamesScreen : Component
 
     public void Close() => Destroy(entity);
 
-    static string Scores(LocalGamesService service)
+    public const string YOU = "YOU";
+
+    /// <summary>
+    /// The five best of each board with friendly dates; the player's latest score is marked YOU in gold, so the run
+    /// just played is found at a glance.
+    /// </summary>
+    internal static string Scores(LocalGamesService service, DateTime now)
     {
         var boards = service.data.leaderboards;
         if (boards.Count == 0 || boards.Values.All(b => b.Count == 0)) return "No scores yet.\nPlay a run and come back!";
@@ -68,9 +79,16 @@ public sealed class StandInGamesScreen : Component
             if (entries.Count == 0) continue;
             if (text.Length > 0) text.Append('\n');
             text.Append("<color=#FFD23F>").Append(service.TitleOf(id)).Append("</color>\n");
+            var latest = entries.MaxBy(e => e.time, StringComparer.Ordinal);
             for (int i = 0; i < Math.Min(5, entries.Count); i++)
-                text.Append("<mspace=26>").Append((i + 1).ToString().PadLeft(2)).Append(".</mspace>  ")
-                    .Append(entries[i].score).Append("   <color=#AEB6D9><size=32>").Append(entries[i].time).Append("</size></color>\n");
+            {
+                bool mine = ReferenceEquals(entries[i], latest);
+                if (mine) text.Append("<color=#FFD23F>");
+                text.Append(i + 1).Append(".  ").Append(entries[i].score)
+                    .Append("   <size=34>").Append(FriendlyDate.Format(entries[i].time, now)).Append("</size>");
+                if (mine) text.Append("   ").Append(YOU).Append("</color>");
+                text.Append('\n');
+            }
         }
         return text.ToString().TrimEnd('\n');
     }

@@ -51,7 +51,7 @@ public static class InterfacePart
         copyValue.scoreLabels.Add(game.scoreLabel);
         copyValue.scoreLabels.Add(result.scoreLabel);
         copyValue.bestScoreLabels.Add(main.bestLabel);
-        copyValue.bestScoreLabels.Add(result.bestLabel);
+        copyValue.modeBestLabels.Add(result.bestLabel);
 
         OverlayBuilder.CreateFade(ctx);
         var leave = ctx.canvas.AddComponent<PauseOnLeave>();
@@ -61,9 +61,10 @@ public static class InterfacePart
         leave.manualPause = pause.manualPause;
     }
 
-    static void AddKeyShortcut(SceneContext ctx, Button button, Menu menu)
+    static void AddKeyShortcut(SceneContext ctx, Button button, Menu menu, KeyCode key = KeyCode.None)
     {
         var shortcut = button.entity.AddComponent<KeyShortcut>();
+        shortcut.key = key;
         shortcut.button = button;
         shortcut.menu = menu;
         shortcut.menuManager = ctx.menuManager;
@@ -85,6 +86,8 @@ public static class InterfacePart
         main.play.onClick.AddListener(gm.StartRun);
         main.mode.onClick.AddListener(gm.ToggleMode);
         main.modeView.gameManager = gm;
+        main.daily.onClick.AddListener(gm.PlayDaily);
+        main.dailyView.gameManager = gm;
         gm.onChangeMode.AddListener(main.modeView.Refresh);
         result.next.onClick.AddListener(gm.NewGame);
         result.menu.backButton = result.next;
@@ -92,6 +95,7 @@ public static class InterfacePart
         b.pause.manualPause.gameManager = gm;
         game.jumpHint.gameManager = gm;
         AddKeyShortcut(ctx, main.play, main.menu);
+        AddKeyShortcut(ctx, main.daily, main.menu, KeyCode.D);
         AddKeyShortcut(ctx, result.next, result.menu);
         // On the canvas: it waits on past the result panel's closing for PLAY to come.
         var retry = ctx.canvas.AddComponent<QuickRetry>();
@@ -104,10 +108,19 @@ public static class InterfacePart
         game.counter.gameManager = gm;
         result.panel.gameManager = gm;
         result.headline.gameManager = gm;
+        result.note.gameManager = gm;
+        result.practice.gameManager = gm;
+        result.practice.retry = retry;
+        result.practice.menuManager = ctx.menuManager;
+        result.practice.Wire();
+        game.counter.deathMarkers!.gameManager = gm;
+        result.coins.gameManager = gm;
+        result.coins.coinCounter = ctx.coinCounter;
         if (ctx.scroller != null)
         {
             copyValue.scroller = ctx.scroller;
             game.counter.scroller = ctx.scroller;
+            game.counter.deathMarkers!.scroller = ctx.scroller;
             result.panel.scroller = ctx.scroller;
             result.headline.scroller = ctx.scroller;
         }

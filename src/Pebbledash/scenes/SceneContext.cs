@@ -45,6 +45,8 @@ public sealed class SceneContext
     public FadeScreen fadeScreen = null!;
     public Menu mainMenu = null!, gameMenu = null!, scoreMenu = null!, storeMenu = null!;
     public Settings settings = null!;
+    /// <summary>The settings screen with the comfort choices, opened from the fold-out.</summary>
+    public Menu? settingsScreen;
     /// <summary>Full-screen layer of the main menu where other parts put their buttons.</summary>
     public RectTransform mainMenuLayer = null!;
     /// <summary>The main menu's title slot; the hidden coin grant's press area lies over it, wherever the layout puts it.</summary>

@@ -15,6 +15,7 @@ public static class ServicesPart
         ServicesSocial.Create(ctx);
         LinksRowBuilder.Create(ctx);
         RatePromptBuilder.Create(ctx);
+        LinkNoticeBuilder.Create(ctx);
         ctx.tracer = ServicesBackend.Create(ctx);
         BuildIdentityBuilder.Create(ctx);
     }

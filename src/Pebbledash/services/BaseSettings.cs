@@ -29,8 +29,8 @@ public class BaseSettings : Component
         ShowIcon(bgmImage, bgm, bgmOn, bgmOff);
         ShowIcon(sfxImage, sfx, sfxOn, sfxOff);
         ShowIcon(vbrImage, vbr, vbrOn, vbrOff);
-        SetVolume(BGM_VOLUME, bgm);
-        SetVolume(SFX_VOLUME, sfx);
+        ApplyVolumes();
+        AccessOptions.ApplyText();
     }
 
     public void ToggleBgm()
@@ -39,7 +39,7 @@ public class BaseSettings : Component
         ShowIcon(bgmImage, bgm, bgmOn, bgmOff);
         ProfileStore.values.bgm = bgm;
         ProfileStore.Save();
-        SetVolume(BGM_VOLUME, bgm);
+        ApplyVolumes();
     }
 
     public void ToggleSfx()
@@ -48,7 +48,7 @@ public class BaseSettings : Component
         ShowIcon(sfxImage, sfx, sfxOn, sfxOff);
         ProfileStore.values.sfx = sfx;
         ProfileStore.Save();
-        SetVolume(SFX_VOLUME, sfx);
+        ApplyVolumes();
     }
 
     public void ToggleVbr()
@@ -64,5 +64,14 @@ public class BaseSettings : Component
         if (image != null) image.sprite = on ? onSprite : offSprite;
     }
 
-    void SetVolume(string parameter, bool on) => masterGroup?.mixer.SetFloat(parameter, on ? ON_DB : OFF_DB);
+    /// <summary>Each switch silences its part; when on, its loudness slider sets the level.</summary>
+    public void ApplyVolumes()
+    {
+        var values = ProfileStore.values;
+        SetVolume(BGM_VOLUME, bgm, values.musicVolume);
+        SetVolume(SFX_VOLUME, sfx, values.effectsVolume);
+    }
+
+    void SetVolume(string parameter, bool on, float volume) =>
+        masterGroup?.mixer.SetFloat(parameter, on ? ON_DB + AccessOptions.Decibels(volume) : OFF_DB);
 }

@@ -14,6 +14,8 @@ public class Settings : BaseSettings
     public Vector3 iconStep = new(0, -60, 0);
     /// <summary>The graphics-quality button, folding out after the three switches; none when null.</summary>
     public Image? qualityImage;
+    /// <summary>The button that opens the whole settings screen, folding out last; none when null.</summary>
+    public Image? screenImage;
 
     protected override void Awake()
     {
@@ -22,6 +24,7 @@ public class Settings : BaseSettings
         AddIcon(sfxImage);
         AddIcon(vbrImage);
         AddIcon(qualityImage);
+        AddIcon(screenImage);
         Layout(0);
     }
 

@@ -41,14 +41,14 @@ public class FadeScreen : Component
     {
         StopAllCoroutines();
         if (duration != -1) fadeDuration = duration;
-        if (entity.ActiveInHierarchy) StartCoroutine(Fade(fadeIn));
-        return new WaitForSeconds(fadeDuration);
+        float length = fadeDuration * (Dravelin.Pebbledash.AccessOptions.reducedMotion ? Dravelin.Pebbledash.AccessOptions.GENTLE_FADE : 1);
+        if (entity.ActiveInHierarchy) StartCoroutine(Fade(fadeIn, length));
+        return new WaitForSeconds(length);
     }
 
     /// <summary>Starts from its own end opacity, not the current one, so an interrupted fade jumps.</summary>
-    IEnumerator Fade(bool fadeIn)
+    IEnumerator Fade(bool fadeIn, float length)
     {
-        float length = fadeDuration;
         float t = 0;
         if (image != null) image.enabled = true;
         if (coverGroup != null) coverGroup.interactable = coverGroup.blocksRaycasts = !fadeIn;

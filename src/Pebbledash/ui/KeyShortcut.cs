@@ -11,10 +11,14 @@ public class KeyShortcut : Component
     public Button? button;
     public Menu? menu;
     public MenuManager? menuManager;
+    /// <summary>A key of the button's own instead of the jump keys; None keeps Space and Up.</summary>
+    public KeyCode key = KeyCode.None;
+
+    bool pressed => key == KeyCode.None ? Input.tapKeyDown : Input.GetKeyDown(key);
 
     protected override void Update()
     {
-        if (!Input.tapKeyDown || button == null || menu == null || menuManager == null) return;
+        if (!pressed || button == null || menu == null || menuManager == null) return;
         // Only the screen in front answers, and never through a pop-up or a covered, fading screen.
         if (menuManager.currentMenu != menu || !menu.isOpen || menuManager.popupMenu != null) return;
         // Whatever would take a click on the button's centre (a screen cover, an advert, a prompt) takes the key too.

@@ -10,7 +10,7 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public class ModeButton : Component
 {
-    public const string ENDLESS = "ENDLESS", LEVELS = "LEVELS";
+    public const string ENDLESS = "ENDLESS", LEVELS = "LEVELS", DAILY = "DAILY";
 
     public GameManager? gameManager;
     public TextLabel? label;
@@ -29,7 +29,7 @@ public class ModeButton : Component
     {
         var mode = gameManager?.mode ?? GameMode.None;
         bool levels = mode == GameMode.Levels;
-        if (label != null) label.text = levels ? LEVELS : ENDLESS;
+        if (label != null) label.text = levels ? LEVELS : mode == GameMode.Daily ? DAILY : ENDLESS;
         levelBadge?.SetActive(levels);
         if (icon != null) icon.sprite = levels ? levelsIcon : endlessIcon;
         if (knob != null) knob.anchoredPosition = new System.Numerics.Vector2(levels ? knobTravel : -knobTravel, 0);

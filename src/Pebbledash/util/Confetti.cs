@@ -13,7 +13,8 @@ public class Confetti : Component
 
     public void Emit()
     {
-        emitter?.Emit(particlesToEmit);
+        // Fewer pieces for players who asked for less motion.
+        emitter?.Emit(AccessOptions.reducedMotion ? particlesToEmit / 3 : particlesToEmit);
         onEmit.Invoke();
     }
 }

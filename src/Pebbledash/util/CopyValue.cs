@@ -13,6 +13,8 @@ public class CopyValue : Component
 
     public List<TextLabel> scoreLabels = new();
     public List<TextLabel> bestScoreLabels = new();
+    /// <summary>Best labels that follow the mode played: today's best after a daily run.</summary>
+    public List<TextLabel> modeBestLabels = new();
     public GameManager? gameManager;
     public Scroller? scroller;
     public readonly StringBuilder builder = new();
@@ -31,6 +33,7 @@ public class CopyValue : Component
         if (gameManager == null) return;
         Write(scoreLabels, scroller?.score ?? gameManager.GetLiveScore());
         Write(bestScoreLabels, gameManager.GetBestScore());
+        if (modeBestLabels.Count > 0) Write(modeBestLabels, gameManager.GetModeBest());
     }
 
     void Write(List<TextLabel> labels, int value)

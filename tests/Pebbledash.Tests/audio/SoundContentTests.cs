@@ -16,7 +16,9 @@ public class SoundContentTests
         "SawHum", "Gift", "CoinBurst", "CoinLand", "LevelComplete", "GameOver", "Unlock", "AdStart",
     };
 
-    static readonly string[] Music = { "Intro", "Loop1", "Loop2", "Loop3", "Outro" };
+    static readonly string[] Music =
+        { "Intro", "Loop1", "Loop2", "Loop3", "Loop4", "Loop5", "Outro", "MenuIntro", "MenuLoop1", "MenuLoop2", "MenuOutro" };
+    static readonly string[] Loops = { "Loop1", "Loop2", "Loop3", "Loop4", "Loop5", "MenuLoop1", "MenuLoop2" };
 
     public static TheoryData<string> AllFiles()
     {
@@ -119,19 +121,24 @@ public class SoundContentTests
     public void MusicLoopsAreEqualWholeBarsAtTheMusicTempo()
     {
         int samplesPerBeat = SAMPLE_RATE * 60 / MUSIC_BPM;
-        var lengths = new[] { "Loop1", "Loop2", "Loop3" }.Select(n => Wav.Load("Music/" + n).Samples.Length).ToArray();
+        var lengths = Loops.Select(n => Wav.Load("Music/" + n).Samples.Length).ToArray();
         Assert.All(lengths, l => Assert.Equal(lengths[0], l));
         Assert.Equal(0, lengths[0] % samplesPerBeat);
         int beats = lengths[0] / samplesPerBeat;
         Assert.Equal(0, beats % 4);
         Assert.InRange(beats / 4, 4, 16);
         Assert.Equal(0, Wav.Load("Music/Intro").Samples.Length % samplesPerBeat);
+        Assert.Equal(0, Wav.Load("Music/MenuIntro").Samples.Length % samplesPerBeat);
     }
 
     [Theory]
     [InlineData("Loop1")]
     [InlineData("Loop2")]
     [InlineData("Loop3")]
+    [InlineData("Loop4")]
+    [InlineData("Loop5")]
+    [InlineData("MenuLoop1")]
+    [InlineData("MenuLoop2")]
     public void MusicLoopSitsUnderTheEffectsWithoutOffset(string name)
     {
         var wav = Wav.Load("Music/" + name);
@@ -144,7 +151,12 @@ public class SoundContentTests
     [InlineData("Intro", "Loop1")]
     [InlineData("Loop1", "Loop2")]
     [InlineData("Loop2", "Loop3")]
-    [InlineData("Loop3", "Loop1")]
+    [InlineData("Loop3", "Loop4")]
+    [InlineData("Loop4", "Loop5")]
+    [InlineData("Loop5", "Loop1")]
+    [InlineData("MenuIntro", "MenuLoop1")]
+    [InlineData("MenuLoop1", "MenuLoop2")]
+    [InlineData("MenuLoop2", "MenuLoop1")]
     public void MusicSectionsJoinWithoutAClick(string first, string next)
     {
         var a = Wav.Load("Music/" + first).Samples;
@@ -158,6 +170,11 @@ public class SoundContentTests
     [InlineData("Loop1")]
     [InlineData("Loop2")]
     [InlineData("Loop3")]
+    [InlineData("Loop4")]
+    [InlineData("Loop5")]
+    [InlineData("MenuIntro")]
+    [InlineData("MenuLoop1")]
+    [InlineData("MenuLoop2")]
     public void MusicSectionEndsQuieterThanItPlays(string name)
     {
         var wav = Wav.Load("Music/" + name);
@@ -165,10 +182,12 @@ public class SoundContentTests
         Assert.True(Db(Rms(last)) < Db(wav.Rms) - 24, $"{name} is still playing in its last 20 ms: {Db(Rms(last)):F1} dBFS");
     }
 
-    [Fact]
-    public void OutroDecaysToSilence()
+    [Theory]
+    [InlineData("Outro")]
+    [InlineData("MenuOutro")]
+    public void OutroDecaysToSilence(string name)
     {
-        var wav = Wav.Load("Music/Outro");
+        var wav = Wav.Load("Music/" + name);
         var lastTenth = wav.Samples[^(SAMPLE_RATE / 10)..];
         Assert.True(Db(Rms(lastTenth)) < Db(wav.Rms) - 30, $"outro tail {Db(Rms(lastTenth)):F1} dBFS");
     }

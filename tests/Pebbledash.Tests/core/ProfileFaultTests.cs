@@ -26,6 +26,9 @@ public class ProfileFaultTests : IDisposable
     [InlineData("level", "0", 1L)]
     [InlineData("level", "-7", 1L)]
     [InlineData("freeCoinRedeemCounter", "-1", 0L)]
+    [InlineData("dailyBest", "-5", 0L)]
+    [InlineData("dailyGhostJumps", "[30,10]", 0L)]
+    [InlineData("dailyDate", "\"yesterday\"", 0L)]
     public void AnOutOfRangeValueIsTreatedAsAbsentAndTheGameStarts(string member, string stored, long expected)
     {
         Plant(Stored($"{{\"coins\":296,\"bestScore\":40,\"{member}\":{stored}}}"));
@@ -40,6 +43,9 @@ public class ProfileFaultTests : IDisposable
             "mode" => (long)v.mode,
             "rateRequestCount" => v.rateRequestCount,
             "level" => v.level,
+            "dailyBest" => v.dailyBest,
+            "dailyGhostJumps" => v.dailyGhostJumps.Count,
+            "dailyDate" => v.dailyDate.Length,
             _ => v.freeCoinRedeemCounter,
         };
         Assert.Equal(expected, now);

@@ -48,7 +48,10 @@ public class ProfileStoreTests : IDisposable
         Assert.Equal("{\"bestScore\":7,\"coins\":0,\"bgm\":true,\"sfx\":true,\"vbr\":true,\"requireConnection\":0," +
             "\"lastSettedSkin\":0,\"gameVersion\":\"\",\"freeCoinRedeemCounter\":0,\"lastFreeCoinTimestamp\":0," +
             "\"rateRequestCount\":0,\"gameStartedCount\":0," +
-            "\"mode\":2,\"level\":1,\"bonusStage\":false,\"gameTimeWithNoAds\":0,\"unlockedSkins\":[]}", json);
+            "\"mode\":2,\"level\":1,\"bonusStage\":false,\"gameTimeWithNoAds\":0,\"unlockedSkins\":[]," +
+            "\"dailyDate\":\"\",\"dailyBest\":0,\"dailyGhostJumps\":[],\"dailyGhostEnd\":0," +
+            "\"gameSpeed\":100,\"reducedMotion\":false,\"reducedFlashing\":false,\"musicVolume\":1,\"effectsVolume\":1," +
+            "\"largeText\":false,\"deathsLevel\":0,\"recentDeaths\":[]}", json);
         Assert.DoesNotContain("bestScore", stored);
     }
 
@@ -62,6 +65,9 @@ public class ProfileStoreTests : IDisposable
         Assert.Equal(5, ProfileStore.values.coins);
         Assert.Equal(1, ProfileStore.values.level);
         Assert.True(ProfileStore.values.vbr);
+        // Written before the day's course existed: no best of the day, no ghost.
+        Assert.Equal(("", 0, 0f), (ProfileStore.values.dailyDate, ProfileStore.values.dailyBest, ProfileStore.values.dailyGhostEnd));
+        Assert.Empty(ProfileStore.values.dailyGhostJumps);
     }
 
     [Fact]

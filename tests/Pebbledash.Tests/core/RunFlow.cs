@@ -13,7 +13,7 @@ public sealed class RunFlow : GameTestFixture
     public ChallengeManager ramp = null!;
     public readonly List<EndGameInfo> ended = new(), completed = new();
 
-    public RunFlow(MemoryKeyValueBackend? savedStore = null) : base(frameTime: 0.02, savedStore: savedStore) { }
+    public RunFlow(MemoryKeyValueBackend? savedStore = null, double frameTime = 0.02) : base(frameTime: frameTime, savedStore: savedStore) { }
 
     public PlayerController player => gm.player!;
 
@@ -59,8 +59,8 @@ public sealed class RunFlow : GameTestFixture
         shape.layer = Layers.NameToLayer("Enemy");
         shape.AddComponent<CircleCollider2D>().radius = 1;
         enemy.transform.position = player.transform.position + new Vector3(0, 3, 0);
-        Step();
-        Assert.True(player.dead);
+        // Contacts are found on fixed steps; a frame shorter than the fixed step may hold none.
+        Assert.True(StepUntil(() => player.dead, 0.1));
         Component.Destroy(enemy);
     }
 

@@ -68,9 +68,11 @@ public class RunPanelTests
         using var w = new HudWorld(GameMode.Endless);
         w.Step(3);
         Assert.All(w.copyValue.scoreLabels, l => Assert.Equal("<mspace=25>0</mspace>", l.text));
-        Assert.All(w.copyValue.bestScoreLabels, l => Assert.Equal("<mspace=25>0</mspace>", l.text));
+        // The main menu's best and the result panel's, which follows the mode played.
+        var bests = w.copyValue.bestScoreLabels.Concat(w.copyValue.modeBestLabels).ToList();
+        Assert.All(bests, l => Assert.Equal("<mspace=25>0</mspace>", l.text));
         Assert.Equal(2, w.copyValue.scoreLabels.Count);
-        Assert.Equal(2, w.copyValue.bestScoreLabels.Count);
+        Assert.Equal(2, bests.Count);
     }
 
     [Fact]

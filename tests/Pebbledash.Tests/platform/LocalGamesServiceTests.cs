@@ -85,6 +85,31 @@ public class LocalGamesServiceTests : IDisposable
         Assert.Null(s.current);
     }
 
+    [Theory]
+    [InlineData("2026-12-30 14:05", "Today 14:05")]
+    [InlineData("2026-12-29 09:30", "Yesterday 09:30")]
+    [InlineData("2026-03-03 10:00", "3 Mar")]
+    [InlineData("2025-03-03 10:00", "3 Mar 2025")]
+    [InlineData("2026-12-30T14:05:00Z", "2026-12-30T14:05:00Z")]
+    public void ScoreTimesReadAsFriendlyDates(string stored, string shown) =>
+        Assert.Equal(shown, FriendlyDate.Format(stored, new DateTime(2026, 12, 30, 18, 0, 0)));
+
+    [Fact]
+    public void TheLeaderboardMarksThePlayersLatestScoreAndShowsNoStoredTimestamp()
+    {
+        var s = new LocalGamesService(data.path);
+        s.data.leaderboards["endless"] =
+        [
+            new LocalGamesService.ScoreEntry { score = 900, time = "2026-12-28 10:00" },
+            new LocalGamesService.ScoreEntry { score = 400, time = "2026-12-30 17:45" },
+        ];
+        var text = StandInGamesScreen.Scores(s, new DateTime(2026, 12, 30, 18, 0, 0));
+        var lines = text.Split('\n');
+        Assert.DoesNotContain("2026-", text);
+        Assert.DoesNotContain(StandInGamesScreen.YOU, lines.Single(l => l.Contains("900")));
+        Assert.Contains(StandInGamesScreen.YOU, lines.Single(l => l.Contains("400") && l.Contains("Today 17:45")));
+    }
+
     [Fact]
     public void AnUnreadableRecordStartsEmpty()
     {

@@ -66,9 +66,10 @@ public class ServicesPartTests : IDisposable
         Assert.All(ctx.audioManager.sounds, s => Assert.NotNull(s.clip));
         Assert.Same(ctx.sfxGroup, ctx.audioManager.mixerGroup);
 
-        var music = world.scene.FindObjectOfType<MusicLooper>()!;
+        var music = world.scene.FindEntity("MenuMusic")!.GetComponent<MusicLooper>()!;
         Assert.True(music.inPlay);
-        Assert.Equal("Intro", music.source!.clip!.name);
+        Assert.Equal("MenuIntro", music.source!.clip!.name);
+        Assert.False(world.scene.FindEntity("RunMusic")!.GetComponent<MusicLooper>()!.inPlay);
         Assert.Same(ctx.bgmGroup, music.source.outputAudioMixerGroup);
         Assert.Equal(LinksRowBuilder.SUPPORT_ADDRESS, ctx.uiInteraction.supportLabel!.text);
     }

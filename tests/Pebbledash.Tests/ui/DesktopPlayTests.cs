@@ -300,4 +300,64 @@ public class DesktopPlayTests : IDisposable
         Assert.False(hint.shown);
         Assert.Equal(JumpHint.JUMPS_TO_LEARN, JumpHint.jumpsSoFar);
     }
+
+    [Fact]
+    public void ALinkThatCannotBeOpenedShowsTheAddressToCopyAndEscapeClosesTheNoticeOnly()
+    {
+        LaunchOnTheMenu();
+        UrlFailures.Report("mailto:support@dravelin.games?subject=Pebbledash support");
+        game.Step(2);
+        var notice = game.scene.FindObjectOfType<LinkNotice>()!;
+        Assert.True(notice.panel!.ActiveSelf);
+        Assert.Equal("support@dravelin.games", notice.shownAddress);
+        PressableLayout.AssertUsable(game.scene, ["OkButton"], notice.panel);
+        Press(KeyCode.Escape);
+        Assert.False(notice.panel.ActiveSelf);
+        Assert.Same(game.gm.main, menus.currentMenu);
+        Assert.True(game.gm.main!.isOpen);
+    }
+
+    [Fact]
+    public void TheResultCardCountsTheCoinsOfTheRun()
+    {
+        LaunchOnTheMenu();
+        var counter = game.scene.FindObjectOfType<CoinCounter>()!;
+        game.WithoutEnemies();
+        game.StartRun();
+        game.Seconds(0.5);
+        counter.AddCoins(1);
+        counter.AddCoins(1);
+        counter.AddCoins(1);
+        game.DieAt(2);
+        game.Seconds(2);
+        var coins = game.scene.FindObjectOfType<RunCoins>()!;
+        Assert.Equal(3, coins.collected);
+        Assert.Equal("+3", coins.label!.text);
+    }
+
+    [Fact]
+    public void TheMenusAndTheRunHaveMusicOfTheirOwn()
+    {
+        LaunchOnTheMenu();
+        var menu = game.scene.FindEntity("MenuMusic")!.GetComponent<MusicLooper>()!;
+        var run = game.scene.FindEntity("RunMusic")!.GetComponent<MusicLooper>()!;
+        Assert.True(menu.inPlay);
+        Assert.False(run.inPlay);
+        Assert.Equal(ServicesAudio.RUN_MUSIC.Length, run.loops.Count);
+
+        game.WithoutEnemies();
+        game.StartRun();
+        Assert.False(menu.inPlay);
+        Assert.Equal("MenuOutro", menu.source!.clip!.name);
+        Assert.True(run.inPlay);
+        Assert.Equal("Intro", run.source!.clip!.name);
+
+        game.Seconds(0.5);
+        game.DieAt(2);
+        Assert.False(run.inPlay);
+        Assert.Equal("Outro", run.source.clip!.name);
+        game.Seconds(2);
+        game.NewGame();
+        Assert.True(menu.inPlay);
+    }
 }

@@ -13,6 +13,7 @@ public static class MainMenuBuilder
 {
     public const string TITLE = "PEBBLE<color=#FFD447>DASH</color>";
     public const string MODE_CAPTION = "MODE";
+    public const string DAILY = "DAILY";
 
     /// <summary>
     /// Tall screens stack everything above the character, who stands in the lower middle; wide ones put the title on
@@ -24,6 +25,8 @@ public static class MainMenuBuilder
         public static readonly Slot best = new(V(440, 110), At(0.5f, 1, 0, -500), At(0.27f, 0.72f, 0, -150));
         public static readonly Slot play = new(V(600, 220), At(0.5f, 0.64f), At(0.73f, 0.72f));
         public static readonly Slot mode = new(V(560, 136), At(0.5f, 0.64f, 0, -190), At(0.73f, 0.72f, 0, -180));
+        // Tall: at the right, clear of the character's head; wide: under the best score.
+        public static readonly Slot daily = new(V(400, 220), At(1, 0.41f, -214, 0), At(0.27f, 0.72f, 0, -360));
 
         public const float TITLE_SIZE = 132, PLAY_SIZE = 104, MODE_SIZE = 50, CAPTION_SIZE = 30;
         public static readonly Vector2 playIcon = V(-165, 6), playIconSize = V(110, 110), playLabel = V(45, 8), playLabelSize = V(320, 150);
@@ -33,12 +36,17 @@ public static class MainMenuBuilder
         public const float SWITCH_KNOB_TRAVEL = 24;
         public static readonly Vector2 levelBadge = V(-34, -29), levelBadgeSize = V(132, 58);
         public static readonly Vector2 titleSlideIn = V(0, 160), playSlideIn = V(0, -260), modeSlideIn = V(0, -300);
+        public const float DAILY_SIZE = 62, DAILY_LINE_SIZE = 32, DAILY_DATE_SIZE = 26;
+        public static readonly Vector2 dailyIcon = V(-145, 42), dailyIconSize = V(70, 70), dailyName = V(25, 46), dailyNameSize = V(280, 80);
+        public static readonly Vector2 dailyDate = V(0, 96), dailyBest = V(0, -14), dailyNext = V(0, -62), dailyLineSize = V(380, 46);
+        public static readonly Vector2 dailySlideIn = V(420, 0);
     }
 
     public sealed class Parts
     {
         public Menu menu = null!;
-        public Button play = null!, mode = null!;
+        public Button play = null!, mode = null!, daily = null!;
+        public DailyButton dailyView = null!;
         public ModeButton modeView = null!;
         public TextLabel bestLabel = null!;
         public RectTransform titleSlot = null!;
@@ -63,6 +71,7 @@ public static class MainMenuBuilder
         Label(s, "Label", parts.play.transform, "PLAY", Layout.PLAY_SIZE, centre, Layout.playLabel, Layout.playLabelSize, outline: 6);
 
         parts.modeView = ModeSwitch(s, Placed(s, "ModeButton", root, Layout.mode), out parts.mode);
+        parts.dailyView = DailyCard(s, Placed(s, "DailyButton", root, Layout.daily), out parts.daily);
 
         ctx.mainMenuLayer = Fill(s, "Layer", root);
         ctx.mainMenuTitle = parts.titleSlot;
@@ -72,6 +81,7 @@ public static class MainMenuBuilder
             .Slide(best, Layout.titleSlideIn)
             .Slide(parts.play.GetComponent<RectTransform>()!, Layout.playSlideIn)
             .Slide(parts.mode.GetComponent<RectTransform>()!, Layout.modeSlideIn)
+            .Slide(parts.daily.GetComponent<RectTransform>()!, Layout.dailySlideIn)
             .AttachTo(parts.menu);
         return parts;
     }
@@ -103,6 +113,23 @@ public static class MainMenuBuilder
         view.knobTravel = Layout.SWITCH_KNOB_TRAVEL;
         view.endlessIcon = UiSprites.Get("Mode");
         view.levelsIcon = UiSprites.Get("Levels");
+        return view;
+    }
+
+    /// <summary>A blue card with a star: "DAILY", today's best and the countdown to the next course, the date on a tab.</summary>
+    static DailyButton DailyCard(Scene s, RectTransform slot, out Button button)
+    {
+        var centre = V(0.5f, 0.5f);
+        button = Button(s, "Face", slot.transform, "ButtonBlue", Color.white, centre, V(0, 0), Layout.daily.size);
+        Image(s, "Icon", button.transform, "Star", UiPalette.gold, centre, Layout.dailyIcon, Layout.dailyIconSize, true);
+        Label(s, "Label", button.transform, DAILY, Layout.DAILY_SIZE, centre, Layout.dailyName, Layout.dailyNameSize, outline: 5);
+        var tab = Image(s, "DateTab", button.transform, "Badge", UiPalette.gold, centre, Layout.dailyDate, V(230, 50));
+        var view = button.entity.AddComponent<DailyButton>();
+        view.dateLabel = Label(s, "Date", tab.transform, "", Layout.DAILY_DATE_SIZE, centre, V(0, 2), V(220, 46), outline: 2);
+        view.bestLabel = Label(s, "Best", button.transform, "", Layout.DAILY_LINE_SIZE, centre, Layout.dailyBest, Layout.dailyLineSize,
+            color: UiPalette.gold, outline: 3);
+        view.countdownLabel = Label(s, "Next", button.transform, "", Layout.DAILY_LINE_SIZE * 0.8f, centre, Layout.dailyNext,
+            Layout.dailyLineSize, outline: 3);
         return view;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dravelin.Engine;
 using Dravelin.GameKit;
+using Dravelin.UISystem;
 using static Dravelin.Pebbledash.Ui;
 
 namespace Dravelin.Pebbledash;
@@ -12,7 +13,7 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public static class SettingsBuilder
 {
-    public const float BUTTON = 150, ICON = 120, STEP = 140;
+    public const float BUTTON = 150, ICON = 104, STEP = 130;
     public static readonly Vector2 corner = new(40 + BUTTON / 2, -44 - BUTTON / 2 + 20);
 
     public static Settings Create(SceneContext ctx, Transform menuRoot)
@@ -23,10 +24,22 @@ public static class SettingsBuilder
 
         // The switches first, so they slide out from under the button.
         var foldOut = Box(s, "FoldOut", menuRoot, V(0, 1), corner, V(BUTTON, BUTTON));
-        settings.bgmImage = Switch(s, foldOut, "Music", "MusicOn", settings.ToggleBgm);
-        settings.sfxImage = Switch(s, foldOut, "Sound", "SoundOn", settings.ToggleSfx);
-        settings.vbrImage = Switch(s, foldOut, "Vibration", "VibrationOn", settings.ToggleVbr);
+        settings.bgmImage = Switch(s, foldOut, "Music", "MusicOn", settings.ToggleBgm, () => BaseSettings.bgm);
+        settings.sfxImage = Switch(s, foldOut, "Sound", "SoundOn", settings.ToggleSfx, () => BaseSettings.sfx);
+        settings.vbrImage = Switch(s, foldOut, "Vibration", "VibrationOn", settings.ToggleVbr, () => BaseSettings.vbr);
         settings.qualityImage = Quality(s, foldOut);
+        var screen = SettingsScreenBuilder.Create(ctx, settings);
+        void Open()
+        {
+            settings.HideIcons();
+            ctx.menuManager.ShowMenu(screen.menu);
+        }
+        settings.screenImage = ScreenButton(s, foldOut, Open);
+        var key = foldOut.entity.AddComponent<OpenOnKey>();
+        key.menu = menuRoot.entity.GetComponent<Menu>();
+        key.menuManager = ctx.menuManager;
+        key.open = Open;
+        ctx.settingsScreen = screen.menu;
         settings.bgmOn = UiSprites.Get("MusicOn");
         settings.bgmOff = UiSprites.Get("MusicOff");
         settings.sfxOn = UiSprites.Get("SoundOn");
@@ -51,11 +64,28 @@ public static class SettingsBuilder
         return button.entity.GetComponent<Image>()!;
     }
 
-    static Image Switch(Scene s, RectTransform foldOut, string name, string icon, Action toggle)
+    /// <summary>The button with three dots that opens the settings screen with every other choice.</summary>
+    static Image ScreenButton(Scene s, RectTransform foldOut, Action open)
     {
-        var (button, glyph) = RoundButton(s, name, foldOut.transform, icon, UiPalette.ink.WithAlpha(0.85f), V(0.5f, 0.5f),
-            Vector2.Zero, ICON);
+        var button = Button(s, "AllSettings", foldOut.transform, "RoundButton", UiPalette.ink.WithAlpha(0.85f), V(0.5f, 0.5f),
+            Vector2.Zero, V(ICON, ICON));
+        Label(s, "Dots", button.transform, "...", 60, V(0.5f, 0.5f), V(0, 12), V(ICON, ICON));
+        button.onClick.AddListener(open);
+        return button.entity.GetComponent<Image>()!;
+    }
+
+    /// <summary>Discs of the switches: the game's blue when on, a muted grey when off.</summary>
+    public static readonly Color SWITCH_ON = UiPalette.round, SWITCH_OFF = new(0.42f, 0.45f, 0.52f, 0.9f);
+
+    static Image Switch(Scene s, RectTransform foldOut, string name, string icon, Action toggle, Func<bool> isOn)
+    {
+        var (button, glyph) = RoundButton(s, name, foldOut.transform, icon, SWITCH_ON, V(0.5f, 0.5f), Vector2.Zero, ICON);
         button.onClick.AddListener(toggle);
+        var disc = button.entity.AddComponent<SwitchDisc>();
+        disc.disc = button.GetComponent<Image>();
+        disc.isOn = isOn;
+        disc.on = SWITCH_ON;
+        disc.off = SWITCH_OFF;
         return glyph;
     }
 }

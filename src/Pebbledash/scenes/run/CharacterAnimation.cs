@@ -26,7 +26,7 @@ static partial class CharacterAnimation
 
     static readonly Func<float, float> Zero = _ => 0, One = _ => 1;
 
-    public static AnimatorController Build(Entity pose, PlayerController player)
+    public static AnimatorController Build(Entity pose, Action step)
     {
         var rig = new Rig
         {
@@ -41,8 +41,8 @@ static partial class CharacterAnimation
         var c = new AnimatorController("Character");
         var idle = c.AddState("Idle", Clip(rig, "Idle", 2.4f, true, Idle()));
         var runClip = Clip(rig, "Run", RUN_CYCLE, true, Run());
-        runClip.AddEvent(RUN_CYCLE * 0.25f, player.Step);
-        runClip.AddEvent(RUN_CYCLE * 0.75f, player.Step);
+        runClip.AddEvent(RUN_CYCLE * 0.25f, step);
+        runClip.AddEvent(RUN_CYCLE * 0.75f, step);
         var run = c.AddState("Run", runClip);
         var jump = c.AddState("Jump", Clip(rig, "Jump", 0.3f, false, Jump()));
         var land = c.AddState("Land", Clip(rig, "Land", 0.28f, false, Land()));

@@ -28,6 +28,8 @@ static class CharacterTemplate
         var player = root.AddComponent<PlayerController>();
         player.head = pose.Find("Head");
         player.jumpHeigth = JUMP_HEIGHT;
+        // Thrown mostly upwards, the head comes down beside the body and stays in the result shot on tall screens.
+        player.detachHeadSpeed = new System.Numerics.Vector2(4.5f, 15);
         // A parabola: flat at the top, as steep going up as coming down.
         player.jumpAnimationCurve = new AnimationCurve(new Keyframe(0, 0, 4, 4), new Keyframe(0.5f, 1), new Keyframe(1, 0, -4, -4));
         CutHead(scene, root, player, skin);
@@ -56,7 +58,7 @@ static class CharacterTemplate
         sounds.playerController = player;
         sounds.audioManager = ctx.audioManager;
 
-        animator.controller = CharacterAnimation.Build(pose, player);
+        animator.controller = CharacterAnimation.Build(pose, player.Step);
         return root;
     });
 

@@ -40,8 +40,10 @@ static class RunSystems
         {
             "endless" => GameMode.Endless,
             "levels" => GameMode.Levels,
+            "daily" => GameMode.Daily,
             _ => null,
         };
+        gm.ghost = GhostTemplate.Create(ctx, scroller);
         ctx.gameManager = gm;
 
         if (ctx.options.autoplay)

@@ -24,11 +24,12 @@ static class LinksRowBuilder
 
         if (ctx.mainMenuLayer != null)
         {
-            var row = Rect(scene, "InfoRow", ctx.mainMenuLayer.transform, V(0.5f, 0), V(0, 44), V(540, 130));
+            var row = Rect(scene, "InfoRow", ctx.mainMenuLayer.transform, V(0.5f, 0), V(0, 64), V(600, 130));
             Link(ctx, row.transform, "PrivacyLink", "Info", "PRIVACY", V(-134, 26), links.OpenPolicy);
             Link(ctx, row.transform, "SupportLink", "Mail", "SUPPORT", V(134, 26), links.OpenSupport);
-            links.supportLabel = Label(scene, "SupportAddress", row.transform, V(0.5f, 0), V(0, -18), V(540, 40), "", 26,
-                Color.white.WithAlpha(0.85f), outline: 2);
+            // Large enough to read and copy by eye at the smallest window.
+            links.supportLabel = Label(scene, "SupportAddress", row.transform, V(0.5f, 0), V(0, -30), V(600, 54), "", 38,
+                Color.white, outline: 3);
         }
         links.supportEmail = SUPPORT_ADDRESS;
         ctx.uiInteraction = links;

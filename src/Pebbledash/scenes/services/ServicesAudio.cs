@@ -31,7 +31,9 @@ static class ServicesAudio
         ("Whoosh", 0.5f, 0.1f, 0.08f),
     };
 
-    static readonly string[] music = { "Intro", "Loop1", "Loop2", "Loop3", "Outro" };
+    /// <summary>Intro, the sections that repeat in a ring, outro: the run's music and the menus' own.</summary>
+    public static readonly string[] RUN_MUSIC = { "Intro", "Loop1", "Loop2", "Loop3", "Loop4", "Loop5", "Outro" };
+    public static readonly string[] MENU_MUSIC = { "MenuIntro", "MenuLoop1", "MenuLoop2", "MenuOutro" };
 
     public static void Create(SceneContext ctx)
     {
@@ -51,15 +53,53 @@ static class ServicesAudio
         }
         ctx.audioManager = audio;
 
-        var musicEntity = scene.CreateEntity("Music");
-        var voice = musicEntity.AddComponent<AudioSource>();
-        voice.outputAudioMixerGroup = ctx.bgmGroup;
+        // The menus' music starts with the game; the run's waits for PLAY (see Wire).
+        Looper(scene, ctx.bgmGroup, "MenuMusic", MENU_MUSIC, autoPlay: true);
+        Looper(scene, ctx.bgmGroup, "RunMusic", RUN_MUSIC, autoPlay: false);
+    }
+
+    static MusicLooper Looper(Scene scene, AudioMixerGroup group, string name, string[] clips, bool autoPlay)
+    {
+        var entity = scene.CreateEntity(name);
+        var voice = entity.AddComponent<AudioSource>();
+        voice.outputAudioMixerGroup = group;
         voice.loop = false;
         voice.volume = 0.6f;
-        var looper = musicEntity.AddComponent<MusicLooper>();
-        looper.autoPlay = true;
-        foreach (var name in music)
-            if (Resources.Load<AudioClip>("Music/" + name) is { } clip) looper.loops.Add(clip);
+        var looper = entity.AddComponent<MusicLooper>();
+        looper.autoPlay = autoPlay;
+        foreach (var clip in clips)
+            if (Resources.Load<AudioClip>("Music/" + clip) is { } loaded) looper.loops.Add(loaded);
+            else Log.Warning($"Music clip Music/{clip} is missing");
+        return looper;
+    }
+
+    /// <summary>
+    /// The menus' music gives way to the run's when a run starts; the run's ends with its outro when the run does,
+    /// and the menus' comes back with the new game.
+    /// </summary>
+    static void SwitchMusic(Scene scene, GameManager gm)
+    {
+        MusicLooper? menu = null, run = null;
+        var loopers = new List<MusicLooper>();
+        scene.FindObjectsOfType(loopers, includeInactive: true);
+        foreach (var l in loopers)
+        {
+            if (l.entity.name == "MenuMusic") menu = l;
+            else if (l.entity.name == "RunMusic") run = l;
+        }
+        if (menu == null || run == null) return;
+        gm.onGameStart.AddListener(() =>
+        {
+            if (menu.inPlay) menu.Stop();
+            run.Play();
+        });
+        gm.onGameEnd.AddListener(_ => { if (run.inPlay) run.Stop(); });
+        gm.onLevelComplete.AddListener(_ => { if (run.inPlay) run.Stop(); });
+        gm.onNewGame.AddListener(() =>
+        {
+            if (run.inPlay) run.Stop();
+            menu.Play();
+        });
     }
 
     public static void Wire(SceneContext ctx)
@@ -69,6 +109,7 @@ static class ServicesAudio
         {
             gm.onLevelComplete.AddListener(_ => audio.Play("LevelComplete"));
             gm.onGameEnd.AddListener(_ => audio.Play("GameOver"));
+            SwitchMusic(ctx.scene, gm);
         }
         ctx.unlocker?.onUnlock.AddListener(() => audio.Play("Unlock"));
         ctx.adsManager?.onShowAd.AddListener(() => audio.Play("AdStart"));

@@ -15,6 +15,7 @@ static class ServicesSocial
         {
             local.titles[GameManager.endlessLeaderboardId] = "Endless: best scores";
             local.titles[GameManager.levelsLeaderboardId] = "Levels: highest level";
+            local.titles[GameManager.DAILY_LEADERBOARD_ID] = "Daily: today's course";
         }
         if (ctx.mainMenuLayer == null) return;
 

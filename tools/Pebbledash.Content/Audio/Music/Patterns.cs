@@ -65,6 +65,7 @@ public static class Patterns
         {
             "drive" => new[] { 0, 1.5, 2, 2.75 },
             "bounce" => new[] { 0, 2, 2.5 },
+            "soft" => new[] { 0.0 },
             _ => new[] { 0.0, 2 },
         };
         foreach (double k in kicks) yield return new DrumHit(k, DrumKind.Kick);
@@ -79,7 +80,7 @@ public static class Patterns
         }
         else
             yield return new DrumHit(3, DrumKind.Snare);
-        double step = style == "drive" ? 0.25 : 0.5;
+        double step = style == "drive" ? 0.25 : style == "soft" ? 1 : 0.5;
         for (double b = 0; b < end - 1e-9; b += step)
         {
             bool offbeat = Math.Abs(b % 1 - 0.5) < 1e-9;

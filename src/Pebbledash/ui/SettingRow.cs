@@ -1,0 +1,28 @@
+using Dravelin.Engine;
+
+namespace Dravelin.UISystem;
+
+/// <summary>
+/// One line of the settings screen: a name, the value it shows, and what stepping it left or right (or pressing
+/// it) does. The row's button takes clicks; its arrows, when it has them, step the value.
+/// </summary>
+public sealed class SettingRow
+{
+    public string name = "";
+    public Func<string> value = () => "";
+    /// <summary>Steps the value by -1 or +1; pressing the row steps it by +1.</summary>
+    public Action<int> change = _ => { };
+    /// <summary>Pressing the row does this instead of stepping the value (the back row).</summary>
+    public Action? press;
+    public Button? button;
+    public TextLabel? nameLabel, valueLabel;
+    /// <summary>The slider's fill, 0..1 from <see cref="fraction"/>; none for switches and choices.</summary>
+    public Image? fill;
+    public Func<float>? fraction;
+
+    public void Press()
+    {
+        if (press != null) press();
+        else change(1);
+    }
+}

@@ -1,0 +1,71 @@
+using Dravelin.Engine;
+using Dravelin.Pebbledash;
+
+namespace Dravelin.UISystem;
+
+/// <summary>
+/// The settings screen's rows and the focus that walks them. Tab or Down moves to the next row, Up to the one
+/// before; Left and Right step the value; Enter, Space or a gamepad's face button presses the row; Escape goes
+/// back (as the back row would). A click on a row focuses and presses it. The focused row always wears the frame.
+/// </summary>
+public class SettingsScreen : Component
+{
+    public readonly List<SettingRow> rows = new();
+    public Menu? menu;
+    public MenuManager? menuManager;
+    /// <summary>The gold frame drawn behind the focused row.</summary>
+    public RectTransform? focusFrame;
+    public int focus;
+    int openedFrame = -1;
+
+    public SettingRow? focused => focus >= 0 && focus < rows.Count ? rows[focus] : null;
+
+    public void Add(SettingRow row)
+    {
+        rows.Add(row);
+        var index = rows.Count - 1;
+        row.button?.onClick.AddListener(() =>
+        {
+            focus = index;
+            row.Press();
+            Refresh();
+        });
+    }
+
+    protected override void OnEnable()
+    {
+        focus = 0;
+        // The key that opened the screen must not also move its focus.
+        openedFrame = Time.frameCount;
+        Refresh();
+    }
+
+    protected override void Update()
+    {
+        if (Time.frameCount == openedFrame || menu == null || !menu.isOpen || menuManager?.currentMenu != menu || rows.Count == 0) return;
+        if (menuManager.popupMenu != null || BackKeyTarget.TopIn(scene) != null) return;
+        bool up = Input.GetKeyDown(KeyCode.Up);
+        if (Input.GetKeyDown(KeyCode.Tab) || Input.GetKeyDown(KeyCode.Down)) Move(1);
+        else if (up) Move(-1);
+        else if (Input.GetKeyDown(KeyCode.Left)) focused?.change(-1);
+        else if (Input.GetKeyDown(KeyCode.Right)) focused?.change(1);
+        // Up is a tap key too; here it only moves the focus.
+        else if (Input.GetKeyDown(KeyCode.Enter) || Input.tapKeyDown) focused?.Press();
+        Refresh();
+    }
+
+    void Move(int step) => focus = ((focus + step) % rows.Count + rows.Count) % rows.Count;
+
+    public void Refresh()
+    {
+        for (int i = 0; i < rows.Count; i++)
+        {
+            var row = rows[i];
+            if (row.valueLabel != null) row.valueLabel.text = row.value();
+            if (row.fill != null && row.fraction != null) row.fill.fillAmount = row.fraction();
+            if (row.nameLabel != null) row.nameLabel.color = i == focus ? UiPalette.gold : UiPalette.text;
+        }
+        if (focusFrame != null && focused?.button?.GetComponent<RectTransform>() is { } rect)
+            focusFrame.anchoredPosition = rect.anchoredPosition;
+    }
+}
