@@ -383,4 +383,22 @@ public class DesktopPlayTests : IDisposable
         game.NewGame();
         Assert.True(menu.inPlay);
     }
+
+    [Fact]
+    public void EverySkinWearsADarkRimBehindItsParts()
+    {
+        LaunchOnTheMenu();
+        var skin = game.player.GetComponentInChildren<SkinCustomizer>()!;
+        foreach (var part in new[] { skin.body, skin.leftArm, skin.rightArm, skin.leftLeg, skin.rightLeg })
+        {
+            var rim = part!.entity.Find(part.entity.name + "Rim")!.GetComponent<MeshRenderer2D>()!;
+            Assert.True(rim.enabled);
+            Assert.NotSame(part.mesh, rim.mesh);
+            Assert.Equal(part.mesh!.vertices.Length, rim.mesh!.vertices.Length);
+            Assert.All(rim.mesh.colors, c => Assert.Equal(SkinRim.COLOR, c));
+            Assert.True(rim.sortingOrder < part.sortingOrder);
+        }
+        var headRim = skin.head!.entity.Find("HeadRim")!.GetComponent<SpriteRenderer>()!;
+        Assert.Same(skin.head.sprite, headRim.sprite);
+    }
 }

@@ -23,6 +23,7 @@ static class CharacterTemplate
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
         var pose = scene.CreateEntity("Pose", visual.transform);
         var skin = CharacterRig.Build(scene, pose, RunLayers.CHARACTER);
+        SkinRim.Attach(pose, skin, RunLayers.CHARACTER - 1);
         skin.initializeOnStart = true;
 
         var player = root.AddComponent<PlayerController>();
