@@ -72,6 +72,6 @@ public partial class GameManager
         if (dailyJumpListener != null) player?.onJump.RemoveListener(dailyJumpListener);
         if (DailyRecord.Offer(ProfileStore.values, day, today, s, dailyRunJumps, scroller?.distance ?? 0)) ProfileStore.Save();
         // A run begun on yesterday's course does not count for today's board.
-        if (day == today && !slowRun) SocialWrapper.instance?.ReportLeaderboardScore(DAILY_LEADERBOARD_ID, s);
+        if (day == today && !slowRun) SocialWrapper.instance?.ReportLeaderboardScore(DAILY_LEADERBOARD_ID, s, scroller?.time ?? 0);
     }
 }

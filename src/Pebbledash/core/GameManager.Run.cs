@@ -123,7 +123,7 @@ public partial class GameManager
         {
             AnalyticsEvents.LogGameOver(info);
             // A run at reduced speed is not a like-for-like score; it stays off the boards.
-            if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s);
+            if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s, info.time);
         }
     }
 

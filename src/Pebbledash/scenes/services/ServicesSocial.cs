@@ -11,11 +11,17 @@ static class ServicesSocial
     {
         var scene = ctx.scene;
         ctx.socialWrapper = scene.CreateEntity("SocialWrapper").AddComponent<SocialWrapper>();
-        if (Platform.games is LocalGamesService local)
+        var titles = Platform.games switch
         {
-            local.titles[GameManager.endlessLeaderboardId] = "Endless: best scores";
-            local.titles[GameManager.levelsLeaderboardId] = "Levels: highest level";
-            local.titles[GameManager.DAILY_LEADERBOARD_ID] = "Daily: today's course";
+            LocalGamesService local => local.titles,
+            OnlineGamesService online => online.titles,
+            _ => null,
+        };
+        if (titles != null)
+        {
+            titles[GameManager.endlessLeaderboardId] = "Endless: best scores";
+            titles[GameManager.levelsLeaderboardId] = "Levels: highest level";
+            titles[GameManager.DAILY_LEADERBOARD_ID] = "Daily: today's course";
         }
         if (ctx.mainMenuLayer == null) return;
 
