@@ -16,6 +16,7 @@ public sealed class OnlineBoardScreen : Component
 
     public const int SORTING_ORDER = 900;
     const int ROW_SIZE = 34;
+    const float PANEL_HEIGHT = 1760;
     static readonly Color panel = Color.FromHex("#1D2340");
     static readonly Color accent = Color.FromHex("#FFD23F");
     static readonly Color muted = Color.FromHex("#AEB6D9");
@@ -26,6 +27,7 @@ public sealed class OnlineBoardScreen : Component
     int shown;
     int request;
     BackKeyTarget? back;
+    Image box = null!;
     TextLabel title = null!, status = null!, ranks = null!, names = null!, scores = null!, dates = null!;
 
     public State state { get; private set; }
@@ -59,7 +61,8 @@ public sealed class OnlineBoardScreen : Component
     void Layout(Entity root)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, new Vector2(1000, 1760), panel, StandInUi.Element("Panel"));
+        box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, new Vector2(1000, PANEL_HEIGHT), panel, StandInUi.Element("Panel"));
+        FitToWindow();
         box.raycastTarget = true;
         StandInUi.Label(box.entity, "Heading", "LEADERBOARDS", 64, Color.white, centre, new Vector2(0, 790), new Vector2(900, 80));
         var previous = StandInUi.Button(box.entity, "Previous", "<", centre, new Vector2(-400, 700), new Vector2(96, 84),
@@ -72,9 +75,9 @@ public sealed class OnlineBoardScreen : Component
         status = StandInUi.Label(box.entity, "Status", "", 30, muted, centre, new Vector2(0, 630), new Vector2(900, 50));
         // Four columns of one line per row, so rows line up whatever the name's width.
         ranks = Column(box.entity, "Ranks", -390, 90, TextAnchor.UpperRight);
-        names = Column(box.entity, "Names", -110, 420, TextAnchor.UpperLeft);
-        scores = Column(box.entity, "Scores", 150, 170, TextAnchor.UpperRight);
-        dates = Column(box.entity, "Dates", 350, 220, TextAnchor.UpperRight);
+        names = Column(box.entity, "Names", -135, 390, TextAnchor.UpperLeft);
+        scores = Column(box.entity, "Scores", 110, 150, TextAnchor.UpperRight);
+        dates = Column(box.entity, "Dates", 330, 270, TextAnchor.UpperRight);
         closeButton = StandInUi.Button(box.entity, "Close", "CLOSE", centre, new Vector2(0, -770), new Vector2(420, 130),
             Color.white, panel, 50, StandInUi.Element("ButtonYellow"));
         closeButton.onClick.AddListener(Close);
@@ -99,8 +102,17 @@ public sealed class OnlineBoardScreen : Component
         Load();
     }
 
+    /// <summary>A wide window gets the wide design's height: the panel shrinks to fit it whole, close button included.</summary>
+    void FitToWindow()
+    {
+        float height = Screen.width >= Screen.height ? Canvases.landscapeReference.Y : Canvases.referenceResolution.Y;
+        float scale = Math.Min(1f, height * 0.96f / PANEL_HEIGHT);
+        box.transform.localScale = new Vector3(scale, scale, 1);
+    }
+
     protected override void Update()
     {
+        FitToWindow();
         if (BackKeyTarget.TopIn(scene) != back) return;
         if (Input.GetKeyDown(KeyCode.Left)) Show(-1);
         else if (Input.GetKeyDown(KeyCode.Right)) Show(1);
@@ -163,7 +175,7 @@ public sealed class OnlineBoardScreen : Component
             string open = row.you && !local ? "<color=#FFD23F>" : "", close = open.Length > 0 ? "</color>" : "";
             string date = local ? FriendlyDate.Format(row.postedAt, clock) : FriendlyDate.FormatUtc(row.postedAt, clock);
             r.Append(open).Append(row.rank).Append('.').Append(close).Append('\n');
-            n.Append(open).Append(row.name).Append(row.you && !local ? "  (you)" : "").Append(close).Append('\n');
+            n.Append(open).Append(row.name).Append(row.you && !local ? "  " + StandInGamesScreen.YOU : "").Append(close).Append('\n');
             s.Append(open).Append(row.score).Append(close).Append('\n');
             d.Append("<color=#AEB6D9>").Append(date).Append("</color>\n");
         }

@@ -18,6 +18,8 @@ public sealed class SignInScreen : Component
     int index;
     Action<string?>? onDone;
     BackKeyTarget? back;
+    Image box = null!;
+    const float PANEL_HEIGHT = 1100;
 
     public TextLabel nameLabel { get; private set; } = null!;
     public Button signInButton { get; private set; } = null!;
@@ -45,7 +47,8 @@ public sealed class SignInScreen : Component
     void Layout(Entity root)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        var box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, new Vector2(940, 1100), panel, StandInUi.Element("Panel"));
+        box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, new Vector2(940, PANEL_HEIGHT), panel, StandInUi.Element("Panel"));
+        FitToWindow();
         box.raycastTarget = true;
         var icon = StandInUi.Icon("Trophy");
         if (icon != null) StandInUi.Box(box.entity, "Icon", centre, new Vector2(0, 420), new Vector2(120, 120), accent, icon);
@@ -77,8 +80,17 @@ public sealed class SignInScreen : Component
         nameLabel.text = chosenName;
     }
 
+    /// <summary>In a wide window the panel shrinks to the wide design's height.</summary>
+    void FitToWindow()
+    {
+        float height = Screen.width >= Screen.height ? Canvases.landscapeReference.Y : Canvases.referenceResolution.Y;
+        float scale = Math.Min(1f, height * 0.96f / PANEL_HEIGHT);
+        box.transform.localScale = new Vector3(scale, scale, 1);
+    }
+
     protected override void Update()
     {
+        FitToWindow();
         if (BackKeyTarget.TopIn(scene) != back) return;
         if (Input.GetKeyDown(KeyCode.Left)) Step(-1);
         else if (Input.GetKeyDown(KeyCode.Right)) Step(1);

@@ -8,8 +8,8 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public class ResultNote : Component
 {
-    public const string SLOW = "AT $ % SPEED - NOT ON THE BOARDS";
-    public const string PRACTICE = "PRACTICE - COINS AND COMPLETION DO NOT COUNT";
+    public const string SLOW = "$ % SPEED - NOT ON THE BOARDS";
+    public const string PRACTICE = "COINS AND LEVEL DON'T COUNT";
 
     public TextLabel? label;
     public GameManager? gameManager;

@@ -67,6 +67,29 @@ public class DesktopPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheOnlineBoardsGoByWithTheArrowKeysAndEscapeClosesThemAndNothingElse()
+    {
+        using var folder = new TestFolder();
+        LaunchOnTheMenu();
+        var service = new OnlineGamesService(folder.path, new Dravelin.GameKit.Analytics.AccessData(), "device");
+        service.titles["BOARD_A"] = "A";
+        service.titles["BOARD_B"] = "B";
+        Platform.games = service;
+        service.ShowLeaderboardUI();
+        game.Step(2);
+        var screen = service.currentBoard!;
+        // No server configured: the screen says so and shows the board of this computer.
+        Assert.Equal((OnlineBoardScreen.State.Offline, "BOARD_A"), (screen.state, screen.boardId));
+        Press(KeyCode.Right);
+        Assert.Equal("BOARD_B", screen.boardId);
+        Press(KeyCode.Escape);
+        game.Step();
+        Assert.Null(service.currentBoard);
+        Assert.Same(game.gm.main, menus.currentMenu);
+        Assert.True(game.gm.main!.isOpen);
+    }
+
+    [Fact]
     public void EscapeOnTheRatingPromptAnswersNotNowAndLeavesTheResultPanelUp()
     {
         LaunchOnTheMenu(profile: v => { v.gameStartedCount = 20; v.level = 9; });

@@ -30,7 +30,7 @@ public static class ResultPanelBuilder
         public static readonly Vector2 coinIcon = V(40, 0), coinIconSize = V(60, 60), coinCount = V(26, 3), coinCountSize = V(130, 66);
         public const float COIN_FONT = 46;
         /// <summary>The note sits in the lower left, beside the coins.</summary>
-        public static readonly Vector2 note = V(330, 50), noteSize = V(600, 50);
+        public static readonly Vector2 note = V(310, 50), noteSize = V(540, 50);
         public const float NOTE_FONT = 28;
         public static readonly Vector2 ribbon = V(0, -10), ribbonSize = V(760, 162), headline = V(0, 12), headlineSize = V(560, 100);
         public const float HEADLINE_FONT = 70;

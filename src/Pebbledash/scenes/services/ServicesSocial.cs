@@ -7,6 +7,13 @@ namespace Dravelin.Pebbledash;
 /// <summary>Sign-in and leaderboards, with a trophy button at the main menu's lower left, above the store button.</summary>
 static class ServicesSocial
 {
+    /// <summary>Canvas units from the screen's lower-left corner, above the store button.</summary>
+    static class Layout
+    {
+        public static readonly System.Numerics.Vector2 corner = V(0, 0), button = V(60, 290), buttonSize = V(190, 190);
+        public static readonly System.Numerics.Vector2 icon = V(0, 4), iconSize = V(110, 110);
+    }
+
     public static void Create(SceneContext ctx)
     {
         var scene = ctx.scene;
@@ -25,9 +32,9 @@ static class ServicesSocial
         }
         if (ctx.mainMenuLayer == null) return;
 
-        var button = Button(scene, "LeaderboardButton", ctx.mainMenuLayer.transform, V(0, 0), V(60, 290), V(190, 190),
+        var button = Button(scene, "LeaderboardButton", ctx.mainMenuLayer.transform, Layout.corner, Layout.button, Layout.buttonSize,
             Sprite(ctx, "RoundButton"), Color.FromHex("#FFB020"));
-        Image(scene, "Icon", button.transform, V(0.5f, 0.5f), V(0, 4), V(110, 110), Sprite(ctx, "Trophy"), Color.white);
+        Image(scene, "Icon", button.transform, V(0.5f, 0.5f), Layout.icon, Layout.iconSize, Sprite(ctx, "Trophy"), Color.white);
         button.onClick.AddListener(ctx.socialWrapper.ShowLeaderboardUI);
     }
 }
