@@ -37,6 +37,8 @@ public static class KeyQueue
         KeyboardKey.R => KeyCode.R,
         KeyboardKey.D => KeyCode.D,
         KeyboardKey.Tab => KeyCode.Tab,
+        KeyboardKey.S => KeyCode.S,
+        KeyboardKey.M => KeyCode.M,
         _ => KeyCode.None,
     };
 }
