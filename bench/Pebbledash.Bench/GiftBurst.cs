@@ -15,8 +15,8 @@ namespace Pebbledash.Bench;
 /// </summary>
 static class GiftBurst
 {
-    const int repeats = 5;
-    const double budgetMs = 1000.0 / 60.0;
+    const int REPEATS = 5;
+    const double BUDGET_MS = 1000.0 / 60.0;
 
     public static void Measure()
     {
@@ -26,7 +26,7 @@ static class GiftBurst
             var worst = new List<double>();
             double saveWorst = 0;
             int slowFrames = 0, saves = 0;
-            for (int r = 0; r < repeats; r++)
+            for (int r = 0; r < REPEATS; r++)
             {
                 var (frameWorst, slow, coinsOnDisk, saved, savingWorst) = Once(background, gift);
                 saveWorst = Math.Max(saveWorst, savingWorst);
@@ -37,8 +37,8 @@ static class GiftBurst
             }
             worst.Sort();
             string what = !gift ? "no gift (the same frames)  " : background ? "saves in the background    " : "saves on the frame (before)";
-            Console.WriteLine($"  {what}: worst frame median {worst[repeats / 2]:F2} ms, " +
-                              $"worst of {repeats} bursts {worst[^1]:F2} ms, frames over 16.7 ms {slowFrames} in {repeats} bursts ({saves / repeats} saves a burst; " +
+            Console.WriteLine($"  {what}: worst frame median {worst[REPEATS / 2]:F2} ms, " +
+                              $"worst of {REPEATS} bursts {worst[^1]:F2} ms, frames over 16.7 ms {slowFrames} in {REPEATS} bursts ({saves / REPEATS} saves a burst; " +
                               $"most time one frame spent in saves {saveWorst:F3} ms)");
         }
     }
@@ -76,7 +76,7 @@ static class GiftBurst
             double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             savingWorst = Math.Max(savingWorst, timed.ticks * 1000.0 / Stopwatch.Frequency);
             worst = Math.Max(worst, ms);
-            if (ms > budgetMs) slow++;
+            if (ms > BUDGET_MS) slow++;
         }
         KeyValueStore.Flush();
         KeyValueStore.Open(new FileKeyValueBackend(Path.Combine(dir, "prefs.json")));

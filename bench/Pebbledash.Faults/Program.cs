@@ -9,7 +9,7 @@ namespace Pebbledash.Faults;
 /// </summary>
 public static class Program
 {
-    const string usage = """
+    const string USAGE = """
         Usage: dotnet run -c Release --project bench/Pebbledash.Faults -- kill|fuzz [options]
           kill   SIGKILL autoplayed runs at random moments; the profile must never be corrupt, reset or lost
                  --trials N (1000)  --parallel P (6)  --seed S (1)  --max-kill-seconds T (1.5)
@@ -22,7 +22,7 @@ public static class Program
     {
         if (args.Length == 0 || args[0] is not ("kill" or "fuzz"))
         {
-            Console.Error.WriteLine(usage);
+            Console.Error.WriteLine(USAGE);
             return 2;
         }
         var options = new Dictionary<string, string>();

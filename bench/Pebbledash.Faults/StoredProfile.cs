@@ -7,7 +7,7 @@ namespace Pebbledash.Faults;
 /// <summary>What a data folder's prefs.json holds, read without changing anything on disk.</summary>
 public readonly record struct StoredProfile(bool present, bool readable, string hash, int coins, int gameStartedCount, string problem)
 {
-    public const string profileKey = "vzeyr40jfo";
+    public const string PROFILE_KEY = "vzeyr40jfo";
 
     public static StoredProfile Read(string dataDir)
     {
@@ -20,7 +20,7 @@ public readonly record struct StoredProfile(bool present, bool readable, string 
         try
         {
             using var store = JsonDocument.Parse(bytes);
-            if (!store.RootElement.TryGetProperty(profileKey, out var entry))
+            if (!store.RootElement.TryGetProperty(PROFILE_KEY, out var entry))
                 return new StoredProfile(true, true, hash, 0, 0, "");
             var values = JsonText.FromJson<Values>(TextScrambler.Scramble(entry.GetString()));
             return new StoredProfile(true, true, hash, values.coins, values.gameStartedCount, "");

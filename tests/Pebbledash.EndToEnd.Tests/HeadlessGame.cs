@@ -9,11 +9,11 @@ sealed class HeadlessGame : IDisposable
     public HeadlessGame() => File.WriteAllText(Path.Combine(dataDir, "device-id"), deviceId + "\n");
 
     /// <summary>Runs the given frames against the backend at this address; the exit status and what it printed.</summary>
-    public (int? exit, string output, TimeSpan took) Run(string backend, int frames)
+    public (int? exit, string output, TimeSpan took) Run(string backend, int frames, params string[] more)
     {
         var started = DateTime.UtcNow;
         using var game = new BuiltProgram("Pebbledash.Desktop",
-            ["--headless", "--backend", backend, "--data-dir", dataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+            ["--headless", "--backend", backend, "--data-dir", dataDir, "--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), .. more]);
         int? exit = game.WaitForExit(TimeSpan.FromSeconds(90));
         return (exit, game.stdout + game.stderr, DateTime.UtcNow - started);
     }

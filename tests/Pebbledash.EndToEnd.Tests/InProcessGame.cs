@@ -33,9 +33,9 @@ sealed class InProcessGame : IDisposable
 
     public Scene scene => headless.scene;
 
-    public void Load(string sceneName, string backendUrl)
+    public void Load(string sceneName, string backendUrl, string? mode = null)
     {
-        var options = new LaunchOptions { headless = true, dataDir = dataDir, backendUrl = backendUrl, scene = sceneName };
+        var options = new LaunchOptions { headless = true, dataDir = dataDir, backendUrl = backendUrl, scene = sceneName, mode = mode };
         GameApp.Configure(headless.host, options);
     }
 

@@ -9,7 +9,8 @@ public sealed class ScriptedInput : IInputSource
     Vector2 pointer;
     bool held;
     int queuedTaps, queuedBacks;
-    uint queuedKeys;
+    ulong queuedKeys;
+    uint queuedPads;
     bool releaseNext;
     public Func<InputFrame>? overrideFrame;
 
@@ -18,7 +19,9 @@ public sealed class ScriptedInput : IInputSource
     public void Tap() => queuedTaps++;
     public void Back() => queuedBacks++;
     /// <summary>Presses a named key on the next frame.</summary>
-    public void Key(KeyCode key) => queuedKeys |= key == KeyCode.None ? 0 : 1u << (int)key;
+    public void Key(KeyCode key) => queuedKeys |= key == KeyCode.None ? 0 : 1ul << (int)key;
+    /// <summary>Presses a gamepad button on the next frame.</summary>
+    public void Pad(PadButton button) => queuedPads |= button == PadButton.None ? 0 : 1u << (int)button;
     public void MoveTo(Vector2 screenPoint) => pointer = screenPoint;
     public void Press(Vector2 screenPoint) { pointer = screenPoint; held = true; pressedThisFrame = true; }
     public void Release() { held = false; releasedThisFrame = true; }
@@ -48,6 +51,11 @@ public sealed class ScriptedInput : IInputSource
             releaseNext = true;
         }
         if (queuedBacks > 0) { queuedBacks--; frame.backDown = true; }
+        if (queuedPads != 0)
+        {
+            frame.padDown |= queuedPads;
+            queuedPads = 0;
+        }
         if (queuedKeys != 0)
         {
             // A key pressed by name is also the back key or a tap key, as it is from a real keyboard.

@@ -22,4 +22,18 @@ public static class Input
     public static bool tapKeyDown => frame.tapKeyDown;
     /// <summary>The named key went down since the last frame, however briefly; the back key counts as Escape.</summary>
     public static bool GetKeyDown(KeyCode key) => frame.IsKeyDown(key) || (key == KeyCode.Escape && frame.backDown);
+    /// <summary>The key itself went down; unlike GetKeyDown, a phone's back button is not Escape here.</summary>
+    public static bool GetKeyPressed(KeyCode key) => frame.IsKeyDown(key);
+    /// <summary>The key that went down this frame, the first by number when several did; None when none did.</summary>
+    public static KeyCode firstKeyDown
+    {
+        get
+        {
+            if (frame.keysDown == 0) return KeyCode.None;
+            return (KeyCode)System.Numerics.BitOperations.TrailingZeroCount(frame.keysDown);
+        }
+    }
+    public static bool GetPadButtonDown(PadButton button) => frame.IsPadDown(button);
+    public static PadButton firstPadButtonDown =>
+        frame.padDown == 0 ? PadButton.None : (PadButton)System.Numerics.BitOperations.TrailingZeroCount(frame.padDown);
 }

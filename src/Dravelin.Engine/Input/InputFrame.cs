@@ -14,14 +14,23 @@ public struct InputFrame
     /// <summary>Space, Up or a gamepad face button: counts as a tap for the runner.</summary>
     public bool tapKeyDown;
     /// <summary>Named keys pressed this frame, one bit per <see cref="KeyCode"/>.</summary>
-    public uint keysDown;
+    public ulong keysDown;
+    /// <summary>Gamepad buttons pressed this frame, any pad, one bit per <see cref="PadButton"/>.</summary>
+    public uint padDown;
 
     public void PressKey(KeyCode key)
     {
-        if (key != KeyCode.None) keysDown |= 1u << (int)key;
+        if (key != KeyCode.None) keysDown |= 1ul << (int)key;
     }
 
-    public readonly bool IsKeyDown(KeyCode key) => key != KeyCode.None && (keysDown & (1u << (int)key)) != 0;
+    public readonly bool IsKeyDown(KeyCode key) => key != KeyCode.None && (keysDown & (1ul << (int)key)) != 0;
+
+    public void PressPad(PadButton button)
+    {
+        if (button != PadButton.None) padDown |= 1u << (int)button;
+    }
+
+    public readonly bool IsPadDown(PadButton button) => button != PadButton.None && (padDown & (1u << (int)button)) != 0;
 }
 
 public interface IInputSource

@@ -23,10 +23,9 @@ public static class HeadlessRunner
         IInputSource? input = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
         var headless = new HeadlessHost(options.fixedDt, options.windowSize?.width ?? SCREEN_WIDTH, options.windowSize?.height ?? SCREEN_HEIGHT,
             new HeadlessAudioDevice(), input, clock);
-        var doubles = HeadlessPlatform.Create();
-        // The fake local clock and the recording opener and vibration keep a headless run the same every time.
-        var device = new DeviceServices(new DesktopApplication(dataDir, headless.host.Quit), doubles.localClock,
-            doubles.urlOpener, doubles.vibration);
+        // A fake local clock, and an opener and vibration that only record, keep a headless run the same every time.
+        var device = new DeviceServices(new DesktopApplication(dataDir, headless.host.Quit), new FakeLocalClock(),
+            new RecordingUrlOpener(), new RecordingVibration());
         DesktopGame.Start(headless.host, options, device);
 
         int frames = options.headlessFrames;

@@ -10,7 +10,7 @@ namespace Pebbledash.Desktop;
 public static class KeyQueue
 {
     /// <summary>Empties the queue (next returns 0 when it is empty) into the bits of the keys pressed.</summary>
-    public static uint Drain(Func<int> next)
+    public static ulong Drain(Func<int> next)
     {
         var frame = new InputFrame();
         // The queue is bounded by the window library; the cap only guards against a source that never empties.
@@ -22,6 +22,8 @@ public static class KeyQueue
         }
         return frame.keysDown;
     }
+
+    static KeyCode Letter(char c) => Enum.TryParse<KeyCode>(c.ToString(), out var k) ? k : KeyCode.None;
 
     static KeyCode Map(KeyboardKey key) => key switch
     {
@@ -37,8 +39,7 @@ public static class KeyQueue
         KeyboardKey.R => KeyCode.R,
         KeyboardKey.D => KeyCode.D,
         KeyboardKey.Tab => KeyCode.Tab,
-        KeyboardKey.S => KeyCode.S,
-        KeyboardKey.M => KeyCode.M,
+        >= KeyboardKey.A and <= KeyboardKey.Z => Letter((char)('A' + (key - KeyboardKey.A))),
         _ => KeyCode.None,
     };
 }

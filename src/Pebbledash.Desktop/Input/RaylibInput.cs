@@ -31,7 +31,7 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         frame.keysDown = KeyQueue.Drain(Raylib.GetKeyPressed);
         // Alt+Enter is the fullscreen switch, not a press of the screen's main button.
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
-            frame.keysDown &= ~(1u << (int)KeyCode.Enter);
+            frame.keysDown &= ~(1ul << (int)KeyCode.Enter);
         PressDpad(ref frame);
         frame.backDown = frame.IsKeyDown(KeyCode.Escape);
         frame.tapKeyDown = frame.IsKeyDown(KeyCode.Space) || frame.IsKeyDown(KeyCode.Up) || FaceButtonPressed();
@@ -52,6 +52,9 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
             if (!Raylib.IsGamepadAvailable(pad)) continue;
             foreach (var (button, key) in dpad)
                 if (Raylib.IsGamepadButtonPressed(pad, button)) frame.PressKey(key);
+            // The engine's pad buttons are numbered as the window library's, so the number passes as it is.
+            for (var b = GamepadButton.LeftFaceUp; b <= GamepadButton.RightThumb; b++)
+                if (Raylib.IsGamepadButtonPressed(pad, b)) frame.PressPad((PadButton)(int)b);
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using Dravelin.Engine;
@@ -39,20 +40,27 @@ public sealed unsafe class MipmapCache
         if (path == null || !File.Exists(path)) return false;
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var reader = new BinaryReader(new MemoryStream(bytes));
+            using var stream = File.OpenRead(path);
+            using var reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: true);
             if (reader.ReadString() != MAGIC || reader.ReadString() != key) return false;
             if (reader.ReadInt64() != stamp.length || reader.ReadInt64() != stamp.ticks) return false;
             var format = (PixelFormat)reader.ReadInt32();
             int w = reader.ReadInt32(), h = reader.ReadInt32(), mips = reader.ReadInt32();
             int extraLength = reader.ReadInt32();
             int bpp = TextureReadback.BytesPerPixel(format);
-            if (bpp == 0 || w <= 0 || h <= 0 || w > 16384 || h > 16384 || mips <= 0 || mips > 16 || extraLength < 0) return false;
+            if (bpp == 0 || w <= 0 || h <= 0 || w > 16384 || h > 16384 || mips <= 0 || mips > 16 || extraLength < 0 || extraLength > 1 << 20) return false;
             extra = reader.ReadBytes(extraLength);
-            int offset = (int)reader.BaseStream.Position;
-            if (extra.Length != extraLength || bytes.Length - offset != LevelBytes(w, h, mips, bpp)) return false;
+            int size = LevelBytes(w, h, mips, bpp);
+            if (extra.Length != extraLength || stream.Length - stream.Position != size) return false;
+            // The pixels go through native memory: big managed arrays at start-up would only wake the collector.
+            var data = (byte*)NativeMemory.Alloc((nuint)size);
             uint id;
-            fixed (byte* data = bytes) id = Rlgl.LoadTexture(data + offset, w, h, format, mips);
+            try
+            {
+                stream.ReadExactly(new Span<byte>(data, size));
+                id = Rlgl.LoadTexture(data, w, h, format, mips);
+            }
+            finally { NativeMemory.Free(data); }
             if (id == 0) return false;
             texture = new RlTexture { Id = id, Width = w, Height = h, Mipmaps = mips, Format = format };
             return true;

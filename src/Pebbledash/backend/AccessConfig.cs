@@ -15,6 +15,8 @@ public static class AccessConfig
     public const string FILE_NAME = "access.json";
     /// <summary>The record of the database endpoint the trace and the monitor use.</summary>
     public const string DATABASE = "Database";
+    /// <summary>The record of the leaderboard server: the address boards live under (".../boards") and the game's account.</summary>
+    public const string BOARDS = "Boards";
 
     /// <summary>
     /// The named record; an endpoint given for this launch replaces its address. A record found nowhere is empty:

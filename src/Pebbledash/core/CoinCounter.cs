@@ -15,6 +15,8 @@ public class CoinCounter : Component
     public readonly Signal onLoaded = new();
     /// <summary>−1 only until the profile has been read.</summary>
     public int total = -1;
+    /// <summary>Coins picked up on the course are added; off during a practice run, whose coins are not kept.</summary>
+    public bool keepsRunCoins = true;
 
     public int totalCoins => total;
 

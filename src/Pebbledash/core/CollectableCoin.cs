@@ -29,7 +29,7 @@ public class CollectableCoin : Interactable
 
     public override void Interact()
     {
-        coinCounter?.AddCoins(1);
+        if (coinCounter is { keepsRunCoins: true }) coinCounter.AddCoins(1);
         base.Interact();
     }
 

@@ -8,7 +8,7 @@ namespace Dravelin.Pebbledash;
 public partial class GameManager
 {
     // Issued by the leaderboard service for this build.
-    public const string dailyLeaderboardId = "PDLB7F3K9Q2DAILY00";
+    public const string DAILY_LEADERBOARD_ID = "PDLB7F3K9Q2DAILY00";
 
     /// <summary>The translucent runner that replays today's best; optional.</summary>
     public GhostRunner? ghost;
@@ -72,6 +72,6 @@ public partial class GameManager
         if (dailyJumpListener != null) player?.onJump.RemoveListener(dailyJumpListener);
         if (DailyRecord.Offer(ProfileStore.values, day, today, s, dailyRunJumps, scroller?.distance ?? 0)) ProfileStore.Save();
         // A run begun on yesterday's course does not count for today's board.
-        if (day == today && !slowRun) SocialWrapper.instance?.ReportLeaderboardScore(dailyLeaderboardId, s);
+        if (day == today && !slowRun) SocialWrapper.instance?.ReportLeaderboardScore(DAILY_LEADERBOARD_ID, s, scroller?.time ?? 0);
     }
 }

@@ -39,6 +39,7 @@ public partial class GameManager
         scroller.dailyCourse = BeginDaily();
         challengeManager?.Begin(0, maxAlpha, rampTime);
         scroller.Begin(player.transform.position, m_mode.HasEndlessRules() ? 0 : duration);
+        BeginPractice();
         StartCoroutine(EnableTapNextFrame());
 
         profile.gameStartedCount++;
@@ -103,6 +104,7 @@ public partial class GameManager
         var info = new EndGameInfo(scroller?.time ?? 0, s);
         player?.onGetKilled.RemoveListener(killedListener!);
         screenShake?.Shake();
+        RecordDeath();
         TapInput.enabled = false;
         challengeManager?.End();
         resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
@@ -110,7 +112,7 @@ public partial class GameManager
         onGameEnd.Invoke(info);
         if (m_mode == GameMode.Levels)
         {
-            AnalyticsEvents.LogTerminateLevel(ProfileStore.values.level, false, scroller?.levelAlpha ?? 0);
+            if (!practice) AnalyticsEvents.LogTerminateLevel(ProfileStore.values.level, false, scroller?.levelAlpha ?? 0);
         }
         else if (m_mode == GameMode.Daily)
         {
@@ -121,7 +123,7 @@ public partial class GameManager
         {
             AnalyticsEvents.LogGameOver(info);
             // A run at reduced speed is not a like-for-like score; it stays off the boards.
-            if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s);
+            if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s, info.time);
         }
     }
 
@@ -132,9 +134,10 @@ public partial class GameManager
         player?.onGetKilled.RemoveListener(killedListener!);
         player?.onCompleteLevel.RemoveListener(completedListener!);
         var profile = ProfileStore.values;
-        AnalyticsEvents.LogTerminateLevel(profile.level, true, 100);
-        if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
-        if (scroller == null || scroller.mode == ScrollerMode.Normal)
+        // Finishing a practice run is not finishing the level: nothing is reported and the level stays.
+        if (!practice) AnalyticsEvents.LogTerminateLevel(profile.level, true, 100);
+        if (!slowRun && !practice) SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
+        if (!practice && (scroller == null || scroller.mode == ScrollerMode.Normal))
         {
             profile.level++;
             // The remainder keeps the level's sign, so a negative frequency acts as its magnitude.

@@ -11,6 +11,8 @@ public class LevelCounter : Component
     public TextLabel? minLabel;
     public TextLabel? maxLabel;
     public Image? fillBar;
+    /// <summary>Where the last tries at this level ended, on the bar.</summary>
+    public DeathMarkers? deathMarkers;
     public GameManager? gameManager;
     public Scroller? scroller;
 

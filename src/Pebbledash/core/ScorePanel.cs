@@ -10,6 +10,7 @@ public class ScorePanel : Component
     public const string LEVEL_COMPLETED = "LEVEL $\nCOMPLETED!";
     public const string BONUS_COMPLETED = "COIN RUSH\nCOMPLETED!";
     public const string LEVEL_PERCENT = "<size=50>$%</size>\nCOMPLETED";
+    public const string PRACTICE_COMPLETED = "PRACTICE\nCOMPLETED!";
 
     public Image? resetButton;
     public Sprite? resetSprite;
@@ -39,7 +40,10 @@ public class ScorePanel : Component
 
         bool bonus = scroller != null && scroller.mode == ScrollerMode.BonusStage;
         // The run controller has already advanced the level when a normal level was completed.
-        feedbackLabel.text = FeedbackText(bonus, completed, ProfileStore.values.level - 1, scroller?.levelAlpha ?? 0);
+        // A finished practice run leaves the level where it was, so there is no level number to congratulate.
+        feedbackLabel.text = completed && gameManager is { practice: true }
+            ? PRACTICE_COMPLETED
+            : FeedbackText(bonus, completed, ProfileStore.values.level - 1, scroller?.levelAlpha ?? 0);
     }
 
     /// <summary>The level feedback: a bonus course always reads as completed; a death shows the share reached.</summary>

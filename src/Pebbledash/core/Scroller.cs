@@ -74,14 +74,32 @@ public partial class Scroller : Component
     {
         get
         {
-            bool bonus = m_mode == ScrollerMode.BonusStage;
-            float d = bonus ? BONUS_STAGE_TIME : courseDuration;
-            float h = bonus ? BONUS_STAGE_TIME * 0.5f : courseDuration * 0.5f;
-            float alpha = (time - Mathf.Lerp(0, 2.5f, Mathf.InverseLerp(0, h, time))) / d;
+            float alpha = AlphaAt(time);
             // The line is placed only once the level's time is up and still has to travel in, so the raw share
             // passes 1 before the line is reached.
             return finished ? alpha : Math.Min(alpha, MAX_UNFINISHED_ALPHA);
         }
+    }
+
+    float AlphaAt(float t)
+    {
+        bool bonus = m_mode == ScrollerMode.BonusStage;
+        float d = bonus ? BONUS_STAGE_TIME : courseDuration;
+        float h = bonus ? BONUS_STAGE_TIME * 0.5f : courseDuration * 0.5f;
+        return (t - Mathf.Lerp(0, 2.5f, Mathf.InverseLerp(0, h, t))) / d;
+    }
+
+    /// <summary>The course time at which the level bar first reads the given share (searched, as the bar holds back early on).</summary>
+    public float TimeAtAlpha(float alpha)
+    {
+        float lo = 0, hi = m_mode == ScrollerMode.BonusStage ? BONUS_STAGE_TIME : courseDuration;
+        for (int i = 0; i < 32; i++)
+        {
+            float mid = (lo + hi) * 0.5f;
+            if (AlphaAt(mid) < alpha) lo = mid;
+            else hi = mid;
+        }
+        return hi;
     }
 
     List<Interactable> currentPool => m_mode == ScrollerMode.BonusStage ? bonusPool : normalPool;

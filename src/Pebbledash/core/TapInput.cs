@@ -10,7 +10,7 @@ public static class TapInput
     public static bool enabled { get; set; }
 
     /// <summary>True when taps are let through and the primary pointer (or a tap key) went down this frame.</summary>
-    public static bool GetTap() => enabled && (Input.tapDown || Time.frameCount == injectedFrame);
+    public static bool GetTap() => enabled && (Dravelin.Pebbledash.ControlBindings.jumpDown || Time.frameCount == injectedFrame);
 
     /// <summary>Makes the next frame count as a tap, for the autoplay bot. The gate still applies.</summary>
     public static void InjectTap() => injectedFrame = Time.frameCount + 1;

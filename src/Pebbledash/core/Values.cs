@@ -1,3 +1,4 @@
+using Dravelin.Engine;
 using System.Text.Json.Serialization;
 using Dravelin.GameKit.HyperCasual;
 
@@ -46,6 +47,9 @@ public sealed class Values
     /// <summary>The level the recent deaths were on, and where on its bar they happened (fractions 0..1), newest last.</summary>
     public int deathsLevel;
     public List<float> recentDeaths = new();
+    /// <summary>The keys and gamepad buttons that jump, pause and go back.</summary>
+    public KeyCode keyJump = ControlBindings.JUMP_KEY, keyPause = ControlBindings.PAUSE_KEY, keyBack = ControlBindings.BACK_KEY;
+    public PadButton padJump = ControlBindings.JUMP_PAD, padPause = ControlBindings.PAUSE_PAD, padBack = ControlBindings.BACK_PAD;
 
     /// <summary>Skin 0 is everybody's; others once bought.</summary>
     public bool IsSkinUnlocked(int skin) => skin == 0 || (unlockedSkins != null && unlockedSkins.Contains(skin));
@@ -98,6 +102,11 @@ public sealed class Values
         Check(deathsLevel >= 0, nameof(deathsLevel), () => deathsLevel = fresh.deathsLevel);
         Check(recentDeaths != null && recentDeaths.TrueForAll(f => float.IsFinite(f) && f >= 0 && f <= 1), nameof(recentDeaths),
             () => recentDeaths = fresh.recentDeaths);
+        Check(ControlBindings.AreValid(this), "controls", () =>
+        {
+            (keyJump, keyPause, keyBack) = (fresh.keyJump, fresh.keyPause, fresh.keyBack);
+            (padJump, padPause, padBack) = (fresh.padJump, fresh.padPause, fresh.padBack);
+        });
         return dropped;
     }
 }

@@ -17,4 +17,10 @@ public static class FriendlyDate
         if (when.Date == now.Date.AddDays(-1)) return "Yesterday " + when.ToString("HH:mm", culture);
         return when.Year == now.Year ? when.ToString("d MMM", culture) : when.ToString("d MMM yyyy", culture);
     }
+
+    /// <summary>A server's UTC time (ISO 8601) in local time, the same way; "" when it cannot be read.</summary>
+    public static string FormatUtc(string iso, DateTime now) =>
+        DateTime.TryParse(iso, CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal, out var utc)
+            ? Format(utc.ToLocalTime().ToString(STORED_FORMAT, CultureInfo.InvariantCulture), now)
+            : "";
 }

@@ -1,4 +1,5 @@
 using Dravelin.Engine;
+using Dravelin.GameKit.Analytics;
 
 namespace Dravelin.Pebbledash;
 
@@ -19,9 +20,13 @@ public static class GameServices
             new StandInAdvertising(options.noAdsReady),
             new LocalRemoteConfig(options.remoteConfigUrl, options.remoteConfigFile, dataDir),
             new FileAnalytics(dataDir),
-            new LocalGamesService(dataDir),
+            OnlineGames(dataDir, device.application.deviceUniqueIdentifier, options),
             new DesktopInstalledApps(),
             device.vibration,
             device.urlOpener);
     }
+
+    /// <summary>The leaderboards on the maker's server named by the "Boards" access record; a bot's runs never ask to sign in.</summary>
+    public static OnlineGamesService OnlineGames(string dataDir, string deviceIdentifier, LaunchOptions options) =>
+        new(dataDir, AccessConfig.Load(AccessConfig.BOARDS, dataDir), deviceIdentifier) { mayAsk = !options.autoplay };
 }

@@ -23,6 +23,8 @@ public sealed class LocalGamesService : IGamesService
     {
         public Dictionary<string, List<ScoreEntry>> leaderboards { get; set; } = new();
         public List<string> achievements { get; set; } = new();
+        /// <summary>The player's name on the online boards; absent in older files.</summary>
+        public string? playerName { get; set; }
     }
 
     static readonly JsonSerializerOptions json = new() { WriteIndented = true };
@@ -55,6 +57,12 @@ public sealed class LocalGamesService : IGamesService
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone)
     {
         if (!authenticated || string.IsNullOrEmpty(leaderboardId)) { Answer(onDone, false); return; }
+        Answer(onDone, Keep(score, leaderboardId));
+    }
+
+    /// <summary>Adds a score to the board kept on this computer; false when it cannot be saved.</summary>
+    public bool Keep(long score, string leaderboardId)
+    {
         if (!data.leaderboards.TryGetValue(leaderboardId, out var board))
             data.leaderboards[leaderboardId] = board = new List<ScoreEntry>();
         board.Add(new ScoreEntry { score = score, time = Platform.localClock.Now.ToString(FriendlyDate.STORED_FORMAT, System.Globalization.CultureInfo.InvariantCulture) });
@@ -62,12 +70,29 @@ public sealed class LocalGamesService : IGamesService
         var ordered = board.OrderByDescending(e => e.score).Take(KEPT_SCORES).ToList();
         board.Clear();
         board.AddRange(ordered);
-        Answer(onDone, Save());
+        return Save();
+    }
+
+    /// <summary>The name the player chose for the online boards, or null before they chose one.</summary>
+    public string? playerName
+    {
+        get => string.IsNullOrWhiteSpace(data.playerName) ? null : data.playerName;
+        set
+        {
+            data.playerName = value;
+            Save();
+        }
     }
 
     public void ReportProgress(string achievementId, double progress, Action<bool> onDone)
     {
         if (!authenticated || string.IsNullOrEmpty(achievementId)) { Answer(onDone, false); return; }
+        ReportAchievement(achievementId, progress, onDone);
+    }
+
+    /// <summary>Marks an achievement whatever this service's own sign-in says (an online service signs in for it).</summary>
+    public void ReportAchievement(string achievementId, double progress, Action<bool> onDone)
+    {
         if (progress >= 100 && !data.achievements.Contains(achievementId)) data.achievements.Add(achievementId);
         Answer(onDone, Save());
     }

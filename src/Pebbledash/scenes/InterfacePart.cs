@@ -112,12 +112,18 @@ public static class InterfacePart
         result.panel.gameManager = gm;
         result.headline.gameManager = gm;
         result.note.gameManager = gm;
+        result.practice.gameManager = gm;
+        result.practice.retry = retry;
+        result.practice.menuManager = ctx.menuManager;
+        result.practice.Wire();
+        game.counter.deathMarkers!.gameManager = gm;
         result.coins.gameManager = gm;
         result.coins.coinCounter = ctx.coinCounter;
         if (ctx.scroller != null)
         {
             copyValue.scroller = ctx.scroller;
             game.counter.scroller = ctx.scroller;
+            game.counter.deathMarkers!.scroller = ctx.scroller;
             result.panel.scroller = ctx.scroller;
             result.headline.scroller = ctx.scroller;
         }

@@ -68,8 +68,18 @@ public class SocialWrapper : Component
     public void ReportLeaderboardScore(string leaderboardId, long score)
     {
         if (Platform.application.isEditor) return;
-        Platform.games.ReportScore(score, leaderboardId, ok => Log.Info(ok ? "Success Post" : "Failed Post"));
+        Platform.games.ReportScore(score, leaderboardId, LogPost);
     }
+
+    /// <summary>The same, with the length of the run behind the score, for a service that checks a score is reachable.</summary>
+    public void ReportLeaderboardScore(string leaderboardId, long score, double runSeconds)
+    {
+        if (Platform.application.isEditor) return;
+        if (Platform.games is IRunScores timed) timed.ReportRunScore(score, leaderboardId, runSeconds, LogPost);
+        else Platform.games.ReportScore(score, leaderboardId, LogPost);
+    }
+
+    static void LogPost(bool ok) => Log.Info(ok ? "Success Post" : "Failed Post");
 
     public void UnlockAchievement(string achievementId)
     {

@@ -44,7 +44,7 @@ public class ManualPause : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.P)) return;
+        if (!Dravelin.Pebbledash.ControlBindings.pauseDown) return;
         if (pausedByHand) Resume();
         else PauseRun();
     }

@@ -32,7 +32,7 @@ public class MenuManager : Component
 
     protected override void Update()
     {
-        if (Input.backKeyDown) PressBack();
+        if (Dravelin.Pebbledash.ControlBindings.backDown) PressBack();
     }
 
     public void ShowMenu(Menu? menu) => ShowMenu(menu, false);

@@ -38,6 +38,12 @@ public class QuickRetry : Component
         var panel = gameManager.score;
         if (panel == null || menuManager.currentMenu != panel || !panel.isOpen || menuManager.popupMenu != null) return;
         if (BackKeyTarget.TopIn(scene) != null) return;
+        RetryNow();
+    }
+
+    /// <summary>Back to the menu through the restart button, then PLAY as soon as it can be pressed.</summary>
+    public void RetryNow()
+    {
         if (PressReach.Press(restart)) waited = 0;
     }
 }

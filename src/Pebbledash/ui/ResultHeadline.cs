@@ -7,7 +7,7 @@ namespace Dravelin.Pebbledash;
 public class ResultHeadline : Component
 {
     public const string WELL_DONE = "WELL DONE!", NEW_BEST = "NEW BEST!", GAME_OVER = "GAME OVER", SO_CLOSE = "SO CLOSE!",
-        TRY_AGAIN = "TRY AGAIN!";
+        TRY_AGAIN = "TRY AGAIN!", PRACTICE = "PRACTICE";
     /// <summary>The share of a level from which a death counts as a near miss.</summary>
     public const float NEAR_MISS = 0.7f;
 
@@ -22,8 +22,9 @@ public class ResultHeadline : Component
         scroller ??= FindObjectOfType<Scroller>(true);
         if (gameManager == null) return;
         gameManager.onGameStart.AddListener(() => bestBeforeRun = gameManager.GetModeBest());
-        gameManager.onGameEnd.AddListener(info => Show(Died(gameManager.mode.HasEndlessRules(), info.score)));
-        gameManager.onLevelComplete.AddListener(_ => Show(WELL_DONE));
+        gameManager.onGameEnd.AddListener(info =>
+            Show(gameManager.practice ? PRACTICE : Died(gameManager.mode.HasEndlessRules(), info.score)));
+        gameManager.onLevelComplete.AddListener(_ => Show(gameManager.practice ? PRACTICE : WELL_DONE));
     }
 
     string Died(bool endless, float score)

@@ -8,7 +8,8 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public class ResultNote : Component
 {
-    public const string SLOW = "AT $ % SPEED - NOT ON THE BOARDS";
+    public const string SLOW = "$ % SPEED - NOT ON THE BOARDS";
+    public const string PRACTICE = "COINS AND LEVEL DON'T COUNT";
 
     public TextLabel? label;
     public GameManager? gameManager;
@@ -26,6 +27,7 @@ public class ResultNote : Component
         if (label == null || gameManager == null) return;
         var scroller = gameManager.scroller;
         string text = scroller != null && scroller.pace < 1 ? SLOW.Replace("$", Mathf.RoundToInt(scroller.pace * 100).ToString()) : "";
+        if (gameManager.practice) text = PRACTICE;
         label.text = text;
         label.entity.SetActive(text.Length > 0);
     }

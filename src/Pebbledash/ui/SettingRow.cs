@@ -19,6 +19,13 @@ public sealed class SettingRow
     /// <summary>The slider's fill, 0..1 from <see cref="fraction"/>; none for switches and choices.</summary>
     public Image? fill;
     public Func<float>? fraction;
+    /// <summary>
+    /// For a binding row: pressing it waits for the next key or button, which this is asked about every frame.
+    /// Null while nothing has been pressed yet; true when it was bound; false when it was refused.
+    /// </summary>
+    public Func<bool?>? capture;
+    /// <summary>What the value says while the row waits for a key.</summary>
+    public string waiting = "PRESS A KEY";
 
     public void Press()
     {

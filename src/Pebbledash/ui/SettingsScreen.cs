@@ -17,6 +17,14 @@ public class SettingsScreen : Component
     public RectTransform? focusFrame;
     public int focus;
     int openedFrame = -1;
+    /// <summary>The binding row waiting for a key, if any; and when it started and gives up.</summary>
+    public SettingRow? capturing;
+    int captureFrame;
+    float captureLeft;
+    SettingRow? refused;
+    float refusedLeft;
+    public const float CAPTURE_SECONDS = 6, REFUSED_SECONDS = 1.5f;
+    public const string TAKEN = "IN USE";
 
     public SettingRow? focused => focus >= 0 && focus < rows.Count ? rows[focus] : null;
 
@@ -27,10 +35,31 @@ public class SettingsScreen : Component
         row.button?.onClick.AddListener(() =>
         {
             focus = index;
-            row.Press();
+            Activate(row);
             Refresh();
         });
     }
+
+    void Activate(SettingRow row)
+    {
+        if (row.capture == null)
+        {
+            row.Press();
+            return;
+        }
+        capturing = row;
+        captureFrame = Time.frameCount;
+        captureLeft = CAPTURE_SECONDS;
+        ControlBindings.BeginCapture();
+    }
+
+    void EndCapture()
+    {
+        capturing = null;
+        ControlBindings.EndCapture();
+    }
+
+    protected override void OnDisable() => EndCapture();
 
     protected override void OnEnable()
     {
@@ -42,6 +71,21 @@ public class SettingsScreen : Component
 
     protected override void Update()
     {
+        refusedLeft -= Time.unscaledDeltaTime;
+        if (capturing != null)
+        {
+            captureLeft -= Time.unscaledDeltaTime;
+            // The press that started the wait is not the key to bind.
+            var got = Time.frameCount == captureFrame ? null : capturing.capture!();
+            if (got == false)
+            {
+                refused = capturing;
+                refusedLeft = REFUSED_SECONDS;
+            }
+            if (got != null || captureLeft <= 0) EndCapture();
+            Refresh();
+            return;
+        }
         if (Time.frameCount == openedFrame || menu == null || !menu.isOpen || menuManager?.currentMenu != menu || rows.Count == 0) return;
         if (menuManager.popupMenu != null || BackKeyTarget.TopIn(scene) != null) return;
         bool up = Input.GetKeyDown(KeyCode.Up);
@@ -50,7 +94,7 @@ public class SettingsScreen : Component
         else if (Input.GetKeyDown(KeyCode.Left)) focused?.change(-1);
         else if (Input.GetKeyDown(KeyCode.Right)) focused?.change(1);
         // Up is a tap key too; here it only moves the focus.
-        else if (Input.GetKeyDown(KeyCode.Enter) || Input.tapKeyDown) focused?.Press();
+        else if ((Input.GetKeyDown(KeyCode.Enter) || Input.tapKeyDown) && focused != null) Activate(focused);
         Refresh();
     }
 
@@ -61,7 +105,8 @@ public class SettingsScreen : Component
         for (int i = 0; i < rows.Count; i++)
         {
             var row = rows[i];
-            if (row.valueLabel != null) row.valueLabel.text = row.value();
+            if (row.valueLabel != null)
+                row.valueLabel.text = row == capturing ? row.waiting : row == refused && refusedLeft > 0 ? TAKEN : row.value();
             if (row.fill != null && row.fraction != null) row.fill.fillAmount = row.fraction();
             if (row.nameLabel != null) row.nameLabel.color = i == focus ? UiPalette.gold : UiPalette.text;
         }

@@ -180,7 +180,7 @@ public class DailyCourseTests : IDisposable
         game.DieAt(12);
         Assert.Equal(120, game.gm.GetDailyBest());
         Assert.Equal(0, game.gm.GetBestScore());
-        Assert.Contains((120L, GameManager.dailyLeaderboardId), game.platform.games.scores);
+        Assert.Contains((120L, GameManager.DAILY_LEADERBOARD_ID), game.platform.games.scores);
 
         game.NewGame();
         PlayDaily(immortal: false);

@@ -51,7 +51,8 @@ public class ProfileStoreTests : IDisposable
             "\"mode\":2,\"level\":1,\"bonusStage\":false,\"gameTimeWithNoAds\":0,\"unlockedSkins\":[]," +
             "\"dailyDate\":\"\",\"dailyBest\":0,\"dailyGhostJumps\":[],\"dailyGhostEnd\":0," +
             "\"gameSpeed\":100,\"reducedMotion\":false,\"reducedFlashing\":false,\"musicVolume\":1,\"effectsVolume\":1," +
-            "\"largeText\":false,\"deathsLevel\":0,\"recentDeaths\":[]}", json);
+            "\"largeText\":false,\"deathsLevel\":0,\"recentDeaths\":[]," +
+            "\"keyJump\":14,\"keyPause\":20,\"keyBack\":13,\"padJump\":7,\"padPause\":15,\"padBack\":6}", json);
         Assert.DoesNotContain("bestScore", stored);
     }
 

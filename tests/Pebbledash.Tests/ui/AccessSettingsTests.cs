@@ -13,7 +13,7 @@ public class AccessSettingsTests : IDisposable
 {
     RunFlow game = new();
     MenuManager menus => game.scene.FindObjectOfType<MenuManager>()!;
-    SettingsScreen screen => game.scene.FindObjectOfType<SettingsScreen>(true)!;
+    SettingsScreen screen => RemapControlsTests.Screens(game.scene).Single(s => s.rows[0].name == "GAME SPEED");
 
     public void Dispose()
     {
@@ -149,6 +149,6 @@ public class AccessSettingsTests : IDisposable
         Assert.Empty(game.platform.games.scores);
         var note = game.scene.FindObjectOfType<ResultNote>(true)!.label!;
         Assert.True(note.entity.ActiveSelf);
-        Assert.Equal("AT 85 % SPEED - NOT ON THE BOARDS", note.text);
+        Assert.Equal("85 % SPEED - NOT ON THE BOARDS", note.text);
     }
 }

@@ -67,6 +67,29 @@ public class DesktopPlayTests : IDisposable
     }
 
     [Fact]
+    public void TheOnlineBoardsGoByWithTheArrowKeysAndEscapeClosesThemAndNothingElse()
+    {
+        using var folder = new TestFolder();
+        LaunchOnTheMenu();
+        var service = new OnlineGamesService(folder.path, new Dravelin.GameKit.Analytics.AccessData(), "device");
+        service.titles["BOARD_A"] = "A";
+        service.titles["BOARD_B"] = "B";
+        Platform.games = service;
+        service.ShowLeaderboardUI();
+        game.Step(2);
+        var screen = service.currentBoard!;
+        // No server configured: the screen says so and shows the board of this computer.
+        Assert.Equal((OnlineBoardScreen.State.Offline, "BOARD_A"), (screen.state, screen.boardId));
+        Press(KeyCode.Right);
+        Assert.Equal("BOARD_B", screen.boardId);
+        Press(KeyCode.Escape);
+        game.Step();
+        Assert.Null(service.currentBoard);
+        Assert.Same(game.gm.main, menus.currentMenu);
+        Assert.True(game.gm.main!.isOpen);
+    }
+
+    [Fact]
     public void EscapeOnTheRatingPromptAnswersNotNowAndLeavesTheResultPanelUp()
     {
         LaunchOnTheMenu(profile: v => { v.gameStartedCount = 20; v.level = 9; });
@@ -384,5 +407,23 @@ public class DesktopPlayTests : IDisposable
         game.Seconds(2);
         game.NewGame();
         Assert.True(menu.inPlay);
+    }
+
+    [Fact]
+    public void EverySkinWearsADarkRimBehindItsParts()
+    {
+        LaunchOnTheMenu();
+        var skin = game.player.GetComponentInChildren<SkinCustomizer>()!;
+        foreach (var part in new[] { skin.body, skin.leftArm, skin.rightArm, skin.leftLeg, skin.rightLeg })
+        {
+            var rim = part!.entity.Find(part.entity.name + "Rim")!.GetComponent<MeshRenderer2D>()!;
+            Assert.True(rim.enabled);
+            Assert.NotSame(part.mesh, rim.mesh);
+            Assert.Equal(part.mesh!.vertices.Length, rim.mesh!.vertices.Length);
+            Assert.All(rim.mesh.colors, c => Assert.Equal(SkinRim.COLOR, c));
+            Assert.True(rim.sortingOrder < part.sortingOrder);
+        }
+        var headRim = skin.head!.entity.Find("HeadRim")!.GetComponent<SpriteRenderer>()!;
+        Assert.Same(skin.head.sprite, headRim.sprite);
     }
 }

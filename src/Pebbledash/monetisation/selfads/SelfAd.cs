@@ -78,7 +78,7 @@ public class SelfAd : Component
     protected override void Update()
     {
         if (!isShowing) return;
-        if (Input.backKeyDown)
+        if (Dravelin.Pebbledash.ControlBindings.backDown)
         {
             Close();
             return;

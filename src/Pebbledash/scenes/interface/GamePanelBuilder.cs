@@ -75,6 +75,9 @@ public static class GamePanelBuilder
         return parts;
     }
 
+    /// <summary>Red, like the hazards, so a mark reads as "you fell here".</summary>
+    public static readonly Color DEATH_MARK = Color.FromHex("#FF4D4D");
+
     static RectTransform LevelBar(Scene s, Transform parent, LevelCounter counter)
     {
         var bar = Box(s, "Bar", parent, Layout.top, Layout.header, Layout.barSize);
@@ -83,6 +86,16 @@ public static class GamePanelBuilder
         fill.type = ImageType.Filled;
         fill.fillAmount = 0;
         counter.fillBar = fill;
+        var marks = bar.entity.AddComponent<DeathMarkers>();
+        marks.barWidth = Layout.barFillSize.X;
+        for (int i = 0; i < GameManager.DEATH_MARKERS; i++)
+        {
+            var ring = Image(s, "Death", bar.transform, "RoundButton", UiPalette.ink, Layout.centre, Vector2.Zero, V(40, 40), true);
+            Image(s, "Mark", ring.transform, "RoundButton", DEATH_MARK, Layout.centre, Vector2.Zero, V(28, 28), true);
+            ring.entity.SetActive(false);
+            marks.markers.Add(ring.rectTransform);
+        }
+        counter.deathMarkers = marks;
         counter.minLabel = Badge(s, bar.transform, "Min", -Layout.BADGE_X, UiPalette.gold);
         counter.maxLabel = Badge(s, bar.transform, "Max", Layout.BADGE_X, UiPalette.ink);
         return bar;

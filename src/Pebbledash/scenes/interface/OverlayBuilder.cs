@@ -9,6 +9,16 @@ public static class OverlayBuilder
 {
     public const string PAUSED = "PAUSED";
 
+    /// <summary>Canvas units from the screen's centre.</summary>
+    static class Layout
+    {
+        public static readonly System.Numerics.Vector2 centre = V(0.5f, 0.5f);
+        public static readonly System.Numerics.Vector2 badge = V(0, 150), badgeSize = V(220, 220), iconSize = V(124, 124);
+        public static readonly System.Numerics.Vector2 title = V(0, -60), titleSize = V(900, 180);
+        public static readonly System.Numerics.Vector2 hint = V(0, -190), hintSize = V(1000, 80);
+        public const float TITLE_FONT = 140, HINT_FONT = 48;
+    }
+
     /// <summary>Starts uncovered: no image, transparent, letting every press through.</summary>
     public static FadeScreen CreateFade(SceneContext ctx)
     {
@@ -29,10 +39,10 @@ public static class OverlayBuilder
         var s = ctx.scene;
         var rect = Fill(s, "Paused", ctx.overlayCanvas.transform);
         Image(rect, null, UiPalette.shade.WithAlpha(0.6f), catchesPresses: true);
-        var badge = Image(s, "Badge", rect.transform, "RoundButton", UiPalette.round, V(0.5f, 0.5f), V(0, 150), V(220, 220));
-        Image(s, "Icon", badge.transform, "Pause", Color.white, V(0.5f, 0.5f), V(0, 0), V(124, 124), true);
-        Label(s, "Title", rect.transform, PAUSED, 140, V(0.5f, 0.5f), V(0, -60), V(900, 180), outline: 8);
-        Label(s, "Hint", rect.transform, "Back to the game to carry on", 48, V(0.5f, 0.5f), V(0, -190), V(1000, 80),
+        var badge = Image(s, "Badge", rect.transform, "RoundButton", UiPalette.round, Layout.centre, Layout.badge, Layout.badgeSize);
+        Image(s, "Icon", badge.transform, "Pause", Color.white, Layout.centre, V(0, 0), Layout.iconSize, true);
+        Label(s, "Title", rect.transform, PAUSED, Layout.TITLE_FONT, Layout.centre, Layout.title, Layout.titleSize, outline: 8);
+        Label(s, "Hint", rect.transform, "Back to the game to carry on", Layout.HINT_FONT, Layout.centre, Layout.hint, Layout.hintSize,
             color: UiPalette.gold, outline: 3);
         return rect.entity;
     }

@@ -11,9 +11,30 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public static class ResultPanelBuilder
 {
-    // The character stands under the card on the result shot; wide screens put the button beside the card.
-    static readonly Placement cardTall = At(0.5f, 0.7f), cardWide = At(0.5f, 0.64f);
-    static readonly Placement buttonTall = At(0.5f, 0.7f, 0, -465), buttonWide = At(0.5f, 0.64f, 570, -175);
+    /// <summary>
+    /// The character stands under the card on the result shot; wide screens put the button beside the card.
+    /// Card contents are canvas units from the card's centre unless an anchor says otherwise.
+    /// </summary>
+    static class Layout
+    {
+        public static readonly Slot card = new(V(860, 600), At(0.5f, 0.7f), At(0.5f, 0.64f));
+        public static readonly Slot button = new(V(250, 250), At(0.5f, 0.7f, 0, -465), At(0.5f, 0.64f, 570, -175));
+        /// <summary>Left of the restart button on tall screens, above it on wide ones.</summary>
+        public static readonly Slot practice = new(V(330, 120), At(0.5f, 0.7f, -330, -465), At(0.5f, 0.64f, 570, 110));
+        public const float PRACTICE_FONT = 52;
+        public static readonly Vector2 centre = V(0.5f, 0.5f);
+        public const float SCORE_SCALE = 3.2f, SCORE_FONT = 44, CAPTION_FONT = 60, FEEDBACK_SCALE = 2.2f, FEEDBACK_FONT = 40;
+        public static readonly Vector2 score = V(0, -15), scoreSize = V(240, 90), caption = V(0, 150), captionSize = V(600, 90);
+        public static readonly Vector2 best = V(0, -205), feedback = V(0, -30), feedbackSize = V(380, 200);
+        public static readonly Vector2 coinsCorner = V(1, 0), coins = V(-110, 56), coinsSize = V(200, 80);
+        public static readonly Vector2 coinIcon = V(40, 0), coinIconSize = V(60, 60), coinCount = V(26, 3), coinCountSize = V(130, 66);
+        public const float COIN_FONT = 46;
+        /// <summary>The note sits in the lower left, beside the coins.</summary>
+        public static readonly Vector2 note = V(310, 50), noteSize = V(540, 50);
+        public const float NOTE_FONT = 28;
+        public static readonly Vector2 ribbon = V(0, -10), ribbonSize = V(760, 162), headline = V(0, 12), headlineSize = V(560, 100);
+        public const float HEADLINE_FONT = 70;
+    }
 
     public sealed class Parts
     {
@@ -23,6 +44,7 @@ public static class ResultPanelBuilder
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
         public ResultNote note = null!;
+        public PracticeOffer practice = null!;
         public RunCoins coins = null!;
     }
 
@@ -36,44 +58,55 @@ public static class ResultPanelBuilder
         var dim = Fill(s, "Dim", root);
         Image(dim, null, UiPalette.shade.WithAlpha(0.3f), catchesPresses: true);
 
-        var cardSlot = Placed(s, "Card", root, V(860, 600), cardTall, cardWide);
-        var card = Image(s, "Face", cardSlot.transform, "Panel", Color.white, V(0.5f, 0.5f), Vector2.Zero, V(860, 600));
-        const float scoreScale = 3.2f;
-        parts.scoreLabel = Label(s, "Score", card.transform, "", 44, V(0.5f, 0.5f), V(0, -15), V(240, 90), color: UiPalette.ink);
+        var cardSlot = Placed(s, "Card", root, Layout.card);
+        var card = Image(s, "Face", cardSlot.transform, "Panel", Color.white, Layout.centre, Vector2.Zero, Layout.card.size);
+        const float scoreScale = Layout.SCORE_SCALE;
+        parts.scoreLabel = Label(s, "Score", card.transform, "", Layout.SCORE_FONT, Layout.centre, Layout.score, Layout.scoreSize,
+            color: UiPalette.ink);
         OnCard(parts.scoreLabel);
         parts.scoreLabel.transform.localScale = new Vector3(scoreScale, scoreScale, 1);
         // The caption rides on the score label (shown and hidden with it) at its own, unscaled size.
-        var caption = Label(s, "Caption", parts.scoreLabel.transform, "SCORE", 60, V(0.5f, 0.5f), V(0, 150 / scoreScale),
-            V(600, 90), color: UiPalette.gold, outline: 5);
+        var caption = Label(s, "Caption", parts.scoreLabel.transform, "SCORE", Layout.CAPTION_FONT, Layout.centre,
+            Layout.caption / scoreScale, Layout.captionSize, color: UiPalette.gold, outline: 5);
         caption.transform.localScale = new Vector3(1 / scoreScale, 1 / scoreScale, 1);
-        var best = MainMenuBuilder.BestLine(s, card.transform, V(0.5f, 0.5f), V(0, -205), out parts.bestLabel);
-        var feedback = Label(s, "Feedback", card.transform, "", 40, V(0.5f, 0.5f), V(0, -30), V(380, 200), color: UiPalette.ink);
+        var best = MainMenuBuilder.BestLine(s, card.transform, Layout.centre, Layout.best, out parts.bestLabel);
+        var feedback = Label(s, "Feedback", card.transform, "", Layout.FEEDBACK_FONT, Layout.centre, Layout.feedback,
+            Layout.feedbackSize, color: UiPalette.ink);
         OnCard(feedback);
         feedback.lineSpacing = 1.1f;
-        feedback.transform.localScale = new Vector3(2.2f, 2.2f, 1);
+        feedback.transform.localScale = new Vector3(Layout.FEEDBACK_SCALE, Layout.FEEDBACK_SCALE, 1);
 
         // The run's coins on a gold pill in the card's lower right corner, clear of the best score and the feedback.
-        var coins = Image(s, "Coins", card.transform, "ButtonWhite", UiPalette.gold, V(1, 0), V(-110, 56), V(200, 80));
-        Image(s, "Icon", coins.transform, "CoinIcon", Color.white, V(0, 0.5f), V(40, 0), V(60, 60), true);
+        var coins = Image(s, "Coins", card.transform, "ButtonWhite", UiPalette.gold, Layout.coinsCorner, Layout.coins, Layout.coinsSize);
+        Image(s, "Icon", coins.transform, "CoinIcon", Color.white, V(0, 0.5f), Layout.coinIcon, Layout.coinIconSize, true);
         // On the canvas, which is always on: it counts while the result panel is still hidden.
         parts.coins = ctx.canvas.AddComponent<RunCoins>();
-        parts.coins.label = Label(s, "Count", coins.transform, "+0", 46, V(0.5f, 0.5f), V(26, 3), V(130, 66), outline: 4);
+        parts.coins.label = Label(s, "Count", coins.transform, "+0", Layout.COIN_FONT, Layout.centre, Layout.coinCount,
+            Layout.coinCountSize, outline: 4);
 
-        var note = Label(s, "Note", card.transform, "", 28, V(0, 0), V(330, 50), V(600, 50), color: UiPalette.ink);
+        var note = Label(s, "Note", card.transform, "", Layout.NOTE_FONT, V(0, 0), Layout.note, Layout.noteSize, color: UiPalette.ink);
         OnCard(note);
         parts.note = parts.menu.entity.AddComponent<ResultNote>();
         parts.note.label = note;
         note.entity.SetActive(false);
 
-        var ribbon = Image(s, "Ribbon", card.transform, "Ribbon", Color.white, V(0.5f, 1), V(0, -10), V(760, 162));
-        var headline = Label(s, "Headline", ribbon.transform, ResultHeadline.GAME_OVER, 70, V(0.5f, 0.5f), V(0, 12), V(560, 100),
-            outline: 5);
+        var ribbon = Image(s, "Ribbon", card.transform, "Ribbon", Color.white, V(0.5f, 1), Layout.ribbon, Layout.ribbonSize);
+        var headline = Label(s, "Headline", ribbon.transform, ResultHeadline.GAME_OVER, Layout.HEADLINE_FONT, Layout.centre,
+            Layout.headline, Layout.headlineSize, outline: 5);
         parts.headline = parts.menu.entity.AddComponent<ResultHeadline>();
         parts.headline.label = headline;
 
-        var buttonSlot = Placed(s, "NextButton", root, V(250, 250), buttonTall, buttonWide);
-        var (next, glyph) = RoundButton(s, "Face", buttonSlot.transform, "Restart", UiPalette.play, V(0.5f, 0.5f), Vector2.Zero, 250);
+        var buttonSlot = Placed(s, "NextButton", root, Layout.button);
+        var (next, glyph) = RoundButton(s, "Face", buttonSlot.transform, "Restart", UiPalette.play, Layout.centre, Vector2.Zero,
+            Layout.button.size.X);
         parts.next = next;
+
+        var practiceSlot = Placed(s, "PracticeButton", root, Layout.practice);
+        var practice = Button(s, "Face", practiceSlot.transform, "ButtonPurple", Color.white, Layout.centre, Vector2.Zero, Layout.practice.size);
+        Label(s, "Label", practice.transform, ResultHeadline.PRACTICE, Layout.PRACTICE_FONT, Layout.centre, V(0, 4), V(300, 100), outline: 4);
+        parts.practice = practiceSlot.entity.AddComponent<PracticeOffer>();
+        parts.practice.button = practice;
+        practice.entity.SetActive(false);
 
         parts.panel.resetButton = glyph;
         parts.panel.resetSprite = UiSprites.Get("Restart");

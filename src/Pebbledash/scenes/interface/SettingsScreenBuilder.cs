@@ -12,7 +12,7 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public static class SettingsScreenBuilder
 {
-    public const string TITLE = "SETTINGS", BACK = "BACK", ON = "ON", OFF = "OFF";
+    public const string TITLE = "SETTINGS", CONTROLS = "CONTROLS", RESET = "RESET TO DEFAULTS", BACK = "BACK", ON = "ON", OFF = "OFF";
     public const float VOLUME_STEP = 0.1f;
 
     static class Layout
@@ -23,6 +23,7 @@ public static class SettingsScreenBuilder
         public static readonly Vector2 less = V(150, 0), more = V(390, 0), value = V(270, 0), valueSize = V(180, 70);
         public static readonly Vector2 sliderValue = V(270, 14), bar = V(270, -24), barSize = V(160, 16);
         public static readonly Vector2 frameGrow = V(24, 22);
+        public static readonly Vector2 captureValue = V(250, 0), captureSize = V(340, 70);
     }
 
     public sealed class Parts
@@ -30,15 +31,13 @@ public static class SettingsScreenBuilder
         public Menu menu = null!;
         public SettingsScreen screen = null!;
         public Button back = null!;
+        /// <summary>The controls screen, opened from the settings screen's CONTROLS row.</summary>
+        public Parts? controls;
     }
 
     public static Parts Create(SceneContext ctx, Settings settings)
     {
-        var s = ctx.scene;
-        var parts = new Parts { menu = MenuPanels.Create(ctx, "SettingsMenu") };
-        var root = parts.menu.transform;
-        Image(Fill(s, "Dim", root), null, UiPalette.shade.WithAlpha(0.6f), catchesPresses: true);
-
+        var controls = Screen(ctx, settings, "ControlsMenu", CONTROLS, ControlRows());
         var rows = new List<SettingRow>
         {
             Choice("GAME SPEED", () => $"{ProfileStore.values.gameSpeed} %",
@@ -48,14 +47,53 @@ public static class SettingsScreenBuilder
             Slider("MUSIC VOLUME", () => ProfileStore.values.musicVolume, v => ProfileStore.values.musicVolume = v),
             Slider("EFFECTS VOLUME", () => ProfileStore.values.effectsVolume, v => ProfileStore.values.effectsVolume = v),
             Switch("LARGER TEXT", () => ProfileStore.values.largeText, on => ProfileStore.values.largeText = on),
+            new SettingRow { name = CONTROLS, press = () => ctx.menuManager.ShowMenu(controls.menu) },
         };
+        var parts = Screen(ctx, settings, "SettingsMenu", TITLE, rows);
+        parts.controls = controls;
+        return parts;
+    }
+
+    /// <summary>A key and a gamepad button for each action, then the way back to the defaults.</summary>
+    static List<SettingRow> ControlRows()
+    {
+        var rows = new List<SettingRow>();
+        foreach (var action in Enum.GetValues<ControlAction>())
+        {
+            string name = action.ToString().ToUpperInvariant();
+            rows.Add(new SettingRow
+            {
+                name = name + " KEY",
+                value = () => KeyName(ControlBindings.KeyOf(action)),
+                capture = () => Input.firstKeyDown is var key && key != KeyCode.None ? ControlBindings.Bind(action, key) : null,
+            });
+            rows.Add(new SettingRow
+            {
+                name = name + " BUTTON",
+                waiting = "PRESS A BUTTON",
+                value = () => ControlBindings.PadOf(action).ToString().ToUpperInvariant(),
+                capture = () => Input.firstPadButtonDown is var pad && pad != PadButton.None ? ControlBindings.Bind(action, pad) : null,
+            });
+        }
+        rows.Add(new SettingRow { name = RESET, press = ControlBindings.ResetToDefaults });
+        return rows;
+    }
+
+    public static string KeyName(KeyCode key) => key == KeyCode.Space ? "SPACE" : key.ToString().ToUpperInvariant();
+
+    static Parts Screen(SceneContext ctx, Settings settings, string name, string title, List<SettingRow> rows)
+    {
+        var s = ctx.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ctx, name) };
+        var root = parts.menu.transform;
+        Image(Fill(s, "Dim", root), null, UiPalette.shade.WithAlpha(0.6f), catchesPresses: true);
         var back = new SettingRow { name = BACK, press = () => ctx.menuManager.ShowPreviousMenu() };
         rows.Add(back);
 
         float height = Layout.TITLE_HEIGHT + rows.Count * Layout.ROW_STEP + Layout.MARGIN;
         var cardSlot = Box(s, "Card", root, V(0.5f, 0.5f), Vector2.Zero, V(Layout.ROW_WIDTH + 2 * Layout.MARGIN, height));
         var card = Image(s, "Face", cardSlot.transform, "PanelDark", Color.white, V(0.5f, 0.5f), Vector2.Zero, cardSlot.sizeDelta);
-        Label(s, "Title", card.transform, TITLE, 76, V(0.5f, 1), V(0, -Layout.TITLE_HEIGHT / 2), V(700, 110), color: UiPalette.gold,
+        Label(s, "Title", card.transform, title, 76, V(0.5f, 1), V(0, -Layout.TITLE_HEIGHT / 2), V(700, 110), color: UiPalette.gold,
             outline: 5);
 
         var screen = parts.menu.entity.AddComponent<SettingsScreen>();
@@ -114,6 +152,12 @@ public static class SettingsScreenBuilder
         row.button = button;
         row.nameLabel = Label(s, "Name", button.transform, row.name, Layout.NAME_SIZE, centre, Layout.name, Layout.nameSize,
             TextAnchor.MiddleLeft, outline: 3);
+        if (row.capture != null)
+        {
+            row.valueLabel = Label(s, "Value", button.transform, row.value(), Layout.VALUE_SIZE, centre, Layout.captureValue,
+                Layout.captureSize, outline: 3);
+            return;
+        }
         if (row.press != null)
         {
             row.nameLabel.alignment = TextAnchor.MiddleCenter;

@@ -23,11 +23,14 @@ static class CharacterTemplate
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
         var pose = scene.CreateEntity("Pose", visual.transform);
         var skin = CharacterRig.Build(scene, pose, RunLayers.CHARACTER);
+        SkinRim.Attach(pose, skin, RunLayers.CHARACTER - 1);
         skin.initializeOnStart = true;
 
         var player = root.AddComponent<PlayerController>();
         player.head = pose.Find("Head");
         player.jumpHeigth = JUMP_HEIGHT;
+        // Thrown mostly upwards, the head comes down beside the body and stays in the result shot on tall screens.
+        player.detachHeadSpeed = new System.Numerics.Vector2(4.5f, 15);
         // A parabola: flat at the top, as steep going up as coming down.
         player.jumpAnimationCurve = new AnimationCurve(new Keyframe(0, 0, 4, 4), new Keyframe(0.5f, 1), new Keyframe(1, 0, -4, -4));
         CutHead(scene, root, player, skin);

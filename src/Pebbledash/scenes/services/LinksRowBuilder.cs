@@ -12,6 +12,16 @@ static class LinksRowBuilder
 
     public static readonly AppProperties properties = new("Pebbledash", 1, SITE + "/android", SITE + "/ios", SITE);
 
+    /// <summary>Canvas units: the row stands on the screen's bottom edge, the links either side of its centre.</summary>
+    static class Layout
+    {
+        public static readonly System.Numerics.Vector2 bottom = V(0.5f, 0), row = V(0, 64), rowSize = V(600, 130);
+        public static readonly System.Numerics.Vector2 privacy = V(-134, 26), support = V(134, 26), linkSize = V(250, 76);
+        public static readonly System.Numerics.Vector2 address = V(0, -30), addressSize = V(600, 54);
+        public static readonly System.Numerics.Vector2 icon = V(20, 2), iconSize = V(50, 50), caption = V(80, 2), captionSize = V(160, 56);
+        public const float ADDRESS_FONT = 38, CAPTION_FONT = 32;
+    }
+
     public static UIInteraction Create(SceneContext ctx)
     {
         var scene = ctx.scene;
@@ -24,12 +34,12 @@ static class LinksRowBuilder
 
         if (ctx.mainMenuLayer != null)
         {
-            var row = Rect(scene, "InfoRow", ctx.mainMenuLayer.transform, V(0.5f, 0), V(0, 64), V(600, 130));
-            Link(ctx, row.transform, "PrivacyLink", "Info", "PRIVACY", V(-134, 26), links.OpenPolicy);
-            Link(ctx, row.transform, "SupportLink", "Mail", "SUPPORT", V(134, 26), links.OpenSupport);
+            var row = Rect(scene, "InfoRow", ctx.mainMenuLayer.transform, Layout.bottom, Layout.row, Layout.rowSize);
+            Link(ctx, row.transform, "PrivacyLink", "Info", "PRIVACY", Layout.privacy, links.OpenPolicy);
+            Link(ctx, row.transform, "SupportLink", "Mail", "SUPPORT", Layout.support, links.OpenSupport);
             // Large enough to read and copy by eye at the smallest window.
-            links.supportLabel = Label(scene, "SupportAddress", row.transform, V(0.5f, 0), V(0, -30), V(600, 54), "", 38,
-                Color.white, outline: 3);
+            links.supportLabel = Label(scene, "SupportAddress", row.transform, Layout.bottom, Layout.address, Layout.addressSize, "",
+                Layout.ADDRESS_FONT, Color.white, outline: 3);
         }
         links.supportEmail = SUPPORT_ADDRESS;
         ctx.uiInteraction = links;
@@ -38,9 +48,10 @@ static class LinksRowBuilder
 
     static void Link(SceneContext ctx, Transform row, string name, string icon, string caption, System.Numerics.Vector2 position, Action open)
     {
-        var button = Button(ctx.scene, name, row, V(0.5f, 0.5f), position, V(250, 76), Sprite(ctx, "ButtonWhite"), inkSoft);
-        Image(ctx.scene, "Icon", button.transform, V(0, 0.5f), V(20, 2), V(50, 50), Sprite(ctx, icon), Color.white);
-        var label = Label(ctx.scene, "Label", button.transform, V(0, 0.5f), V(80, 2), V(160, 56), caption, 32, outline: 3);
+        var button = Button(ctx.scene, name, row, V(0.5f, 0.5f), position, Layout.linkSize, Sprite(ctx, "ButtonWhite"), inkSoft);
+        Image(ctx.scene, "Icon", button.transform, V(0, 0.5f), Layout.icon, Layout.iconSize, Sprite(ctx, icon), Color.white);
+        var label = Label(ctx.scene, "Label", button.transform, V(0, 0.5f), Layout.caption, Layout.captionSize, caption,
+            Layout.CAPTION_FONT, outline: 3);
         label.alignment = TextAnchor.MiddleLeft;
         button.onClick.AddListener(open);
     }

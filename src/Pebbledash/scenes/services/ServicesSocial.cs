@@ -7,21 +7,34 @@ namespace Dravelin.Pebbledash;
 /// <summary>Sign-in and leaderboards, with a trophy button at the main menu's lower left, above the store button.</summary>
 static class ServicesSocial
 {
+    /// <summary>Canvas units from the screen's lower-left corner, above the store button.</summary>
+    static class Layout
+    {
+        public static readonly System.Numerics.Vector2 corner = V(0, 0), button = V(60, 290), buttonSize = V(190, 190);
+        public static readonly System.Numerics.Vector2 icon = V(0, 4), iconSize = V(110, 110);
+    }
+
     public static void Create(SceneContext ctx)
     {
         var scene = ctx.scene;
         ctx.socialWrapper = scene.CreateEntity("SocialWrapper").AddComponent<SocialWrapper>();
-        if (Platform.games is LocalGamesService local)
+        var titles = Platform.games switch
         {
-            local.titles[GameManager.endlessLeaderboardId] = "Endless: best scores";
-            local.titles[GameManager.levelsLeaderboardId] = "Levels: highest level";
-            local.titles[GameManager.dailyLeaderboardId] = "Daily: today's course";
+            LocalGamesService local => local.titles,
+            OnlineGamesService online => online.titles,
+            _ => null,
+        };
+        if (titles != null)
+        {
+            titles[GameManager.endlessLeaderboardId] = "Endless: best scores";
+            titles[GameManager.levelsLeaderboardId] = "Levels: highest level";
+            titles[GameManager.DAILY_LEADERBOARD_ID] = "Daily: today's course";
         }
         if (ctx.mainMenuLayer == null) return;
 
-        var button = Button(scene, "LeaderboardButton", ctx.mainMenuLayer.transform, V(0, 0), V(60, 290), V(190, 190),
+        var button = Button(scene, "LeaderboardButton", ctx.mainMenuLayer.transform, Layout.corner, Layout.button, Layout.buttonSize,
             Sprite(ctx, "RoundButton"), Color.FromHex("#FFB020"));
-        Image(scene, "Icon", button.transform, V(0.5f, 0.5f), V(0, 4), V(110, 110), Sprite(ctx, "Trophy"), Color.white);
+        Image(scene, "Icon", button.transform, V(0.5f, 0.5f), Layout.icon, Layout.iconSize, Sprite(ctx, "Trophy"), Color.white);
         button.onClick.AddListener(ctx.socialWrapper.ShowLeaderboardUI);
     }
 }

@@ -73,6 +73,7 @@ static class StoreCarousel
         shadowRenderer.color = new Color(0, 0, 0, 0.35f);
         shadowRenderer.sortingOrder = PREVIEW_SORTING - 1;
         var skin = CharacterRig.Build(scene, e, PREVIEW_SORTING);
+        SkinRim.Attach(e, skin, PREVIEW_SORTING - 1);
         // The store dresses its previews itself; the saved skin must not overwrite that on the first frame.
         skin.initializeOnStart = false;
         return e;

@@ -1,0 +1,92 @@
+using Dravelin.Engine;
+using Dravelin.GameKit.Analytics;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>
+/// The leaderboard server's two exchanges: post a score, read a board. The address and the game's account come
+/// from the "Boards" access record; every exchange has a short time limit and a bounded answer, and its callback
+/// runs on the main thread.
+/// </summary>
+public sealed class BoardClient
+{
+    public enum Outcome { Taken, Refused, Later }
+
+    public const double TIMEOUT_SECONDS = 5;
+    public const long MAX_ANSWER_BYTES = 64 * 1024;
+
+    readonly AccessData access;
+    readonly string device;
+
+    public BoardClient(AccessData access, string device)
+    {
+        this.access = access;
+        this.device = device;
+    }
+
+    string baseUrl => access.patemi.TrimEnd('/');
+    public bool configured => Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
+
+    public void Post(QueuedScore score, string name, Action<Outcome> onDone)
+    {
+        if (!configured) { MainThread.Post(() => onDone(Outcome.Later)); return; }
+        var body = new ScorePost { device = device, name = name, score = score.score, seconds = score.seconds, day = score.day };
+        var request = HttpRequestData.Post($"{baseUrl}/{Uri.EscapeDataString(score.board)}/scores", JsonText.ToJson(body));
+        Bound(request);
+        ConnectionManager.AddAuthentication(request, access);
+        HttpService.Send(request, result =>
+        {
+            var outcome = OutcomeOf(result);
+            if (outcome == Outcome.Refused)
+                Log.Warning($"The leaderboard server refused the score {score.score} on {score.board} ({result.statusCode}: {Reason(result.text)})");
+            onDone(outcome);
+        });
+    }
+
+    /// <summary>Taken on 2xx; refused for good on a 4xx the same post would meet again; otherwise tried later.</summary>
+    public static Outcome OutcomeOf(HttpResult result)
+    {
+        if (result.ok) return Outcome.Taken;
+        if (result.isNetworkError) return Outcome.Later;
+        return result.statusCode is >= 400 and < 500 and not (401 or 408 or 429) ? Outcome.Refused : Outcome.Later;
+    }
+
+    /// <summary>The board with this player's row, or null when the server cannot be reached or answers nonsense.</summary>
+    public void Read(string board, Action<BoardPage?> onDone)
+    {
+        if (!configured) { MainThread.Post(() => onDone(null)); return; }
+        var request = HttpRequestData.Get($"{baseUrl}/{Uri.EscapeDataString(board)}?device={device}");
+        Bound(request);
+        HttpService.Send(request, result => onDone(result.ok ? Parse(result.text) : null));
+    }
+
+    /// <summary>The server's one-line reason, kept short and printable for the log.</summary>
+    static string Reason(string text)
+    {
+        var line = new string(text.Where(c => !char.IsControl(c)).Take(160).ToArray()).Trim();
+        return line.Length == 0 ? "no reason given" : line;
+    }
+
+    static void Bound(HttpRequestData request)
+    {
+        request.timeoutSeconds = TIMEOUT_SECONDS;
+        request.maxResponseBytes = MAX_ANSWER_BYTES;
+    }
+
+    static BoardPage? Parse(string text)
+    {
+        try
+        {
+            var page = JsonText.FromJson<BoardPage>(text);
+            page.top = (page.top ?? new()).Where(r => r != null).ToList();
+            page.around = (page.around ?? new()).Where(r => r != null).ToList();
+            foreach (var r in page.top.Concat(page.around)) { r.name ??= ""; r.postedAt ??= ""; }
+            return page;
+        }
+        catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
+        {
+            Log.Warning("The leaderboard server's answer is unreadable");
+            return null;
+        }
+    }
+}

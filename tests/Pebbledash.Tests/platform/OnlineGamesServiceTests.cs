@@ -1,0 +1,181 @@
+using System.Text;
+using Dravelin.Engine;
+using Dravelin.Engine.Headless;
+using Dravelin.GameKit.Analytics;
+
+namespace Dravelin.Pebbledash.Tests;
+
+public class OnlineGamesServiceTests : IDisposable
+{
+    const string BOARD = "ENDLESSBOARD000001";
+    const string POSTS = "http://boards.test/boards/" + BOARD + "/scores";
+    readonly GameTestFixture world = new();
+    readonly TestFolder data = new();
+    readonly List<bool> answers = new();
+    /// <summary>Bodies of the score posts the server took, in order.</summary>
+    readonly List<string> taken = new();
+    int status = 200;
+
+    public OnlineGamesServiceTests()
+    {
+        world.LoadScene(_ => { });
+        world.Step();
+        world.http.handler = r =>
+        {
+            if (r.method != "POST" || r.url != POSTS) return null;
+            if (status == 200) taken.Add(r.bodyText!);
+            return new FakeHttpTransport.Answer(HttpResult.Response(status, status == 200 ? """{"best":1,"rank":1,"entries":1}""" : "no"));
+        };
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        data.Dispose();
+    }
+
+    OnlineGamesService Launch(string? name = "Swift Pebble")
+    {
+        var service = new OnlineGamesService(data.path, new AccessData().WithEndpoint("http://boards.test/boards"), "device-1") { retrySeconds = 1 };
+        if (name != null) service.local.playerName = name;
+        Platform.games = service;
+        return service;
+    }
+
+    [Fact]
+    public void SignInAsksForANameOnceAndALaterLaunchIsSignedInWithoutAsking()
+    {
+        var s = Launch(name: null);
+        s.Authenticate(answers.Add);
+        world.Step();
+        s.currentSignIn!.notNowButton.onClick.Invoke();
+        Assert.Equal([false], answers);
+        Assert.False(s.authenticated);
+
+        s.Authenticate(answers.Add);
+        world.Step();
+        var picked = s.currentSignIn!.chosenName;
+        s.currentSignIn.Step(1);
+        Assert.NotEqual(picked, s.currentSignIn.chosenName);
+        picked = s.currentSignIn.chosenName;
+        s.currentSignIn.signInButton.onClick.Invoke();
+        Assert.Equal([false, true], answers);
+        Assert.Equal((picked, TextScrambler.Md5Hex("device-1")), (s.playerName, s.userId));
+        FileWriteQueue.Flush();
+
+        var again = Launch(name: null);
+        again.Authenticate(answers.Add);
+        world.Step();
+        Assert.Null(again.currentSignIn);
+        Assert.Equal([false, true, true], answers);
+        Assert.Equal(picked, again.playerName);
+    }
+
+    [Fact]
+    public void ABotsRunNeverAsksAndAnUnsafeNameInTheFileIsNoName()
+    {
+        var s = Launch(name: "<b>me</b>");
+        s.mayAsk = false;
+        s.Authenticate(answers.Add);
+        world.Step();
+        Assert.Null(s.currentSignIn);
+        Assert.Equal([false], answers);
+    }
+
+    [Fact]
+    public void ScoresMadeWhileTheServerIsDownArriveAfterItComesBackOnceEach()
+    {
+        world.http.serverDown = true;
+        var s = Launch();
+        // This launch ends before it would try again; only the relaunch below sends.
+        s.retrySeconds = 1e6;
+        s.ReportRunScore(120, BOARD, 12.5, answers.Add);
+        s.ReportRunScore(340, BOARD, 34, answers.Add);
+        world.Seconds(3);
+        Assert.Empty(taken);
+        Assert.Equal(2, s.queue.count);
+        FileWriteQueue.Flush();
+
+        // A relaunch finds them in the queue's file.
+        var relaunched = Launch();
+        Assert.Equal(2, relaunched.queue.count);
+        world.http.serverDown = false;
+        relaunched.SendQueue();
+        world.Seconds(3);
+
+        Assert.Equal(2, taken.Count);
+        Assert.Contains("\"score\":120", taken[0]);
+        Assert.Contains("\"seconds\":12.5", taken[0]);
+        Assert.Contains($"\"device\":\"{TextScrambler.Md5Hex("device-1")}\"", taken[0]);
+        Assert.Contains("\"name\":\"Swift Pebble\"", taken[0]);
+        Assert.Contains("\"score\":340", taken[1]);
+        Assert.Equal(0, relaunched.queue.count);
+        FileWriteQueue.Flush();
+        Assert.Equal(0, Launch().queue.count);
+        // Both stayed on the local board all along.
+        Assert.Equal([340L, 120], s.local.data.leaderboards[BOARD].Select(e => e.score));
+    }
+
+    [Theory]
+    [InlineData(422, 0)]
+    [InlineData(400, 0)]
+    [InlineData(429, 1)]
+    [InlineData(503, 1)]
+    public void AScoreTheServerRefusesForGoodLeavesTheQueueAndOneItCannotTakeNowStays(int answer, int left)
+    {
+        status = answer;
+        var s = Launch();
+        s.ReportRunScore(10, BOARD, 1, answers.Add);
+        world.Seconds(0.5);
+        Assert.Equal(left, s.queue.count);
+    }
+
+    [Fact]
+    public void TheQueueIsBoundedAndAnUnreadableQueueFileIsSetAside()
+    {
+        world.http.serverDown = true;
+        var s = Launch();
+        for (int i = 0; i < ScoreQueue.CAPACITY + 5; i++) s.ReportRunScore(i, BOARD, 100, answers.Add);
+        Assert.Equal(ScoreQueue.CAPACITY, s.queue.count);
+        Assert.Equal(5, s.queue.first!.score);
+        FileWriteQueue.Flush();
+
+        File.WriteAllText(Path.Combine(data.path, ScoreQueue.FILE_NAME), "{broken");
+        Assert.Equal(0, Launch().queue.count);
+        Assert.Contains(Directory.GetFiles(data.path), f => Path.GetFileName(f).StartsWith(ScoreQueue.FILE_NAME, StringComparison.Ordinal) && f != Path.Combine(data.path, ScoreQueue.FILE_NAME));
+    }
+
+    [Fact]
+    public void TheBoardScreenShowsTheServersBoardOrSaysItIsOfflineAndShowsTheLocalOne()
+    {
+        var s = Launch();
+        s.titles[BOARD] = "Endless";
+        world.http.Respond("http://boards.test/boards/" + BOARD + "?device=" + TextScrambler.Md5Hex("device-1"), 200,
+            """{"board":"X","day":"","entries":3,"top":[{"rank":1,"name":"Ana","score":900,"postedAt":"2026-12-30T09:00:00Z","you":false},{"rank":2,"name":"Swift Pebble","score":420,"postedAt":"2026-12-30T10:00:00Z","you":true}],"player":{"rank":2,"name":"Swift Pebble","score":420,"postedAt":"2026-12-30T10:00:00Z","you":true},"around":[]}""");
+        s.ShowLeaderboardUI();
+        world.Step(3);
+        var screen = s.currentBoard!;
+        Assert.Equal(OnlineBoardScreen.State.Online, screen.state);
+        Assert.Equal([("Ana", false), ("Swift Pebble", true)], screen.rows.Select(r => (r.name, r.you)));
+        Assert.Contains("you are #2", screen.statusText);
+        screen.Close();
+        world.Step();
+
+        s.local.Keep(77, BOARD);
+        world.http.serverDown = true;
+        s.ShowLeaderboardUI();
+        world.Step(3);
+        Assert.Equal(OnlineBoardScreen.State.Offline, s.currentBoard!.state);
+        Assert.StartsWith("Offline", s.currentBoard.statusText);
+        Assert.Equal([77L], s.currentBoard.rows.Select(r => r.score));
+    }
+
+    [Fact]
+    public void TheServersUtcTimesReadAsLocalFriendlyDates()
+    {
+        var now = new DateTime(2026, 12, 30, 18, 0, 0, DateTimeKind.Local);
+        var posted = new DateTime(2026, 12, 30, 14, 5, 0, DateTimeKind.Local).ToUniversalTime();
+        Assert.Equal("Today 14:05", FriendlyDate.FormatUtc(posted.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'"), now));
+        Assert.Equal("", FriendlyDate.FormatUtc("garbage", now));
+    }
+}
