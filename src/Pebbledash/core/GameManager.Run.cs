@@ -108,7 +108,8 @@ public partial class GameManager
         TapInput.enabled = false;
         challengeManager?.End();
         resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
-        if (BaseSettings.vbr) Platform.vibration?.Vibrate();
+        // On the desktop a vibration nudges the window, which reduced motion rules out.
+        if (BaseSettings.vbr && !AccessOptions.reducedMotion) Platform.vibration?.Vibrate();
         onGameEnd.Invoke(info);
         if (m_mode == GameMode.Levels)
         {

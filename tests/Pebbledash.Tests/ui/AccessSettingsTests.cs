@@ -95,7 +95,7 @@ public class AccessSettingsTests : IDisposable
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
-    public void ReducedMotionStopsTheDeathShake(bool reduced, bool shakes)
+    public void ReducedMotionStopsTheDeathShakeAndTheWindowNudge(bool reduced, bool shakes)
     {
         RunFlow.SaveProfile(v => v.reducedMotion = reduced);
         game.Launch();
@@ -105,6 +105,7 @@ public class AccessSettingsTests : IDisposable
         var shake = game.scene.FindObjectOfType<ScreenShake>()!;
         game.DieAt(2);
         Assert.Equal(shakes, shake.isShaking);
+        Assert.Equal(shakes ? 1 : 0, game.platform.vibration.count);
     }
 
     /// <summary>What a level run looks like on the course: the speed at a course time, how far the course has gone when
