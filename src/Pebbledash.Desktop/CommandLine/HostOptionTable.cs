@@ -18,7 +18,7 @@ public static class HostOptionTable
         Value("--screenshot", "PATH", "save the last frame as PNG (window only)", Text, (o, v) => o.screenshotPath = v),
         Value("--data-dir", "DIR", "where the save and the log go", Text, (o, v) => o.dataDir = v),
         Value("--seed", "N", "seed of the game's randomness", WholeNumber, (o, v) => o.launch.seed = v),
-        Value("--input-script", "FILE", "timed input: lines of SECONDS click|press|move X Y, release, key space|up|escape|enter|p|r|left|right|f1..f12", Text,
+        Value("--input-script", "FILE", "timed input: lines of SECONDS click|press|move X Y, release, key space|up|down|left|right|enter|tab|escape|p|r|d|s|m|f1..f12", Text,
             (o, v) => o.inputScriptPath = v),
         Value("--fixed-dt", "S", "frame time in seconds (default 1/60 headless); in the window the game clock steps by S a frame",
             FrameSeconds, (o, v) => { o.fixedDt = v; o.fixedDtGiven = true; }),

@@ -65,7 +65,8 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         Raylib.EndDrawing();
         long now = Stopwatch.GetTimestamp();
         if (frames == 1) Log.Info($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
-        stats?.EndFrame(frameStart, host.lastSimulationTicks, host.lastDrawListTicks, host.lastRenderTicks, now - presentStart, now);
+        stats?.EndFrame(frameStart, host.lastSimulationTicks, host.lastDrawListTicks, host.lastRenderTicks, now - presentStart, now,
+            (host.renderer as RaylibRenderer)?.lastFlushTicks ?? 0);
         if (last)
         {
             stats?.Note($"peak_working_set_bytes {Process.GetCurrentProcess().PeakWorkingSet64}");

@@ -73,6 +73,8 @@ public sealed class InputScript
                     "r" => KeyCode.R,
                     "d" => KeyCode.D,
                     "tab" => KeyCode.Tab,
+                    "s" => KeyCode.S,
+                    "m" => KeyCode.M,
                     _ => KeyCode.None,
                 };
                 if (named != KeyCode.None) return new ScriptEvent(t, ScriptAction.Key, key: ScriptKey.Named, named: named);
@@ -81,7 +83,7 @@ public sealed class InputScript
                     "space" => ScriptKey.Space,
                     "up" => ScriptKey.Up,
                     "escape" => ScriptKey.Escape,
-                    _ => throw new InputScriptException(line, $"unknown key '{Quote.Short(w[2])}' (space, up, down, left, right, enter, tab, escape, p, r, d or f1 to f12)"),
+                    _ => throw new InputScriptException(line, $"unknown key '{Quote.Short(w[2])}' (space, up, down, left, right, enter, tab, escape, p, r, d, s, m or f1 to f12)"),
                 };
                 return new ScriptEvent(t, ScriptAction.Key, key: key);
             default:

@@ -94,13 +94,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             return Raylib.MeasureTextEx(font, (sbyte*)s, fontSize, Spacing(fontSize));
     }
 
+    /// <summary>Stopwatch ticks of the last frame spent in the driver, handing it the filled batches.</summary>
+    public long lastFlushTicks { get; private set; }
+    long flushTicks;
+
     public void Render(RenderFrame frame)
     {
+        flushTicks = 0;
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         renderHeight = h;
         if (!frame.backgroundCovered) Raylib.ClearBackground(ToRl(frame.camera.background));
         if (frame.worldCount > 0) DrawWorld(frame);
         if (frame.uiCount > 0) DrawUI(frame, w, h);
+        lastFlushTicks = flushTicks;
+    }
+
+    /// <summary>Sends the batch to the driver, timing it apart from our own work.</summary>
+    void Flush()
+    {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        Rlgl.DrawRenderBatchActive();
+        flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     void DrawWorld(RenderFrame frame)
@@ -108,12 +122,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var cam = frame.camera;
         float near = cam.nearClipPlane > 0 ? cam.nearClipPlane : 0.3f;
         float far = cam.farClipPlane > near ? cam.farClipPlane : 1000f;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(ToRaylibCamera(cam));
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawItems(frame, frame.world, frame.worldCount, flipZ: true);
+        Flush();
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
     }
@@ -121,7 +136,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DrawUI(RenderFrame frame, int w, int h)
     {
         // UI pixels are render pixels, whatever the window's DPI scale: set the projection ourselves.
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -133,7 +148,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DisableBackfaceCulling();
         DrawItems(frame, frame.ui, frame.uiCount, flipZ: false);
         SetClip(false, default, default);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -215,7 +230,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void SetClip(bool on, Vector2 min, Vector2 max)
     {
         if (!NeedsClipChange(on, min, max)) return;
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         clipOn = on;
         clipMin = min;
         clipMax = max;

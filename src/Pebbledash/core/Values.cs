@@ -50,6 +50,8 @@ public sealed class Values
     /// <summary>The keys and gamepad buttons that jump, pause and go back.</summary>
     public KeyCode keyJump = ControlBindings.JUMP_KEY, keyPause = ControlBindings.PAUSE_KEY, keyBack = ControlBindings.BACK_KEY;
     public PadButton padJump = ControlBindings.JUMP_PAD, padPause = ControlBindings.PAUSE_PAD, padBack = ControlBindings.BACK_PAD;
+    /// <summary>Bold outlines on the hazards over a darker course; a short sound as each hazard comes into range.</summary>
+    public bool highContrast, hazardCues;
 
     /// <summary>Skin 0 is everybody's; others once bought.</summary>
     public bool IsSkinUnlocked(int skin) => skin == 0 || (unlockedSkins != null && unlockedSkins.Contains(skin));

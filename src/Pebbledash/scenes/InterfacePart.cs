@@ -96,6 +96,9 @@ public static class InterfacePart
         game.jumpHint.gameManager = gm;
         AddKeyShortcut(ctx, main.play, main.menu);
         AddKeyShortcut(ctx, main.daily, main.menu, KeyCode.D);
+        // Without them a keyboard player could neither switch the mode nor reach the store.
+        AddKeyShortcut(ctx, main.mode, main.menu, KeyCode.M);
+        if (ctx.menuStoreButton != null) AddKeyShortcut(ctx, ctx.menuStoreButton, main.menu, KeyCode.S);
         AddKeyShortcut(ctx, result.next, result.menu);
         // On the canvas: it waits on past the result panel's closing for PLAY to come.
         var retry = ctx.canvas.AddComponent<QuickRetry>();

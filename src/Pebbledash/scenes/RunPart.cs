@@ -32,5 +32,7 @@ public static class RunPart
         var finish = ctx.scroller.finalLine;
         gm.onLevelComplete.AddListener(_ => finish?.Interact());
         LevelSweep.Wire(ctx, ctx.levelSweep);
+        // The land is all built by now; the dimmer takes it as it is.
+        ctx.world.AddComponent<ContrastDimmer>().Collect();
     }
 }

@@ -62,6 +62,8 @@ public sealed class SceneContext
 
     // Store and rewards (StorePart).
     public Store store = null!;
+    /// <summary>The main menu's way into the store (none without a main menu).</summary>
+    public Button? menuStoreButton;
     public FreeCoinManager freeCoinManager = null!;
     public RewardedAnimation rewardedAnimation = null!;
 

@@ -10,7 +10,7 @@ public static class StorePart
     {
         ctx.store = StoreCarousel.Create(ctx);
         StorePanel.Create(ctx, ctx.store);
-        MenuStoreButton.Create(ctx, ctx.store);
+        ctx.menuStoreButton = MenuStoreButton.Create(ctx, ctx.store);
         ctx.freeCoinManager = GiftCorner.Create(ctx);
         ctx.rewardedAnimation = RewardedCoins.Create(ctx);
         RewardedCoins.CreateOffer(ctx, ctx.rewardedAnimation);

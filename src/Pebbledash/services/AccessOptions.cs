@@ -18,6 +18,8 @@ public static class AccessOptions
     public static bool reducedSpeed => ProfileStore.values.gameSpeed < 100;
     public static bool reducedMotion => ProfileStore.values.reducedMotion;
     public static bool reducedFlashing => ProfileStore.values.reducedFlashing;
+    public static bool highContrast => ProfileStore.values.highContrast;
+    public static bool hazardCues => ProfileStore.values.hazardCues;
 
     /// <summary>The next speed in the list, wrapping; -1 steps back.</summary>
     public static int NextSpeed(int current, int step)

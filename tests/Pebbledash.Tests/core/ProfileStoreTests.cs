@@ -52,7 +52,7 @@ public class ProfileStoreTests : IDisposable
             "\"dailyDate\":\"\",\"dailyBest\":0,\"dailyGhostJumps\":[],\"dailyGhostEnd\":0," +
             "\"gameSpeed\":100,\"reducedMotion\":false,\"reducedFlashing\":false,\"musicVolume\":1,\"effectsVolume\":1," +
             "\"largeText\":false,\"deathsLevel\":0,\"recentDeaths\":[]," +
-            "\"keyJump\":14,\"keyPause\":20,\"keyBack\":13,\"padJump\":7,\"padPause\":15,\"padBack\":6}", json);
+            "\"keyJump\":14,\"keyPause\":20,\"keyBack\":13,\"padJump\":7,\"padPause\":15,\"padBack\":6,\"highContrast\":false,\"hazardCues\":false}", json);
         Assert.DoesNotContain("bestScore", stored);
     }
 

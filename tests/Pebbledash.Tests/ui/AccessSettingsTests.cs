@@ -151,4 +151,21 @@ public class AccessSettingsTests : IDisposable
         Assert.True(note.entity.ActiveSelf);
         Assert.Equal("85 % SPEED - NOT ON THE BOARDS", note.text);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HighContrastOutlinesTheHazardsAndDarkensTheLand(bool on)
+    {
+        RunFlow.SaveProfile(v => v.highContrast = on);
+        game.Launch();
+        game.StartRun();
+        game.Seconds(1);
+        var outlines = new List<HazardOutline>();
+        game.scene.FindObjectsOfType(outlines, true);
+        Assert.NotEmpty(outlines);
+        Assert.All(outlines.Where(o => o.isActiveAndEnabled), o => Assert.All(o.outlines, e => Assert.Equal(on, e.ActiveSelf)));
+        Assert.Contains(outlines, o => o.isActiveAndEnabled);
+        Assert.Equal(on, game.scene.FindObjectOfType<ContrastDimmer>()!.dimmed);
+    }
 }

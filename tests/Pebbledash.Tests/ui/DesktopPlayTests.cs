@@ -253,6 +253,31 @@ public class DesktopPlayTests : IDisposable
     }
 
     [Fact]
+    public void MOnTheMainMenuSwitchesTheModeAndSOpensTheStoreWhichEscapeCloses()
+    {
+        LaunchOnTheMenu(GameMode.Endless);
+        var store = game.scene.FindObjectOfType<Store>()!;
+        Press(KeyCode.M);
+        game.Seconds(0.5);
+        Assert.Equal(GameMode.Levels, game.gm.mode);
+        Press(KeyCode.M);
+        game.Seconds(0.5);
+        Assert.Equal(GameMode.Endless, game.gm.mode);
+
+        Press(KeyCode.S);
+        Assert.True(game.StepUntil(() => store.isOpen, 3), "S did not open the store");
+        game.Seconds(1.5);
+        // In the store M is not the menu's: the mode stays.
+        Press(KeyCode.M);
+        Assert.Equal(GameMode.Endless, game.gm.mode);
+        Press(KeyCode.Escape);
+        Assert.True(game.StepUntil(() => !store.isOpen, 3));
+        game.Seconds(1);
+        Assert.Same(game.gm.main, menus.currentMenu);
+        Assert.Equal(0, ProfileStore.values.gameStartedCount);
+    }
+
+    [Fact]
     public void TheStoreArrowsAndKeysStepTheRowAndEnterWearsAnOwnedSkin()
     {
         LaunchOnTheMenu(profile: v => v.UnlockSkin(v.lastSettedSkin == 0 ? 1 : 0));

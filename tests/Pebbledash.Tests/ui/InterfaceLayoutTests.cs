@@ -81,6 +81,20 @@ public class InterfaceLayoutTests
             (hud, "Wallet"), (menu, "Title"), (menu, "Best"), (menu, "PlayButton"), (menu, "ModeButton"), Character(w, 0.12f, 0.47f));
     }
 
+    /// <summary>The mode switch's icon, its name (written in the full width of ENDLESS), the switch and the level badge.</summary>
+    [Fact]
+    public void TheModeSwitchKeepsItsIconNameSwitchAndBadgeApart()
+    {
+        using var w = Open(1080, 1920, GameMode.Levels);
+        var face = w.main.modeView.entity;
+        var parts = new[] { "Icon", "Label", "Switch", "LevelBadge" };
+        for (int i = 0; i < parts.Length; i++)
+            for (int j = i + 1; j < parts.Length; j++)
+                Assert.False(Overlap(RectOf(face, parts[i]), RectOf(face, parts[j])), $"{parts[i]} overlaps {parts[j]}");
+        foreach (var other in new[] { "Icon", "Switch" })
+            Assert.False(Overlap(RectOf(face, "Caption"), RectOf(face, other)), $"Caption overlaps {other}");
+    }
+
     [Theory]
     [MemberData(nameof(Windows))]
     public void GamePanelInBothModes(int width, int height)

@@ -34,7 +34,8 @@ public class RemapControlsTests : IDisposable
     {
         Press(KeyCode.Tab);
         game.Seconds(0.4);
-        for (int i = 0; i < 6; i++) Press(KeyCode.Down);
+        Press(KeyCode.Up);                          // round from the top to BACK
+        Press(KeyCode.Up);                          // CONTROLS, just above it
         Press(KeyCode.Enter);
         game.Seconds(0.4);
         var controls = Controls();

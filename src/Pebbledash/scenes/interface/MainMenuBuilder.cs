@@ -28,11 +28,12 @@ public static class MainMenuBuilder
         // Tall: at the right, clear of the character's head; wide: under the best score.
         public static readonly Slot daily = new(V(400, 220), At(1, 0.41f, -214, 0), At(0.27f, 0.72f, 0, -360));
 
-        public const float TITLE_SIZE = 132, PLAY_SIZE = 104, MODE_SIZE = 50, CAPTION_SIZE = 30;
+        public const float TITLE_SIZE = 132, PLAY_SIZE = 104, MODE_SIZE = 44, CAPTION_SIZE = 30;
         public static readonly Vector2 playIcon = V(-165, 6), playIconSize = V(110, 110), playLabel = V(45, 8), playLabelSize = V(320, 150);
         public static readonly Vector2 modeIcon = V(-225, 4), modeIconSize = V(72, 72);
-        public static readonly Vector2 modeCaption = V(-80, 32), modeName = V(-80, -8), modeTextSize = V(220, 70);
-        public static readonly Vector2 switchTrack = V(95, 0), switchTrackSize = V(104, 56), switchKnobSize = V(48, 48);
+        // ENDLESS in the UI font is wider than it looks: the name keeps clear of the icon and of the knob.
+        public static readonly Vector2 modeCaption = V(-60, 32), modeName = V(-60, -8), modeTextSize = V(250, 70);
+        public static readonly Vector2 switchTrack = V(120, 0), switchTrackSize = V(104, 56), switchKnobSize = V(48, 48);
         public const float SWITCH_KNOB_TRAVEL = 24;
         public static readonly Vector2 levelBadge = V(-34, -29), levelBadgeSize = V(132, 58);
         public static readonly Vector2 titleSlideIn = V(0, 160), playSlideIn = V(0, -260), modeSlideIn = V(0, -300);

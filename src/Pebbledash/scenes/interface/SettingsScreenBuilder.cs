@@ -17,8 +17,8 @@ public static class SettingsScreenBuilder
 
     static class Layout
     {
-        public const float ROW_WIDTH = 860, ROW_HEIGHT = 88, ROW_STEP = 100, TITLE_HEIGHT = 150, MARGIN = 50;
-        public const float NAME_SIZE = 40, VALUE_SIZE = 40, ARROW = 72;
+        public const float ROW_WIDTH = 860, ROW_HEIGHT = 80, ROW_STEP = 90, TITLE_HEIGHT = 130, MARGIN = 40;
+        public const float NAME_SIZE = 38, VALUE_SIZE = 38, ARROW = 66;
         public static readonly Vector2 name = V(-180, 0), nameSize = V(440, 80);
         public static readonly Vector2 less = V(150, 0), more = V(390, 0), value = V(270, 0), valueSize = V(180, 70);
         public static readonly Vector2 sliderValue = V(270, 14), bar = V(270, -24), barSize = V(160, 16);
@@ -47,6 +47,7 @@ public static class SettingsScreenBuilder
             Slider("MUSIC VOLUME", () => ProfileStore.values.musicVolume, v => ProfileStore.values.musicVolume = v),
             Slider("EFFECTS VOLUME", () => ProfileStore.values.effectsVolume, v => ProfileStore.values.effectsVolume = v),
             Switch("LARGER TEXT", () => ProfileStore.values.largeText, on => ProfileStore.values.largeText = on),
+            Switch("HIGH CONTRAST", () => ProfileStore.values.highContrast, on => ProfileStore.values.highContrast = on),
             new SettingRow { name = CONTROLS, press = () => ctx.menuManager.ShowMenu(controls.menu) },
         };
         var parts = Screen(ctx, settings, "SettingsMenu", TITLE, rows);

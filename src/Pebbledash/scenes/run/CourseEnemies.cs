@@ -16,6 +16,7 @@ static class CourseEnemies
         var post = RunArt.Picture(scene, visual.transform, "Post", RunArt.Course("SawPost"), RunLayers.COURSE, new Vector3(0, SAW_HEIGHT, 0));
         post.transform.localScale = new Vector3(1, SAW_HEIGHT / 4f, 1);
         var blade = RunArt.Picture(scene, visual.transform, "Blade", RunArt.Course("Saw"), RunLayers.COURSE + 1, new Vector3(0, SAW_HEIGHT, 0));
+        root.AddComponent<HazardOutline>().Around(post, blade);
         var saw = root.AddComponent<Saw>();
         saw.target = blade.transform;
         saw.speed = -9;
@@ -41,7 +42,8 @@ static class CourseEnemies
         var root = Root(scene, "Spikes");
         Hitbox(scene, root, new Vector2(0, 1.1f)).AddComponent<BoxCollider2D>().size = new Vector2(4.2f, 2.2f);
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
-        RunArt.Picture(scene, visual.transform, "Spikes", RunArt.Course("Spikes"), RunLayers.COURSE, Vector3.Zero);
+        var spikes = RunArt.Picture(scene, visual.transform, "Spikes", RunArt.Course("Spikes"), RunLayers.COURSE + 1, Vector3.Zero);
+        root.AddComponent<HazardOutline>().Around(spikes);
         return root;
     });
 
@@ -54,7 +56,8 @@ static class CourseEnemies
         var back = RunArt.Picture(scene, visual.transform, "FlameBack", RunArt.Course("FlameSmall"), RunLayers.COURSE, new Vector3(-0.55f, 1.2f, 0));
         var main = RunArt.Picture(scene, visual.transform, "Flame", RunArt.Course("Flame"), RunLayers.COURSE + 1, new Vector3(0, 1.25f, 0));
         var front = RunArt.Picture(scene, visual.transform, "FlameFront", RunArt.Course("FlameSmall"), RunLayers.COURSE + 2, new Vector3(0.6f, 1.2f, 0));
-        RunArt.Picture(scene, visual.transform, "Brazier", RunArt.Course("Brazier"), RunLayers.COURSE + 3, Vector3.Zero);
+        var brazier = RunArt.Picture(scene, visual.transform, "Brazier", RunArt.Course("Brazier"), RunLayers.COURSE + 3, Vector3.Zero);
+        root.AddComponent<HazardOutline>().Around(main, brazier);
         var stowe = root.AddComponent<Stowe>();
         stowe.flames = new[] { back.transform, main.transform, front.transform };
         stowe.speed = 13;
