@@ -27,6 +27,7 @@ public static class Sounds
         ("Unlock", InterfaceSounds.Unlock),
         ("AdStart", InterfaceSounds.AdStart),
         ("Whoosh", SawSounds.Whoosh),
+        ("HazardCue", HazardSounds.Cue),
     };
 
     public static void WriteAll(string root)

@@ -12,6 +12,8 @@ public sealed class AudioSource : Component
 
     public AudioClip? clip;
     public float pitch = 1f;
+    /// <summary>-1 all left, 0 centre, 1 all right; set on the voice when it starts.</summary>
+    public float panStereo;
     /// <summary>Read at Play; a change while playing applies to the next Play.</summary>
     public bool loop;
     public bool playOnAwake;
@@ -42,6 +44,7 @@ public sealed class AudioSource : Component
         pushedVolume = effectiveVolume;
         pushedPitch = pitch;
         AudioSystem.device.Play(voice, clip.handle, clip.length, pushedVolume, pitch, loop);
+        AudioSystem.device.SetPan(voice, Math.Clamp(panStereo, -1, 1));
     }
 
     public void Stop()

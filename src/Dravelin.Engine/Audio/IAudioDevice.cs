@@ -10,6 +10,8 @@ public interface IAudioDevice
     void Play(int voice, int clip, float lengthSeconds, float volume, float pitch, bool loop);
     void SetVolume(int voice, float volume);
     void SetPitch(int voice, float pitch);
+    /// <summary>Places the voice between the speakers: -1 all left, 0 centre, 1 all right.</summary>
+    void SetPan(int voice, float pan) { }
     void Stop(int voice);
     bool IsPlaying(int voice);
     /// <summary>Called once per frame with the host's real time.</summary>

@@ -14,7 +14,7 @@ public sealed class HeadlessAudioDevice : IAudioDevice
     sealed class Voice
     {
         public int clip = -1;
-        public float length, volume = 1f, pitch = 1f;
+        public float length, volume = 1f, pitch = 1f, pan;
         public bool loop, playing;
         public double playedSeconds;
     }
@@ -63,6 +63,11 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         v.volume = volume;
         Record(AudioEventKind.SetVolume, voice, v);
     }
+
+    public void SetPan(int voice, float pan) => voices[voice].pan = pan;
+
+    /// <summary>Where the voice was last placed between the speakers (-1 left, 1 right).</summary>
+    public float PanOf(int voice) => voices[voice].pan;
 
     public void SetPitch(int voice, float pitch)
     {

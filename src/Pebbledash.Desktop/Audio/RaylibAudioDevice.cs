@@ -76,6 +76,12 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         if (TryVoice(voice, out var v) && v.hasAlias) Raylib.SetSoundPitch(v.alias, pitch);
     }
 
+    // The window library's pan runs from 1 (left) through 0.5 (centre) to 0 (right).
+    public void SetPan(int voice, float pan)
+    {
+        if (TryVoice(voice, out var v) && v.hasAlias) Raylib.SetSoundPan(v.alias, 0.5f - pan * 0.5f);
+    }
+
     public void Stop(int voice)
     {
         if (!TryVoice(voice, out var v)) return;

@@ -168,4 +168,31 @@ public class AccessSettingsTests : IDisposable
         Assert.Contains(outlines, o => o.isActiveAndEnabled);
         Assert.Equal(on, game.scene.FindObjectOfType<ContrastDimmer>()!.dimmed);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void HazardSoundsWarnOfEachHazardFromItsSide(bool on)
+    {
+        RunFlow.SaveProfile(v => v.hazardCues = on);
+        game.Launch();
+        game.StartRun();
+        var cues = new List<HazardCue>();
+        game.scene.FindObjectsOfType(cues, true);
+        Assert.NotEmpty(cues);
+        game.StepUntil(() => cues.Any(c => c.played), 15);
+        game.Step(2);
+        var heard = cues.Where(c => c.cues > 0).ToList();
+        if (!on)
+        {
+            Assert.Empty(heard);
+            return;
+        }
+        Assert.NotEmpty(heard);
+        var cue = heard[0];
+        Assert.EndsWith("HazardCue.wav", game.audio.loadedClips[cue.source!.clip!.handle]);
+        // The course comes in from the right of the screen, so that is where the warning sounds.
+        Assert.InRange(cue.lastPan, 0.05f, 1);
+        Assert.Equal(cue.lastPan, cue.source.panStereo);
+    }
 }

@@ -17,7 +17,7 @@ public static class SettingsScreenBuilder
 
     static class Layout
     {
-        public const float ROW_WIDTH = 860, ROW_HEIGHT = 80, ROW_STEP = 90, TITLE_HEIGHT = 130, MARGIN = 40;
+        public const float ROW_WIDTH = 860, ROW_HEIGHT = 70, ROW_STEP = 80, TITLE_HEIGHT = 120, MARGIN = 36;
         public const float NAME_SIZE = 38, VALUE_SIZE = 38, ARROW = 66;
         public static readonly Vector2 name = V(-180, 0), nameSize = V(440, 80);
         public static readonly Vector2 less = V(150, 0), more = V(390, 0), value = V(270, 0), valueSize = V(180, 70);
@@ -48,6 +48,7 @@ public static class SettingsScreenBuilder
             Slider("EFFECTS VOLUME", () => ProfileStore.values.effectsVolume, v => ProfileStore.values.effectsVolume = v),
             Switch("LARGER TEXT", () => ProfileStore.values.largeText, on => ProfileStore.values.largeText = on),
             Switch("HIGH CONTRAST", () => ProfileStore.values.highContrast, on => ProfileStore.values.highContrast = on),
+            Switch("HAZARD SOUNDS", () => ProfileStore.values.hazardCues, on => ProfileStore.values.hazardCues = on),
             new SettingRow { name = CONTROLS, press = () => ctx.menuManager.ShowMenu(controls.menu) },
         };
         var parts = Screen(ctx, settings, "SettingsMenu", TITLE, rows);

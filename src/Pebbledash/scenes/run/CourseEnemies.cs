@@ -11,6 +11,7 @@ static class CourseEnemies
     public static Prefab Saw(SceneContext ctx) => new("Saw", scene =>
     {
         var root = Root(scene, "Saw");
+        Cue(ctx, root);
         Hitbox(scene, root, new Vector2(0, SAW_HEIGHT)).AddComponent<CircleCollider2D>().radius = 2.45f;
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
         var post = RunArt.Picture(scene, visual.transform, "Post", RunArt.Course("SawPost"), RunLayers.COURSE, new Vector3(0, SAW_HEIGHT, 0));
@@ -40,6 +41,7 @@ static class CourseEnemies
     public static Prefab Spikes(SceneContext ctx) => new("Spikes", scene =>
     {
         var root = Root(scene, "Spikes");
+        Cue(ctx, root);
         Hitbox(scene, root, new Vector2(0, 1.1f)).AddComponent<BoxCollider2D>().size = new Vector2(4.2f, 2.2f);
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
         var spikes = RunArt.Picture(scene, visual.transform, "Spikes", RunArt.Course("Spikes"), RunLayers.COURSE + 1, Vector3.Zero);
@@ -50,6 +52,7 @@ static class CourseEnemies
     public static Prefab Flame(SceneContext ctx) => new("Flame", scene =>
     {
         var root = Root(scene, "Flame");
+        Cue(ctx, root);
         Hitbox(scene, root, new Vector2(0, 2.6f)).AddComponent<BoxCollider2D>().size = new Vector2(2.6f, 5.2f);
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
         visual.transform.localScale = new Vector3(1.25f, 1.25f, 1);
@@ -70,6 +73,14 @@ static class CourseEnemies
         var root = scene.CreateEntity(name);
         root.AddComponent<Enemy>();
         return root;
+    }
+
+    /// <summary>The warning sound of a hazard, for players who switched the hazard sounds on.</summary>
+    static void Cue(SceneContext ctx, Entity root)
+    {
+        var cue = root.AddComponent<HazardCue>();
+        cue.root = root;
+        cue.source = RunArt.Voice(ctx, root.transform, "HazardCue", 0.9f, false);
     }
 
     /// <summary>The deadly shape stays upright in the course plane whatever the picture does.</summary>
