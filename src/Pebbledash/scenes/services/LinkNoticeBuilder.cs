@@ -12,7 +12,7 @@ static class LinkNoticeBuilder
         public static readonly System.Numerics.Vector2 title = V(0, 200), titleSize = V(880, 100);
         public static readonly System.Numerics.Vector2 hint = V(0, 90), hintSize = V(860, 110);
         public static readonly System.Numerics.Vector2 address = V(0, -40), addressSize = V(880, 100);
-        public static readonly System.Numerics.Vector2 ok = V(0, -200), okSize = V(360, 140);
+        public static readonly System.Numerics.Vector2 ok = V(0, -200), okSize = V(360, 140), okLabel = V(0, 6);
         public const float TITLE_SIZE = 58, HINT_SIZE = 38, ADDRESS_SIZE = 44, OK_SIZE = 64;
     }
 
@@ -39,7 +39,7 @@ static class LinkNoticeBuilder
         notice.addressLabel = Label(scene, "Address", strip.transform, centre, V(0, 0), Layout.addressSize, "", Layout.ADDRESS_SIZE,
             ink, outline: 0);
         var ok = Button(scene, "OkButton", box.transform, centre, Layout.ok, Layout.okSize, Sprite(ctx, "ButtonGreen"), Color.white);
-        Label(scene, "Label", ok.transform, centre, V(0, 6), Layout.okSize, "OK", Layout.OK_SIZE, outline: 5);
+        Label(scene, "Label", ok.transform, centre, Layout.okLabel, Layout.okSize, "OK", Layout.OK_SIZE, outline: 5);
         ok.onClick.AddListener(notice.Hide);
         shown.entity.AddComponent<Dravelin.UISystem.BackKeyTarget>().button = ok;
         notice.panel = shown.entity;

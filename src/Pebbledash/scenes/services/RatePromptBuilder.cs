@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using static Dravelin.Pebbledash.ServicesUi;
@@ -8,6 +9,23 @@ namespace Dravelin.Pebbledash;
 static class RatePromptBuilder
 {
     public const string TITLE = "Enjoying Pebbledash?";
+
+    /// <summary>Canvas units from the panel's centre; the ribbon hangs from its top edge.</summary>
+    static class Layout
+    {
+        public static readonly Vector2 panel = V(0, 0), panelSize = V(900, 820);
+        public static readonly Vector2 ribbon = V(0, -10), ribbonSize = V(860, 183);
+        public static readonly Vector2 title = V(0, 14), titleSize = V(620, 110);
+        // The stars rise towards the middle one, an arc over the question.
+        public const float STAR_SPACING = 136, STAR_HEIGHT = 96;
+        public static readonly float[] starLift = { 0, 14, 22, 14, 0 };
+        public static readonly Vector2 starSize = V(124, 124);
+        public static readonly Vector2 ask = V(0, -50), askSize = V(820, 70);
+        public static readonly Vector2 thanks = V(0, -110), thanksSize = V(820, 60);
+        public static readonly Vector2 rate = V(-200, -270), notNow = V(200, -270), buttonSize = V(360, 150);
+        public static readonly Vector2 buttonLabel = V(0, 6), buttonLabelSize = V(320, 110);
+        public const float TITLE_SIZE = 52, ASK_SIZE = 46, THANKS_SIZE = 38, RATE_SIZE = 64, NOT_NOW_SIZE = 54;
+    }
 
     public static RateManager Create(SceneContext ctx)
     {
@@ -23,29 +41,30 @@ static class RatePromptBuilder
         dim.raycastTarget = true;
 
         var centre = V(0.5f, 0.5f);
-        var panel = Image(scene, "Panel", prompt.transform, centre, V(0, 0), V(900, 820), Sprite(ctx, "Panel"), Color.white);
+        var panel = Image(scene, "Panel", prompt.transform, centre, Layout.panel, Layout.panelSize, Sprite(ctx, "Panel"), Color.white);
         panel.preserveAspect = false;
         var pop = panel.entity.AddComponent<PopUp>();
         (pop.automatic, pop.instant, pop.multiple, pop.duration) = (true, PopMoment.WhenEnabled, true, 0.3f);
-        var ribbon = Image(scene, "Ribbon", panel.transform, V(0.5f, 1), V(0, -10), V(860, 183), Sprite(ctx, "Ribbon"), Color.white);
+        var ribbon = Image(scene, "Ribbon", panel.transform, V(0.5f, 1), Layout.ribbon, Layout.ribbonSize, Sprite(ctx, "Ribbon"), Color.white);
         ribbon.preserveAspect = false;
-        Label(scene, "Title", ribbon.transform, centre, V(0, 14), V(620, 110), TITLE, 52, outline: 5);
+        Label(scene, "Title", ribbon.transform, centre, Layout.title, Layout.titleSize, TITLE, Layout.TITLE_SIZE, outline: 5);
 
-        for (int i = 0; i < 5; i++)
+        int stars = Layout.starLift.Length;
+        for (int i = 0; i < stars; i++)
         {
-            float x = (i - 2) * 136;
-            float y = 96 + (i is 1 or 3 ? 14 : i == 2 ? 22 : 0);
-            Image(scene, "Star" + i, panel.transform, centre, V(x, y), V(124, 124), Sprite(ctx, "Star"), gold);
+            float x = (i - stars / 2) * Layout.STAR_SPACING;
+            float y = Layout.STAR_HEIGHT + Layout.starLift[i];
+            Image(scene, "Star" + i, panel.transform, centre, V(x, y), Layout.starSize, Sprite(ctx, "Star"), gold);
         }
-        Label(scene, "Ask", panel.transform, centre, V(0, -50), V(820, 70), "Would you rate it in the store?", 46, ink, outline: 0);
-        Label(scene, "Thanks", panel.transform, centre, V(0, -110), V(820, 60), "It takes a moment and helps a lot!", 38,
+        Label(scene, "Ask", panel.transform, centre, Layout.ask, Layout.askSize, "Would you rate it in the store?", Layout.ASK_SIZE, ink, outline: 0);
+        Label(scene, "Thanks", panel.transform, centre, Layout.thanks, Layout.thanksSize, "It takes a moment and helps a lot!", Layout.THANKS_SIZE,
             ink.WithAlpha(0.7f), outline: 0);
 
-        var rateButton = Button(scene, "RateButton", panel.transform, centre, V(-200, -270), V(360, 150), Sprite(ctx, "ButtonGreen"), Color.white);
-        Label(scene, "Label", rateButton.transform, centre, V(0, 6), V(320, 110), "RATE", 64, outline: 5);
+        var rateButton = Button(scene, "RateButton", panel.transform, centre, Layout.rate, Layout.buttonSize, Sprite(ctx, "ButtonGreen"), Color.white);
+        Label(scene, "Label", rateButton.transform, centre, Layout.buttonLabel, Layout.buttonLabelSize, "RATE", Layout.RATE_SIZE, outline: 5);
         rateButton.onClick.AddListener(rate.Rate);
-        var laterButton = Button(scene, "NotNowButton", panel.transform, centre, V(200, -270), V(360, 150), Sprite(ctx, "ButtonWhite"), Color.white);
-        Label(scene, "Label", laterButton.transform, centre, V(0, 6), V(320, 110), "NOT NOW", 54, ink, outline: 0);
+        var laterButton = Button(scene, "NotNowButton", panel.transform, centre, Layout.notNow, Layout.buttonSize, Sprite(ctx, "ButtonWhite"), Color.white);
+        Label(scene, "Label", laterButton.transform, centre, Layout.buttonLabel, Layout.buttonLabelSize, "NOT NOW", Layout.NOT_NOW_SIZE, ink, outline: 0);
         laterButton.onClick.AddListener(rate.Refuse);
         // Escape answers as NOT NOW does, and only the prompt hears it.
         prompt.entity.AddComponent<Dravelin.UISystem.BackKeyTarget>().button = laterButton;

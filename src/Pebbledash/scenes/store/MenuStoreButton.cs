@@ -6,7 +6,16 @@ namespace Dravelin.Pebbledash;
 /// <summary>The main menu's way into the store, glowing while a locked skin is affordable.</summary>
 static class MenuStoreButton
 {
-    static readonly Vector2 middle = new(0.5f, 0.5f);
+    /// <summary>Canvas units from the main menu's bottom-left corner.</summary>
+    static class Layout
+    {
+        public static readonly Vector2 corner = Vector2.Zero, middle = new(0.5f, 0.5f);
+        public static readonly Vector2 button = new(60, 60), buttonSize = new(190, 190);
+        public static readonly Vector2 raysSize = new(340, 340), glowSize = new(300, 300);
+        public static readonly Vector2 coin = new(64, 64), coinSize = new(76, 76);
+        public const float ICON_SIZE = 110;
+    }
+
     static readonly Color purple = Color.FromHex("#8A5CF6");
 
     public static Button? Create(SceneContext ctx, Store store)
@@ -15,21 +24,21 @@ static class MenuStoreButton
         if (layer == null) return null;
         var scene = ctx.scene;
         // An invisible hit area; the faces below draw the button, so the lit face can put its glow behind itself.
-        var button = StoreUi.Button(scene, "StoreButton", layer.transform, Vector2.Zero, new Vector2(60, 60),
-            new Vector2(190, 190), null, Color.clear);
+        var button = StoreUi.Button(scene, "StoreButton", layer.transform, Layout.corner, Layout.button, Layout.buttonSize,
+            null, Color.clear);
         button.onClick.AddListener(store.ShowStore);
 
-        var plain = StoreUi.Rect(scene, "Plain", button.transform, middle, Vector2.Zero, new Vector2(190, 190));
+        var plain = StoreUi.Rect(scene, "Plain", button.transform, Layout.middle, Vector2.Zero, Layout.buttonSize);
         Face(ctx, plain.transform, purple, Color.white);
 
-        var lit = StoreUi.Rect(scene, "Highlight", button.transform, middle, Vector2.Zero, new Vector2(190, 190));
-        var rays = StoreUi.Image(scene, "Rays", lit.transform, middle, Vector2.Zero, new Vector2(340, 340),
+        var lit = StoreUi.Rect(scene, "Highlight", button.transform, Layout.middle, Vector2.Zero, Layout.buttonSize);
+        var rays = StoreUi.Image(scene, "Rays", lit.transform, Layout.middle, Vector2.Zero, Layout.raysSize,
             ctx.uiSprite("Shine"), StoreUi.gold.WithAlpha(0.9f));
         rays.entity.AddComponent<Spin>();
-        StoreUi.Image(scene, "Glow", lit.transform, middle, Vector2.Zero, new Vector2(300, 300), ctx.uiSprite("Glow"), StoreUi.gold);
-        var litFace = StoreUi.Rect(scene, "Face", lit.transform, middle, Vector2.Zero, new Vector2(190, 190));
+        StoreUi.Image(scene, "Glow", lit.transform, Layout.middle, Vector2.Zero, Layout.glowSize, ctx.uiSprite("Glow"), StoreUi.gold);
+        var litFace = StoreUi.Rect(scene, "Face", lit.transform, Layout.middle, Vector2.Zero, Layout.buttonSize);
         Face(ctx, litFace.transform, purple, StoreUi.gold);
-        StoreUi.Image(scene, "Coin", litFace.transform, middle, new Vector2(64, 64), new Vector2(76, 76),
+        StoreUi.Image(scene, "Coin", litFace.transform, Layout.middle, Layout.coin, Layout.coinSize,
             ctx.uiSprite("CoinIcon"), Color.white);
         litFace.entity.AddComponent<Wobble>();
         lit.entity.SetActive(false);
@@ -43,7 +52,8 @@ static class MenuStoreButton
 
     static void Face(SceneContext ctx, Transform parent, Color background, Color glyph)
     {
-        StoreUi.Image(ctx.scene, "Back", parent, middle, Vector2.Zero, new Vector2(190, 190), ctx.uiSprite("RoundButton"), background);
-        StoreUi.Icon(ctx.scene, "Icon", parent, ctx.uiSprite("Store"), 110, glyph);
+        StoreUi.Image(ctx.scene, "Back", parent, Layout.middle, Vector2.Zero, Layout.buttonSize, ctx.uiSprite("RoundButton"),
+            background);
+        StoreUi.Icon(ctx.scene, "Icon", parent, ctx.uiSprite("Store"), Layout.ICON_SIZE, glyph);
     }
 }

@@ -8,7 +8,15 @@ namespace Dravelin.Pebbledash;
 /// <summary>The coin burst on the overlay canvas and the main menu's offer of coins for watching a video.</summary>
 static class RewardedCoins
 {
-    static readonly Vector2 middle = new(0.5f, 0.5f);
+    /// <summary>Canvas units; the video offer sits in the main menu's bottom-right corner, above the gift.</summary>
+    static class Layout
+    {
+        public static readonly Vector2 middle = new(0.5f, 0.5f), corner = new(1, 0), bottomEdge = new(0.5f, 0);
+        public static readonly Vector2 flyingCoinSize = new(80, 80);
+        public static readonly Vector2 offer = new(-60, 290), offerSize = new(190, 190), offerIcon = new(0, 18);
+        public static readonly Vector2 amount = new(-18, 14), amountSize = new(140, 60), coin = new(52, 16), coinSize = new(54, 54);
+        public const float OFFER_ICON_SIZE = 96, AMOUNT_SIZE = 44;
+    }
 
     public static RewardedAnimation Create(SceneContext ctx)
     {
@@ -19,14 +27,14 @@ static class RewardedCoins
         rect.SetStretch();
         var animation = rect.entity.AddComponent<RewardedAnimation>();
 
-        var center = StoreUi.Rect(scene, "BurstCentre", rect.transform, middle, Vector2.Zero, Vector2.Zero);
+        var center = StoreUi.Rect(scene, "BurstCentre", rect.transform, Layout.middle, Vector2.Zero, Vector2.Zero);
         animation.center = center;
         var coinSprite = ctx.uiSprite("CoinIcon");
         animation.coinTemplate = new Prefab("FlyingCoin", s =>
         {
             var e = s.CreateEntity("FlyingCoin");
             var rt = e.AddComponent<RectTransform>();
-            rt.Place(middle, Vector2.Zero, new Vector2(80, 80));
+            rt.Place(Layout.middle, Vector2.Zero, Layout.flyingCoinSize);
             var image = e.AddComponent<Image>();
             image.sprite = coinSprite;
             image.preserveAspect = true;
@@ -49,12 +57,12 @@ static class RewardedCoins
         var holder = StoreUi.Stretch(scene, "VideoOffer", layer.transform);
         var events = holder.entity.AddComponent<RewardedAdEvents>();
 
-        var button = StoreUi.Button(scene, "VideoButton", holder.transform, new Vector2(1, 0), new Vector2(-60, 290),
-            new Vector2(190, 190), ctx.uiSprite("RoundButton"), Color.FromHex("#3FA7F5"));
-        StoreUi.Icon(scene, "Icon", button.transform, ctx.uiSprite("Video"), 96, Color.white, new Vector2(0, 18));
-        var amount = StoreUi.Label(scene, "Amount", button.transform, new Vector2(0.5f, 0), new Vector2(-18, 14),
-            new Vector2(140, 60), "+" + animation.copyCount.ToString(CultureInfo.InvariantCulture), 44);
-        StoreUi.Image(scene, "Coin", button.transform, new Vector2(0.5f, 0), new Vector2(52, 16), new Vector2(54, 54),
+        var button = StoreUi.Button(scene, "VideoButton", holder.transform, Layout.corner, Layout.offer, Layout.offerSize,
+            ctx.uiSprite("RoundButton"), Color.FromHex("#3FA7F5"));
+        StoreUi.Icon(scene, "Icon", button.transform, ctx.uiSprite("Video"), Layout.OFFER_ICON_SIZE, Color.white, Layout.offerIcon);
+        var amount = StoreUi.Label(scene, "Amount", button.transform, Layout.bottomEdge, Layout.amount, Layout.amountSize,
+            "+" + animation.copyCount.ToString(CultureInfo.InvariantCulture), Layout.AMOUNT_SIZE);
+        StoreUi.Image(scene, "Coin", button.transform, Layout.bottomEdge, Layout.coin, Layout.coinSize,
             ctx.uiSprite("CoinIcon"), Color.white);
         button.onClick.AddListener(events.ShowRewardedAd);
         button.entity.SetActive(false);

@@ -10,6 +10,17 @@ static class StoreCarousel
     public const int PREVIEW_SORTING = 10;
     /// <summary>How much smaller the previews beside the selected one are drawn.</summary>
     public const float ZOOM_OUT = 0.68f;
+    public const int SKIN_PRICE = 500;
+
+    /// <summary>World units at the store's stage; the row is framed for a portrait screen.</summary>
+    static class Layout
+    {
+        /// <summary>The camera's distance and field of view when no camera shot frames the stage.</summary>
+        public const float DEFAULT_DEPTH = 26, DEFAULT_FIELD_OF_VIEW = 60;
+        public const float PORTRAIT_ASPECT = 1080f / 1920f;
+        /// <summary>How far in from the screen's edge the neighbours stand, as a share of half its width.</summary>
+        public const float NEIGHBOUR_REACH = 0.92f, MIN_SPACING = 6;
+    }
 
     public static Store Create(SceneContext ctx)
     {
@@ -22,7 +33,7 @@ static class StoreCarousel
         store.root = root.transform;
         store.skinOrder = SkinFolders();
         store.m_skinCount = store.skinOrder.Count;
-        store.skinPrice = 500;
+        store.skinPrice = SKIN_PRICE;
         store.zoomOut = ZOOM_OUT;
         store.skinCharacterTemplate = PreviewTemplate();
         Frame(store, null, stage);
@@ -36,16 +47,15 @@ static class StoreCarousel
     /// </summary>
     public static void Frame(Store store, Dravelin.CameraSystem.CameraShot? shot, Transform stage)
     {
-        float depth = 26, fov = 60;
+        float depth = Layout.DEFAULT_DEPTH, fov = Layout.DEFAULT_FIELD_OF_VIEW;
         if (shot != null)
         {
             depth = MathF.Max(1, MathF.Abs(stage.position.Z - shot.transform.position.Z));
             fov = shot.fieldOfView;
         }
         float visibleHeight = 2 * depth * MathF.Tan(fov * 0.5f * Mathf.DEG_TO_RAD);
-        const float portraitAspect = 1080f / 1920f;
-        float halfWidth = visibleHeight * 0.5f * portraitAspect;
-        store.distance = MathF.Max(6, halfWidth * 0.92f);
+        float halfWidth = visibleHeight * 0.5f * Layout.PORTRAIT_ASPECT;
+        store.distance = MathF.Max(Layout.MIN_SPACING, halfWidth * Layout.NEIGHBOUR_REACH);
         store.scrollSpeed = visibleHeight;
     }
 

@@ -10,12 +10,15 @@ static class StorePanel
     /// <summary>Canvas units from each anchor; the same on tall and wide screens.</summary>
     static class Layout
     {
-        public static readonly Vector2 top = new(0.5f, 1), bottom = new(0.5f, 0), topLeft = new(0, 1);
+        public static readonly Vector2 top = new(0.5f, 1), bottom = new(0.5f, 0), topLeft = new(0, 1), centre = new(0.5f, 0.5f);
         public static readonly Vector2 title = new(0, -150), titleSize = new(900, 150);
         public static readonly Vector2 skinName = new(0, -300), skinNameSize = new(1000, 110);
-        public static readonly Vector2 storeButton = new(0, 150), storeButtonSize = new(500, 185);
+        public static readonly Vector2 storeButton = new(0, 150), storeButtonSize = new(500, 185), storeButtonFace = new(0, 8);
+        public static readonly Vector2 coin = new(-95, 0), coinSize = new(96, 96), price = new(45, 0), priceSize = new(220, 120);
+        public static readonly Vector2 useLabelSize = new(460, 140);
         public static readonly Vector2 back = new(48, -48), backSize = new(150, 150);
-        public const float ARROW_HEIGHT = 0.36f, ARROW_INSET = 36, ARROW_SIZE = 104, ARROW_GLYPH = 64;
+        public const float BACK_ICON_SIZE = 84;
+        public const float ARROW_HEIGHT = 0.36f, ARROW_INSET = 36, ARROW_SIZE = 104, ARROW_GLYPH = 64, ARROW_BOB = 12;
         public const float TITLE_SIZE = 120, SKIN_NAME_SIZE = 78, PRICE_SIZE = 86, USE_SIZE = 80;
     }
 
@@ -40,7 +43,7 @@ static class StorePanel
 
         var close = StoreUi.Button(scene, "Back", panel, Layout.topLeft, Layout.back, Layout.backSize,
             ctx.uiSprite("RoundButton"), Color.FromHex("#F0566A"));
-        StoreUi.Icon(scene, "Icon", close.transform, ctx.uiSprite("Close"), 84, Color.white);
+        StoreUi.Icon(scene, "Icon", close.transform, ctx.uiSprite("Close"), Layout.BACK_ICON_SIZE, Color.white);
         close.onClick.AddListener(() => Leave(store));
         menu.backButton = close;
         menu.entity.AddComponent<StoreKeys>().store = store;
@@ -63,18 +66,18 @@ static class StorePanel
         var storeButton = button.entity.AddComponent<StoreButton>();
         storeButton.button = button;
 
-        var buy = StoreUi.Rect(scene, "Buy", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), size);
-        StoreUi.Image(scene, "Coin", buy.transform, new Vector2(0.5f, 0.5f), new Vector2(-95, 0), new Vector2(96, 96),
-            ctx.uiSprite("CoinIcon"), Color.white);
-        storeButton.priceLabel = StoreUi.Label(scene, "Price", buy.transform, new Vector2(0.5f, 0.5f), new Vector2(45, 0),
-            new Vector2(220, 120), "500", Layout.PRICE_SIZE);
+        var buy = StoreUi.Rect(scene, "Buy", button.transform, Layout.centre, Layout.storeButtonFace, size);
+        StoreUi.Image(scene, "Coin", buy.transform, Layout.centre, Layout.coin, Layout.coinSize, ctx.uiSprite("CoinIcon"),
+            Color.white);
+        storeButton.priceLabel = StoreUi.Label(scene, "Price", buy.transform, Layout.centre, Layout.price, Layout.priceSize, "500",
+            Layout.PRICE_SIZE);
         storeButton.buy = buy.entity;
         var dim = buy.entity.AddComponent<DimWhenDisabled>();
         dim.button = button;
 
-        var use = StoreUi.Rect(scene, "Use", button.transform, new Vector2(0.5f, 0.5f), new Vector2(0, 8), size);
-        var useLabel = StoreUi.Label(scene, "Label", use.transform, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(460, 140),
-            WornSkinMark.USE, Layout.USE_SIZE);
+        var use = StoreUi.Rect(scene, "Use", button.transform, Layout.centre, Layout.storeButtonFace, size);
+        var useLabel = StoreUi.Label(scene, "Label", use.transform, Layout.centre, Vector2.Zero, Layout.useLabelSize, WornSkinMark.USE,
+            Layout.USE_SIZE);
         storeButton.use = use.entity;
         var mark = use.entity.AddComponent<WornSkinMark>();
         mark.store = store;
@@ -90,14 +93,14 @@ static class StorePanel
         var disc = StoreUi.Button(ctx.scene, name, panel, anchor, position, new Vector2(Layout.ARROW_SIZE, Layout.ARROW_SIZE),
             ctx.uiSprite("RoundButton"), StoreUi.ink.WithAlpha(0.45f));
         var rect = disc.GetComponent<RectTransform>()!;
-        rect.pivot = new Vector2(0.5f, 0.5f);
+        rect.pivot = Layout.centre;
         rect.anchoredPosition += new Vector2(-direction * Layout.ARROW_SIZE / 2, 0);
         var arrow = StoreUi.Icon(ctx.scene, "Arrow", disc.transform, ctx.uiSprite("Next"), Layout.ARROW_GLYPH, Color.white);
         // Mirrored about its own centre, so the left hint points left.
         arrow.transform.localScale = new Vector3(direction, 1, 1);
         var bob = disc.entity.AddComponent<HintBob>();
         bob.direction = direction;
-        bob.amplitude = 12;
+        bob.amplitude = Layout.ARROW_BOB;
         disc.onClick.AddListener(() => store.Step(direction));
     }
 }
