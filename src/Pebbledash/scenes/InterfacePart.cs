@@ -70,6 +70,16 @@ public static class InterfacePart
         shortcut.menuManager = ctx.menuManager;
     }
 
+    static MenuFocus AddFocus(SceneContext ctx, Menu menu, Button first)
+    {
+        var focus = menu.entity.AddComponent<MenuFocus>();
+        focus.menu = menu;
+        focus.menuManager = ctx.menuManager;
+        focus.first = first;
+        focus.ring = FocusRing.Create(ctx.scene, menu.transform);
+        return focus;
+    }
+
     /// <summary>One of the panels' parts made for this scene (main menu, game panel or result panel), for tests.</summary>
     internal static T? PartsOf<T>(SceneContext ctx) where T : class
     {
@@ -95,6 +105,7 @@ public static class InterfacePart
         b.pause.manualPause.gameManager = gm;
         game.jumpHint.gameManager = gm;
         AddKeyShortcut(ctx, main.play, main.menu);
+        main.play.GetComponent<KeyShortcut>()!.focus = AddFocus(ctx, main.menu, main.play);
         AddKeyShortcut(ctx, main.daily, main.menu, KeyCode.D);
         // Without them a keyboard player could neither switch the mode nor reach the store.
         AddKeyShortcut(ctx, main.mode, main.menu, KeyCode.M);
