@@ -7,7 +7,7 @@ namespace Dravelin.Pebbledash;
 /// <summary>A gold ring of four bars, hidden until a menu's focus lays it over a button.</summary>
 public static class FocusRing
 {
-    const float WIDTH = 8;
+    const float WIDTH = 14;
 
     public static RectTransform Create(Scene s, Transform parent)
     {
