@@ -5,7 +5,7 @@ namespace Dravelin.UISystem;
 
 /// <summary>
 /// The settings screen's rows and the focus that walks them. Tab or Down moves to the next row, Up to the one
-/// before; Left and Right step the value; Enter, Space or a gamepad's face button presses the row; Escape goes
+/// before; Left and Right step the value; Enter, Space or a gamepad's A presses the row; Escape (or B) goes
 /// back (as the back row would). A click on a row focuses and presses it. The focused row always wears the frame.
 /// </summary>
 public class SettingsScreen : Component
@@ -93,8 +93,10 @@ public class SettingsScreen : Component
         else if (up) Move(-1);
         else if (Input.GetKeyDown(KeyCode.Left)) focused?.change(-1);
         else if (Input.GetKeyDown(KeyCode.Right)) focused?.change(1);
-        // Up is a tap key too; here it only moves the focus.
-        else if ((Input.GetKeyDown(KeyCode.Enter) || Input.tapKeyDown) && focused != null) Activate(focused);
+        // Up is a tap key too, and every face button taps; here Up only moves the focus and only A presses, as B
+        // goes back.
+        else if ((Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyPressed(KeyCode.Space) || Input.GetPadButtonDown(PadButton.A))
+                 && focused != null) Activate(focused);
         Refresh();
     }
 

@@ -93,13 +93,16 @@ public class RemapControlsTests : IDisposable
         game.Launch();
         game.Seconds(1.5);
         var controls = OpenControls();
-        Press(KeyCode.Down);                        // JUMP BUTTON
-        Press(KeyCode.Enter);
+        Press(KeyCode.Down);                        // JUMP BUTTON, pressed with the pad's A
+        game.input.Pad(PadButton.A);
+        game.Step();
+        Assert.Equal("PRESS A BUTTON", controls.rows[1].valueLabel!.text);
         game.input.Pad(PadButton.X);
         game.Step();
         Assert.Equal(PadButton.X, ProfileStore.values.padJump);
-        Press(KeyCode.Escape); game.Seconds(0.4);
-        Press(KeyCode.Escape); game.Seconds(0.4);
+        game.input.Pad(PadButton.B); game.Step(); game.Seconds(0.4);   // B goes back, as Escape does
+        game.input.Pad(PadButton.B); game.Step(); game.Seconds(0.4);
+        Assert.Same(game.gm.main, menus.currentMenu);
 
         game.WithoutEnemies();
         game.StartRun();
