@@ -12,10 +12,14 @@ static class LinksRowBuilder
 
     public static readonly AppProperties properties = new("Pebbledash", 1, SITE + "/android", SITE + "/ios", SITE);
 
-    /// <summary>Canvas units: the row stands on the screen's bottom edge, the links either side of its centre.</summary>
+    /// <summary>
+    /// Canvas units: the row stands on the screen's bottom edge, the links either side of its centre; in the middle on
+    /// tall screens, under the title's column on wide ones, where the middle is the character's.
+    /// </summary>
     static class Layout
     {
-        public static readonly System.Numerics.Vector2 bottom = V(0.5f, 0), row = V(0, 64), rowSize = V(600, 130);
+        public static readonly Slot row = new(V(600, 130), Ui.At(0.5f, 0, 0, 129), Ui.At(0.27f, 0, 0, 129));
+        public static readonly System.Numerics.Vector2 bottom = V(0.5f, 0);
         public static readonly System.Numerics.Vector2 privacy = V(-134, 26), support = V(134, 26), linkSize = V(250, 76);
         public static readonly System.Numerics.Vector2 address = V(0, -30), addressSize = V(600, 54);
         public static readonly System.Numerics.Vector2 icon = V(20, 2), iconSize = V(50, 50), caption = V(80, 2), captionSize = V(160, 56);
@@ -34,7 +38,7 @@ static class LinksRowBuilder
 
         if (ctx.mainMenuLayer != null)
         {
-            var row = Rect(scene, "InfoRow", ctx.mainMenuLayer.transform, Layout.bottom, Layout.row, Layout.rowSize);
+            var row = Ui.Placed(scene, "InfoRow", ctx.mainMenuLayer.transform, Layout.row);
             Link(ctx, row.transform, "PrivacyLink", "Info", "PRIVACY", Layout.privacy, links.OpenPolicy);
             Link(ctx, row.transform, "SupportLink", "Mail", "SUPPORT", Layout.support, links.OpenSupport);
             // Large enough to read and copy by eye at the smallest window.
