@@ -39,23 +39,15 @@ public sealed class OnlineBoardScreen : Component
 
     internal static OnlineBoardScreen Create(Scene scene, OnlineGamesService service)
     {
-        var root = StandInUi.Screen(scene, "BoardScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f));
-        try
+        return StandInUi.Screen<OnlineBoardScreen>(scene, "BoardScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f), (s, root) =>
         {
-            var s = root.AddComponent<OnlineBoardScreen>();
             s.service = service;
             s.boards = service.titles.Keys.ToList();
             foreach (var id in service.local.data.leaderboards.Keys)
                 if (!s.boards.Contains(id)) s.boards.Add(id);
             s.Layout(root);
             s.Load();
-            return s;
-        }
-        catch
-        {
-            scene.Destroy(root);
-            throw;
-        }
+        });
     }
 
     void Layout(Entity root)
@@ -103,12 +95,7 @@ public sealed class OnlineBoardScreen : Component
     }
 
     /// <summary>A wide window gets the wide design's height: the panel shrinks to fit it whole, close button included.</summary>
-    void FitToWindow()
-    {
-        float height = Screen.width >= Screen.height ? Canvases.landscapeReference.Y : Canvases.referenceResolution.Y;
-        float scale = Math.Min(1f, height * 0.96f / PANEL_HEIGHT);
-        box.transform.localScale = new Vector3(scale, scale, 1);
-    }
+    void FitToWindow() => StandInUi.FitToWindow(box, PANEL_HEIGHT);
 
     protected override void Update()
     {

@@ -28,20 +28,12 @@ public sealed class SignInScreen : Component
 
     internal static SignInScreen Create(Scene scene, int firstName, Action<string?> onDone)
     {
-        var root = StandInUi.Screen(scene, "SignInScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f));
-        try
+        return StandInUi.Screen<SignInScreen>(scene, "SignInScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f), (s, root) =>
         {
-            var s = root.AddComponent<SignInScreen>();
             s.index = firstName;
             s.onDone = onDone;
             s.Layout(root);
-            return s;
-        }
-        catch
-        {
-            scene.Destroy(root);
-            throw;
-        }
+        });
     }
 
     void Layout(Entity root)
@@ -81,12 +73,7 @@ public sealed class SignInScreen : Component
     }
 
     /// <summary>In a wide window the panel shrinks to the wide design's height.</summary>
-    void FitToWindow()
-    {
-        float height = Screen.width >= Screen.height ? Canvases.landscapeReference.Y : Canvases.referenceResolution.Y;
-        float scale = Math.Min(1f, height * 0.96f / PANEL_HEIGHT);
-        box.transform.localScale = new Vector3(scale, scale, 1);
-    }
+    void FitToWindow() => StandInUi.FitToWindow(box, PANEL_HEIGHT);
 
     protected override void Update()
     {

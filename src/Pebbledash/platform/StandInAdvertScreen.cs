@@ -38,22 +38,15 @@ public sealed class StandInAdvertScreen : Component
 
     internal static StandInAdvertScreen Create(Scene scene, Kind kind, float seconds, float autoCloseSeconds, Action<ShowResult>? onResult)
     {
-        var root = StandInUi.Screen(scene, kind == Kind.Rewarded ? "RewardedAdvert" : "InterstitialAdvert", SORTING_ORDER, backdrop);
-        try
-        {
-            var s = root.AddComponent<StandInAdvertScreen>();
-            s.kind = kind;
-            s.duration = Math.Max(0.5f, seconds);
-            s.autoClose = Math.Max(1f, autoCloseSeconds);
-            s.onResult = onResult;
-            s.Layout(root);
-            return s;
-        }
-        catch
-        {
-            scene.Destroy(root);
-            throw;
-        }
+        return StandInUi.Screen<StandInAdvertScreen>(scene, kind == Kind.Rewarded ? "RewardedAdvert" : "InterstitialAdvert", SORTING_ORDER,
+            backdrop, (s, root) =>
+            {
+                s.kind = kind;
+                s.duration = Math.Max(0.5f, seconds);
+                s.autoClose = Math.Max(1f, autoCloseSeconds);
+                s.onResult = onResult;
+                s.Layout(root);
+            });
     }
 
     void Layout(Entity root)

@@ -20,19 +20,11 @@ public sealed class StandInGamesScreen : Component
 
     internal static StandInGamesScreen Create(Scene scene, Page page, LocalGamesService service)
     {
-        var root = StandInUi.Screen(scene, "GamesScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f));
-        try
+        return StandInUi.Screen<StandInGamesScreen>(scene, "GamesScreen", SORTING_ORDER, Color.black.WithAlpha(0.72f), (s, root) =>
         {
-            var s = root.AddComponent<StandInGamesScreen>();
             s.page = page;
             s.Layout(root, service);
-            return s;
-        }
-        catch
-        {
-            scene.Destroy(root);
-            throw;
-        }
+        });
     }
 
     void Layout(Entity root, LocalGamesService service)

@@ -19,6 +19,34 @@ internal static class StandInUi
         return root;
     }
 
+    /// <summary>
+    /// A screen with its component: <paramref name="setUp"/> fills it in, and a screen whose set-up fails is taken
+    /// away again rather than left half built over the game.
+    /// </summary>
+    public static T Screen<T>(Scene scene, string name, int sortingOrder, Color backdrop, Action<T, Entity> setUp) where T : Component, new()
+    {
+        var root = Screen(scene, name, sortingOrder, backdrop);
+        try
+        {
+            var screen = root.AddComponent<T>();
+            setUp(screen, root);
+            return screen;
+        }
+        catch
+        {
+            scene.Destroy(root);
+            throw;
+        }
+    }
+
+    /// <summary>Shrinks a panel of the given height until it fits the canvas of the window's current shape.</summary>
+    public static void FitToWindow(Image panel, float panelHeight)
+    {
+        float height = Dravelin.Engine.Screen.width >= Dravelin.Engine.Screen.height ? Canvases.landscapeReference.Y : Canvases.referenceResolution.Y;
+        float scale = Math.Min(1f, height * 0.96f / panelHeight);
+        panel.transform.localScale = new Vector3(scale, scale, 1);
+    }
+
     public static Image Box(Entity parent, string name, Color color, Sprite? sprite = null)
     {
         var e = parent.scene.CreateEntity(name, parent.transform);
