@@ -130,4 +130,26 @@ public sealed class SessionStoreTests
             await command.ExecuteNonQueryAsync();
         }
     }
+
+    [Fact]
+    public async Task AWriterThatFindsTheDatabaseLockedFailsThatGroupAndWritesTheNextOnceItIsFree()
+    {
+        await using var database = await TestDatabase.CreateAsync(Database.Sqlite, nameof(AWriterThatFindsTheDatabaseLockedFailsThatGroupAndWritesTheNextOnceItIsFree));
+        var file = Path.Combine(database.folder, "pebbledash.db");
+        await using var store = new SqliteSessionStore(file, busyTimeoutSeconds: 1);
+        await store.MigrateAsync(default);
+        Assert.Null(await store.InsertAsync(Session(1, 10), default));
+
+        await using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false"))
+        {
+            await other.OpenAsync();
+            await using var hold = other.BeginTransaction(deferred: false);
+            var locked = await store.InsertAsync(Session(2, 20), default);
+            Assert.Equal(("08006", "database unavailable"), (locked!.sqlState, locked.pdoException));
+        }
+
+        Assert.Null(await store.InsertAsync(Session(3, 30), default));
+        var stored = await store.LastSessionsAsync(since: 0, limit: 10, default);
+        Assert.Equal([3, 1], stored.Select(s => Convert.ToInt32(s.deviceId, 16)));
+    }
 }
