@@ -7,8 +7,8 @@ namespace Pebbledash.Server.Storage;
 /// Group commit: inserts wait in one queue and a writer loop commits whatever has gathered in one transaction,
 /// answering each request only after that commit. Many writers would queue on the database's write lock; one writer
 /// (SQLite) or a few (PostgreSQL, whose commits wait for the disk) turn the queue into few, larger commits. A loop
-/// goes straight from one commit to the next group while the requests it settled answer on threads of their own,
-/// so the database never waits for answers to be written.
+/// goes straight from one commit to the next group while the requests it settled answer on another thread, so the
+/// database never waits for answers to be written.
 /// </summary>
 public sealed class GroupCommitWriter : IAsyncDisposable
 {
@@ -41,9 +41,9 @@ public sealed class GroupCommitWriter : IAsyncDisposable
 
     private async Task LoopAsync()
     {
-        var group = new List<PendingInsert>(maxGroup);
         while (await queue.Reader.WaitToReadAsync())
         {
+            var group = new List<PendingInsert>();
             while (group.Count < maxGroup && queue.Reader.TryRead(out var pending)) group.Add(pending);
             if (group.Count == 0) continue;
             SqlFailure? failed = null;
@@ -56,8 +56,11 @@ public sealed class GroupCommitWriter : IAsyncDisposable
                 // Nothing of this group was committed: every request in it hears so.
                 failed = classify(error);
             }
-            foreach (var pending in group) pending.Complete(failed ?? pending.outcome);
-            group.Clear();
+            // One hand-over for the whole group: its requests answer one after another on a worker of their own.
+            ThreadPool.UnsafeQueueUserWorkItem(static settled =>
+            {
+                foreach (var pending in settled.group) pending.Complete(settled.failed ?? pending.outcome);
+            }, (group, failed), preferLocal: false);
         }
     }
 

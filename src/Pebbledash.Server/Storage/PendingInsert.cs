@@ -6,7 +6,7 @@ namespace Pebbledash.Server.Storage;
 public sealed class PendingInsert(SessionRecord session)
 {
     // The request continues on a thread of its own: the writer must not spend its time answering.
-    private readonly TaskCompletionSource<SqlFailure?> settled = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource<SqlFailure?> settled = new();
 
     public SessionRecord session { get; } = session;
 
