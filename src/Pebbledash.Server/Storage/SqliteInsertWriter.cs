@@ -7,11 +7,14 @@ namespace Pebbledash.Server.Storage;
 /// connection, setting its pragmas and preparing the statement cost as much as writing a whole group, and only one
 /// group is ever written at a time. After a failure the connection is dropped and the next group opens a fresh one.
 /// </summary>
-public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnection>> open) : IAsyncDisposable
+public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnection>> open, WalGrowth growth) : IAsyncDisposable
 {
     private const string INSERT_SQL =
         "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
         "VALUES ($device, $bundle, $platform, $version, $event, $stamped) ON CONFLICT DO NOTHING";
+
+    // After the log has started afresh, its file is cut back to this length.
+    private const long LOG_FILE_LIMIT = 2L * WalGrowth.RESTART_FRAMES * 4096;
 
     private SqliteConnection? connection;
     private SqliteCommand? insert;
@@ -45,6 +48,7 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
                 }
             }
             await transaction.CommitAsync(cancellation);
+            if (growth.restartWanted) await CheckpointTailAsync(cancellation);
         }
         catch
         {
@@ -54,9 +58,26 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
         }
     }
 
+    /// <summary>
+    /// With no group open a checkpoint copies every frame, and the next group's transaction starts the log afresh,
+    /// unless a reader still holds an old snapshot; then the next group tries again.
+    /// </summary>
+    private async Task CheckpointTailAsync(CancellationToken cancellation)
+    {
+        await using var checkpoint = connection!.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+        await using var result = await checkpoint.ExecuteReaderAsync(cancellation);
+        if (await result.ReadAsync(cancellation) && result.GetInt64(0) == 0) growth.ObserveByWriter(result.GetInt64(1));
+    }
+
     private async Task<SqliteCommand> PrepareAsync(CancellationToken cancellation)
     {
         connection = await open(cancellation);
+        await using (var pragma = connection.CreateCommand())
+        {
+            pragma.CommandText = $"PRAGMA journal_size_limit={LOG_FILE_LIMIT};";
+            await pragma.ExecuteNonQueryAsync(cancellation);
+        }
         var command = connection.CreateCommand();
         command.CommandText = INSERT_SQL;
         device = command.Parameters.Add("$device", SqliteType.Text);

@@ -13,6 +13,7 @@ public sealed class SqliteSessionStore : ISessionStore
     private readonly string synchronous;
     private readonly GroupCommitWriter writer;
     private readonly SqliteInsertWriter insertWriter;
+    private readonly WalGrowth walGrowth = new();
     private WalCheckpointer? checkpointer;
 
     public SqliteSessionStore(string path, string synchronous = "NORMAL", int busyTimeoutSeconds = 10)
@@ -30,7 +31,7 @@ public sealed class SqliteSessionStore : ISessionStore
             Pooling = true,
             DefaultTimeout = busyTimeoutSeconds,
         }.ToString();
-        insertWriter = new SqliteInsertWriter(OpenAsync);
+        insertWriter = new SqliteInsertWriter(OpenAsync, walGrowth);
         writer = new GroupCommitWriter(WriteGroupAsync, Classify);
     }
 
@@ -80,7 +81,7 @@ public sealed class SqliteSessionStore : ISessionStore
             await record.ExecuteNonQueryAsync(cancellation);
         }
         await transaction.CommitAsync(cancellation);
-        checkpointer ??= new WalCheckpointer(OpenAsync, TimeSpan.FromSeconds(1));
+        checkpointer ??= new WalCheckpointer(OpenAsync, walGrowth, TimeSpan.FromMilliseconds(250));
     }
 
     private static async Task ExecuteAsync(SqliteConnection connection, SqliteTransaction transaction, string sql, CancellationToken cancellation)
