@@ -17,7 +17,8 @@ static class SceneRun
         ProfileStore.Unload();
 
         var start = Stopwatch.StartNew();
-        var headless = new HeadlessHost(1.0 / 60.0, audio: new HeadlessAudioDevice());
+        var audio = new HeadlessAudioDevice();
+        var headless = new HeadlessHost(1.0 / 60.0, audio: audio);
         HttpService.transport = new FakeHttpTransport();
         GameApp.Start(headless.host, HeadlessPlatform.Create().services, options);
         headless.Step();
@@ -25,10 +26,13 @@ static class SceneRun
 
         int warmup = Math.Min(600, frames / 4);
         headless.Step(warmup);
+        audio.events.Clear();
         long before = GC.GetAllocatedBytesForCurrentThread();
         int gcBefore = GC.CollectionCount(0);
         long simulationTicks = 0, drawListTicks = 0;
         var perFrame = new long[frames];
+        int allocatingFrames = 0;
+        long frameStart = GC.GetAllocatedBytesForCurrentThread();
         var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
@@ -37,6 +41,11 @@ static class SceneRun
             simulationTicks += headless.host.lastSimulationTicks;
             drawListTicks += headless.host.lastDrawListTicks;
             perFrame[i] = headless.host.lastSimulationTicks;
+            // The recording device keeps every sound event for tests; here it would only grow.
+            audio.events.Clear();
+            long now = GC.GetAllocatedBytesForCurrentThread();
+            if (now != frameStart) allocatingFrames++;
+            frameStart = now;
         }
         clock.Stop();
         // CPU time is what the process itself spent: on a busy machine it is steadier than the wall clock.
@@ -52,7 +61,7 @@ static class SceneRun
         Console.WriteLine($"    simulation (fixed steps to LateUpdate) {us(simulationTicks):F1} us, draw lists {us(drawListTicks):F1} us");
         Console.WriteLine($"    simulation per frame: median {perFrame[frames / 2] * 1e6 / Stopwatch.Frequency:F1} us, 99th percentile {perFrame[frames * 99 / 100] * 1e6 / Stopwatch.Frequency:F1} us, worst {perFrame[^1] * 1e6 / Stopwatch.Frequency:F1} us");
         Console.WriteLine($"    process CPU time {cpuMs * 1000 / frames:F1} us per frame ({cpuMs / clock.Elapsed.TotalMilliseconds:P0} of the wall time), load average {LoadAverage()}");
-        Console.WriteLine($"  allocated {allocated / (double)frames:F1} bytes per frame after {warmup} warm-up frames; gen-0 collections {GC.CollectionCount(0) - gcBefore}");
+        Console.WriteLine($"  allocated {allocated / (double)frames:F1} bytes per frame after {warmup} warm-up frames, in {allocatingFrames} of the {frames} frames; gen-0 collections {GC.CollectionCount(0) - gcBefore}");
         Console.WriteLine($"  runs started so far {ProfileStore.values.gameStartedCount}, best score {ProfileStore.values.bestScore}, level {ProfileStore.values.level}");
         try { Directory.Delete(dataDir, true); } catch (IOException) { }
     }

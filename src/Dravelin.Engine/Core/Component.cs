@@ -8,6 +8,9 @@ public abstract class Component
     Entity owner = null!;
     bool enabledFlag = true;
     internal bool awoken, enableFired, started, destroyed;
+    // Creation order within the scene: frame callbacks run in it.
+    internal long sequence;
+    internal FrameCallbacks callbacks;
 
     internal void Attach(Entity e) => owner = e;
 

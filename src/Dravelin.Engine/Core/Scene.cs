@@ -10,8 +10,10 @@ public sealed class Scene
     readonly List<Component> components = new();
     readonly Queue<Component> pendingAwake = new();
     Component[] frameBuffer = new Component[256];
-    // Components whose type overrides a frame callback; the others are never called for it.
-    readonly List<Component> fixedUpdaters = new(), updaters = new(), lateUpdaters = new();
+    // Enabled components waiting for Start, and the running ones whose type overrides a frame callback: a frame
+    // walks these instead of every component, which in a course are mostly pooled and asleep.
+    readonly RunList starters = new(), fixedUpdaters = new(), updaters = new(), lateUpdaters = new();
+    long nextSequence;
     int buildDepth;
     internal readonly RoutineScheduler routines = new();
     public readonly PhysicsWorld2D physics = new();
@@ -82,11 +84,9 @@ public sealed class Scene
 
     internal void Register(Component c)
     {
+        c.sequence = ++nextSequence;
+        c.callbacks = FrameCallbacks.Of(c.GetType());
         components.Add(c);
-        var callbacks = FrameCallbacks.Of(c.GetType());
-        if (callbacks.fixedUpdate) fixedUpdaters.Add(c);
-        if (callbacks.update) updaters.Add(c);
-        if (callbacks.lateUpdate) lateUpdaters.Add(c);
         if (buildDepth > 0) pendingAwake.Enqueue(c);
         else RefreshComponent(c);
     }
@@ -113,12 +113,14 @@ public sealed class Scene
         if (shouldRun && !c.enableFired)
         {
             c.enableFired = true;
+            Track(c);
             try { c.OnEnable(); }
             catch (Exception e) { Contained.Report(c, nameof(c.OnEnable), e); }
         }
         else if (!shouldRun && c.enableFired)
         {
             c.enableFired = false;
+            Untrack(c);
             try { c.OnDisable(); }
             catch (Exception e) { Contained.Report(c, nameof(c.OnDisable), e); }
             if (!active) routines.StopAll(c);
@@ -136,16 +138,14 @@ public sealed class Scene
             var c = list[i];
             try
             {
-                if (c.enableFired) { c.enableFired = false; c.OnDisable(); }
+                if (c.enableFired) { c.enableFired = false; Untrack(c); c.OnDisable(); }
                 if (c.awoken) c.OnDestroy();
             }
             catch (Exception ex) { Contained.Report(c, "OnDisable/OnDestroy", ex); }
             c.destroyed = true;
+            Untrack(c);
             routines.StopAll(c);
             components.Remove(c);
-            fixedUpdaters.Remove(c);
-            updaters.Remove(c);
-            lateUpdaters.Remove(c);
         }
         e.transform.DetachFromParentForDestroy();
         entities.Remove(e);
@@ -177,41 +177,58 @@ public sealed class Scene
         return null;
     }
 
-    int Snapshot() => Snapshot(components);
-
-    int Snapshot(List<Component> list)
+    int Snapshot()
     {
-        int n = list.Count;
+        int n = components.Count;
         if (frameBuffer.Length < n) frameBuffer = new Component[Math.Max(n, frameBuffer.Length * 2)];
-        list.CopyTo(frameBuffer);
+        components.CopyTo(frameBuffer);
         return n;
     }
 
-    internal void RunStarts()
+    // An enabled component is in the run lists its state calls for: waiting for Start, or started and running.
+    void Track(Component c)
     {
-        int n = Snapshot();
-        for (int i = 0; i < n; i++)
-        {
-            var c = frameBuffer[i];
-            if (!c.enableFired || c.started || c.destroyed) continue;
-            c.started = true;
-            try { c.Start(); }
-            catch (Exception e) { Contained.Report(c, nameof(c.Start), e); }
-        }
-        Array.Clear(frameBuffer, 0, n);
+        if (c.destroyed) return;
+        if (!c.started) { starters.Add(c); return; }
+        if (c.callbacks.fixedUpdate) fixedUpdaters.Add(c);
+        if (c.callbacks.update) updaters.Add(c);
+        if (c.callbacks.lateUpdate) lateUpdaters.Add(c);
     }
 
-    internal void RunFixedUpdate() => RunPhase(0);
-    internal void RunUpdate() => RunPhase(1);
-    internal void RunLateUpdate() => RunPhase(2);
-
-    void RunPhase(int phase)
+    void Untrack(Component c)
     {
-        int n = Snapshot(phase == 0 ? fixedUpdaters : phase == 1 ? updaters : lateUpdaters);
-        for (int i = 0; i < n; i++)
+        starters.Remove(c);
+        if (c.callbacks.fixedUpdate) fixedUpdaters.Remove(c);
+        if (c.callbacks.update) updaters.Remove(c);
+        if (c.callbacks.lateUpdate) lateUpdaters.Remove(c);
+    }
+
+    internal void RunStarts() => Walk(starters, 3);
+    internal void RunFixedUpdate() => Walk(fixedUpdaters, 0);
+    internal void RunUpdate() => Walk(updaters, 1);
+    internal void RunLateUpdate() => Walk(lateUpdaters, 2);
+
+    /// <summary>
+    /// Calls one callback on the list's components in creation order. Those made during the walk wait for the next
+    /// one; those enabled, disabled or destroyed by an earlier call in it are seen as they are when their turn comes.
+    /// </summary>
+    void Walk(RunList list, int phase)
+    {
+        long last = nextSequence;
+        long done = 0;
+        int version = list.version;
+        int i = 0;
+        while (true)
         {
-            var c = frameBuffer[i];
-            if (!c.enableFired || c.destroyed || !c.started) continue;
+            if (list.version != version)
+            {
+                i = list.IndexAfter(done);
+                version = list.version;
+            }
+            if (i >= list.Count) break;
+            var c = list[i++];
+            if (c.sequence > last) break;
+            done = c.sequence;
             // The try costs nothing on the way through; only a throw pays.
             try
             {
@@ -219,12 +236,17 @@ public sealed class Scene
                 {
                     case 0: c.FixedUpdate(); break;
                     case 1: c.Update(); break;
-                    default: c.LateUpdate(); break;
+                    case 2: c.LateUpdate(); break;
+                    default:
+                        c.started = true;
+                        starters.Remove(c);
+                        Track(c);
+                        c.Start();
+                        break;
                 }
             }
-            catch (Exception e) { Contained.Report(c, phase == 0 ? "FixedUpdate" : phase == 1 ? "Update" : "LateUpdate", e); }
+            catch (Exception e) { Contained.Report(c, phase == 0 ? "FixedUpdate" : phase == 1 ? "Update" : phase == 2 ? "LateUpdate" : "Start", e); }
         }
-        Array.Clear(frameBuffer, 0, n);
     }
 
     internal void BroadcastApplicationPause(bool paused)

@@ -7,6 +7,11 @@ public sealed class MeshRenderer2D : WorldRenderer
 {
     public Mesh2D? mesh;
     public Color color = Color.white;
+    /// <summary>
+    /// A renderer drawn after this one at the same place (a part over its outline, say): while both are opaque, the
+    /// triangles it paints over are left out.
+    /// </summary>
+    public MeshRenderer2D? coveredBy;
     Mesh2D? checkedMesh;
     int checkedTriangles;
     // The local box of the mesh's vertices, found again when the mesh or its vertex array is replaced.
@@ -51,7 +56,7 @@ public sealed class MeshRenderer2D : WorldRenderer
             checkedTriangles = m.triangles.Length;
         }
         var verts = m.vertices;
-        var tris = m.triangles;
+        var tris = VisibleTriangles(m);
         var colors = m.colors;
         int vStart = frame.ReserveMesh(verts.Length, tris.Length);
         int iStart = frame.indexCount;
@@ -82,5 +87,19 @@ public sealed class MeshRenderer2D : WorldRenderer
         item.vertexCount = verts.Length;
         item.indexStart = iStart;
         item.indexCount = tris.Length;
+    }
+
+    /// <summary>
+    /// Drawn opaque, triangles that later opaque layers (of this mesh, or of the cover drawn after it) paint over
+    /// cannot show: leaving them out keeps the picture and spares the rasteriser.
+    /// </summary>
+    int[] VisibleTriangles(Mesh2D m)
+    {
+        if (color.a < 1) return m.triangles;
+        var over = coveredBy;
+        if (over != null && over.isActiveAndEnabled && over.mesh is { } cover && over.color.a >= 1 && over.sortingOrder > sortingOrder
+            && over.transform.localToWorldMatrix == transform.localToWorldMatrix)
+            return m.TrianglesUnder(cover);
+        return m.TrianglesWhenOpaque();
     }
 }

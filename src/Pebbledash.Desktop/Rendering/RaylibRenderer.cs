@@ -12,7 +12,8 @@ namespace Pebbledash.Desktop;
 /// <summary>
 /// Draws the engine's frame with Raylib: the world through the scene camera, then the UI in screen pixels. Items go
 /// in array order with depth testing off, so later items cover earlier ones. Consecutive items of one texture and
-/// primitive share one open batch, so the native calls are about one per vertex. Nothing here allocates per frame.
+/// primitive share one open batch, so the native calls are about one per vertex; world meshes are drawn indexed from
+/// buffers of our own (<see cref="MeshDrawer"/>). Nothing here allocates per frame.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -22,6 +23,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly bool ownsFont;
     readonly uint whiteTexture;
     readonly GlyphRun glyphs;
+    readonly MeshDrawer meshes;
     RlBatch batch;
     byte[] textBytes = new byte[256];
     // The scissor rectangle now in force, in UI pixels; clipOn false means none.
@@ -44,6 +46,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
         glyphs = new GlyphRun(font);
+        meshes = new MeshDrawer(whiteTexture);
     }
 
     /// <summary>Character spacing in pixels at a given size; the font's own advances already space it well.</summary>
@@ -101,6 +104,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Render(RenderFrame frame)
     {
         flushTicks = 0;
+        meshes.NewFrame();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         renderHeight = h;
         if (!frame.backgroundCovered) Raylib.ClearBackground(ToRl(frame.camera.background));
@@ -193,6 +197,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A mesh's triangles go into the open batch one vertex after another; a colour is sent only when it changes.</summary>
     void DrawMesh(RenderFrame frame, in DrawItem m, bool flipZ)
     {
+        if (flipZ && (m.color == default || m.color == EColor.white) && MeshDrawer.Fits(frame))
+        {
+            DrawWorldMesh(frame, m);
+            return;
+        }
         var v = frame.meshVertices;
         var c = frame.meshColors;
         var idx = frame.meshIndices;
@@ -215,6 +224,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 Rlgl.Vertex3f(v[n].X, v[n].Y, s * v[n].Z);
             }
         }
+    }
+
+    /// <summary>A world mesh from the frame's vertex buffers: what is in the batch goes first, to keep the order.</summary>
+    void DrawWorldMesh(RenderFrame frame, in DrawItem m)
+    {
+        int count = Math.Min(m.indexStart + m.indexCount, frame.indexCount) - m.indexStart;
+        if (count < 3) return;
+        batch.Close();
+        Flush();
+        if (!meshes.uploaded) meshes.Upload(frame);
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        meshes.Draw(m.indexStart, count);
+        flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
     void DrawText(in DrawItem t)
@@ -268,7 +290,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     static float Clamp(float x) => x < 0 ? 0 : x > 1 ? 1 : x;
 
     /// <summary>A colour channel as the batch stores it: scaled and cut, as a float colour would be.</summary>
-    static byte Byte(float x) => (byte)(Clamp(x) * 255f);
+    internal static byte Byte(float x) => (byte)(Clamp(x) * 255f);
 
     static RlColor ToRl(EColor c) =>
         new((byte)(Clamp(c.r) * 255 + 0.5f), (byte)(Clamp(c.g) * 255 + 0.5f), (byte)(Clamp(c.b) * 255 + 0.5f), (byte)(Clamp(c.a) * 255 + 0.5f));
@@ -285,6 +307,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        meshes.Dispose();
         foreach (var t in textures) Raylib.UnloadTexture(t);
         textures.Clear();
         if (ownsFont) Raylib.UnloadFont(font);

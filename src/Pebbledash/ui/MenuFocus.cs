@@ -39,6 +39,8 @@ public class MenuFocus : Component
         }
         int step = Pressed(KeyCode.Down, PadButton.DpadDown) || Pressed(KeyCode.Right, PadButton.DpadRight) ? 1
             : Pressed(KeyCode.Up, PadButton.DpadUp) || Pressed(KeyCode.Left, PadButton.DpadLeft) ? -1 : 0;
+        // With no press and nothing focused the list would go unused: a menu left alone costs no raycasts a frame.
+        if (step == 0 && focused == null) return;
         var buttons = Reachable();
         if (step != 0 && buttons.Count > 0)
         {

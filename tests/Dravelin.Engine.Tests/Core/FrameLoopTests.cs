@@ -118,6 +118,69 @@ public class FrameLoopTests
         Assert.Equal(new[] { "Pause", "Resume" }, rec.journal.Skip(2));
     }
 
+    [Fact]
+    public void ChangesMadeDuringAnUpdateReachOnlyLaterComponentsOfTheSameFrame()
+    {
+        var journal = new List<string>();
+        Recorder early = null!, woken = null!, silenced = null!;
+        Switcher actor = null!;
+        Scene scene = null!;
+        Recorder Add(Scene s, string name)
+        {
+            var r = s.CreateEntity(name).AddComponent<Recorder>();
+            r.journal = journal;
+            r.tag = name + " ";
+            return r;
+        }
+        var (h, _) = HostWith((s, r) =>
+        {
+            scene = s;
+            early = Add(s, "early");
+            actor = s.CreateEntity("actor").AddComponent<Switcher>();
+            woken = Add(s, "woken");
+            silenced = Add(s, "silenced");
+        });
+        h.Step();
+        early.entity.SetActive(false);
+        woken.entity.SetActive(false);
+        journal.Clear();
+        actor.once = () =>
+        {
+            early.entity.SetActive(true);
+            woken.entity.SetActive(true);
+            silenced.entity.SetActive(false);
+            scene.Build(() => Add(scene, "made"));
+        };
+        h.Step();
+        Assert.Equal(new[]
+        {
+            "silenced FixedUpdate",
+            "early OnEnable", "woken OnEnable", "silenced OnDisable", "made Awake", "made OnEnable",
+            "woken Update",
+            "early LateUpdate", "woken LateUpdate",
+        }, journal);
+        journal.Clear();
+        h.Step();
+        Assert.Equal(new[]
+        {
+            "made Start",
+            "early FixedUpdate", "woken FixedUpdate", "made FixedUpdate",
+            "early Update", "woken Update", "made Update",
+            "early LateUpdate", "woken LateUpdate", "made LateUpdate",
+        }, journal);
+    }
+
+    sealed class Switcher : Component
+    {
+        public Action? once;
+        protected internal override void Update()
+        {
+            var act = once;
+            once = null;
+            act?.Invoke();
+        }
+    }
+
     sealed class Probe : Component
     {
         public int value;

@@ -66,6 +66,49 @@ public class TransformBehaviourTests : IDisposable
         Assert.Equal(-roll, ZDegrees(arc.transform.localRotation), 2);
     }
 
+    static float YawDegrees(Quaternion q)
+    {
+        var f = Vector3.Transform(Vector3.UnitZ, q);
+        return MathF.Atan2(f.X, f.Z) * Mathf.RAD_TO_DEG;
+    }
+
+    [Fact]
+    public void PicturesFollowEveryTurnOfTheCameraAndOfTheirParent()
+    {
+        Camera camera = null!;
+        FaceCamera still = null!, tumbling = null!;
+        Entity holder = null!;
+        void Build(Scene scene, float cameraYaw)
+        {
+            camera = scene.CreateEntity("Camera").AddComponent<Camera>();
+            camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, cameraYaw * Mathf.DEG_TO_RAD);
+            still = scene.CreateEntity("Still").AddComponent<FaceCamera>();
+            holder = scene.CreateEntity("Holder");
+            holder.transform.rotation = Mathf.RotationZ(30);
+            tumbling = scene.CreateEntity("Tumbling", holder.transform).AddComponent<FaceCamera>();
+            tumbling.rollFromParent = true;
+        }
+        void AssertFacing(float yaw, float roll)
+        {
+            Assert.Equal(yaw, YawDegrees(still.transform.rotation), 2);
+            Assert.Equal(yaw, YawDegrees(tumbling.transform.rotation), 2);
+            Assert.Equal(roll, ZDegrees(Quaternion.Inverse(Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw * Mathf.DEG_TO_RAD)) * tumbling.transform.rotation), 2);
+        }
+        world.LoadScene(scene => Build(scene, 0));
+        world.Step();
+        AssertFacing(0, 30);
+        camera.transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 40 * Mathf.DEG_TO_RAD);
+        world.Step();
+        AssertFacing(40, 30);
+        holder.transform.rotation = Mathf.RotationZ(-20);
+        world.Step();
+        AssertFacing(40, -20);
+        // A new scene whose camera looks another way: nothing of the last one's camera may stick.
+        world.LoadScene(scene => Build(scene, -65));
+        world.Step();
+        AssertFacing(-65, 30);
+    }
+
     [Fact]
     public void TriggerAnimationFiresOncePerPass()
     {

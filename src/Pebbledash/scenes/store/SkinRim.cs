@@ -28,6 +28,8 @@ public sealed class SkinRim : Component
             if (part == null) continue;
             var r = part.scene.CreateEntity(part.entity.name + "Rim", part.transform).AddComponent<MeshRenderer2D>();
             r.sortingOrder = order;
+            // The part is drawn over its rim: only the rim's edge needs drawing while both are opaque.
+            r.coveredBy = part;
             rim.meshes.Add((part, r));
         }
         if (skin.head != null)
