@@ -2,11 +2,14 @@ using System.Globalization;
 
 namespace Pebbledash.WindowBench;
 
-/// <summary>What one run's frame-stats CSV says, the first 60 frames (warm-up) and the last left out of the medians.</summary>
+/// <summary>
+/// What one run's frame-stats CSV says, the first 60 frames (warm-up) and the last left out of the medians. The
+/// autoplayed run starts at about the 60th frame (its scene is built then); gameWorkP99InPlay leaves out its first second too.
+/// </summary>
 public sealed record RunFigures(double frameMedian, double submitMedian, double presentMedian, double gameWorkP99, double gameWorkMax,
-    double firstFrame, double peakMiB, double allocatedMean)
+    double firstFrame, double peakMiB, double allocatedMean, double gameWorkP99InPlay)
 {
-    const int WARM_UP = 60;
+    const int WARM_UP = 60, IN_PLAY = 120;
 
     public static RunFigures Read(string csv)
     {
@@ -24,6 +27,7 @@ public sealed record RunFigures(double frameMedian, double submitMedian, double 
         }
         var steady = rows.Skip(WARM_UP).Take(Math.Max(1, rows.Count - WARM_UP - 1)).ToArray();
         var work = steady.Select(r => r[2] + r[3] + r[4]).OrderBy(x => x).ToArray();
+        var inPlay = rows.Skip(IN_PLAY).Take(Math.Max(1, rows.Count - IN_PLAY - 1)).Select(r => r[2] + r[3] + r[4]).OrderBy(x => x).ToArray();
         return new RunFigures(
             Median(steady.Select(r => r[1])),
             Median(steady.Select(r => r[4])),
@@ -32,7 +36,8 @@ public sealed record RunFigures(double frameMedian, double submitMedian, double 
             work[^1],
             rows[0][10],
             peak,
-            steady.Average(r => r[6]));
+            steady.Average(r => r[6]),
+            inPlay[Math.Min(inPlay.Length - 1, (int)(inPlay.Length * 0.99))]);
     }
 
     public static double Median(IEnumerable<double> values)

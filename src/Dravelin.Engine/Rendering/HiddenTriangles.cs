@@ -25,7 +25,8 @@ public static class HiddenTriangles
 
     /// <summary>
     /// The triangle indices (three per triangle, in drawing order) of the mesh without those that a later opaque
-    /// layer of the same mesh paints over. Holds only while the mesh is drawn with an opaque tint.
+    /// layer of the same mesh paints over, and without wholly clear ones (every corner of alpha 0: blending leaves
+    /// the pixels as they were). Holds only while the mesh is drawn with an opaque tint.
     /// </summary>
     public static int[] VisibleOf(Mesh2D mesh)
     {
@@ -34,13 +35,12 @@ public static class HiddenTriangles
         foreach (var layer in layers)
             for (int t = layer.first; t < layer.end; t++)
             {
-                bool hidden = false;
+                bool hidden = Clear(mesh.colors, mesh.triangles, t);
                 foreach (var later in layers)
-                    if (later.first > layer.first && later.opaque && later.sound && Holds(later, mesh.vertices, mesh.triangles, t))
-                    {
-                        hidden = true;
-                        break;
-                    }
+                {
+                    if (hidden) break;
+                    hidden = later.first > layer.first && later.opaque && later.sound && Holds(later, mesh.vertices, mesh.triangles, t);
+                }
                 if (!hidden) keep.AddRange(mesh.triangles.AsSpan(3 * t, 3));
             }
         return keep.ToArray();
@@ -73,6 +73,17 @@ public static class HiddenTriangles
                 if (!hidden) keep.AddRange(under.triangles.AsSpan(3 * t, 3));
             }
         return keep.ToArray();
+    }
+
+    static bool Clear(Color[]? colors, int[] tris, int t)
+    {
+        if (colors == null) return false;
+        for (int k = 0; k < 3; k++)
+        {
+            int v = tris[3 * t + k];
+            if (v >= colors.Length || colors[v].a > 0) return false;
+        }
+        return true;
     }
 
     static bool OneOpaqueColour(Mesh2D mesh)

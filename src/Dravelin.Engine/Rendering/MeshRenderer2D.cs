@@ -12,6 +12,8 @@ public sealed class MeshRenderer2D : WorldRenderer
     /// triangles it paints over are left out.
     /// </summary>
     public MeshRenderer2D? coveredBy;
+    /// <summary>Leave out triangles painted over while drawn opaque; off draws them all, to measure.</summary>
+    public static bool leaveOutHidden = true;
     Mesh2D? checkedMesh;
     int checkedTriangles;
     // The local box of the mesh's vertices, found again when the mesh or its vertex array is replaced.
@@ -95,7 +97,7 @@ public sealed class MeshRenderer2D : WorldRenderer
     /// </summary>
     int[] VisibleTriangles(Mesh2D m)
     {
-        if (color.a < 1) return m.triangles;
+        if (color.a < 1 || !leaveOutHidden) return m.triangles;
         var over = coveredBy;
         if (over != null && over.isActiveAndEnabled && over.mesh is { } cover && over.color.a >= 1 && over.sortingOrder > sortingOrder
             && over.transform.localToWorldMatrix == transform.localToWorldMatrix)

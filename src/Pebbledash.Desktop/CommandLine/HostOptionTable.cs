@@ -26,7 +26,7 @@ public static class HostOptionTable
         Value("--msaa", "0|4", "window multisampling (default: the saved graphics quality)", OneOf("0", "4"), (o, v) => o.msaa = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)),
         Value("--frame-stats", "FILE", "write one CSV line of timings per window frame", Text, (o, v) => o.frameStatsPath = v),
         Value("--dump-draw-list", "FILE", "save sampled frames' draw lists for the replay benchmark", Text, (o, v) => o.drawListDumpPath = v),
-        Flag("--no-cull", "draw every world renderer (to measure what culling saves)", o => o.noCull = true),
+        Flag("--no-cull", "draw every world renderer and mesh triangle (to measure what culling saves)", o => o.noCull = true),
         Flag("--autoplay", "a bot plays", o => o.launch.autoplay = true),
         Value("--mode", "endless|levels|daily", "force the game mode (daily: the day's course)", OneOf("endless", "levels", "daily"), (o, v) => o.launch.mode = v),
         Value("--scene", "NAME", "scene to start in: Game (the default), Demo or Monitor", Text, (o, v) => o.launch.scene = v),

@@ -61,6 +61,7 @@ public static class WindowHost
             new SystemLocalClock(), new DesktopUrlOpener(), vibration);
         DesktopGame.Start(host, options, device);
         RenderRegistry.cullOutsideView = !options.noCull;
+        MeshRenderer2D.leaveOutHidden = !options.noCull;
 
         int status = 0;
         try

@@ -173,6 +173,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             switch (item.kind)
             {
                 case DrawKind.Quad: DrawQuad(item, flipZ); break;
+                case DrawKind.Mesh when flipZ && OwnBuffers(frame, item): i = DrawWorldMeshes(frame, items, count, i); break;
                 case DrawKind.Mesh: DrawMesh(frame, item, flipZ); break;
                 case DrawKind.Text: if (!flipZ) DrawText(item); break;
             }
@@ -197,11 +198,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>A mesh's triangles go into the open batch one vertex after another; a colour is sent only when it changes.</summary>
     void DrawMesh(RenderFrame frame, in DrawItem m, bool flipZ)
     {
-        if (flipZ && (m.color == default || m.color == EColor.white) && MeshDrawer.Fits(frame))
-        {
-            DrawWorldMesh(frame, m);
-            return;
-        }
         var v = frame.meshVertices;
         var c = frame.meshColors;
         var idx = frame.meshIndices;
@@ -226,17 +222,31 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
-    /// <summary>A world mesh from the frame's vertex buffers: what is in the batch goes first, to keep the order.</summary>
-    void DrawWorldMesh(RenderFrame frame, in DrawItem m)
+    /// <summary>World meshes of their own colours go through <see cref="MeshDrawer"/>; tinted ones through the batch.</summary>
+    static bool OwnBuffers(RenderFrame frame, in DrawItem m) =>
+        (m.color == default || m.color == EColor.white) && m.indexCount % 3 == 0 && MeshDrawer.Fits(frame);
+
+    /// <summary>
+    /// The mesh at items[first] and those right after it whose indices follow on, as one draw from the frame's
+    /// vertex buffers; what is in the batch goes first, to keep the order. Returns the last item drawn.
+    /// </summary>
+    int DrawWorldMeshes(RenderFrame frame, DrawItem[] items, int count, int first)
     {
-        int count = Math.Min(m.indexStart + m.indexCount, frame.indexCount) - m.indexStart;
-        if (count < 3) return;
+        int start = items[first].indexStart, end = start + items[first].indexCount, last = first;
+        while (last + 1 < count && items[last + 1].kind == DrawKind.Mesh && items[last + 1].indexStart == end && OwnBuffers(frame, items[last + 1]))
+        {
+            last++;
+            end += items[last].indexCount;
+        }
+        end = Math.Min(end, frame.indexCount);
+        if (end - start < 3) return last;
         batch.Close();
         Flush();
         if (!meshes.uploaded) meshes.Upload(frame);
-        long start = System.Diagnostics.Stopwatch.GetTimestamp();
-        meshes.Draw(m.indexStart, count);
-        flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+        long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
+        meshes.Draw(start, end - start);
+        flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
+        return last;
     }
 
     void DrawText(in DrawItem t)

@@ -32,8 +32,12 @@ public static class DbEndpoint
             return;
         }
         var authorization = http.Request.Headers.Authorization.ToString();
-        foreach (var role in batch.Select(BatchProcessor.RoleFor).OfType<Role>().Distinct())
+        var checkedRoles = 0;
+        foreach (var request in batch)
         {
+            // Each role is checked once a batch, however many of its requests the batch holds.
+            if (BatchProcessor.RoleFor(request) is not { } role || (checkedRoles & 1 << (int)role) != 0) continue;
+            checkedRoles |= 1 << (int)role;
             if (!accounts.Allows(authorization, role))
             {
                 await Unauthorized(http);

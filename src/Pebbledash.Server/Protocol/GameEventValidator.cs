@@ -8,6 +8,7 @@ public static class GameEventValidator
     public const int MAX_TEXT = 128;
     private static readonly string[] platforms = ["Android", "iOS", "Standalone", "WebGL"];
     private static readonly string[] events = ["StartUp"];
+    private static readonly System.Buffers.SearchValues<char> upperHex = System.Buffers.SearchValues.Create("0123456789ABCDEF");
 
     public static (GameEvent? gameEvent, SqlFailure? failure) Read(string? dataJson)
     {
@@ -28,7 +29,7 @@ public static class GameEventValidator
 
     private static string? ProblemOf(GameEvent e)
     {
-        if (e.Id is not { Length: 32 } id || !id.All(c => c is >= '0' and <= '9' or >= 'A' and <= 'F'))
+        if (e.Id is not { Length: 32 } id || id.AsSpan().ContainsAnyExcept(upperHex))
             return "Id must be 32 upper-case hexadecimal digits";
         if (!platforms.Contains(e.Platform)) return "Platform must be Android, iOS, Standalone or WebGL";
         if (!events.Contains(e.Event)) return "Event must be StartUp";
@@ -38,5 +39,6 @@ public static class GameEventValidator
     }
 
     private static bool IsPlainText(string? text) =>
-        text is null || (text.Length <= MAX_TEXT && !text.Any(char.IsControl));
+        text is null || (text.Length <= MAX_TEXT && !text.AsSpan().ContainsAnyInRange('\u0000', '\u001F') &&
+                         !text.AsSpan().ContainsAnyInRange('\u007F', '\u009F'));
 }

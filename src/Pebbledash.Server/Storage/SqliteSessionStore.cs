@@ -3,19 +3,20 @@ using Pebbledash.Server.Protocol;
 
 namespace Pebbledash.Server.Storage;
 
-/// <summary>The embedded database: one file in the data folder, WAL journal, one pooled connection per unit of work.</summary>
+/// <summary>
+/// The embedded database: one file in the data folder, WAL journal, one pooled connection per unit of work; the
+/// session writer keeps its own connection between groups (<see cref="SqliteInsertWriter"/>).
+/// </summary>
 public sealed class SqliteSessionStore : ISessionStore
 {
-    private const string INSERT_SQL =
-        "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
-        "VALUES ($device, $bundle, $platform, $version, $event, $stamped) ON CONFLICT DO NOTHING";
-
     private readonly string connectionString;
     private readonly string synchronous;
     private readonly GroupCommitWriter writer;
+    private readonly SqliteInsertWriter insertWriter;
+    private readonly WalGrowth walGrowth = new();
     private WalCheckpointer? checkpointer;
 
-    public SqliteSessionStore(string path, string synchronous = "NORMAL")
+    public SqliteSessionStore(string path, string synchronous = "NORMAL", int busyTimeoutSeconds = 10)
     {
         this.path = Path.GetFullPath(path);
         this.synchronous = synchronous.ToUpperInvariant() switch
@@ -28,8 +29,9 @@ public sealed class SqliteSessionStore : ISessionStore
             DataSource = this.path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Pooling = true,
-            DefaultTimeout = 10,
+            DefaultTimeout = busyTimeoutSeconds,
         }.ToString();
+        insertWriter = new SqliteInsertWriter(OpenAsync, walGrowth);
         writer = new GroupCommitWriter(WriteGroupAsync, Classify);
     }
 
@@ -79,7 +81,7 @@ public sealed class SqliteSessionStore : ISessionStore
             await record.ExecuteNonQueryAsync(cancellation);
         }
         await transaction.CommitAsync(cancellation);
-        checkpointer ??= new WalCheckpointer(OpenAsync, TimeSpan.FromSeconds(1));
+        checkpointer ??= new WalCheckpointer(OpenAsync, walGrowth, TimeSpan.FromMilliseconds(250));
     }
 
     private static async Task ExecuteAsync(SqliteConnection connection, SqliteTransaction transaction, string sql, CancellationToken cancellation)
@@ -92,44 +94,10 @@ public sealed class SqliteSessionStore : ISessionStore
 
     public Task<SqlFailure?> InsertAsync(SessionRecord session, CancellationToken cancellation) => writer.EnqueueAsync(session);
 
-    private async Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation)
-    {
-        await using var connection = await OpenAsync(cancellation);
-        // BEGIN IMMEDIATE: the write lock is taken up front, so a commit never fails for a reader that came first.
-        await using var transaction = connection.BeginTransaction(deferred: false);
-        await using var insert = connection.CreateCommand();
-        insert.Transaction = transaction;
-        insert.CommandText = INSERT_SQL;
-        var device = insert.Parameters.Add("$device", SqliteType.Text);
-        var bundle = insert.Parameters.Add("$bundle", SqliteType.Text);
-        var platform = insert.Parameters.Add("$platform", SqliteType.Text);
-        var version = insert.Parameters.Add("$version", SqliteType.Text);
-        var eventName = insert.Parameters.Add("$event", SqliteType.Text);
-        var stamped = insert.Parameters.Add("$stamped", SqliteType.Integer);
-        insert.Prepare();
-        foreach (var pending in group)
-        {
-            var s = pending.session;
-            device.Value = s.deviceId;
-            bundle.Value = s.bundleId;
-            platform.Value = s.platform;
-            version.Value = s.version;
-            eventName.Value = s.eventName;
-            stamped.Value = s.stampedAt;
-            try
-            {
-                // A failed statement rolls back only itself; the rest of the group still commits.
-                pending.outcome = insert.ExecuteNonQuery() == 1 ? null : DuplicateOf(s);
-            }
-            catch (SqliteException error) when (error.SqliteErrorCode is not (5 or 6 or 10 or 13 or 14))
-            {
-                pending.outcome = Classify(error);
-            }
-        }
-        await transaction.CommitAsync(cancellation);
-    }
+    private Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation) =>
+        insertWriter.WriteAsync(group, Classify, cancellation);
 
-    private static SqlFailure DuplicateOf(SessionRecord s) =>
+    internal static SqlFailure DuplicateOf(SessionRecord s) =>
         SqlFailure.Duplicate("19", "UNIQUE constraint failed: sessions.device_id, sessions.bundle_id, sessions.event, sessions.stamped_at");
 
     public async Task<IReadOnlyList<SessionRecord>> LastSessionsAsync(long since, int limit, CancellationToken cancellation)
@@ -194,6 +162,7 @@ public sealed class SqliteSessionStore : ISessionStore
     public async ValueTask DisposeAsync()
     {
         await writer.DisposeAsync();
+        await insertWriter.DisposeAsync();
         if (checkpointer is not null) await checkpointer.DisposeAsync();
         using var connection = new SqliteConnection(connectionString);
         SqliteConnection.ClearPool(connection);

@@ -35,6 +35,8 @@ public class HiddenTrianglesTests
         { "within the margin of the square's edge", Layered(0.79f, Color.white, Color.white), Color.white, [0, 1, 2, 3, 4, 5, 3, 5, 6] },
         { "poking out of the square", Layered(0.9f, Color.white, Color.white), Color.white, [0, 1, 2, 3, 4, 5, 3, 5, 6] },
         { "drawn after the square", Layered(0.4f, Color.white, Color.white, squareFirst: true), Color.white, [0, 1, 2, 0, 2, 3, 4, 5, 6] },
+        // Blending a clear triangle leaves every pixel as it was, wherever it lies.
+        { "wholly clear, on top", Layered(0.4f, Color.clear, half, squareFirst: true), Color.white, [0, 1, 2, 0, 2, 3] },
     };
 
     [Theory]

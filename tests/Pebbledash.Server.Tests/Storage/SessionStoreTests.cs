@@ -130,4 +130,50 @@ public sealed class SessionStoreTests
             await command.ExecuteNonQueryAsync();
         }
     }
+
+    [Fact]
+    public async Task AWriterThatFindsTheDatabaseLockedFailsThatGroupAndWritesTheNextOnceItIsFree()
+    {
+        await using var database = await TestDatabase.CreateAsync(Database.Sqlite, nameof(AWriterThatFindsTheDatabaseLockedFailsThatGroupAndWritesTheNextOnceItIsFree));
+        var file = Path.Combine(database.folder, "pebbledash.db");
+        await using var store = new SqliteSessionStore(file, busyTimeoutSeconds: 1);
+        await store.MigrateAsync(default);
+        Assert.Null(await store.InsertAsync(Session(1, 10), default));
+
+        await using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false"))
+        {
+            await other.OpenAsync();
+            await using var hold = other.BeginTransaction(deferred: false);
+            var locked = await store.InsertAsync(Session(2, 20), default);
+            Assert.Equal(("08006", "database unavailable"), (locked!.sqlState, locked.pdoException));
+        }
+
+        Assert.Null(await store.InsertAsync(Session(3, 30), default));
+        var stored = await store.LastSessionsAsync(since: 0, limit: 10, default);
+        Assert.Equal([3, 1], stored.Select(s => Convert.ToInt32(s.deviceId, 16)));
+    }
+
+    [Fact]
+    public async Task UnderSteadyInsertsTheWriteAheadLogStartsAfreshInsteadOfGrowingWithoutEnd()
+    {
+        await using var database = await TestDatabase.CreateAsync(Database.Sqlite, nameof(UnderSteadyInsertsTheWriteAheadLogStartsAfreshInsteadOfGrowingWithoutEnd));
+        var file = Path.Combine(database.folder, "pebbledash.db");
+        await using var store = new SqliteSessionStore(file);
+        await store.MigrateAsync(default);
+
+        // One commit each, never a pause: several times the frames at which the log should start afresh.
+        for (var device = 0; device < 12_000; device++)
+            Assert.Null(await store.InsertAsync(Session(device, 1000 + device), default));
+
+        await using var probe = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false");
+        await probe.OpenAsync();
+        await using var checkpoint = probe.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+        await using var result = await checkpoint.ExecuteReaderAsync();
+        Assert.True(await result.ReadAsync());
+        var logFrames = result.GetInt64(1);
+        Assert.True(logFrames < 2 * WalGrowth.RESTART_FRAMES, $"the log holds {logFrames} frames");
+        Assert.True(new FileInfo(file + "-wal").Length <= 3L * WalGrowth.RESTART_FRAMES * 4096);
+        Assert.Equal(12_000, await store.CountSessionsAsync(default));
+    }
 }
