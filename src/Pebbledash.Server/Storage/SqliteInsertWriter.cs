@@ -24,38 +24,40 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
         or raw.SQLITE_FULL or raw.SQLITE_CANTOPEN;
 
     private SqliteConnection? connection;
-    private sqlite3_stmt? insert;
+    private sqlite3_stmt? begin, insert, commit;
+    // What each text parameter holds: a binding outlives the statement's reset, so an unchanged value is not sent again.
+    private readonly string?[] bound = new string?[5];
 
     public async Task WriteAsync(IReadOnlyList<PendingInsert> group, Func<Exception, Protocol.SqlFailure> classify, CancellationToken cancellation)
     {
         try
         {
-            var statement = insert ?? await PrepareAsync(cancellation);
+            if (insert is null) await PrepareAsync(cancellation);
             var db = connection!.Handle!;
             // BEGIN IMMEDIATE: the write lock is taken up front, so a commit never fails for a reader that came first.
-            await using var transaction = connection.BeginTransaction(deferred: false);
+            Run(db, begin!);
             foreach (var pending in group)
             {
                 var s = pending.session;
-                raw.sqlite3_bind_text(statement, 1, s.deviceId);
-                raw.sqlite3_bind_text(statement, 2, s.bundleId);
-                raw.sqlite3_bind_text(statement, 3, s.platform);
-                raw.sqlite3_bind_text(statement, 4, s.version);
-                raw.sqlite3_bind_text(statement, 5, s.eventName);
-                raw.sqlite3_bind_int64(statement, 6, s.stampedAt);
-                var code = raw.sqlite3_step(statement);
-                raw.sqlite3_reset(statement);
+                Bind(1, s.deviceId);
+                Bind(2, s.bundleId);
+                Bind(3, s.platform);
+                Bind(4, s.version);
+                Bind(5, s.eventName);
+                raw.sqlite3_bind_int64(insert, 6, s.stampedAt);
+                var code = raw.sqlite3_step(insert);
+                raw.sqlite3_reset(insert);
                 if (code == raw.SQLITE_DONE)
                 {
                     pending.outcome = raw.sqlite3_changes(db) == 1 ? null : SqliteSessionStore.DuplicateOf(s);
                     continue;
                 }
-                var error = new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), code, raw.sqlite3_extended_errcode(db));
+                var error = Failure(db, code);
                 if (FailsTheGroup(code & 0xFF)) throw error;
                 // A failed statement rolls back only itself; the rest of the group still commits.
                 pending.outcome = classify(error);
             }
-            await transaction.CommitAsync(cancellation);
+            Run(db, commit!);
             if (growth.restartWanted) await CheckpointTailAsync(cancellation);
         }
         catch
@@ -65,6 +67,23 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
             throw;
         }
     }
+
+    private void Bind(int index, string value)
+    {
+        if (ReferenceEquals(bound[index - 1], value) || string.Equals(bound[index - 1], value, StringComparison.Ordinal)) return;
+        raw.sqlite3_bind_text(insert, index, value);
+        bound[index - 1] = value;
+    }
+
+    private static void Run(sqlite3 db, sqlite3_stmt statement)
+    {
+        var code = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (code != raw.SQLITE_DONE) throw Failure(db, code);
+    }
+
+    private static SqliteException Failure(sqlite3 db, int code) =>
+        new(raw.sqlite3_errmsg(db).utf8_to_string(), code, raw.sqlite3_extended_errcode(db));
 
     /// <summary>
     /// With no group open a checkpoint copies every frame, and the next group's transaction starts the log afresh,
@@ -78,7 +97,7 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
         if (await result.ReadAsync(cancellation) && result.GetInt64(0) == 0) growth.ObserveByWriter(result.GetInt64(1));
     }
 
-    private async Task<sqlite3_stmt> PrepareAsync(CancellationToken cancellation)
+    private async Task PrepareAsync(CancellationToken cancellation)
     {
         connection = await open(cancellation);
         await using (var pragma = connection.CreateCommand())
@@ -87,20 +106,27 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
             await pragma.ExecuteNonQueryAsync(cancellation);
         }
         var db = connection.Handle!;
-        var code = raw.sqlite3_prepare_v2(db, INSERT_SQL, out var statement);
-        if (code != raw.SQLITE_OK)
-        {
-            statement?.Dispose();
-            throw new SqliteException(raw.sqlite3_errmsg(db).utf8_to_string(), code, raw.sqlite3_extended_errcode(db));
-        }
-        return insert = statement;
+        Array.Clear(bound);
+        begin = Prepare(db, "BEGIN IMMEDIATE");
+        insert = Prepare(db, INSERT_SQL);
+        commit = Prepare(db, "COMMIT");
+    }
+
+    private static sqlite3_stmt Prepare(sqlite3 db, string sql)
+    {
+        var code = raw.sqlite3_prepare_v2(db, sql, out var statement);
+        if (code == raw.SQLITE_OK) return statement;
+        statement?.Dispose();
+        throw Failure(db, code);
     }
 
     private async Task CloseAsync()
     {
-        // The statement goes before its connection, which returns to the pool with nothing left open on it.
-        insert?.Dispose();
-        insert = null;
+        // A group that failed half-way leaves its transaction open: it must not go back to the pool with the connection.
+        if (connection?.Handle is { } db && raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK");
+        // The statements go before their connection, which returns to the pool with nothing left open on it.
+        foreach (var statement in new[] { begin, insert, commit }) statement?.Dispose();
+        begin = insert = commit = null;
         if (connection is not null) await connection.DisposeAsync();
         connection = null;
     }
