@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Dravelin.Engine;
 
@@ -212,6 +213,8 @@ public sealed class Scene
     /// Calls one callback on the list's components in creation order. Those made during the walk wait for the next
     /// one; those enabled, disabled or destroyed by an earlier call in it are seen as they are when their turn comes.
     /// </summary>
+    // Every frame's loop over every running component: compiled optimised at once rather than after the JIT's warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Walk(RunList list, int phase)
     {
         long last = nextSequence;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;
@@ -14,6 +15,8 @@ public partial class Scroller
         public float spawnPoint;
         public float parallaxFactor = 1;
 
+        // Hundreds of pieces every frame from the first: compiled optimised at once rather than after the JIT's warm-up.
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Scroll(float step)
         {
             float move = step * parallaxFactor;

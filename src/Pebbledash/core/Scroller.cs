@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dravelin.Engine;
 using Dravelin.GameKit;
 
@@ -248,6 +249,8 @@ public partial class Scroller : Component
 
     protected override void Update() => Advance(Time.deltaTime);
 
+    // Runs every frame of a run from the first: compiled optimised at once rather than after the JIT's warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Advance(float dt)
     {
         if (!running) return;

@@ -31,15 +31,17 @@ public class MenuFocus : Component
         if (menu == null || menuManager == null || ring == null) return;
         if (menuManager.currentMenu != menu || !menu.isOpen || menuManager.popupMenu != null || BackKeyTarget.TopIn(scene) != null)
             return;
+        int step = Pressed(KeyCode.Down, PadButton.DpadDown) || Pressed(KeyCode.Right, PadButton.DpadRight) ? 1
+            : Pressed(KeyCode.Up, PadButton.DpadUp) || Pressed(KeyCode.Left, PadButton.DpadLeft) ? -1 : 0;
+        // With no press, nothing focused and the ring hidden there is nothing to do: a menu left alone costs no
+        // raycasts a frame.
+        if (step == 0 && focused == null && !ring.entity.ActiveSelf) return;
         // Something laid over the menu without being a screen of its own (the store) hides its main button.
         if (first != null && !PressReach.IsReachable(first))
         {
             Hide();
             return;
         }
-        int step = Pressed(KeyCode.Down, PadButton.DpadDown) || Pressed(KeyCode.Right, PadButton.DpadRight) ? 1
-            : Pressed(KeyCode.Up, PadButton.DpadUp) || Pressed(KeyCode.Left, PadButton.DpadLeft) ? -1 : 0;
-        // With no press and nothing focused the list would go unused: a menu left alone costs no raycasts a frame.
         if (step == 0 && focused == null) return;
         var buttons = Reachable();
         if (step != 0 && buttons.Count > 0)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;
@@ -30,6 +31,8 @@ public class FaceCamera : Component
 
     protected override void OnEnable() => placed = false;
 
+    // Hundreds of these run every frame from the first: compiled optimised at once rather than after the JIT's warm-up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void LateUpdate()
     {
         var cam = (rendering ??= scene.rendering).mainCamera;
