@@ -1,53 +1,63 @@
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Pebbledash.Server.Storage;
 
 /// <summary>
 /// The one connection that writes session groups, kept open with its insert statement prepared. Opening a pooled
 /// connection, setting its pragmas and preparing the statement cost as much as writing a whole group, and only one
-/// group is ever written at a time. After a failure the connection is dropped and the next group opens a fresh one.
+/// group is ever written at a time. The statement is bound and stepped on the driver's native handle: per row the
+/// command object's own bookkeeping cost as much as the insert. After a failure the connection is dropped and the
+/// next group opens a fresh one.
 /// </summary>
 public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnection>> open, WalGrowth growth) : IAsyncDisposable
 {
     private const string INSERT_SQL =
         "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
-        "VALUES ($device, $bundle, $platform, $version, $event, $stamped) ON CONFLICT DO NOTHING";
+        "VALUES (?1, ?2, ?3, ?4, ?5, ?6) ON CONFLICT DO NOTHING";
 
     // After the log has started afresh, its file is cut back to this length.
     private const long LOG_FILE_LIMIT = 2L * WalGrowth.RESTART_FRAMES * 4096;
 
+    // Busy, locked, I/O, full disk, cannot open: the whole group fails; any other error fails only its row.
+    private static bool FailsTheGroup(int code) => code is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_IOERR
+        or raw.SQLITE_FULL or raw.SQLITE_CANTOPEN;
+
     private SqliteConnection? connection;
-    private SqliteCommand? insert;
-    private SqliteParameter device = null!, bundle = null!, platform = null!, version = null!, eventName = null!, stamped = null!;
+    private sqlite3_stmt? begin, insert, commit;
+    // What each text parameter holds: a binding outlives the statement's reset, so an unchanged value is not sent again.
+    private readonly string?[] bound = new string?[5];
 
     public async Task WriteAsync(IReadOnlyList<PendingInsert> group, Func<Exception, Protocol.SqlFailure> classify, CancellationToken cancellation)
     {
         try
         {
-            var command = insert ?? await PrepareAsync(cancellation);
+            if (insert is null) await PrepareAsync(cancellation);
+            var db = connection!.Handle!;
             // BEGIN IMMEDIATE: the write lock is taken up front, so a commit never fails for a reader that came first.
-            await using var transaction = connection!.BeginTransaction(deferred: false);
-            command.Transaction = transaction;
+            Run(db, begin!);
             foreach (var pending in group)
             {
                 var s = pending.session;
-                device.Value = s.deviceId;
-                bundle.Value = s.bundleId;
-                platform.Value = s.platform;
-                version.Value = s.version;
-                eventName.Value = s.eventName;
-                stamped.Value = s.stampedAt;
-                try
+                Bind(1, s.deviceId);
+                Bind(2, s.bundleId);
+                Bind(3, s.platform);
+                Bind(4, s.version);
+                Bind(5, s.eventName);
+                raw.sqlite3_bind_int64(insert, 6, s.stampedAt);
+                var code = raw.sqlite3_step(insert);
+                raw.sqlite3_reset(insert);
+                if (code == raw.SQLITE_DONE)
                 {
-                    // A failed statement rolls back only itself; the rest of the group still commits.
-                    pending.outcome = command.ExecuteNonQuery() == 1 ? null : SqliteSessionStore.DuplicateOf(s);
+                    pending.outcome = raw.sqlite3_changes(db) == 1 ? null : SqliteSessionStore.DuplicateOf(s);
+                    continue;
                 }
-                catch (SqliteException error) when (error.SqliteErrorCode is not (5 or 6 or 10 or 13 or 14))
-                {
-                    pending.outcome = classify(error);
-                }
+                var error = Failure(db, code);
+                if (FailsTheGroup(code & 0xFF)) throw error;
+                // A failed statement rolls back only itself; the rest of the group still commits.
+                pending.outcome = classify(error);
             }
-            await transaction.CommitAsync(cancellation);
+            Run(db, commit!);
             if (growth.restartWanted) await CheckpointTailAsync(cancellation);
         }
         catch
@@ -57,6 +67,23 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
             throw;
         }
     }
+
+    private void Bind(int index, string value)
+    {
+        if (ReferenceEquals(bound[index - 1], value) || string.Equals(bound[index - 1], value, StringComparison.Ordinal)) return;
+        raw.sqlite3_bind_text(insert, index, value);
+        bound[index - 1] = value;
+    }
+
+    private static void Run(sqlite3 db, sqlite3_stmt statement)
+    {
+        var code = raw.sqlite3_step(statement);
+        raw.sqlite3_reset(statement);
+        if (code != raw.SQLITE_DONE) throw Failure(db, code);
+    }
+
+    private static SqliteException Failure(sqlite3 db, int code) =>
+        new(raw.sqlite3_errmsg(db).utf8_to_string(), code, raw.sqlite3_extended_errcode(db));
 
     /// <summary>
     /// With no group open a checkpoint copies every frame, and the next group's transaction starts the log afresh,
@@ -70,7 +97,7 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
         if (await result.ReadAsync(cancellation) && result.GetInt64(0) == 0) growth.ObserveByWriter(result.GetInt64(1));
     }
 
-    private async Task<SqliteCommand> PrepareAsync(CancellationToken cancellation)
+    private async Task PrepareAsync(CancellationToken cancellation)
     {
         connection = await open(cancellation);
         await using (var pragma = connection.CreateCommand())
@@ -78,23 +105,29 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
             pragma.CommandText = $"PRAGMA journal_size_limit={LOG_FILE_LIMIT};";
             await pragma.ExecuteNonQueryAsync(cancellation);
         }
-        var command = connection.CreateCommand();
-        command.CommandText = INSERT_SQL;
-        device = command.Parameters.Add("$device", SqliteType.Text);
-        bundle = command.Parameters.Add("$bundle", SqliteType.Text);
-        platform = command.Parameters.Add("$platform", SqliteType.Text);
-        version = command.Parameters.Add("$version", SqliteType.Text);
-        eventName = command.Parameters.Add("$event", SqliteType.Text);
-        stamped = command.Parameters.Add("$stamped", SqliteType.Integer);
-        command.Prepare();
-        return insert = command;
+        var db = connection.Handle!;
+        Array.Clear(bound);
+        begin = Prepare(db, "BEGIN IMMEDIATE");
+        insert = Prepare(db, INSERT_SQL);
+        commit = Prepare(db, "COMMIT");
+    }
+
+    private static sqlite3_stmt Prepare(sqlite3 db, string sql)
+    {
+        var code = raw.sqlite3_prepare_v2(db, sql, out var statement);
+        if (code == raw.SQLITE_OK) return statement;
+        statement?.Dispose();
+        throw Failure(db, code);
     }
 
     private async Task CloseAsync()
     {
-        if (insert is not null) await insert.DisposeAsync();
+        // A group that failed half-way leaves its transaction open: it must not go back to the pool with the connection.
+        if (connection?.Handle is { } db && raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK");
+        // The statements go before their connection, which returns to the pool with nothing left open on it.
+        foreach (var statement in new[] { begin, insert, commit }) statement?.Dispose();
+        begin = insert = commit = null;
         if (connection is not null) await connection.DisposeAsync();
-        insert = null;
         connection = null;
     }
 

@@ -81,7 +81,7 @@ public sealed class SqliteSessionStore : ISessionStore
             await record.ExecuteNonQueryAsync(cancellation);
         }
         await transaction.CommitAsync(cancellation);
-        checkpointer ??= new WalCheckpointer(OpenAsync, walGrowth, TimeSpan.FromMilliseconds(250));
+        checkpointer ??= new WalCheckpointer(OpenAsync, walGrowth, TimeSpan.FromMilliseconds(50));
     }
 
     private static async Task ExecuteAsync(SqliteConnection connection, SqliteTransaction transaction, string sql, CancellationToken cancellation)

@@ -176,4 +176,28 @@ public sealed class SessionStoreTests
         Assert.True(new FileInfo(file + "-wal").Length <= 3L * WalGrowth.RESTART_FRAMES * 4096);
         Assert.Equal(12_000, await store.CountSessionsAsync(default));
     }
+
+    [Theory]
+    [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
+    public async Task EveryFieldIsStoredAsSentWhateverTheRowBeforeItHeld(Database kind)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind, nameof(EveryFieldIsStoredAsSentWhateverTheRowBeforeItHeld));
+        await using var store = database.OpenStore();
+        await store.MigrateAsync(default);
+        SessionRecord[] sent =
+        [
+            new(1.ToString("X32"), "com.a", "Android", "1.0", "StartUp", 10),
+            new(2.ToString("X32"), "com.a", "Android", "1.0", "StartUp", 11),
+            new(3.ToString("X32"), "com.b", "iOS", "2.0", "StartUp", 12),
+            new(4.ToString("X32"), "com.a", "iOS", "", "StartUp", 13),
+            new(5.ToString("X32"), new string(['c', 'o', 'm', '.', 'a']), "Android", "1.0", "StartUp", 14),
+        ];
+
+        // Together, so the writer stores them as one group, and one by one.
+        Assert.All(await Task.WhenAll(sent.Select(s => store.InsertAsync(s, default))), Assert.Null);
+        foreach (var s in sent) Assert.Null(await store.InsertAsync(s with { deviceId = s.deviceId.Replace('0', 'F'), stampedAt = s.stampedAt + 100 }, default));
+
+        var stored = await store.LastSessionsAsync(since: 0, limit: 20, default);
+        Assert.Equal(sent.Select(s => s with { deviceId = s.deviceId.Replace('0', 'F'), stampedAt = s.stampedAt + 100 }).Reverse().Concat(sent.Reverse()), stored);
+    }
 }
