@@ -1,5 +1,8 @@
+using System.Numerics;
 using Dravelin.Engine;
+using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
+using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash.Tests;
 
@@ -24,5 +27,58 @@ public class RunAllocationTests : IDisposable
         game.Step(40);
         long perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 40;
         Assert.Equal(0, perFrame);
+    }
+
+    [Fact]
+    public void ACoinPickupAndAJumpAllocateNothingInAWarmRunButTheProfileSave()
+    {
+        // A player who knows how to jump: the jump hint no longer counts jumps.
+        KeyValueStore.SetInt(JumpHint.JUMPS_KEY, JumpHint.JUMPS_TO_LEARN);
+        RunFlow.SaveProfile(v =>
+        {
+            v.mode = GameMode.Endless;
+            v.bestScore = 100000;
+        });
+        game.Launch();
+        game.WithoutEnemies();
+        game.Seconds(1);
+        game.StartRun();
+        var wallet = game.scene.FindObjectOfType<CoinCounter>()!;
+        var coin = game.scene.Instantiate(CourseCoins.Single("Coin", CourseCoins.GROUND_HEIGHT, false), Far, Quaternion.Identity);
+        int jumps = 0;
+        game.player.onJump.AddListener(() => jumps++);
+        // Warm: pickups and jumps have happened before.
+        PickUpThenJump(wallet, coin);
+        PickUpThenJump(wallet, coin);
+        Assert.True(game.scroller.activeElements.TrueForAll(e => e.transform.position.X > 20), "nothing may arrive while measuring");
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PickUpThenJump(wallet, coin);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(3, jumps);
+        Assert.Equal(wallet.totalCoins, ProfileStore.values.coins);
+        // The pickup saves the profile, whose text is still made anew each time; everything else costs nothing.
+        before = GC.GetAllocatedBytesForCurrentThread();
+        ProfileStore.Save();
+        long oneSave = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(oneSave, allocated);
+    }
+
+    static readonly Vector3 Far = new(-500, 0, 0);
+
+    /// <summary>Takes a coin put where the character stands, then jumps and lands. Plain loops and Assert.True: a lambda or a generic comparison here would be counted.</summary>
+    void PickUpThenJump(CoinCounter wallet, Entity coin)
+    {
+        int coins = wallet.totalCoins;
+        // Placed again, as the course does with a coin it reuses.
+        coin.GetComponent<CollectableCoin>()!.ResetState();
+        coin.transform.position = game.player.transform.position;
+        for (int i = 0; i < 50 && wallet.totalCoins == coins; i++) game.Step();
+        Assert.True(wallet.totalCoins == coins + 1, "the coin was never taken");
+        coin.transform.position = Far;
+        game.input.Tap();
+        game.Step();
+        for (int i = 0; i < 100 && !game.player.grounded; i++) game.Step();
+        Assert.True(game.player.grounded, "the jump never landed");
     }
 }
