@@ -46,6 +46,12 @@ public abstract class Component
 
     /// <summary>Starts a resumable routine; its first step runs at once.</summary>
     public Routine StartCoroutine(IEnumerator routine) => owner.scene.routines.Start(this, routine);
+    /// <summary>
+    /// Starts the body again on a handle this component got from an earlier start (or starts it anew when there is none),
+    /// so a routine that runs over and over costs nothing per run. The body must rewind itself in Reset.
+    /// </summary>
+    public Routine RestartCoroutine(Routine? handle, IEnumerator routine) =>
+        handle == null ? StartCoroutine(routine) : owner.scene.routines.Restart(this, handle, routine);
     public void StopCoroutine(Routine? routine) => routine?.Stop();
     public void StopAllCoroutines() => owner.scene.routines.StopAll(this);
 

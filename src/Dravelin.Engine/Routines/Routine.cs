@@ -6,7 +6,7 @@ namespace Dravelin.Engine;
 public sealed class Routine
 {
     internal readonly Component owner;
-    internal readonly IEnumerator body;
+    internal IEnumerator body;
     internal object? waitingOn;
     internal double resumeAt;
     internal int lastStepFrame = -1;
@@ -24,4 +24,14 @@ public sealed class Routine
     public void Stop() => ended = true;
 
     internal void MarkEnded() => ended = true;
+
+    /// <summary>Makes the handle run this body from its start, as if it were new.</summary>
+    internal void Rearm(IEnumerator newBody)
+    {
+        body = newBody;
+        waitingOn = null;
+        resumeAt = 0;
+        lastStepFrame = -1;
+        ended = false;
+    }
 }

@@ -18,6 +18,21 @@ internal sealed class RoutineScheduler
         return r;
     }
 
+    /// <summary>
+    /// Runs the body again on a handle its owner started before, stopping what that handle still ran: no new handle, and
+    /// the routine steps in the same order a fresh start would give it. The body rewinds through Reset.
+    /// </summary>
+    public Routine Restart(Component owner, Routine handle, IEnumerator body)
+    {
+        if (handle.owner != owner) throw new ArgumentException("the handle belongs to another component", nameof(handle));
+        active.Remove(handle);
+        body.Reset();
+        handle.Rearm(body);
+        active.Add(handle);
+        Step(handle);
+        return handle;
+    }
+
     public void StopAll(Component owner)
     {
         for (int i = 0; i < active.Count; i++)

@@ -1,3 +1,4 @@
+using System.Text;
 using Dravelin.Engine;
 using Dravelin.Pebbledash;
 
@@ -17,6 +18,8 @@ public class CoinCounter : Component
     public int total = -1;
     /// <summary>Coins picked up on the course are added; off during a practice run, whose coins are not kept.</summary>
     public bool keepsRunCoins = true;
+    // The label's text is formatted here, so a pickup makes no new string.
+    readonly StringBuilder labelText = new();
 
     public int totalCoins => total;
 
@@ -42,7 +45,7 @@ public class CoinCounter : Component
         total = value < 0 ? 0 : value;
         ProfileStore.values.coins = total;
         ProfileStore.Save();
-        if (coinLabel != null) coinLabel.text = total.ToString();
+        if (coinLabel != null) coinLabel.SetText(labelText.Clear().Append(total));
         // Compared before the clamp: a negative result counts as a loss.
         if (old < value) onCollectCoin.Invoke();
         else onSubstractCoin.Invoke();

@@ -39,6 +39,9 @@ public class PlayerController : Component
     public Animator? animator;
     public int enemyLayer, coinLayer, finishLayer;
     Scroller? scrollerCache;
+    // One handle and one motion serve every jump.
+    Routine? jump;
+    JumpMotion? jumpMotion;
 
     public Scroller? scroller
     {
@@ -77,7 +80,7 @@ public class PlayerController : Component
         var course = scroller;
         if (jumping || dead || course == null || course.stopped) return;
         StopAllCoroutines();
-        StartCoroutine(JumpRoutine());
+        jump = RestartCoroutine(jump, jumpMotion ??= new JumpMotion(this));
         onJump.Invoke();
     }
 
@@ -91,31 +94,6 @@ public class PlayerController : Component
 
     public static float JumpDurationAt(float speed) =>
         jumpTimeLow.Y + (speed - jumpTimeLow.X) / (jumpTimeHigh.X - jumpTimeLow.X) * (jumpTimeHigh.Y - jumpTimeLow.Y);
-
-    IEnumerator JumpRoutine()
-    {
-        grounded = false;
-        bool landed = false;
-        jumping = true;
-        animator?.SetTrigger("Jump");
-        float p = 0;
-        float h = jumpHeigth;
-        while (p < 1)
-        {
-            p = MathF.Min(p + Time.deltaTime / JumpDuration(), 1);
-            float lift = (jumpAnimationCurve?.Evaluate(p) ?? 0) * h;
-            transform.position = basePosition + new Vector3(jumpDirection.X * lift, jumpDirection.Y * lift, 0);
-            if (!landed && p > 0.85f)
-            {
-                landed = true;
-                animator?.SetTrigger("Land");
-            }
-            if (p > 0.9f) jumping = false;
-            yield return null;
-        }
-        grounded = true;
-        onLand.Invoke();
-    }
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Dravelin.Engine;
 using Dravelin.GameKit;
 
@@ -13,6 +14,7 @@ public class RunCoins : Component
     public int collected { get; private set; }
     bool counting;
     int atStart;
+    readonly StringBuilder labelText = new();
 
     protected override void Start()
     {
@@ -39,6 +41,6 @@ public class RunCoins : Component
 
     void Show()
     {
-        if (label != null) label.text = "+" + collected.ToString(CultureInfo.InvariantCulture);
+        if (label != null) label.SetText(labelText.Clear().Append('+').Append(CultureInfo.InvariantCulture, $"{collected}"));
     }
 }
