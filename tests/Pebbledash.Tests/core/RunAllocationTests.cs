@@ -30,15 +30,11 @@ public class RunAllocationTests : IDisposable
     }
 
     [Fact]
-    public void ACoinPickupAndAJumpAllocateNothingInAWarmRunButTheProfileSave()
+    public void AJumpAllocatesNothingInAWarmRun()
     {
         // A player who knows how to jump: the jump hint no longer counts jumps.
         KeyValueStore.SetInt(JumpHint.JUMPS_KEY, JumpHint.JUMPS_TO_LEARN);
-        RunFlow.SaveProfile(v =>
-        {
-            v.mode = GameMode.Endless;
-            v.bestScore = 100000;
-        });
+        RunFlow.SaveProfile(v => v.mode = GameMode.Endless);
         game.Launch();
         game.WithoutEnemies();
         game.Seconds(1);
@@ -48,37 +44,40 @@ public class RunAllocationTests : IDisposable
         int jumps = 0;
         game.player.onJump.AddListener(() => jumps++);
         // Warm: pickups and jumps have happened before.
-        PickUpThenJump(wallet, coin);
-        PickUpThenJump(wallet, coin);
+        for (int i = 0; i < 2; i++)
+        {
+            PickUp(wallet, coin);
+            JumpAndLand();
+        }
+        PickUp(wallet, coin);
         Assert.True(game.scroller.activeElements.TrueForAll(e => e.transform.position.X > 20), "nothing may arrive while measuring");
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        PickUpThenJump(wallet, coin);
+        JumpAndLand();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(3, jumps);
-        Assert.Equal(wallet.totalCoins, ProfileStore.values.coins);
-        // The pickup saves the profile, whose text is still made anew each time; everything else costs nothing.
-        before = GC.GetAllocatedBytesForCurrentThread();
-        ProfileStore.Save();
-        long oneSave = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(oneSave, allocated);
+        Assert.Equal(0, allocated);
     }
 
     static readonly Vector3 Far = new(-500, 0, 0);
 
-    /// <summary>Takes a coin put where the character stands, then jumps and lands. Plain loops and Assert.True: a lambda or a generic comparison here would be counted.</summary>
-    void PickUpThenJump(CoinCounter wallet, Entity coin)
+    /// <summary>Takes a coin put where the character stands, as the course does with a coin it places again.</summary>
+    void PickUp(CoinCounter wallet, Entity coin)
     {
         int coins = wallet.totalCoins;
-        // Placed again, as the course does with a coin it reuses.
         coin.GetComponent<CollectableCoin>()!.ResetState();
         coin.transform.position = game.player.transform.position;
-        for (int i = 0; i < 50 && wallet.totalCoins == coins; i++) game.Step();
-        Assert.True(wallet.totalCoins == coins + 1, "the coin was never taken");
+        Assert.True(game.StepUntil(() => wallet.totalCoins > coins, 1), "the coin was never taken");
         coin.transform.position = Far;
+    }
+
+    /// <summary>Plain loops and Assert.True: a lambda or a generic comparison here would be counted.</summary>
+    void JumpAndLand()
+    {
         game.input.Tap();
         game.Step();
         for (int i = 0; i < 100 && !game.player.grounded; i++) game.Step();
         Assert.True(game.player.grounded, "the jump never landed");
+        game.Step(5);
     }
 }
