@@ -13,6 +13,11 @@ public static class DesktopGame
     {
         var services = GameServices.Desktop(device, options.launch);
         if (options.renderSelfTest) Platform.Install(services);
-        else GameApp.Start(host, services, options.launch);
+        else
+        {
+            GameApp.Start(host, services, options.launch);
+            // The game's own code first: a run's start is what would otherwise wait for the JIT.
+            CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly);
+        }
     }
 }
