@@ -67,6 +67,8 @@ public static class Program
         Line("game work p99, game (ms)", a.Select(x => x.gameWorkP99));
         Line("game work worst frame (ms)", a.Select(x => x.gameWorkMax));
         Line("game work p99 from frame 120 (ms)", a.Select(x => x.gameWorkP99InPlay));
+        Line("run start: worst sim + draw lists (ms)", a.Select(x => x.startSimDrawMax));
+        Line("run start: frames of work over 2 ms", a.Select(x => x.startFramesOver2));
         Line("time to first frame, game (ms)", a.Select(x => x.firstFrame));
         Line("time to first frame, bare replay (ms)", b.Select(x => x.firstFrame));
         Line("ratio game / bare", a.Zip(b, (x, y) => x.firstFrame / y.firstFrame));

@@ -7,7 +7,7 @@ namespace Pebbledash.WindowBench;
 /// autoplayed run starts at about the 60th frame (its scene is built then); gameWorkP99InPlay leaves out its first second too.
 /// </summary>
 public sealed record RunFigures(double frameMedian, double submitMedian, double presentMedian, double gameWorkP99, double gameWorkMax,
-    double firstFrame, double peakMiB, double allocatedMean, double gameWorkP99InPlay)
+    double firstFrame, double peakMiB, double allocatedMean, double gameWorkP99InPlay, double startSimDrawMax, double startFramesOver2)
 {
     const int WARM_UP = 60, IN_PLAY = 120;
 
@@ -27,6 +27,8 @@ public sealed record RunFigures(double frameMedian, double submitMedian, double 
         }
         var steady = rows.Skip(WARM_UP).Take(Math.Max(1, rows.Count - WARM_UP - 1)).ToArray();
         var work = steady.Select(r => r[2] + r[3] + r[4]).OrderBy(x => x).ToArray();
+        // The run's first second: its worst simulation + draw lists, and how many frames of game work exceed 2 ms.
+        var start = rows.Skip(WARM_UP).Take(IN_PLAY - WARM_UP).ToArray();
         var inPlay = rows.Skip(IN_PLAY).Take(Math.Max(1, rows.Count - IN_PLAY - 1)).Select(r => r[2] + r[3] + r[4]).OrderBy(x => x).ToArray();
         return new RunFigures(
             Median(steady.Select(r => r[1])),
@@ -37,7 +39,9 @@ public sealed record RunFigures(double frameMedian, double submitMedian, double 
             rows[0][10],
             peak,
             steady.Average(r => r[6]),
-            inPlay[Math.Min(inPlay.Length - 1, (int)(inPlay.Length * 0.99))]);
+            inPlay[Math.Min(inPlay.Length - 1, (int)(inPlay.Length * 0.99))],
+            start.Length == 0 ? 0 : start.Max(r => r[2] + r[3]),
+            start.Count(r => r[2] + r[3] + r[4] > 2));
     }
 
     public static double Median(IEnumerable<double> values)
