@@ -114,4 +114,39 @@ public class RoutineTests
         h.Step(3);
         Assert.Equal(frozen, steps);
     }
+
+    /// <summary>Counts to two, one step a frame; rewinds on Reset.</summary>
+    sealed class Counter : IEnumerator
+    {
+        public readonly List<int> steps = new();
+        int n;
+        public object? Current => null;
+        public bool MoveNext()
+        {
+            if (n == 2) return false;
+            steps.Add(++n);
+            return true;
+        }
+        public void Reset() => n = 0;
+    }
+
+    [Fact]
+    public void ARestartRunsTheBodyAgainFromItsStartOnTheSameHandle()
+    {
+        var (h, r) = Host();
+        var body = new Counter();
+        var first = r.RestartCoroutine(null, body);
+        h.Step(5);
+        Assert.True(first.isDone);
+        // Once ended, and again while still running: each restart begins anew and ends on its own.
+        var again = r.RestartCoroutine(first, body);
+        Assert.Same(first, again);
+        Assert.False(again.isDone);
+        r.RestartCoroutine(again, body);
+        h.Step(5);
+        Assert.Equal(new[] { 1, 2, 1, 1, 2 }, body.steps);
+        Assert.True(again.isDone);
+        var stranger = r.entity.scene.CreateEntity("s").AddComponent<Runner>();
+        Assert.Throws<ArgumentException>(() => stranger.RestartCoroutine(first, body));
+    }
 }
