@@ -106,6 +106,9 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
             await pragma.ExecuteNonQueryAsync(cancellation);
         }
         var db = connection.Handle!;
+        // Statements stepped on the handle get no retries from the driver: SQLite itself waits out another writer
+        // (a board score, a promo update) for as long as the connection's timeout allows.
+        raw.sqlite3_busy_timeout(db, connection.DefaultTimeout * 1000);
         Array.Clear(bound);
         begin = Prepare(db, "BEGIN IMMEDIATE");
         insert = Prepare(db, INSERT_SQL);

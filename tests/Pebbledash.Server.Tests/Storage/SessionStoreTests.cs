@@ -132,6 +132,27 @@ public sealed class SessionStoreTests
     }
 
     [Fact]
+    public async Task AWriterThatFindsAnotherWriteUnderWayWaitsForItInsteadOfFailing()
+    {
+        await using var database = await TestDatabase.CreateAsync(Database.Sqlite, nameof(AWriterThatFindsAnotherWriteUnderWayWaitsForItInsteadOfFailing));
+        var file = Path.Combine(database.folder, "pebbledash.db");
+        await using var store = new SqliteSessionStore(file, busyTimeoutSeconds: 5);
+        await store.MigrateAsync(default);
+        Assert.Null(await store.InsertAsync(Session(1, 10), default));
+
+        await using var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false");
+        await other.OpenAsync();
+        var hold = other.BeginTransaction(deferred: false);
+        var waiting = store.InsertAsync(Session(2, 20), default);
+        await Task.Delay(300);
+        Assert.False(waiting.IsCompleted);
+        hold.Commit();
+
+        Assert.Null(await waiting);
+        Assert.Equal(2, await store.CountSessionsAsync(default));
+    }
+
+    [Fact]
     public async Task AWriterThatFindsTheDatabaseLockedFailsThatGroupAndWritesTheNextOnceItIsFree()
     {
         await using var database = await TestDatabase.CreateAsync(Database.Sqlite, nameof(AWriterThatFindsTheDatabaseLockedFailsThatGroupAndWritesTheNextOnceItIsFree));
