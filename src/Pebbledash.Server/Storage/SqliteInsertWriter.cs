@@ -19,10 +19,6 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
     // After the log has started afresh, its file is cut back to this length.
     private const long LOG_FILE_LIMIT = 2L * WalGrowth.RESTART_FRAMES * 4096;
 
-    // Busy, locked, I/O, full disk, cannot open: the whole group fails; any other error fails only its row.
-    private static bool FailsTheGroup(int code) => code is raw.SQLITE_BUSY or raw.SQLITE_LOCKED or raw.SQLITE_IOERR
-        or raw.SQLITE_FULL or raw.SQLITE_CANTOPEN;
-
     private SqliteConnection? connection;
     private sqlite3_stmt? begin, insert, commit;
     // What each text parameter holds: a binding outlives the statement's reset, so an unchanged value is not sent again.
@@ -53,7 +49,8 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
                     continue;
                 }
                 var error = Failure(db, code);
-                if (FailsTheGroup(code & 0xFF)) throw error;
+                // The database unusable fails the whole group; any other error fails only its row.
+                if (SqliteSessionStore.IsUnavailable(code & 0xFF)) throw error;
                 // A failed statement rolls back only itself; the rest of the group still commits.
                 pending.outcome = classify(error);
             }

@@ -150,11 +150,13 @@ public sealed class SqliteSessionStore : ISessionStore
         await transaction.CommitAsync(cancellation);
     }
 
+    /// <summary>Busy, locked, I/O, full disk, cannot open: the database is not usable right now (primary codes).</summary>
+    internal static bool IsUnavailable(int code) => code is 5 or 6 or 10 or 13 or 14;
+
     public SqlFailure Classify(Exception error) => error switch
     {
         SqliteException { SqliteErrorCode: 19 } e => SqlFailure.Duplicate(e.SqliteExtendedErrorCode.ToString(), e.Message),
-        // Busy, locked, I/O, full disk, cannot open: the database is not usable right now.
-        SqliteException { SqliteErrorCode: 5 or 6 or 10 or 13 or 14 } => SqlFailure.Unavailable(),
+        SqliteException e when IsUnavailable(e.SqliteErrorCode) => SqlFailure.Unavailable(),
         SqliteException e => new SqlFailure("HY000", e.SqliteErrorCode.ToString(), e.Message),
         _ => SqlFailure.Unavailable(),
     };

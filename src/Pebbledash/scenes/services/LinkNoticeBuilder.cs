@@ -23,10 +23,7 @@ static class LinkNoticeBuilder
         var scene = ctx.scene;
         var root = Stretch(scene, "LinkNotice", parent);
         var notice = root.entity.AddComponent<LinkNotice>();
-        var shown = Stretch(scene, "Notice", root.transform);
-        var dim = shown.entity.AddComponent<Image>();
-        dim.color = new Color(0.05f, 0.07f, 0.14f, 0.6f);
-        dim.raycastTarget = true;
+        var shown = DimmedCover(scene, "Notice", root.transform);
         var centre = V(0.5f, 0.5f);
         var box = Image(scene, "Panel", shown.transform, centre, Layout.panel, Layout.panelSize, Sprite(ctx, "Panel"), Color.white);
         box.preserveAspect = false;

@@ -35,10 +35,7 @@ static class RatePromptBuilder
         var rate = root.entity.AddComponent<RateManager>();
         if (parent == null) return rate;
 
-        var prompt = Stretch(scene, "Prompt", root.transform);
-        var dim = prompt.entity.AddComponent<Image>();
-        dim.color = new Color(0.05f, 0.07f, 0.14f, 0.6f);
-        dim.raycastTarget = true;
+        var prompt = DimmedCover(scene, "Prompt", root.transform);
 
         var centre = V(0.5f, 0.5f);
         var panel = Image(scene, "Panel", prompt.transform, centre, Layout.panel, Layout.panelSize, Sprite(ctx, "Panel"), Color.white);

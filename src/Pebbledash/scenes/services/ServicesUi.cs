@@ -30,6 +30,16 @@ static class ServicesUi
         return rect;
     }
 
+    /// <summary>A full-screen dimmed cover that catches every press, under a prompt or notice.</summary>
+    public static RectTransform DimmedCover(Scene scene, string name, Transform parent)
+    {
+        var cover = Stretch(scene, name, parent);
+        var dim = cover.entity.AddComponent<Image>();
+        dim.color = new Color(0.05f, 0.07f, 0.14f, 0.6f);
+        dim.raycastTarget = true;
+        return cover;
+    }
+
     public static Image Image(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size,
         Sprite? sprite, Color color, bool catchesPresses = false)
     {
