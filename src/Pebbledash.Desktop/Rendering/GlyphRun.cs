@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -21,6 +22,9 @@ public sealed unsafe class GlyphRun
         Array.Fill(indexOf, -1);
     }
 
+    /// <summary>The font atlas every glyph quad samples.</summary>
+    public uint texture => font.Texture.Id;
+
     int Index(int codepoint)
     {
         if ((uint)codepoint >= (uint)indexOf.Length) return Raylib.GetGlyphIndex(font, codepoint);
@@ -31,13 +35,70 @@ public sealed unsafe class GlyphRun
 
     public void Draw(ref RlBatch batch, string text, Vector2 position, float fontSize, float spacing, RlColor tint)
     {
+        var emit = new Emitter { batch = batch, tint = tint };
+        Lay(text, position, fontSize, spacing, ref emit);
+        batch = emit.batch;
+    }
+
+    /// <summary>The box around every glyph quad the text would draw, or an empty box when it draws none.</summary>
+    public ScreenBox Bounds(string text, Vector2 position, float fontSize, float spacing)
+    {
+        var m = new Measure { minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue };
+        Lay(text, position, fontSize, spacing, ref m);
+        return m.any ? ScreenBox.Around(m.minX, m.minY, m.maxX, m.maxY) : default;
+    }
+
+    interface IGlyphSink
+    {
+        void Glyph(uint texture, float dx, float dy, float dw, float dh, float u0, float v0, float u1, float v1);
+    }
+
+    struct Emitter : IGlyphSink
+    {
+        public RlBatch batch;
+        public RlColor tint;
+        bool started;
+
+        public void Glyph(uint texture, float dx, float dy, float dw, float dh, float u0, float v0, float u1, float v1)
+        {
+            if (!started)
+            {
+                batch.Open(DrawMode.Quads, texture);
+                batch.Color(tint.R, tint.G, tint.B, tint.A);
+                started = true;
+            }
+            // Top-left, bottom-left, bottom-right, top-right.
+            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(dx, dy);
+            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(dx, dy + dh);
+            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(dx + dw, dy + dh);
+            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(dx + dw, dy);
+        }
+    }
+
+    struct Measure : IGlyphSink
+    {
+        public float minX, minY, maxX, maxY;
+        public bool any;
+
+        public void Glyph(uint texture, float dx, float dy, float dw, float dh, float u0, float v0, float u1, float v1)
+        {
+            any = true;
+            minX = Math.Min(minX, Math.Min(dx, dx + dw));
+            maxX = Math.Max(maxX, Math.Max(dx, dx + dw));
+            minY = Math.Min(minY, Math.Min(dy, dy + dh));
+            maxY = Math.Max(maxY, Math.Max(dy, dy + dh));
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    void Lay<TSink>(string text, Vector2 position, float fontSize, float spacing, ref TSink sink) where TSink : struct, IGlyphSink
+    {
         var f = font;
         if (f.Texture.Id == 0 || f.Glyphs == null || f.Recs == null) return;
         float scale = fontSize / f.BaseSize;
         float pad = f.GlyphPadding;
         float width = f.Texture.Width, height = f.Texture.Height;
         float offsetX = 0, offsetY = 0;
-        bool started = false;
         foreach (var rune in text.EnumerateRunes())
         {
             int codepoint = rune.Value;
@@ -53,12 +114,6 @@ public sealed unsafe class GlyphRun
             var rec = f.Recs[index];
             if (codepoint != ' ' && codepoint != '\t')
             {
-                if (!started)
-                {
-                    batch.Open(DrawMode.Quads, f.Texture.Id);
-                    batch.Color(tint.R, tint.G, tint.B, tint.A);
-                    started = true;
-                }
                 float px = position.X + offsetX, py = position.Y + offsetY;
                 float dx = px + glyph.OffsetX * scale - pad * scale;
                 float dy = py + glyph.OffsetY * scale - pad * scale;
@@ -66,12 +121,7 @@ public sealed unsafe class GlyphRun
                 float dh = (rec.Height + 2.0f * pad) * scale;
                 float sx = rec.X - pad, sy = rec.Y - pad;
                 float sw = rec.Width + 2.0f * pad, sh = rec.Height + 2.0f * pad;
-                float u0 = sx / width, v0 = sy / height, u1 = (sx + sw) / width, v1 = (sy + sh) / height;
-                // Top-left, bottom-left, bottom-right, top-right.
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(dx, dy);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(dx, dy + dh);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(dx + dw, dy + dh);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(dx + dw, dy);
+                sink.Glyph(f.Texture.Id, dx, dy, dw, dh, sx / width, sy / height, (sx + sw) / width, (sy + sh) / height);
             }
             offsetX += glyph.AdvanceX == 0 ? rec.Width * scale + spacing : glyph.AdvanceX * scale + spacing;
         }
