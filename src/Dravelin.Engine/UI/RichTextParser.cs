@@ -21,8 +21,8 @@ public static class RichTextParser
     public static void Parse(string? text, float baseSize, RichText into) => Parse((text ?? "").AsSpan(), baseSize, into);
 
     /// <summary>
-    /// With splitFixedAdvance, fixed-advance text comes out one run per character, each a shared one-character
-    /// string: laid out the same, but a changing number (a score) then parses without allocating.
+    /// With splitFixedAdvance, fixed-advance text comes out one run per character, as labels lay it out. Parsing
+    /// into a reused result allocates nothing once its buffers are big enough.
     /// </summary>
     public static void Parse(ReadOnlySpan<char> text, float baseSize, RichText into, bool splitFixedAdvance = false)
     {
@@ -43,9 +43,9 @@ public static class RichTextParser
                 EndLine(into, ref state);
                 continue;
             }
-            if (into.pending.Length > 0 && !state.PendingMatchesCurrent()) Flush(into, ref state);
-            if (into.pending.Length == 0) state.MarkPendingStyle();
-            into.pending.Append(ch);
+            if (into.charCount > state.pendingStart && !state.PendingMatchesCurrent()) Flush(into, ref state);
+            if (into.charCount == state.pendingStart) state.MarkPendingStyle();
+            into.Append(ch);
             if (splitFixedAdvance && state.mspace > 0) Flush(into, ref state);
         }
         Flush(into, ref state);
@@ -58,7 +58,7 @@ public static class RichTextParser
         public Color? color;
         public float pendingSize, pendingMspace;
         public Color? pendingColor;
-        public int line, lineFirstRun;
+        public int line, lineFirstRun, pendingStart;
         public float lineSize;
 
         public readonly bool PendingMatchesCurrent() => pendingSize == size && pendingMspace == mspace && pendingColor == color;
@@ -73,19 +73,19 @@ public static class RichTextParser
 
     static void Flush(RichText into, ref State s)
     {
-        if (into.pending.Length == 0) return;
-        var text = into.pending.Length == 1 ? CharStrings.Of(into.pending[0]) : into.pending.ToString();
-        into.runs.Add(new TextRun(text, s.pendingSize, s.pendingMspace, s.pendingColor, s.line));
+        int length = into.charCount - s.pendingStart;
+        if (length == 0) return;
+        into.slices.Add(new TextSlice(s.pendingStart, length, s.pendingSize, s.pendingMspace, s.pendingColor, s.line));
         s.lineSize = MathF.Max(s.lineSize, s.pendingSize);
-        into.pending.Clear();
+        s.pendingStart = into.charCount;
     }
 
     static void EndLine(RichText into, ref State s)
     {
-        int count = into.runs.Count - s.lineFirstRun;
+        int count = into.slices.Count - s.lineFirstRun;
         into.lines.Add(new TextLine(s.lineFirstRun, count, count > 0 ? s.lineSize : s.size));
         s.line++;
-        s.lineFirstRun = into.runs.Count;
+        s.lineFirstRun = into.slices.Count;
         s.lineSize = 0;
     }
 

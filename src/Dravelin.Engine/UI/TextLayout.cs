@@ -12,6 +12,9 @@ internal readonly record struct PlacedText(string text, float x, float y, float 
 internal sealed class TextLayout
 {
     readonly RichText parsed = new();
+    readonly ReusedStrings strings = new();
+    // The text of each proportional run, as the measurer and the renderer take it; fixed-advance runs go by character.
+    readonly List<string> runTexts = new();
     public readonly List<PlacedText> items = new();
     public Vector2 contentSize;
 
@@ -43,7 +46,11 @@ internal sealed class TextLayout
     {
         items.Clear();
         var lines = parsed.lines;
-        var runs = parsed.runs;
+        var runs = parsed.slices;
+        runTexts.Clear();
+        strings.Begin();
+        for (int r = 0; r < runs.Count; r++) runTexts.Add(runs[r].mspace > 0 ? "" : strings.For(parsed.TextOf(runs[r])));
+        strings.End();
 
         float totalHeight = 0, maxWidth = 0;
         for (int l = 0; l < lines.Count; l++) totalHeight += lines[l].size * keySpacing;
@@ -54,7 +61,7 @@ internal sealed class TextLayout
         {
             var line = lines[l];
             float width = 0;
-            for (int r = 0; r < line.runCount; r++) width += RunWidth(runs[line.firstRun + r], ppu);
+            for (int r = 0; r < line.runCount; r++) width += RunWidth(line.firstRun + r, ppu);
             maxWidth = MathF.Max(maxWidth, width);
             float x = column switch { 0 => 0, 1 => (rectSize.X - width) * 0.5f, _ => rectSize.X - width };
             for (int r = 0; r < line.runCount; r++)
@@ -65,8 +72,9 @@ internal sealed class TextLayout
                 if (run.mspace > 0) x = PlaceFixedAdvance(run, x, top, ppu);
                 else
                 {
-                    if (!string.IsNullOrWhiteSpace(run.text)) items.Add(new PlacedText(run.text, x, top, run.size, run.color));
-                    x += TextMeasure.Width(run.text, run.size, ppu);
+                    string text = runTexts[line.firstRun + r];
+                    if (!string.IsNullOrWhiteSpace(text)) items.Add(new PlacedText(text, x, top, run.size, run.color));
+                    x += TextMeasure.Width(text, run.size, ppu);
                 }
             }
             y += line.size * keySpacing;
@@ -75,9 +83,9 @@ internal sealed class TextLayout
     }
 
     /// <summary>Each character centred in a cell exactly mspace wide.</summary>
-    float PlaceFixedAdvance(in TextRun run, float x, float top, float ppu)
+    float PlaceFixedAdvance(in TextSlice run, float x, float top, float ppu)
     {
-        foreach (char c in run.text)
+        foreach (char c in parsed.TextOf(run))
         {
             if (!char.IsWhiteSpace(c))
             {
@@ -90,6 +98,9 @@ internal sealed class TextLayout
         return x;
     }
 
-    static float RunWidth(in TextRun run, float ppu) =>
-        run.mspace > 0 ? run.text.Length * run.mspace : TextMeasure.Width(run.text, run.size, ppu);
+    float RunWidth(int index, float ppu)
+    {
+        var run = parsed.slices[index];
+        return run.mspace > 0 ? run.length * run.mspace : TextMeasure.Width(runTexts[index], run.size, ppu);
+    }
 }

@@ -53,6 +53,32 @@ public class UIAllocationTests
     }
 
     [Fact]
+    public void ALabelWhoseNumberChangesDrawsEachNumberAndAllocatesNothingOnceWarm()
+    {
+        var ui = new UIFixture();
+        var label = ui.Element("coins", ui.Canvas(), Centre, Vector2.Zero, new Vector2(600, 100)).entity.AddComponent<TextLabel>();
+        var text = new StringBuilder();
+        var frame = new RenderFrame();
+        void Show(int coins)
+        {
+            label.SetText(text.Clear().Append("<color=yellow>+").Append(coins).Append("</color> COINS"));
+            frame.Clear();
+            ui.scene.ui.BuildUI(frame);
+        }
+        // Shorter, longer and back: each frame draws its own number beside the unchanged word.
+        foreach (int coins in new[] { 12, 7, 100, 34, 12 })
+        {
+            Show(coins);
+            Assert.Equal(("+" + coins, " COINS"), (frame.ui[0].text, frame.ui[1].text));
+        }
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int coins = 13; coins < 100; coins++) Show(coins);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("+99", frame.ui[0].text);
+    }
+
+    [Fact]
     public void HoveringAndRaycastingAllocateNothing()
     {
         var ui = new UIFixture();
