@@ -7,8 +7,8 @@ namespace Pebbledash.Desktop;
 
 /// <summary>
 /// Lays out and draws a line of text exactly as Raylib's own text drawing does (same glyph boxes, same advances,
-/// same texture coordinates), but as quads in the open batch: the shadow, outline and fill copies of a label and
-/// every label after them share one begin/end instead of one per glyph.
+/// same texture coordinates), but as quads in our own buffer: the shadow, outline and fill copies of a label and
+/// every label after them share one draw call instead of one per glyph.
 /// </summary>
 public sealed unsafe class GlyphRun
 {
@@ -33,11 +33,11 @@ public sealed unsafe class GlyphRun
         return i;
     }
 
-    public void Draw(ref RlBatch batch, string text, Vector2 position, float fontSize, float spacing, RlColor tint)
+    public void Draw(QuadBuffer quads, string text, Vector2 position, float fontSize, float spacing, RlColor tint)
     {
-        var emit = new Emitter { batch = batch, tint = tint };
+        quads.Color(tint.R, tint.G, tint.B, tint.A);
+        var emit = new Emitter { quads = quads };
         Lay(text, position, fontSize, spacing, ref emit);
-        batch = emit.batch;
     }
 
     /// <summary>The box around every glyph quad the text would draw, or an empty box when it draws none.</summary>
@@ -55,23 +55,16 @@ public sealed unsafe class GlyphRun
 
     struct Emitter : IGlyphSink
     {
-        public RlBatch batch;
-        public RlColor tint;
-        bool started;
+        public QuadBuffer quads;
 
         public void Glyph(uint texture, float dx, float dy, float dw, float dh, float u0, float v0, float u1, float v1)
         {
-            if (!started)
-            {
-                batch.Open(DrawMode.Quads, texture);
-                batch.Color(tint.R, tint.G, tint.B, tint.A);
-                started = true;
-            }
-            // Top-left, bottom-left, bottom-right, top-right.
-            Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(dx, dy);
-            Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(dx, dy + dh);
-            Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(dx + dw, dy + dh);
-            Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(dx + dw, dy);
+            // Top-left, bottom-left, bottom-right, top-right. Depth is not tested in the UI: z only has to be in view.
+            quads.Quad(texture);
+            quads.Vertex(dx, dy, 0, u0, v0);
+            quads.Vertex(dx, dy + dh, 0, u0, v1);
+            quads.Vertex(dx + dw, dy + dh, 0, u1, v1);
+            quads.Vertex(dx + dw, dy, 0, u1, v0);
         }
     }
 

@@ -11,10 +11,11 @@ using CameraProjection = Raylib_cs.CameraProjection;
 namespace Pebbledash.Desktop;
 
 /// <summary>
-/// Draws the engine's frame with Raylib: the world through the scene camera, then the UI in screen pixels. Items go
-/// in array order with depth testing off, so later items cover earlier ones. Consecutive items of one texture and
-/// primitive share one open batch, so the native calls are about one per vertex; world meshes are drawn indexed from
-/// buffers of our own (<see cref="MeshDrawer"/>). Nothing here allocates per frame.
+/// Draws the engine's frame with Raylib: the world through the scene camera, then the UI in screen pixels, with
+/// depth testing off, so later items cover earlier ones. An item may be drawn earlier than its place in the list
+/// only past items it shares no pixel with (<see cref="DrawOrder"/>), so items of one texture gather into one draw
+/// call. Quads and glyphs are written into buffers of our own (<see cref="QuadBuffer"/>), world meshes drawn indexed
+/// from others (<see cref="MeshDrawer"/>); tinted meshes go through Raylib's batch. Nothing here allocates per frame.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -25,6 +26,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly uint whiteTexture;
     readonly GlyphRun glyphs;
     readonly MeshDrawer meshes;
+    readonly QuadBuffer quads = new();
+    // Tinted meshes still go through Raylib's batch; it is drawn before any quad that follows them.
+    bool batchPending;
     readonly DrawOrder order;
     // The list being ordered, for the screen boxes the order asks for.
     RenderFrame? listFrame;
@@ -118,6 +122,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         flushTicks = 0;
         batch.draws = 0;
+        quads.draws = 0;
         meshes.NewFrame();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         renderHeight = h;
@@ -125,15 +130,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (frame.worldCount > 0) DrawWorld(frame);
         if (frame.uiCount > 0) DrawUI(frame, w, h);
         lastFlushTicks = flushTicks;
-        lastDrawCalls = batch.draws;
+        lastDrawCalls = batch.draws + quads.draws;
     }
 
-    /// <summary>Sends the batch to the driver, timing it apart from our own work.</summary>
+    /// <summary>Sends what waits, Raylib's batch or our quads, to the driver, timing it apart from our own work.</summary>
     void Flush()
     {
+        batch.Close();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
         batch.Flushed();
+        batchPending = false;
+        quads.Flush();
+        flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Quads come next: what Raylib's batch holds goes first.</summary>
+    void ToQuads()
+    {
+        if (batchPending) Flush();
+    }
+
+    /// <summary>Raylib's batch comes next: the waiting quads go first.</summary>
+    void ToBatch()
+    {
+        if (!quads.pending) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        quads.Flush();
         flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
@@ -197,11 +220,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (int n = 0; n < drawOrder.Length; n++)
         {
             ref readonly var item = ref items[drawOrder[n]];
-            if (!flipZ && NeedsClipChange(item.clip, item.clipMin, item.clipMax))
-            {
-                batch.Close();
-                SetClip(item.clip, item.clipMin, item.clipMax);
-            }
+            if (!flipZ && NeedsClipChange(item.clip, item.clipMin, item.clipMax)) SetClip(item.clip, item.clipMin, item.clipMax);
             switch (item.kind)
             {
                 case DrawKind.Quad: DrawQuad(item, flipZ); break;
@@ -210,7 +229,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 case DrawKind.Text: DrawText(item); break;
             }
         }
-        batch.Close();
     }
 
     /// <summary>False for items that would not touch a pixel (clear, empty, text in the world), so they join no run.</summary>
@@ -319,13 +337,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DrawQuad(in DrawItem q, bool flipZ)
     {
         float s = flipZ ? -1 : 1;
-        batch.Open(DrawMode.Quads, QuadTexture(q));
-        batch.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
+        ToQuads();
+        quads.Quad(QuadTexture(q));
+        quads.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
         // Corners go bottom-left, bottom-right, top-right, top-left; uvMin belongs to the first, uvMax to the third.
-        Rlgl.TexCoord2f(q.uvMin.X, q.uvMin.Y); Rlgl.Vertex3f(q.p0.X, q.p0.Y, s * q.p0.Z);
-        Rlgl.TexCoord2f(q.uvMax.X, q.uvMin.Y); Rlgl.Vertex3f(q.p1.X, q.p1.Y, s * q.p1.Z);
-        Rlgl.TexCoord2f(q.uvMax.X, q.uvMax.Y); Rlgl.Vertex3f(q.p2.X, q.p2.Y, s * q.p2.Z);
-        Rlgl.TexCoord2f(q.uvMin.X, q.uvMax.Y); Rlgl.Vertex3f(q.p3.X, q.p3.Y, s * q.p3.Z);
+        quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, q.uvMin.X, q.uvMin.Y);
+        quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, q.uvMax.X, q.uvMin.Y);
+        quads.Vertex(q.p2.X, q.p2.Y, s * q.p2.Z, q.uvMax.X, q.uvMax.Y);
+        quads.Vertex(q.p3.X, q.p3.Y, s * q.p3.Z, q.uvMin.X, q.uvMax.Y);
     }
 
     /// <summary>A mesh's triangles go into the open batch one vertex after another; a colour is sent only when it changes.</summary>
@@ -341,6 +360,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float s = flipZ ? -1 : 1;
         int end = Math.Min(m.indexStart + m.indexCount, frame.indexCount) - 2;
         if (end <= m.indexStart) return;
+        ToBatch();
+        batchPending = true;
         batch.Open(DrawMode.Triangles, whiteTexture);
         int vertexCount = frame.vertexCount;
         for (int i = m.indexStart; i < end; i += 3)
@@ -374,7 +395,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         end = Math.Min(end, frame.indexCount);
         if (end - start < 3) return last;
-        batch.Close();
         Flush();
         if (!meshes.uploaded) meshes.Upload(frame);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -384,7 +404,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return last;
     }
 
-    void DrawText(in DrawItem t) => glyphs.Draw(ref batch, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+    void DrawText(in DrawItem t)
+    {
+        ToQuads();
+        glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+    }
 
     // Whole pixels keep the glyph edges where the atlas put them.
     static Vector2 TextOrigin(in DrawItem t) => new(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
@@ -450,6 +474,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        quads.Dispose();
         foreach (var t in textures) Raylib.UnloadTexture(t);
         textures.Clear();
         if (ownsFont) Raylib.UnloadFont(font);
