@@ -43,10 +43,28 @@ public sealed unsafe class GlyphRun
     /// <summary>The box around every glyph quad the text would draw, or an empty box when it draws none.</summary>
     public ScreenBox Bounds(string text, Vector2 position, float fontSize, float spacing)
     {
-        var m = new Measure { minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue };
-        Lay(text, position, fontSize, spacing, ref m);
-        return m.any ? ScreenBox.Around(m.minX, m.minY, m.maxX, m.maxY) : default;
+        // A label's shadow, outline and fill copies, and the same label next frame, are one string measured once:
+        // its box about the origin is kept by string instance and size. Moving it costs an ulp or so of rounding,
+        // well inside the box's one-pixel margin.
+        int slot = (RuntimeHelpers.GetHashCode(text) * 31 + BitConverter.SingleToInt32Bits(fontSize)) & (BOXES - 1);
+        if (!ReferenceEquals(boxText[slot], text) || boxSize[slot] != fontSize)
+        {
+            var m = new Measure { minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue };
+            Lay(text, Vector2.Zero, fontSize, spacing, ref m);
+            boxText[slot] = text;
+            boxSize[slot] = fontSize;
+            boxAbout[slot] = m.any ? new Vector4(m.minX, m.minY, m.maxX, m.maxY) : new Vector4(float.NaN);
+        }
+        var b = boxAbout[slot];
+        if (float.IsNaN(b.X)) return default;
+        return ScreenBox.Around(position.X + b.X, position.Y + b.Y, position.X + b.Z, position.Y + b.W);
     }
+
+    const int BOXES = 128;
+    readonly string?[] boxText = new string?[BOXES];
+    readonly float[] boxSize = new float[BOXES];
+    // Min x, min y, max x, max y about the origin; NaN for a text without a glyph to draw.
+    readonly Vector4[] boxAbout = new Vector4[BOXES];
 
     interface IGlyphSink
     {
