@@ -23,7 +23,8 @@ public struct DrawItem
     public DrawKind kind;
     /// <summary>Texture handle from <see cref="IRenderer.LoadTexture"/>, or -1 for plain colour.</summary>
     public int texture;
-    /// <summary>Quad corners: bottom-left, bottom-right, top-right, top-left.</summary>
+    /// <summary>Quad corners: bottom-left, bottom-right, top-right, top-left. Meshes: p0 is the origin, p1 and p2 the low
+    /// and high corners of a world box around the vertices (both zero when not known).</summary>
     public Vector3 p0, p1, p2, p3;
     /// <summary>Texture coordinates (0..1, origin top-left) of the bottom-left and top-right corners.</summary>
     public Vector2 uvMin, uvMax;

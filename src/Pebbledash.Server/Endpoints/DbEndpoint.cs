@@ -9,6 +9,8 @@ namespace Pebbledash.Server.Endpoints;
 /// <summary>POST /db: one batch of requests in, one entry per request out.</summary>
 public static class DbEndpoint
 {
+    private const string JSON = "application/json; charset=utf-8";
+
     public static void Map(WebApplication app) => app.MapPost("/db", HandleAsync);
 
     private static async Task HandleAsync(HttpContext http, BatchProcessor processor, AccountVerifier accounts, IOptions<LimitOptions> limits)
@@ -18,6 +20,12 @@ public static class DbEndpoint
         if (body is null)
         {
             await Plain(http, StatusCodes.Status413PayloadTooLarge, $"a batch may hold at most {settings.MaxBodyBytes} bytes");
+            return;
+        }
+        var authorization = http.Request.Headers.Authorization.ToString();
+        if (settings.MaxBatchLength >= 1 && InsertBatchReader.TryRead(WithoutByteOrderMark(body)) is { } record)
+        {
+            await InsertOneAsync(http, processor, accounts.Allows(authorization, Role.Game), record);
             return;
         }
         var batch = Parse(body);
@@ -31,7 +39,6 @@ public static class DbEndpoint
             await Plain(http, StatusCodes.Status413PayloadTooLarge, $"a batch may hold at most {settings.MaxBatchLength} requests");
             return;
         }
-        var authorization = http.Request.Headers.Authorization.ToString();
         var checkedRoles = 0;
         foreach (var request in batch)
         {
@@ -44,21 +51,52 @@ public static class DbEndpoint
                 return;
             }
         }
-        var answer = await processor.RunAsync(batch, http.RequestAborted);
+        await AnswerAsync(http, await processor.RunAsync(batch, http.RequestAborted));
+    }
+
+    /// <summary>The common batch, one insert of a valid record: the same checks and answer as the full path, less work.</summary>
+    private static async Task InsertOneAsync(HttpContext http, BatchProcessor processor, bool allowed, GameEvent record)
+    {
+        if (!allowed)
+        {
+            await Unauthorized(http);
+            return;
+        }
+        var session = processor.Stamp(record);
+        var failure = await processor.StoreAsync(session, CancellationToken.None);
+        if (failure is not null)
+        {
+            var request = new Request { type = BatchProcessor.INSERT, dataType = BatchProcessor.GAME_EVENT };
+            await AnswerAsync(http, new Responses { responseArray = [Response.Failure(request, failure)] });
+            return;
+        }
+        var serverTime = processor.ServerTimeOf(session);
+        var length = InsertAnswer.LengthOf(session, serverTime);
+        http.Response.ContentType = JSON;
+        http.Response.ContentLength = length;
+        var body = http.Response.BodyWriter;
+        InsertAnswer.Write(session, serverTime, body.GetSpan(length));
+        body.Advance(length);
+        await body.FlushAsync();
+    }
+
+    private static ValueTask AnswerAsync(HttpContext http, Responses answer)
+    {
         // One write with its length: the answer leaves in one piece, with no chunked framing to wait for.
         var bytes = JsonSerializer.SerializeToUtf8Bytes(answer, ProtocolJson.wire.Responses);
-        http.Response.ContentType = "application/json; charset=utf-8";
+        http.Response.ContentType = JSON;
         http.Response.ContentLength = bytes.Length;
-        await http.Response.Body.WriteAsync(bytes, http.RequestAborted);
+        return http.Response.Body.WriteAsync(bytes, http.RequestAborted);
     }
+
+    private static ReadOnlySpan<byte> WithoutByteOrderMark(ReadOnlySpan<byte> json) =>
+        json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json[3..] : json;
 
     private static Request?[]? Parse(byte[] body)
     {
-        ReadOnlySpan<byte> json = body;
-        if (json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
         try
         {
-            return JsonSerializer.Deserialize(json, ProtocolJson.wire.Requests)?.requestArray;
+            return JsonSerializer.Deserialize(WithoutByteOrderMark(body), ProtocolJson.wire.Requests)?.requestArray;
         }
         catch (JsonException)
         {

@@ -53,13 +53,33 @@ public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, Sess
             return Response.Failure(request, SqlFailure.Unknown("insert knows only the data type GameEvent"));
         var (gameEvent, invalid) = GameEventValidator.Read(request.dataJson);
         if (gameEvent is null) return Response.Failure(request, invalid!);
-        var session = new SessionRecord(gameEvent.Id!, gameEvent.BundleId ?? "", gameEvent.Platform!,
-            gameEvent.Version ?? "", gameEvent.Event!, clock.GetUtcNow().ToUnixTimeSeconds());
-        var failure = await store.InsertAsync(session, cancellation);
+        var session = Stamp(gameEvent);
+        var failure = await StoreAsync(session, cancellation);
         return failure is null
             ? Response.Success(request, [ToJson(session)])
             : Response.Failure(request, failure);
     }
+
+    /// <summary>The session a checked record stands for, stamped with the server's time.</summary>
+    public SessionRecord Stamp(GameEvent gameEvent) =>
+        new(gameEvent.Id!, gameEvent.BundleId ?? "", gameEvent.Platform!, gameEvent.Version ?? "", gameEvent.Event!,
+            clock.GetUtcNow().ToUnixTimeSeconds());
+
+    /// <summary>Stores one session; null once it is committed, else why not.</summary>
+    public async Task<SqlFailure?> StoreAsync(SessionRecord session, CancellationToken cancellation)
+    {
+        try
+        {
+            return await store.InsertAsync(session, cancellation);
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            log.LogWarning("{Operation} failed: {Error}", INSERT, error.Message);
+            return store.Classify(error);
+        }
+    }
+
+    public string ServerTimeOf(SessionRecord session) => sessionTime.Format(session.stampedAt);
 
     private async Task<Response> LastSessionsAsync(Request request, CancellationToken cancellation)
     {
@@ -69,10 +89,13 @@ public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, Sess
         return Response.Success(request, sessions.Select(ToJson).ToArray());
     }
 
-    private string ToJson(SessionRecord s) => JsonSerializer.Serialize(new GameEvent
+    private string ToJson(SessionRecord s) => RecordJson(s, ServerTimeOf(s));
+
+    /// <summary>A stored session as the JSON text of its record.</summary>
+    internal static string RecordJson(SessionRecord s, string serverTime) => JsonSerializer.Serialize(new GameEvent
     {
         Id = s.deviceId,
-        ServerTime = sessionTime.Format(s.stampedAt),
+        ServerTime = serverTime,
         BundleId = s.bundleId,
         Platform = s.platform,
         Version = s.version,

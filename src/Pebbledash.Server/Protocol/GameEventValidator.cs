@@ -27,7 +27,19 @@ public static class GameEventValidator
         return problem is null ? (gameEvent, null) : (null, SqlFailure.Invalid(problem));
     }
 
-    private static string? ProblemOf(GameEvent e)
+    /// <summary>The allowed platform these ASCII bytes name, as its one shared text; null for any other.</summary>
+    public static string? PlatformNamed(ReadOnlySpan<byte> ascii) => Named(platforms, ascii);
+
+    public static string? EventNamed(ReadOnlySpan<byte> ascii) => Named(events, ascii);
+
+    private static string? Named(string[] names, ReadOnlySpan<byte> ascii)
+    {
+        foreach (var name in names)
+            if (System.Text.Ascii.Equals(ascii, name)) return name;
+        return null;
+    }
+
+    public static string? ProblemOf(GameEvent e)
     {
         if (e.Id is not { Length: 32 } id || id.AsSpan().ContainsAnyExcept(upperHex))
             return "Id must be 32 upper-case hexadecimal digits";
