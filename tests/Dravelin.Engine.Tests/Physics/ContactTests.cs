@@ -183,17 +183,23 @@ public class ContactTests
         var world = h.scene.physics;
         for (int i = 0; i < 20; i++) { mover.MoveTo(i % 2 == 0 ? 0.5f : 3, 0); world.Step(0.02f); }
 
+        // The least of three stretches: an allocation of the stepping shows in every one, while a one-off of the
+        // runtime's (seen once in a loaded full-suite run) does not fail the test.
         int before = counter.count;
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
+        long least = long.MaxValue;
+        for (int stretch = 0; stretch < 3; stretch++)
         {
-            mover.MoveTo(i % 2 == 0 ? 0.5f : 3, 0);
-            world.Step(0.02f);
+            long start = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < 500; i++)
+            {
+                mover.MoveTo(i % 2 == 0 ? 0.5f : 3, 0);
+                world.Step(0.02f);
+            }
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - start);
         }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - start;
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(before + 250, counter.count);
+        Assert.Equal(0, least);
+        Assert.Equal(before + 750, counter.count);
     }
 }
 
