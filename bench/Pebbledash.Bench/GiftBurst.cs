@@ -92,7 +92,7 @@ static class GiftBurst
     {
         public long ticks;
         public Dictionary<string, string> Load() => inner.Load();
-        public void Save(IReadOnlyDictionary<string, string> entries)
+        public void Save(StoredEntries entries)
         {
             long t = Stopwatch.GetTimestamp();
             inner.Save(entries);

@@ -1,5 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Dravelin.Engine;
 
@@ -12,6 +14,8 @@ public static class JsonText
 {
     static readonly JsonSerializerOptions compact = MakeOptions(false);
     static readonly JsonSerializerOptions pretty = MakeOptions(true);
+    // For JsonBuffer: layout comes from its writer, so one set serves compact and pretty.
+    static readonly JsonSerializerOptions buffered = MakeOptions(false, new FlatListWriter());
 
     public static string ToJson(object value, bool prettyPrint = false)
     {
@@ -27,7 +31,13 @@ public static class JsonText
         return JsonSerializer.Deserialize(text, type, compact) ?? throw new JsonException($"JSON null where {type.Name} was expected");
     }
 
-    static JsonSerializerOptions MakeOptions(bool indented)
+    internal static JsonTypeInfo BufferedTypeInfo(Type type) => buffered.GetTypeInfo(type);
+
+    /// <summary>The layout and escaping ToJson has, for a writer of its own.</summary>
+    internal static JsonWriterOptions WriterOptions(bool indented) =>
+        new() { Indented = indented, IndentSize = pretty.IndentSize, Encoder = compact.Encoder, NewLine = pretty.NewLine };
+
+    static JsonSerializerOptions MakeOptions(bool indented, JsonConverter? converter = null)
     {
         var options = new JsonSerializerOptions
         {
@@ -39,6 +49,7 @@ public static class JsonText
             NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.AllowNamedFloatingPointLiterals,
             TypeInfoResolver = PlainRecordResolver.Create(),
         };
+        if (converter != null) options.Converters.Add(converter);
         options.MakeReadOnly();
         return options;
     }

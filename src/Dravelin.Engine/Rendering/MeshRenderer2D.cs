@@ -85,6 +85,12 @@ public sealed class MeshRenderer2D : WorldRenderer
         item.texture = -1;
         item.color = Color.white;
         item.p0 = matrix.Translation;
+        // A box around the vertices, from the mesh's local box: the renderer need not walk the vertices for it.
+        if (TryGetWorldBounds(out var box) && !box.empty)
+        {
+            item.p1 = box.min;
+            item.p2 = box.max;
+        }
         item.vertexStart = vStart;
         item.vertexCount = verts.Length;
         item.indexStart = iStart;

@@ -23,19 +23,43 @@ public struct DrawItem
     public DrawKind kind;
     /// <summary>Texture handle from <see cref="IRenderer.LoadTexture"/>, or -1 for plain colour.</summary>
     public int texture;
-    /// <summary>Quad corners: bottom-left, bottom-right, top-right, top-left.</summary>
+    /// <summary>Quad corners: bottom-left, bottom-right, top-right, top-left. Meshes: p0 is the origin, p1 and p2 the low
+    /// and high corners of a world box around the vertices (both zero when not known).</summary>
     public Vector3 p0, p1, p2, p3;
     /// <summary>Texture coordinates (0..1, origin top-left) of the bottom-left and top-right corners.</summary>
     public Vector2 uvMin, uvMax;
     public Color color;
     /// <summary>Meshes: ranges into the frame's vertex and index buffers.</summary>
     public int vertexStart, vertexCount, indexStart, indexCount;
-    /// <summary>Text: the string drawn at p0 (its top-left) with this pixel size.</summary>
-    public string? text;
+    /// <summary>
+    /// Text: the string drawn at p0 (its top-left) with this pixel size. A label's item makes it from the label's
+    /// characters the first time it is read, so a frame nobody reads the text of (headless) makes no string.
+    /// </summary>
+    public string? text
+    {
+        readonly get => textSource != null ? textSource.TextOf(textIndex, textVersion) : textString;
+        set
+        {
+            textString = value;
+            textSource = null;
+        }
+    }
+    string? textString;
+    IDrawnText? textSource;
+    int textIndex, textVersion;
     public float fontSize;
     /// <summary>UI clipping: when set, only pixels inside clipMin..clipMax (screen pixels) are drawn.</summary>
     public bool clip;
     public Vector2 clipMin, clipMax;
+
+    /// <summary>Takes the text from its source when it is read: piece index of the source's layout version.</summary>
+    internal void SetText(IDrawnText source, int index, int version)
+    {
+        textString = null;
+        textSource = source;
+        textIndex = index;
+        textVersion = version;
+    }
 }
 
 /// <summary>Everything one frame draws: the world through the camera, then the UI on top. Reused every frame.</summary>

@@ -60,7 +60,7 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
         return new Dictionary<string, string>();
     }
 
-    public void Save(IReadOnlyDictionary<string, string> entries)
+    public void Save(StoredEntries entries)
     {
         if (readOnly)
         {
@@ -72,7 +72,7 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
         if (writer == null) writer = new Utf8JsonWriter(buffer);
         else writer.Reset(buffer);
         writer.WriteStartObject();
-        foreach (var pair in entries) writer.WriteString(pair.Key, pair.Value);
+        foreach (var pair in entries) pair.Value.WriteTo(writer, pair.Key);
         writer.WriteEndObject();
         writer.Flush();
         // Told before the write can start, so a listener never sees a save land that it was not told of.

@@ -10,7 +10,7 @@ public interface IKeyValueBackend
     /// Replaces the saved entries with these, atomically. A backend may finish the write in the background; once
     /// <see cref="Flush"/> returns, a crash does not lose them.
     /// </summary>
-    void Save(IReadOnlyDictionary<string, string> entries);
+    void Save(StoredEntries entries);
 
     /// <summary>Waits until every save handed over is durable.</summary>
     void Flush() { }

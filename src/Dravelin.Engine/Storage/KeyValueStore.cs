@@ -8,7 +8,7 @@ namespace Dravelin.Engine;
 /// </summary>
 public static class KeyValueStore
 {
-    static Dictionary<string, string> entries = new();
+    static StoredEntries entries = new();
 
     public static IKeyValueBackend backend { get; private set; } = new MemoryKeyValueBackend();
 
@@ -21,25 +21,34 @@ public static class KeyValueStore
     }
 
     public static string GetString(string key, string defaultValue = "") =>
-        entries.TryGetValue(key, out var value) ? value : defaultValue;
+        entries.TryGetValue(key, out var value) ? value.text : defaultValue;
 
-    public static void SetString(string key, string value) => entries[key] = value ?? "";
+    public static void SetString(string key, string value) => Entry(key).Set(value ?? "");
+
+    /// <summary>Sets the text whose UTF-8 this is, copied into the entry's own buffer: no allocation once it is big enough.</summary>
+    public static void SetUtf8(string key, ReadOnlySpan<byte> utf8) => Entry(key).Set(utf8);
 
     public static int GetInt(string key, int defaultValue = 0) =>
-        entries.TryGetValue(key, out var text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
+        entries.TryGetValue(key, out var stored) && int.TryParse(stored.text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)
             ? value : defaultValue;
 
-    public static void SetInt(string key, int value) => entries[key] = value.ToString(CultureInfo.InvariantCulture);
+    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
 
     public static float GetFloat(string key, float defaultValue = 0) =>
-        entries.TryGetValue(key, out var text) && float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
+        entries.TryGetValue(key, out var stored) && float.TryParse(stored.text, NumberStyles.Float, CultureInfo.InvariantCulture, out float value)
             ? value : defaultValue;
 
-    public static void SetFloat(string key, float value) => entries[key] = value.ToString("R", CultureInfo.InvariantCulture);
+    public static void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
 
     public static bool HasKey(string key) => entries.ContainsKey(key);
-    public static void DeleteKey(string key) => entries.Remove(key);
-    public static void DeleteAll() => entries.Clear();
+    public static void DeleteKey(string key) => entries.values.Remove(key);
+    public static void DeleteAll() => entries.values.Clear();
+
+    static StoredValue Entry(string key)
+    {
+        if (!entries.TryGetValue(key, out var value)) entries.values[key] = value = new StoredValue();
+        return value;
+    }
 
     /// <summary>
     /// Hands every entry to the backend. A failure is logged and leaves the previous save in place; a backend that

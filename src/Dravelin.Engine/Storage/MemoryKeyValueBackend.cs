@@ -3,10 +3,12 @@ namespace Dravelin.Engine;
 /// <summary>Keeps the saved entries in memory: for tests and runs that must leave nothing on disk.</summary>
 public sealed class MemoryKeyValueBackend : IKeyValueBackend
 {
-    readonly Dictionary<string, string> saved = new();
+    // Reused entry by entry, so a save copies into buffers it already has, as the file backend does.
+    readonly Dictionary<string, StoredValue> saved = new();
+    readonly List<string> removed = new();
 
     /// <summary>What the last Save wrote.</summary>
-    public IReadOnlyDictionary<string, string> Saved => saved;
+    public IReadOnlyDictionary<string, string> Saved => saved.ToDictionary(p => p.Key, p => p.Value.text);
     public int saveCount { get; private set; }
     /// <summary>Copies of unreadable values, by key, oldest first.</summary>
     public readonly Dictionary<string, List<string>> kept = new();
@@ -16,15 +18,22 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
     /// <summary>Starts as if these entries had been saved by an earlier launch.</summary>
     public MemoryKeyValueBackend(IReadOnlyDictionary<string, string> previous)
     {
-        foreach (var pair in previous) saved[pair.Key] = pair.Value;
+        foreach (var pair in previous) saved[pair.Key] = new StoredValue(pair.Value);
     }
 
-    public Dictionary<string, string> Load() => new(saved);
+    public Dictionary<string, string> Load() => saved.ToDictionary(p => p.Key, p => p.Value.text);
 
-    public void Save(IReadOnlyDictionary<string, string> entries)
+    public void Save(StoredEntries entries)
     {
-        saved.Clear();
-        foreach (var pair in entries) saved[pair.Key] = pair.Value;
+        removed.Clear();
+        foreach (var pair in saved)
+            if (!entries.ContainsKey(pair.Key)) removed.Add(pair.Key);
+        foreach (var key in removed) saved.Remove(key);
+        foreach (var pair in entries)
+        {
+            if (!saved.TryGetValue(pair.Key, out var copy)) saved[pair.Key] = copy = new StoredValue();
+            copy.CopyFrom(pair.Value);
+        }
         saveCount++;
     }
 

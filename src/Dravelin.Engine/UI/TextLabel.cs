@@ -112,7 +112,8 @@ public sealed class TextLabel : Graphic
             item.kind = DrawKind.Text;
             item.texture = -1;
             item.p0 = UIGeometry.ToFrame(m, it.x + offset.X, size.Y - it.y + offset.Y, screenHeight);
-            item.text = it.text;
+            if (it.text != null) item.text = it.text;
+            else item.SetText(layout, it.run, layout.version);
             item.fontSize = it.size * pixelsPerUnit;
             item.color = c;
         }

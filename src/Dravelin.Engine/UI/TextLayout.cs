@@ -2,21 +2,26 @@ using System.Numerics;
 
 namespace Dravelin.Engine;
 
-/// <summary>A piece of laid-out text: its top-left corner as offsets from the rectangle's top-left (x right, y down).</summary>
-internal readonly record struct PlacedText(string text, float x, float y, float size, Color? color);
+/// <summary>
+/// A piece of laid-out text: its top-left corner as offsets from the rectangle's top-left (x right, y down). A
+/// fixed-advance character carries its shared string; a proportional run has none and is run number run.
+/// </summary>
+internal readonly record struct PlacedText(string? text, int run, float x, float y, float size, Color? color);
 
 /// <summary>
 /// A label's parsed and measured text, rebuilt only when its inputs change, so an unchanged label draws
-/// every frame without allocating.
+/// every frame without allocating. A changed one does not allocate either while nobody needs its runs as strings:
+/// a renderer that measures characters and a frame whose texts nobody reads (headless) make none. A string made
+/// for a run is kept while the run's characters stay the same, so the renderer sees the same string frame after frame.
 /// </summary>
-internal sealed class TextLayout
+internal sealed class TextLayout : IDrawnText
 {
     readonly RichText parsed = new();
-    readonly ReusedStrings strings = new();
-    // The text of each proportional run, as the measurer and the renderer take it; fixed-advance runs go by character.
-    readonly List<string> runTexts = new();
+    List<string?> runStrings = new(), lastRunStrings = new();
     public readonly List<PlacedText> items = new();
     public Vector2 contentSize;
+    /// <summary>Counts the layouts, so a draw item left from an earlier one cannot read a run of this one.</summary>
+    public int version { get; private set; }
 
     bool valid;
     int keyVersion;
@@ -42,15 +47,28 @@ internal sealed class TextLayout
         Rebuild(rectSize, pixelsPerUnit);
     }
 
+    public string? TextOf(int index, int version) => version == this.version ? StringOf(index) : null;
+
+    string StringOf(int run)
+    {
+        var text = parsed.TextOf(parsed.slices[run]);
+        return runStrings[run] ??= text.Length == 1 ? CharStrings.Of(text[0]) : new string(text);
+    }
+
     void Rebuild(Vector2 rectSize, float ppu)
     {
         items.Clear();
+        version++;
         var lines = parsed.lines;
         var runs = parsed.slices;
-        runTexts.Clear();
-        strings.Begin();
-        for (int r = 0; r < runs.Count; r++) runTexts.Add(runs[r].mspace > 0 ? "" : strings.For(parsed.TextOf(runs[r])));
-        strings.End();
+        (runStrings, lastRunStrings) = (lastRunStrings, runStrings);
+        runStrings.Clear();
+        for (int r = 0; r < runs.Count; r++)
+        {
+            string? last = r < lastRunStrings.Count ? lastRunStrings[r] : null;
+            runStrings.Add(last != null && parsed.TextOf(runs[r]).SequenceEqual(last) ? last : null);
+        }
+        lastRunStrings.Clear();
 
         float totalHeight = 0, maxWidth = 0;
         for (int l = 0; l < lines.Count; l++) totalHeight += lines[l].size * keySpacing;
@@ -72,9 +90,8 @@ internal sealed class TextLayout
                 if (run.mspace > 0) x = PlaceFixedAdvance(run, x, top, ppu);
                 else
                 {
-                    string text = runTexts[line.firstRun + r];
-                    if (!string.IsNullOrWhiteSpace(text)) items.Add(new PlacedText(text, x, top, run.size, run.color));
-                    x += TextMeasure.Width(text, run.size, ppu);
+                    if (!parsed.TextOf(run).IsWhiteSpace()) items.Add(new PlacedText(null, line.firstRun + r, x, top, run.size, run.color));
+                    x += RunWidth(line.firstRun + r, ppu);
                 }
             }
             y += line.size * keySpacing;
@@ -91,7 +108,7 @@ internal sealed class TextLayout
             {
                 var s = CharStrings.Of(c);
                 float w = TextMeasure.Width(s, run.size, ppu);
-                items.Add(new PlacedText(s, x + (run.mspace - w) * 0.5f, top, run.size, run.color));
+                items.Add(new PlacedText(s, -1, x + (run.mspace - w) * 0.5f, top, run.size, run.color));
             }
             x += run.mspace;
         }
@@ -101,6 +118,7 @@ internal sealed class TextLayout
     float RunWidth(int index, float ppu)
     {
         var run = parsed.slices[index];
-        return run.mspace > 0 ? run.length * run.mspace : TextMeasure.Width(runTexts[index], run.size, ppu);
+        if (run.mspace > 0) return run.length * run.mspace;
+        return TextMeasure.TryWidth(parsed.TextOf(run), run.size, ppu, out float width) ? width : TextMeasure.Width(StringOf(index), run.size, ppu);
     }
 }

@@ -10,4 +10,18 @@ internal static class TextMeasure
         if (renderer == null || pixelsPerUnit <= 0) return text.Length * size * 0.5f;
         return renderer.MeasureText(text, size * pixelsPerUnit).X / pixelsPerUnit;
     }
+
+    /// <summary>The same for text held as characters; false when the renderer measures only strings.</summary>
+    public static bool TryWidth(ReadOnlySpan<char> text, float size, float pixelsPerUnit, out float width)
+    {
+        var renderer = Resources.renderer;
+        if (renderer == null || pixelsPerUnit <= 0) width = text.Length * size * 0.5f;
+        else if (renderer is ISpanTextMeasure spans) width = spans.MeasureText(text, size * pixelsPerUnit).X / pixelsPerUnit;
+        else
+        {
+            width = 0;
+            return false;
+        }
+        return true;
+    }
 }

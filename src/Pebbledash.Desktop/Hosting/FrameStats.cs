@@ -9,7 +9,7 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
-    public const string HEADER = "frame,frame_ms,simulation_ms,draw_lists_ms,submit_ms,present_ms,allocated_bytes,gen0,gen1,gen2,since_start_ms,driver_flush_ms";
+    public const string HEADER = "frame,frame_ms,simulation_ms,draw_lists_ms,submit_ms,present_ms,allocated_bytes,gen0,gen1,gen2,since_start_ms,driver_flush_ms,draw_calls";
 
     readonly StreamWriter writer;
     readonly char[] line = new char[256];
@@ -46,7 +46,8 @@ public sealed class FrameStats : IDisposable
 
     /// <summary>Writes the line of a frame that began at frameStart and was presented at now.</summary>
     /// <param name="driverFlush">The part of submit spent in the graphics driver, handing it the batches.</param>
-    public void EndFrame(long frameStart, long simulation, long drawLists, long submit, long present, long now, long driverFlush = 0)
+    /// <param name="drawCalls">How many draw calls the renderer handed the driver.</param>
+    public void EndFrame(long frameStart, long simulation, long drawLists, long submit, long present, long now, long driverFlush = 0, int drawCalls = 0)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long frameTicks = frame == 0 ? now - frameStart : now - lastFrameStart;
@@ -65,6 +66,7 @@ public sealed class FrameStats : IDisposable
         Int(span, ref n, GC.CollectionCount(2));
         Ms(span, ref n, now - processStartTicks);
         Ms(span, ref n, driverFlush);
+        Int(span, ref n, drawCalls);
         lastAllocated = allocated;
         try { writer.WriteLine(line, 0, n - 1); }
         catch (IOException) { }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text;
 using Dravelin.Engine;
 using Raylib_cs;
@@ -10,10 +11,11 @@ using CameraProjection = Raylib_cs.CameraProjection;
 namespace Pebbledash.Desktop;
 
 /// <summary>
-/// Draws the engine's frame with Raylib: the world through the scene camera, then the UI in screen pixels. Items go
-/// in array order with depth testing off, so later items cover earlier ones. Consecutive items of one texture and
-/// primitive share one open batch, so the native calls are about one per vertex; world meshes are drawn indexed from
-/// buffers of our own (<see cref="MeshDrawer"/>). Nothing here allocates per frame.
+/// Draws the engine's frame with Raylib: the world through the scene camera, then the UI in screen pixels, with
+/// depth testing off, so later items cover earlier ones. An item may be drawn earlier than its place in the list
+/// only past items it shares no pixel with (<see cref="DrawOrder"/>), so items of one texture gather into one draw
+/// call. Quads and glyphs are written into buffers of our own (<see cref="QuadBuffer"/>), world meshes drawn indexed
+/// from others (<see cref="MeshDrawer"/>); tinted meshes go through Raylib's batch. Nothing here allocates per frame.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -24,6 +26,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly uint whiteTexture;
     readonly GlyphRun glyphs;
     readonly MeshDrawer meshes;
+    readonly QuadBuffer quads = new();
+    // Tinted meshes still go through Raylib's batch; it is drawn before any quad that follows them.
+    bool batchPending;
+    readonly DrawOrder order;
+    // The list being ordered, for the screen boxes the order asks for.
+    RenderFrame? listFrame;
+    DrawItem[] listItems = [];
+    bool listInWorld;
+    (Vector2 min, Vector2 max)[] clipRects = new (Vector2, Vector2)[8];
+    int clipCount;
+    ScreenProjection worldView;
     RlBatch batch;
     byte[] textBytes = new byte[256];
     // The scissor rectangle now in force, in UI pixels; clipOn false means none.
@@ -47,6 +60,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         whiteTexture = Rlgl.GetTextureIdDefault();
         glyphs = new GlyphRun(font);
         meshes = new MeshDrawer(whiteTexture);
+        order = new DrawOrder(ListBox);
     }
 
     /// <summary>Character spacing in pixels at a given size; the font's own advances already space it well.</summary>
@@ -101,9 +115,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public long lastFlushTicks { get; private set; }
     long flushTicks;
 
+    /// <summary>Draw calls of the last frame: runs of one primitive and texture, and mesh draws from our own buffers.</summary>
+    public int lastDrawCalls { get; private set; }
+
     public void Render(RenderFrame frame)
     {
         flushTicks = 0;
+        batch.draws = 0;
+        quads.draws = 0;
         meshes.NewFrame();
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         renderHeight = h;
@@ -111,13 +130,33 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (frame.worldCount > 0) DrawWorld(frame);
         if (frame.uiCount > 0) DrawUI(frame, w, h);
         lastFlushTicks = flushTicks;
+        lastDrawCalls = batch.draws + quads.draws;
     }
 
-    /// <summary>Sends the batch to the driver, timing it apart from our own work.</summary>
+    /// <summary>Sends what waits, Raylib's batch or our quads, to the driver, timing it apart from our own work.</summary>
     void Flush()
     {
+        batch.Close();
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Rlgl.DrawRenderBatchActive();
+        batch.Flushed();
+        batchPending = false;
+        quads.Flush();
+        flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+    }
+
+    /// <summary>Quads come next: what Raylib's batch holds goes first.</summary>
+    void ToQuads()
+    {
+        if (batchPending) Flush();
+    }
+
+    /// <summary>Raylib's batch comes next: the waiting quads go first.</summary>
+    void ToBatch()
+    {
+        if (!quads.pending) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        quads.Flush();
         flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - start;
     }
 
@@ -129,6 +168,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Flush();
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(ToRaylibCamera(cam));
+        worldView = new ScreenProjection(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()),
+            Raylib.GetRenderWidth(), renderHeight);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         DrawItems(frame, frame.world, frame.worldCount, flipZ: true);
@@ -160,42 +201,154 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawItems(RenderFrame frame, DrawItem[] items, int count, bool flipZ)
     {
+        order.Clear();
+        clipCount = 0;
+        listFrame = frame;
+        listItems = items;
+        listInWorld = flipZ;
         for (int i = 0; i < count; i++)
         {
             ref readonly var item = ref items[i];
-            if (!flipZ && NeedsClipChange(item.clip, item.clipMin, item.clipMax))
-            {
-                batch.Close();
-                SetClip(item.clip, item.clipMin, item.clipMax);
-            }
+            if (!DrawsAnything(frame, item, flipZ)) continue;
+            int clip = flipZ || !item.clip ? 0 : ClipIndex(item.clipMin, item.clipMax);
+            order.Add(i, State(frame, item, flipZ) | ((long)clip << 40));
+        }
+        var drawOrder = order.Order();
+        for (int n = 0; n < drawOrder.Length; n++)
+        {
+            ref readonly var item = ref items[drawOrder[n]];
+            if (!flipZ && NeedsClipChange(item.clip, item.clipMin, item.clipMax)) SetClip(item.clip, item.clipMin, item.clipMax);
             switch (item.kind)
             {
                 case DrawKind.Quad: DrawQuad(item, flipZ); break;
-                case DrawKind.Mesh when flipZ && OwnBuffers(frame, item): i = DrawWorldMeshes(frame, items, count, i); break;
+                case DrawKind.Mesh when flipZ && OwnBuffers(frame, item): n = DrawWorldMeshes(frame, items, drawOrder, n); break;
                 case DrawKind.Mesh: DrawMesh(frame, item, flipZ); break;
-                case DrawKind.Text: if (!flipZ) DrawText(item); break;
+                case DrawKind.Text: DrawText(item); break;
             }
         }
-        batch.Close();
     }
 
+    /// <summary>False for items that would not touch a pixel (clear, empty, text in the world), so they join no run.</summary>
+    bool DrawsAnything(RenderFrame frame, in DrawItem item, bool flipZ) => item.kind switch
+    {
+        DrawKind.Quad => item.color.a > 0,
+        DrawKind.Text => !flipZ && !string.IsNullOrEmpty(item.text) && item.fontSize > 0 && item.color.a > 0,
+        DrawKind.Mesh => item.indexCount >= 3 && item.indexStart >= 0 && item.indexStart + 3 <= frame.indexCount,
+        _ => false,
+    };
+
+    /// <summary>Primitive and texture of an item's draw call; meshes from our own buffers are a state of their own.</summary>
+    long State(RenderFrame frame, in DrawItem item, bool flipZ)
+    {
+        const long OWN_BUFFERS = 0xFF;
+        return item.kind switch
+        {
+            DrawKind.Quad => QuadTexture(item) | ((long)DrawMode.Quads << 32),
+            DrawKind.Text => glyphs.texture | ((long)DrawMode.Quads << 32),
+            _ when flipZ && OwnBuffers(frame, item) => OWN_BUFFERS << 32,
+            _ => whiteTexture | ((long)DrawMode.Triangles << 32),
+        };
+    }
+
+    uint QuadTexture(in DrawItem q) => q.texture >= 0 && q.texture < textures.Count ? textures[q.texture].Id : whiteTexture;
+
+    /// <summary>1 + the index of the frame's distinct clip rectangle; the scissor is part of the draw state.</summary>
+    int ClipIndex(Vector2 min, Vector2 max)
+    {
+        for (int i = 0; i < clipCount; i++)
+            if (clipRects[i].min == min && clipRects[i].max == max) return i + 1;
+        if (clipCount == clipRects.Length) Array.Resize(ref clipRects, clipCount * 2);
+        clipRects[clipCount++] = (min, max);
+        return clipCount;
+    }
+
+    /// <summary>The pixels item i of the list being ordered may touch, inside its clip rectangle.</summary>
+    ScreenBox ListBox(int i)
+    {
+        ref readonly var item = ref listItems[i];
+        if (listInWorld) return WorldBox(listFrame!, item);
+        var box = UiBox(listFrame!, item);
+        return item.clip ? box.Intersect(ScreenBox.Around(item.clipMin.X, item.clipMin.Y, item.clipMax.X, item.clipMax.Y)) : box;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    ScreenBox UiBox(RenderFrame frame, in DrawItem item)
+    {
+        switch (item.kind)
+        {
+            case DrawKind.Text:
+                return glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+            case DrawKind.Quad:
+                return ScreenBox.Around(Min(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Min(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y),
+                    Max(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Max(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y));
+            default:
+                if (!MeshExtent(frame, item, out var lo, out var hi)) return ScreenBox.everywhere;
+                return ScreenBox.Around(lo.X, lo.Y, hi.X, hi.Y);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    ScreenBox WorldBox(RenderFrame frame, in DrawItem item)
+    {
+        if (item.kind == DrawKind.Quad)
+        {
+            Span<Vector3> corners = [item.p0, item.p1, item.p2, item.p3];
+            return worldView.Box(corners);
+        }
+        if (!MeshExtent(frame, item, out var lo, out var hi)) return ScreenBox.everywhere;
+        Span<Vector3> box =
+        [
+            new(lo.X, lo.Y, lo.Z), new(hi.X, lo.Y, lo.Z), new(lo.X, hi.Y, lo.Z), new(hi.X, hi.Y, lo.Z),
+            new(lo.X, lo.Y, hi.Z), new(hi.X, lo.Y, hi.Z), new(lo.X, hi.Y, hi.Z), new(hi.X, hi.Y, hi.Z),
+        ];
+        return worldView.Box(box);
+    }
+
+    /// <summary>The box around a mesh's vertices, in the engine's units; false when its range is not known.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static bool MeshExtent(RenderFrame frame, in DrawItem m, out Vector3 lo, out Vector3 hi)
+    {
+        if (m.p1 != m.p2)
+        {
+            lo = Vector3.Min(m.p1, m.p2);
+            hi = Vector3.Max(m.p1, m.p2);
+            return true;
+        }
+        lo = new Vector3(float.MaxValue);
+        hi = new Vector3(float.MinValue);
+        int start = m.vertexStart, end = m.vertexStart + m.vertexCount;
+        if (m.vertexCount <= 0 || start < 0 || end > frame.vertexCount) return false;
+        var v = frame.meshVertices;
+        for (int i = start; i < end; i++)
+        {
+            lo = Vector3.Min(lo, v[i]);
+            hi = Vector3.Max(hi, v[i]);
+        }
+        return true;
+    }
+
+    static float Min(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
+    static float Max(float a, float b, float c, float d) => MathF.Max(MathF.Max(a, b), MathF.Max(c, d));
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawQuad(in DrawItem q, bool flipZ)
     {
-        if (q.color.a <= 0) return;
-        uint tex = q.texture >= 0 && q.texture < textures.Count ? textures[q.texture].Id : whiteTexture;
         float s = flipZ ? -1 : 1;
-        batch.Open(DrawMode.Quads, tex);
-        batch.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
+        ToQuads();
+        quads.Quad(QuadTexture(q));
+        quads.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
         // Corners go bottom-left, bottom-right, top-right, top-left; uvMin belongs to the first, uvMax to the third.
-        Rlgl.TexCoord2f(q.uvMin.X, q.uvMin.Y); Rlgl.Vertex3f(q.p0.X, q.p0.Y, s * q.p0.Z);
-        Rlgl.TexCoord2f(q.uvMax.X, q.uvMin.Y); Rlgl.Vertex3f(q.p1.X, q.p1.Y, s * q.p1.Z);
-        Rlgl.TexCoord2f(q.uvMax.X, q.uvMax.Y); Rlgl.Vertex3f(q.p2.X, q.p2.Y, s * q.p2.Z);
-        Rlgl.TexCoord2f(q.uvMin.X, q.uvMax.Y); Rlgl.Vertex3f(q.p3.X, q.p3.Y, s * q.p3.Z);
+        quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, q.uvMin.X, q.uvMin.Y);
+        quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, q.uvMax.X, q.uvMin.Y);
+        quads.Vertex(q.p2.X, q.p2.Y, s * q.p2.Z, q.uvMax.X, q.uvMax.Y);
+        quads.Vertex(q.p3.X, q.p3.Y, s * q.p3.Z, q.uvMin.X, q.uvMax.Y);
     }
 
     /// <summary>A mesh's triangles go into the open batch one vertex after another; a colour is sent only when it changes.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void DrawMesh(RenderFrame frame, in DrawItem m, bool flipZ)
     {
         var v = frame.meshVertices;
@@ -207,6 +360,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         float s = flipZ ? -1 : 1;
         int end = Math.Min(m.indexStart + m.indexCount, frame.indexCount) - 2;
         if (end <= m.indexStart) return;
+        ToBatch();
+        batchPending = true;
         batch.Open(DrawMode.Triangles, whiteTexture);
         int vertexCount = frame.vertexCount;
         for (int i = m.indexStart; i < end; i += 3)
@@ -227,35 +382,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         (m.color == default || m.color == EColor.white) && m.indexCount % 3 == 0 && MeshDrawer.Fits(frame);
 
     /// <summary>
-    /// The mesh at items[first] and those right after it whose indices follow on, as one draw from the frame's
-    /// vertex buffers; what is in the batch goes first, to keep the order. Returns the last item drawn.
+    /// The mesh at order[first] and those drawn right after it whose indices follow on, as one draw from the frame's
+    /// vertex buffers; what is in the batch goes first, to keep the order. Returns the position of the last one drawn.
     /// </summary>
-    int DrawWorldMeshes(RenderFrame frame, DrawItem[] items, int count, int first)
+    int DrawWorldMeshes(RenderFrame frame, DrawItem[] items, ReadOnlySpan<int> order, int first)
     {
-        int start = items[first].indexStart, end = start + items[first].indexCount, last = first;
-        while (last + 1 < count && items[last + 1].kind == DrawKind.Mesh && items[last + 1].indexStart == end && OwnBuffers(frame, items[last + 1]))
+        int start = items[order[first]].indexStart, end = start + items[order[first]].indexCount, last = first;
+        while (last + 1 < order.Length && items[order[last + 1]] is { kind: DrawKind.Mesh } m && m.indexStart == end && OwnBuffers(frame, m))
         {
             last++;
-            end += items[last].indexCount;
+            end += m.indexCount;
         }
         end = Math.Min(end, frame.indexCount);
         if (end - start < 3) return last;
-        batch.Close();
         Flush();
         if (!meshes.uploaded) meshes.Upload(frame);
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         meshes.Draw(start, end - start);
+        batch.draws++;
         flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         return last;
     }
 
     void DrawText(in DrawItem t)
     {
-        if (string.IsNullOrEmpty(t.text) || t.fontSize <= 0 || t.color.a <= 0) return;
-        // Whole pixels keep the glyph edges where the atlas put them.
-        var at = new Vector2(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
-        glyphs.Draw(ref batch, t.text, at, t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+        ToQuads();
+        glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
     }
+
+    // Whole pixels keep the glyph edges where the atlas put them.
+    static Vector2 TextOrigin(in DrawItem t) => new(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
 
     bool NeedsClipChange(bool on, Vector2 min, Vector2 max) => on != clipOn || (on && (min != clipMin || max != clipMax));
 
@@ -318,6 +474,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         meshes.Dispose();
+        quads.Dispose();
         foreach (var t in textures) Raylib.UnloadTexture(t);
         textures.Clear();
         if (ownsFont) Raylib.UnloadFont(font);

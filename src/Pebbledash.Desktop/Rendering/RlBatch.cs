@@ -11,6 +11,13 @@ public struct RlBatch
     bool open;
     DrawMode mode;
     uint texture;
+    // The state of the driver's last draw call since the last flush, which a begin of the same state extends.
+    bool drawing;
+    DrawMode drawMode;
+    uint drawTexture;
+
+    /// <summary>Draw calls the batch has been asked for so far: one per change of primitive or texture since a flush.</summary>
+    public int draws;
     bool colorKnown;
     byte r, g, b, a;
 
@@ -18,6 +25,10 @@ public struct RlBatch
     {
         if (open && mode == newMode && texture == newTexture) return;
         Close();
+        if (!drawing || drawMode != newMode || drawTexture != newTexture) draws++;
+        drawing = true;
+        drawMode = newMode;
+        drawTexture = newTexture;
         Rlgl.SetTexture(newTexture);
         Rlgl.Begin(newMode);
         open = true;
@@ -32,6 +43,9 @@ public struct RlBatch
         colorKnown = true;
         r = nr; g = ng; b = nb; a = na;
     }
+
+    /// <summary>The driver drew what was batched: the next begin starts a new draw call.</summary>
+    public void Flushed() => drawing = false;
 
     /// <summary>Ends the open primitive; needed before anything else touches Raylib's state.</summary>
     public void Close()

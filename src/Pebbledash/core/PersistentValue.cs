@@ -23,11 +23,20 @@ public sealed class PersistentValue<T> where T : class, new()
 
     public void Load() => Load(key, scrambled, ref current);
 
+    // Reused by every save, which happen on the main thread as the store's do: a save allocates nothing once they are big enough.
+    static readonly JsonBuffer compactJson = new(prettyPrint: false), prettyJson = new(prettyPrint: true);
+    static byte[] scrambledBytes = new byte[1024];
+
     public static void Save(string key, T value, bool scrambled)
     {
-        string text = JsonText.ToJson(value, prettyPrint: !scrambled);
-        if (scrambled) text = TextScrambler.Scramble(text);
-        KeyValueStore.SetString(key, text);
+        var json = (scrambled ? compactJson : prettyJson).Write(value);
+        if (scrambled)
+        {
+            if (scrambledBytes.Length < json.Length) scrambledBytes = new byte[Math.Max(json.Length, scrambledBytes.Length * 2)];
+            TextScrambler.Scramble(json, scrambledBytes);
+            json = scrambledBytes.AsSpan(0, json.Length);
+        }
+        KeyValueStore.SetUtf8(key, json);
         KeyValueStore.Save();
     }
 

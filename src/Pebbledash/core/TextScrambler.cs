@@ -37,6 +37,20 @@ public static class TextScrambler
         });
     }
 
+    /// <summary>
+    /// The same substitution over UTF-8, into a buffer of the same length: every character the alphabet holds is
+    /// ASCII, so it is one byte, and the bytes of other characters pass through as the characters do.
+    /// </summary>
+    public static void Scramble(ReadOnlySpan<byte> utf8, Span<byte> into)
+    {
+        for (int k = 0; k < utf8.Length; k++)
+        {
+            byte b = utf8[k];
+            int i = b < 128 ? indexOf[b] : -1;
+            into[k] = i < 0 ? b : (byte)ALPHABET[(i + SHIFT) % ALPHABET.Length];
+        }
+    }
+
     /// <summary>MD5 of the ASCII bytes (others become '?'), as 32 upper-case hexadecimal digits.</summary>
     public static string Md5Hex(string? text)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using Dravelin.Engine;
 using Dravelin.GameKit;
@@ -41,6 +40,6 @@ public class RunCoins : Component
 
     void Show()
     {
-        if (label != null) label.SetText(labelText.Clear().Append('+').Append(CultureInfo.InvariantCulture, $"{collected}"));
+        if (label != null) label.SetText(labelText.Clear().Append('+').Append(collected));
     }
 }

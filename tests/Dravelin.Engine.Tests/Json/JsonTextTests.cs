@@ -88,6 +88,30 @@ public class JsonTextTests
         Assert.Equal(JsonText.ToJson(new Holder()), JsonText.FromJson<Holder>(JsonText.ToJson(h)).nested);
     }
 
+    public class Lists
+    {
+        public List<float> ratios = new() { 0.1f, float.NaN, float.NegativeInfinity, 1e-7f };
+        public List<string?> names = new() { "Zoë \"q\" <a>", null, "\ud800", "\U0001F600" };
+        public List<Mode>? modes = new() { Mode.Hard };
+        public List<long>? empty;
+        public List<Holder> holders = new() { new Holder { text = "x" } };
+        public Holder inner = new() { numbers = [1, 2] };
+    }
+
+    public static TheoryData<object> Records => new() { new Profile(), new Holder(), new Lists(), new Lists { modes = null, names = new() } };
+
+    [Theory]
+    [MemberData(nameof(Records))]
+    public void TheBufferWritesWhatToJsonWritesByteForByte(object record)
+    {
+        foreach (bool pretty in new[] { false, true })
+        {
+            var buffer = new JsonBuffer(pretty);
+            buffer.Write(new Profile { name = "a longer name than before, to grow the buffer" });
+            Assert.Equal(System.Text.Encoding.UTF8.GetBytes(JsonText.ToJson(record, pretty)), buffer.Write(record).ToArray());
+        }
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{")]

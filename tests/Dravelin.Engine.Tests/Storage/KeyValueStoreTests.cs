@@ -27,6 +27,34 @@ public class KeyValueStoreTests : IDisposable
         Assert.False(KeyValueStore.HasKey("gone"));
     }
 
+    [Theory]
+    [InlineData("plain")]
+    [InlineData("Zoë \"quoted\" <tag> & 'it' +\n\t\u0001 \\")]
+    [InlineData("\U0001F600 and \u4E2D")]
+    public void AValueGivenAsUtf8IsSavedAndReadAsTheSameText(string text)
+    {
+        using var dir = new TestFolder();
+        byte[] Saved(string file, Action set)
+        {
+            KeyValueStore.Open(new FileKeyValueBackend(dir.File(file)));
+            set();
+            Assert.True(KeyValueStore.Save());
+            return File.ReadAllBytes(dir.File(file));
+        }
+        var asText = Saved("text.json", () => KeyValueStore.SetString("k", text));
+        // Set twice, a longer value first, as a reused entry is.
+        var asUtf8 = Saved("utf8.json", () =>
+        {
+            KeyValueStore.SetUtf8("k", System.Text.Encoding.UTF8.GetBytes(text + text));
+            KeyValueStore.SetUtf8("k", System.Text.Encoding.UTF8.GetBytes(text));
+        });
+
+        Assert.Equal(asText, asUtf8);
+        Assert.Equal(text, KeyValueStore.GetString("k"));
+        KeyValueStore.Open(new FileKeyValueBackend(dir.File("utf8.json")));
+        Assert.Equal(text, KeyValueStore.GetString("k"));
+    }
+
     [Fact]
     public void ChangesWithoutSaveAreNotOnDisk()
     {

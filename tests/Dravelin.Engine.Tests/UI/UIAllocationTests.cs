@@ -65,11 +65,15 @@ public class UIAllocationTests
             frame.Clear();
             ui.scene.ui.BuildUI(frame);
         }
-        // Shorter, longer and back: each frame draws its own number beside the unchanged word.
+        // Shorter, longer and back: each frame draws its own number beside the unchanged word, which stays the
+        // same string (a renderer may keep what it worked out about a string it has seen).
+        string? word = null;
         foreach (int coins in new[] { 12, 7, 100, 34, 12 })
         {
             Show(coins);
             Assert.Equal(("+" + coins, " COINS"), (frame.ui[0].text, frame.ui[1].text));
+            word ??= frame.ui[1].text;
+            Assert.Same(word, frame.ui[1].text);
         }
 
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -96,6 +96,17 @@ public class ProfileStoreTests : IDisposable
         Assert.Equal(text.Length, TextScrambler.Scramble(text).Length);
     }
 
+    [Theory]
+    [InlineData("{\"a\":[1,2,3],\"b\":\"x y\"}")]
+    [InlineData("é ü ~ ` \\ | ^ < > ? ; € ✓ \U0001F600")]
+    public void ScramblingUtf8GivesTheUtf8OfTheScrambledText(string text)
+    {
+        var utf8 = System.Text.Encoding.UTF8.GetBytes(text);
+        var scrambled = new byte[utf8.Length];
+        TextScrambler.Scramble(utf8, scrambled);
+        Assert.Equal(System.Text.Encoding.UTF8.GetBytes(TextScrambler.Scramble(text)), scrambled);
+    }
+
     [Fact]
     public void ScrambleLeavesForeignCharactersAndHandlesMissingText()
     {

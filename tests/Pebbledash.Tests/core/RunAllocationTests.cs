@@ -2,6 +2,7 @@ using System.Numerics;
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
+using Dravelin.Testing;
 using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash.Tests;
@@ -59,6 +60,44 @@ public class RunAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACoinPickupAndItsSaveAllocateNothingInAWarmRun(bool onDisk)
+    {
+        using var folder = new TestFolder();
+        // Coins enough that the wallet's label is a word of several characters, laid out again on the pickup.
+        RunFlow.SaveProfile(v =>
+        {
+            v.mode = GameMode.Endless;
+            v.coins = 120;
+        });
+        game.Launch();
+        // As the desktop game keeps it: one file, written on the background writer.
+        IKeyValueBackend backend = onDisk ? new FileKeyValueBackend(folder.File("prefs.json"), background: true) : game.store;
+        if (onDisk) KeyValueStore.Open(backend);
+        game.WithoutEnemies();
+        game.Seconds(1);
+        game.StartRun();
+        game.Seconds(1);
+        var wallet = game.scene.FindObjectOfType<CoinCounter>()!;
+        var coin = game.scene.Instantiate(CourseCoins.Single("Coin", CourseCoins.GROUND_HEIGHT, false), Far, Quaternion.Identity);
+        // Warm: the run's first second, and pickups with their saves and the coin labels' relayouts, have happened before.
+        for (int i = 0; i < 3; i++) PickUp(wallet, coin);
+        Assert.True(game.scroller.activeElements.TrueForAll(e => e.transform.position.X > 20), "nothing may arrive while measuring");
+        int coins = wallet.totalCoins;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        PickUp(wallet, coin);
+        game.Step(5);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        KeyValueStore.Flush();
+        var saved = JsonText.FromJson<Values>(TextScrambler.Scramble(backend.Load()[ProfileStore.key]));
+        Assert.Equal(coins + 1, saved.coins);
+        Assert.Equal(0, allocated);
+    }
+
     static readonly Vector3 Far = new(-500, 0, 0);
 
     /// <summary>Takes a coin put where the character stands, as the course does with a coin it places again.</summary>
@@ -67,7 +106,8 @@ public class RunAllocationTests : IDisposable
         int coins = wallet.totalCoins;
         coin.GetComponent<CollectableCoin>()!.ResetState();
         coin.transform.position = game.player.transform.position;
-        Assert.True(game.StepUntil(() => wallet.totalCoins > coins, 1), "the coin was never taken");
+        for (int i = 0; i < 60 && wallet.totalCoins == coins; i++) game.Step();
+        Assert.True(wallet.totalCoins > coins, "the coin was never taken");
         coin.transform.position = Far;
     }
 
