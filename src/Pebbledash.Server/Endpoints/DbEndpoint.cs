@@ -63,6 +63,7 @@ public static class DbEndpoint
             return;
         }
         var session = processor.Stamp(record);
+        // This continues on the thread that committed the insert, often the writer's own: write the answer, no more.
         var failure = await processor.StoreAsync(session, CancellationToken.None);
         if (failure is not null)
         {

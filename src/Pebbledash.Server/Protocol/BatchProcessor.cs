@@ -54,7 +54,8 @@ public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, Sess
         var (gameEvent, invalid) = GameEventValidator.Read(request.dataJson);
         if (gameEvent is null) return Response.Failure(request, invalid!);
         var session = Stamp(gameEvent);
-        var failure = await StoreAsync(session, cancellation);
+        // The rest of the batch (a query, perhaps) runs on a thread of its own, never on the writer's.
+        var failure = await StoreAsync(session, cancellation).ConfigureAwait(ConfigureAwaitOptions.ForceYielding);
         return failure is null
             ? Response.Success(request, [ToJson(session)])
             : Response.Failure(request, failure);

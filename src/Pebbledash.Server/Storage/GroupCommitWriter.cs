@@ -8,7 +8,8 @@ namespace Pebbledash.Server.Storage;
 /// answering each request only after that commit. Many writers would queue on the database's write lock; one writer
 /// (SQLite) or a few (PostgreSQL, whose commits wait for the disk) turn the queue into few, larger commits. A loop
 /// goes straight from one commit to the next group while the requests it settled answer on another thread, so the
-/// database never waits for answers to be written.
+/// database never waits for answers to be written; with nothing queued it answers them itself. A request continues
+/// on the thread that settles it, so a caller with more to do than write its answer moves to a thread of its own.
 /// </summary>
 public sealed class GroupCommitWriter : IAsyncDisposable
 {
@@ -56,11 +57,17 @@ public sealed class GroupCommitWriter : IAsyncDisposable
                 // Nothing of this group was committed: every request in it hears so.
                 failed = classify(error);
             }
-            // One hand-over for the whole group: its requests answer one after another on a worker of their own.
+            // While nothing waits to be written the loop answers the group itself and saves a hand-over; as soon
+            // as an insert queues, the rest of the group answers one after another on a worker of its own.
+            var answered = 0;
+            for (; answered < group.Count && !queue.Reader.TryPeek(out _); answered++)
+                group[answered].Complete(failed ?? group[answered].outcome);
+            if (answered == group.Count) continue;
             ThreadPool.UnsafeQueueUserWorkItem(static settled =>
             {
-                foreach (var pending in settled.group) pending.Complete(settled.failed ?? pending.outcome);
-            }, (group, failed), preferLocal: false);
+                for (var i = settled.answered; i < settled.group.Count; i++)
+                    settled.group[i].Complete(settled.failed ?? settled.group[i].outcome);
+            }, (group, failed, answered), preferLocal: false);
         }
     }
 

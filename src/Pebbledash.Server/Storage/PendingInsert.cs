@@ -5,7 +5,7 @@ namespace Pebbledash.Server.Storage;
 /// <summary>A session waiting in the writer's queue until the commit that holds it is done.</summary>
 public sealed class PendingInsert(SessionRecord session)
 {
-    // The request continues on a thread of its own: the writer must not spend its time answering.
+    // The request continues on the thread that settles it: the writer's own when it has nothing else to do.
     private readonly TaskCompletionSource<SqlFailure?> settled = new();
 
     public SessionRecord session { get; } = session;

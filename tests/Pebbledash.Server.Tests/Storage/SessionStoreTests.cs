@@ -50,12 +50,15 @@ public sealed class SessionStoreTests
         await using var store = database.OpenStore();
         await store.MigrateAsync(default);
 
-        // Queued together, so the writer commits them as one group.
+        // Queued together, so they share a group unless a second writer wakes between them.
         var outcomes = await Task.WhenAll(store.InsertAsync(Session(1, 50), default),
             store.InsertAsync(Session(1, 50), default), store.InsertAsync(Session(2, 50), default));
 
-        Assert.Null(outcomes[0]);
-        Assert.Equal(("23000", "none"), (outcomes[1]!.sqlState, outcomes[1]!.pdoException));
+        // One SQLite writer keeps the queue's order; PostgreSQL's writers may take the two copies apart, and then
+        // whichever commits first stays: two requests at once have no first.
+        var (kept, refused) = kind == Database.Sqlite || outcomes[0] is null ? (outcomes[0], outcomes[1]) : (outcomes[1], outcomes[0]);
+        Assert.Null(kept);
+        Assert.Equal(("23000", "none"), (refused!.sqlState, refused.pdoException));
         Assert.Null(outcomes[2]);
         Assert.Equal(2, await store.CountSessionsAsync(default));
     }
