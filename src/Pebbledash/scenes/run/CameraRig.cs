@@ -88,5 +88,6 @@ static class CameraRig
         sky.transform.localScale = new Vector3(2400, 16, 1);
         // The gradient is solid: where it fills the view it is the background, and nothing is cleared under it.
         sky.opaque = true;
+        sky.entity.AddComponent<SkyWidth>().baseWidth = sky.transform.localScale.X;
     }
 }
