@@ -100,9 +100,10 @@ public class AnimationCurveTests
     {
         var curve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(1, 1, 2, 2), new Keyframe(3, 0), new Keyframe(4, 2));
         float sum = curve.Evaluate(0.5f);
-        long start = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 10000; i++) sum += curve.Evaluate(i * 0.0005f);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - start);
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 10000; i++) sum += curve.Evaluate(i * 0.0005f);
+        }));
         Assert.True(sum > 0);
     }
 

@@ -183,22 +183,17 @@ public class ContactTests
         var world = h.scene.physics;
         for (int i = 0; i < 20; i++) { mover.MoveTo(i % 2 == 0 ? 0.5f : 3, 0); world.Step(0.02f); }
 
-        // The least of three stretches: an allocation of the stepping shows in every one, while a one-off of the
-        // runtime's (seen once in a loaded full-suite run) does not fail the test.
         int before = counter.count;
-        long least = long.MaxValue;
-        for (int stretch = 0; stretch < 3; stretch++)
+        long allocated = Allocations.LeastOf(3, () =>
         {
-            long start = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < 500; i++)
             {
                 mover.MoveTo(i % 2 == 0 ? 0.5f : 3, 0);
                 world.Step(0.02f);
             }
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - start);
-        }
+        });
 
-        Assert.Equal(0, least);
+        Assert.Equal(0, allocated);
         Assert.Equal(before + 750, counter.count);
     }
 }

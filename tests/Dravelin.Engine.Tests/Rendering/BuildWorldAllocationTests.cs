@@ -26,9 +26,10 @@ public class BuildWorldAllocationTests
 
         t.Build();
         t.Build();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) t.Build();
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.LeastOf(3, () =>
+        {
+            for (int i = 0; i < 100; i++) t.Build();
+        });
 
         Assert.Equal(0, allocated);
         // Meshes, tiled strips of five 2-unit tiles over 9 units, plain sprites, particles.

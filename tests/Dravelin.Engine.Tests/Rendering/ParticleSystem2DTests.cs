@@ -62,14 +62,15 @@ public class ParticleSystem2DTests
         ps.Emit(20);
         t.Build();
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 200; i++)
+        Assert.Equal(0, Allocations.LeastOf(3, () =>
         {
-            ps.Emit(3);
-            ps.Simulate(1 / 60f);
-            t.Build();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 200; i++)
+            {
+                ps.Emit(3);
+                ps.Simulate(1 / 60f);
+                t.Build();
+            }
+        }));
     }
 
     [Fact]
