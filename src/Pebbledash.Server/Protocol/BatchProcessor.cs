@@ -90,13 +90,11 @@ public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, Sess
         return Response.Success(request, sessions.Select(ToJson).ToArray());
     }
 
-    private string ToJson(SessionRecord s) => RecordJson(s, ServerTimeOf(s));
-
     /// <summary>A stored session as the JSON text of its record.</summary>
-    internal static string RecordJson(SessionRecord s, string serverTime) => JsonSerializer.Serialize(new GameEvent
+    private string ToJson(SessionRecord s) => JsonSerializer.Serialize(new GameEvent
     {
         Id = s.deviceId,
-        ServerTime = serverTime,
+        ServerTime = ServerTimeOf(s),
         BundleId = s.bundleId,
         Platform = s.platform,
         Version = s.version,
