@@ -22,7 +22,9 @@ public partial class GameManager : BaseGameManager
     const float RESULT_DELAY = 0.7f;
 
     // Issued by the leaderboard service for this build.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Spelt as the game's design names it.")]
     public const string endlessLeaderboardId = "PDLB7F3K9Q2ENDLESS";
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Spelt as the game's design names it.")]
     public const string levelsLeaderboardId = "PDLB7F3K9Q2LEVELS0";
 
     public GameMode m_mode = GameMode.Endless;
