@@ -41,6 +41,7 @@ public static class ServerApp
         });
         services.AddSingleton<AccountVerifier>();
         services.AddSingleton<BatchProcessor>();
+        services.AddSingleton<InsertBatchReader>();
         services.AddSingleton(sp => new BannerFolder(Path.Combine(
             DataFolder.Resolve(sp.GetRequiredService<IConfiguration>()["Storage:DataDir"]), "banners")));
         services.AddSingleton<PromoSeeder>();
