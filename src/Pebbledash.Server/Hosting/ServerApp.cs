@@ -32,7 +32,7 @@ public static class ServerApp
         services.Configure<SessionWindowOptions>(builder.Configuration.GetSection("Sessions"));
         services.Configure<BoardOptions>(builder.Configuration.GetSection("Boards"));
         services.AddSingleton<DeviceRateLimiter>();
-        services.AddSingleton(TimeProvider.System);
+        services.AddSingleton(SystemTime());
         services.AddSingleton(sp => SessionTime.FromSetting(sp.GetRequiredService<IOptions<SessionWindowOptions>>().Value.TimeZone));
         services.AddSingleton<ISessionStore>(sp =>
         {
@@ -92,4 +92,8 @@ public static class ServerApp
         DashboardEndpoints.Map(app);
         return app;
     }
+
+    // The one place the server reads the system's clock; everything else takes the TimeProvider registered here.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Registering the system clock is the point.")]
+    static TimeProvider SystemTime() => TimeProvider.System;
 }
