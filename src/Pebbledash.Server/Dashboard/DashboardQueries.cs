@@ -1,6 +1,7 @@
 using System.Data.Common;
 using Microsoft.Extensions.Options;
 using Pebbledash.Server.Boards;
+using Pebbledash.Shared;
 using Pebbledash.Server.Protocol;
 using Pebbledash.Server.Storage;
 
