@@ -1,5 +1,6 @@
 using Dravelin.Engine;
 using Dravelin.GameKit.Analytics;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 
