@@ -56,9 +56,9 @@ static class SceneRun
         double perFrameMs = clock.Elapsed.TotalMilliseconds / frames;
         Console.WriteLine($"{title}:");
         Console.WriteLine($"  first frame after {firstFrameMs:F1} ms (scene build included)");
-        double us(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
+        double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency / frames;
         Console.WriteLine($"  whole frame {perFrameMs * 1000:F1} us ({1000 / perFrameMs:F0} frames per second headless)");
-        Console.WriteLine($"    simulation (fixed steps to LateUpdate) {us(simulationTicks):F1} us, draw lists {us(drawListTicks):F1} us");
+        Console.WriteLine($"    simulation (fixed steps to LateUpdate) {Micros(simulationTicks):F1} us, draw lists {Micros(drawListTicks):F1} us");
         Console.WriteLine($"    simulation per frame: median {perFrame[frames / 2] * 1e6 / Stopwatch.Frequency:F1} us, 99th percentile {perFrame[frames * 99 / 100] * 1e6 / Stopwatch.Frequency:F1} us, worst {perFrame[^1] * 1e6 / Stopwatch.Frequency:F1} us");
         Console.WriteLine($"    process CPU time {cpuMs * 1000 / frames:F1} us per frame ({cpuMs / clock.Elapsed.TotalMilliseconds:P0} of the wall time), load average {LoadAverage()}");
         Console.WriteLine($"  allocated {allocated / (double)frames:F1} bytes per frame after {warmup} warm-up frames, in {allocatingFrames} of the {frames} frames; gen-0 collections {GC.CollectionCount(0) - gcBefore}");

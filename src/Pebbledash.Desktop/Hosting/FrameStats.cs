@@ -23,7 +23,7 @@ public sealed class FrameStats : IDisposable
         this.writer = writer;
         writer.WriteLine(HEADER);
         // Stopwatch ticks at which the process started, so every line can say how long since launch.
-        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        var sinceStart = SinceLaunch.Elapsed;
         processStartTicks = Stopwatch.GetTimestamp() - (long)(sinceStart.TotalSeconds * Stopwatch.Frequency);
         lastAllocated = GC.GetAllocatedBytesForCurrentThread();
     }

@@ -64,7 +64,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long now = Stopwatch.GetTimestamp();
-        if (frames == 1) Log.Info($"First frame presented {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after launch");
+        if (frames == 1) Log.Info($"First frame presented {SinceLaunch.Elapsed.TotalMilliseconds:0} ms after launch");
         stats?.EndFrame(frameStart, host.lastSimulationTicks, host.lastDrawListTicks, host.lastRenderTicks, now - presentStart, now,
             (host.renderer as RaylibRenderer)?.lastFlushTicks ?? 0, (host.renderer as RaylibRenderer)?.lastDrawCalls ?? 0);
         if (last)

@@ -24,7 +24,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
         this.path = Path.GetFullPath(path);
         this.limitBytes = limitBytes;
         this.errorOutput = errorOutput;
-        this.now = now ?? (() => DateTime.Now);
+        var localClock = new SystemLocalClock();
+        this.now = now ?? (() => localClock.Now);
         Open();
     }
 

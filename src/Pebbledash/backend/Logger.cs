@@ -11,6 +11,7 @@ namespace Dravelin.GameKit.Analytics;
 /// </summary>
 public sealed class Logger : Component
 {
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Spelt as the game's design names it.")]
     public const float refreshInterval = 5;
     public const int SLOTS = 30;
 

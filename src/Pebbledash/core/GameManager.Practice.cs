@@ -36,7 +36,7 @@ public partial class GameManager
     {
         practice = practiceQueued && practiceOffered;
         practiceQueued = false;
-        if (coinCounter() is { } wallet) wallet.keepsRunCoins = !practice;
+        if (FindCoinCounter() is { } wallet) wallet.keepsRunCoins = !practice;
         if (!practice || scroller == null) return;
         // The course clock and its ramp both jump to where the bar reads half way, so the speed and what is left
         // match the real level there, and the bar and its death marks read as they would.
@@ -44,7 +44,7 @@ public partial class GameManager
         if (challengeManager != null) challengeManager.elapsed = scroller.time;
     }
 
-    CoinCounter? coinCounter() => FindObjectOfType<CoinCounter>(true);
+    CoinCounter? FindCoinCounter() => FindObjectOfType<CoinCounter>(true);
 
     /// <summary>A real death on a normal level: where it happened goes on the list for the level bar.</summary>
     void RecordDeath()

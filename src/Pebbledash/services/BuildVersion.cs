@@ -10,6 +10,7 @@ namespace Dravelin.GameKit;
 public sealed record BuildVersion(int major, int minor, int fix)
 {
     /// <summary>The bound of each part, used by the tools that step versions.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Spelt as the game's design names it.")]
     public const int maxVersionNum = 100;
 
     static BuildVersion? running;
