@@ -21,6 +21,12 @@ public sealed class ConnectionManager : Component
     public float connectionTimeout = 5;
     public AccessData? accessData;
     public readonly List<RequestCoroutine> pendingRequests = new();
+    /// <summary>
+    /// Raised with the HTTP status when the server turns this connection's account away (401 or 403), so a caller
+    /// can tell a refused account from a server that does not answer. Read from the status alone: the body of an
+    /// error answer is the server's to change.
+    /// </summary>
+    public readonly Signal<int> onRefused = new();
 
     static bool warnedPlainCredentials;
 
@@ -35,13 +41,13 @@ public sealed class ConnectionManager : Component
     public void Query(Request[] requests, Action<Responses?>? callback)
     {
         var entry = new RequestCoroutine(Time.time, callback);
-        entry.coroutine = StartCoroutine(SendRoutine(accessData, new Requests { requestArray = requests }, entry, callback));
+        entry.coroutine = StartCoroutine(SendRoutine(this, accessData, new Requests { requestArray = requests }, entry, callback));
         pendingRequests.Add(entry);
     }
 
     /// <summary>The same exchange hosted by another component, with no time-out: the caller keeps the routine.</summary>
     public static Routine Query(Component host, AccessData? accessData, Request[] requests, Action<Responses?>? callback) =>
-        host.StartCoroutine(SendRoutine(accessData, new Requests { requestArray = requests }, null, callback));
+        host.StartCoroutine(SendRoutine(null, accessData, new Requests { requestArray = requests }, null, callback));
 
     public static void AddAuthentication(HttpRequestData request, AccessData? accessData)
     {
@@ -63,7 +69,7 @@ public sealed class ConnectionManager : Component
         Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
-    static IEnumerator SendRoutine(AccessData? access, Requests requests, RequestCoroutine? entry, Action<Responses?>? callback)
+    static IEnumerator SendRoutine(ConnectionManager? owner, AccessData? access, Requests requests, RequestCoroutine? entry, Action<Responses?>? callback)
     {
         var request = HttpRequestData.Post(access?.patemi ?? "", JsonText.ToJson(requests));
         request.maxResponseBytes = MAX_ANSWER_BYTES;
@@ -76,6 +82,7 @@ public sealed class ConnectionManager : Component
         if (!result.ok)
         {
             if (verbose) Log.Warning("Connection error: " + result.error);
+            if (result.isHttpError && IsRefusal(result.statusCode)) owner?.onRefused.Invoke(result.statusCode);
         }
         else
         {
@@ -92,6 +99,9 @@ public sealed class ConnectionManager : Component
         Deliver(callback, responses);
         if (entry != null) entry.isEnded = true;
     }
+
+    /// <summary>The server does not accept the credentials sent, or lets that account do nothing here.</summary>
+    public static bool IsRefusal(int statusCode) => statusCode is 401 or 403;
 
     static Responses? Read(string body)
     {
