@@ -138,6 +138,19 @@ public class GameManagerFlowTests : IDisposable
         Assert.False(ProfileStore.values.bonusStage);
     }
 
+    [Fact]
+    public void QuittingRightAfterACoinRushStartsNeitherReplaysItNorLosesTheRun()
+    {
+        RunFlow.SaveProfile(v => { v.mode = GameMode.Levels; v.level = 10; v.bonusStage = true; v.gameStartedCount = 7; });
+        game.Launch();
+        game.StartRun();
+        Assert.Equal(ScrollerMode.BonusStage, game.scroller.mode);
+        // Quit before anything else in the run saves: the next launch reads back what the start saved.
+        game.Relaunch();
+        var v = ProfileStore.values;
+        Assert.Equal((10, false, 8), (v.level, v.bonusStage, v.gameStartedCount));
+    }
+
     [Theory]
     [InlineData(0, 4.2f, 42, true)]
     [InlineData(42, 4.2f, 42, false)]
