@@ -5,6 +5,7 @@ using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Hosting;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Storage;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Endpoints;
 

@@ -13,7 +13,8 @@ public static class DbEndpoint
 
     public static void Map(WebApplication app) => app.MapPost("/db", HandleAsync);
 
-    private static async Task HandleAsync(HttpContext http, BatchProcessor processor, AccountVerifier accounts, IOptions<LimitOptions> limits)
+    private static async Task HandleAsync(HttpContext http, BatchProcessor processor, InsertBatchReader insertReader, AccountVerifier accounts,
+        IOptions<LimitOptions> limits)
     {
         var settings = limits.Value;
         var body = await BoundedBody.ReadAsync(http.Request, settings.MaxBodyBytes, http.RequestAborted);
@@ -23,7 +24,7 @@ public static class DbEndpoint
             return;
         }
         var authorization = http.Request.Headers.Authorization.ToString();
-        if (settings.MaxBatchLength >= 1 && InsertBatchReader.TryRead(WithoutByteOrderMark(body)) is { } record)
+        if (settings.MaxBatchLength >= 1 && insertReader.TryRead(WithoutByteOrderMark(body)) is { } record)
         {
             await InsertOneAsync(http, processor, accounts.Allows(authorization, Role.Game), record);
             return;

@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
 using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Boards;
+using Pebbledash.Server.Dashboard;
 using Pebbledash.Server.Endpoints;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
@@ -41,10 +42,13 @@ public static class ServerApp
         });
         services.AddSingleton<AccountVerifier>();
         services.AddSingleton<BatchProcessor>();
+        services.AddSingleton<InsertBatchReader>();
         services.AddSingleton(sp => new BannerFolder(Path.Combine(
             DataFolder.Resolve(sp.GetRequiredService<IConfiguration>()["Storage:DataDir"]), "banners")));
         services.AddSingleton<PromoSeeder>();
         services.AddHostedService<StartupTasks>();
+        services.AddSingleton<InsertCounters>();
+        DashboardServices.Add(services, builder.Configuration);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -86,6 +90,7 @@ public static class ServerApp
         BannerEndpoints.Map(app);
         BoardEndpoints.Map(app);
         HealthEndpoint.Map(app);
+        DashboardEndpoints.Map(app);
         return app;
     }
 
