@@ -23,7 +23,7 @@ public static class HostOptionTable
         Value("--fixed-dt", "S", "frame time in seconds (default 1/60 headless); in the window the game clock steps by S a frame",
             FrameSeconds, (o, v) => { o.fixedDt = v; o.fixedDtGiven = true; }),
         Value("--fps", "N", "window frame-rate cap (default 60); 0 = uncapped, vsync off", WholeNumberIn(0, 1000), (o, v) => o.fps = v),
-        Value("--msaa", "0|4", "window multisampling (default: the saved graphics quality)", OneOf("0", "4"), (o, v) => o.msaa = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)),
+        Value("--msaa", "0|4", "window multisampling for this launch (default: the saved graphics quality)", OneOf("0", "4"), (o, v) => o.msaa = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)),
         Value("--frame-stats", "FILE", "write one CSV line of timings per window frame", Text, (o, v) => o.frameStatsPath = v),
         Value("--dump-draw-list", "FILE", "save sampled frames' draw lists for the replay benchmark", Text, (o, v) => o.drawListDumpPath = v),
         Flag("--no-cull", "draw every world renderer and mesh triangle (to measure what culling saves)", o => o.noCull = true),

@@ -34,7 +34,6 @@ public sealed class AccountBook(IOptions<AccountOptions> options, CredentialCach
         if (throttle.Blocked(address, user) is { } wait) return new Outcome(Verdict.Throttled, default, wait);
 
         var roles = RoleSet.None;
-        var hashed = false;
         foreach (var (role, account) in accounts)
         {
             if (!SameText(user, account.User!)) continue;
@@ -43,7 +42,6 @@ public sealed class AccountBook(IOptions<AccountOptions> options, CredentialCach
                 if (SameText(password, account.Password!)) roles = roles.With(role);
                 continue;
             }
-            hashed = true;
             if (PasswordHasher.Verify(password, account.PasswordHash)) roles = roles.With(role);
         }
         if (roles.IsEmpty)
@@ -51,8 +49,8 @@ public sealed class AccountBook(IOptions<AccountOptions> options, CredentialCach
             throttle.Failed(address, user);
             return new Outcome(Verdict.Wrong, default, default);
         }
-        // Plain passwords cost nothing to check again; remembering pays only for a hash.
-        if (hashed) remembered.Remember(authorization, roles);
+        // Remembered even for a plain password: a login that worked keeps working while others guess at its user.
+        remembered.Remember(authorization, roles);
         return new Outcome(Verdict.Right, roles, default);
     }
 

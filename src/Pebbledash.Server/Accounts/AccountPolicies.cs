@@ -8,6 +8,8 @@ public static class AccountPolicies
     public const string GAME = nameof(Role.Game);
     public const string MONITOR = nameof(Role.Monitor);
     public const string AUTHOR = nameof(Role.Author);
+    /// <summary>The monitor or the author: those who may read the figures of the backend.</summary>
+    public const string READER = "Reader";
 
     public static string For(Role role) => role switch
     {
@@ -22,6 +24,9 @@ public static class AccountPolicies
             options.AddPolicy(For(role), policy => policy
                 .AddAuthenticationSchemes(BasicAuthenticationHandler.SCHEME)
                 .AddRequirements(new RoleRequirement(role)));
+        options.AddPolicy(READER, policy => policy
+            .AddAuthenticationSchemes(BasicAuthenticationHandler.SCHEME)
+            .AddRequirements(new RoleRequirement(Role.Monitor, Role.Author)));
         // An endpoint that asks only for "an account" gets it through the same scheme.
         options.DefaultPolicy = new AuthorizationPolicyBuilder(BasicAuthenticationHandler.SCHEME).RequireAuthenticatedUser().Build();
     }

@@ -7,8 +7,8 @@ public sealed class RoleRequirementHandler(AccountBook accounts) : Authorization
 {
     protected override Task HandleRequirementAsync(AuthorizationHandlerContext context, RoleRequirement requirement)
     {
-        var role = requirement.role;
-        if ((role == Role.Game && !accounts.IsConfigured(role)) || context.User.IsInRole(role.ToString()))
+        var roles = requirement.roles;
+        if ((roles is [Role.Game] && !accounts.IsConfigured(Role.Game)) || roles.Any(role => context.User.IsInRole(role.ToString())))
             context.Succeed(requirement);
         return Task.CompletedTask;
     }

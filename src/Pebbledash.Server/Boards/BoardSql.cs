@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Boards;
 
@@ -46,20 +47,20 @@ public static class BoardSql
         var page = best.Select((r, i) => Entry(r, i + 1, device)).ToList();
         var entries = await CountAsync(connection, board, day, cancellation);
         var mine = device is null ? null : await MineAsync(connection, board, day, device, cancellation);
-        if (mine is null) return new BoardPage(board, day, entries, page, null, []);
+        if (mine is null) return new BoardPage { board = board, day = day, entries = entries, top = page };
 
         var rank = await RankAsync(connection, board, day, mine, cancellation);
         var above = await RowsAsync(connection, ROWS + AHEAD + WORST_FIRST, board, day, mine, neighbours, cancellation);
         var below = await RowsAsync(connection, ROWS + BEHIND + BEST_FIRST, board, day, mine, neighbours, cancellation);
-        var around = new List<BoardEntry>();
+        var around = new List<BoardRow>();
         for (var i = above.Count - 1; i >= 0; i--) around.Add(Entry(above[i], rank - 1 - i, device));
         var player = Entry(mine, rank, device);
         around.Add(player);
         around.AddRange(below.Select((r, i) => Entry(r, rank + 1 + i, device)));
-        return new BoardPage(board, day, entries, page, player, around);
+        return new BoardPage { board = board, day = day, entries = entries, top = page, player = player, around = around };
     }
 
-    private static BoardEntry Entry(Row row, long rank, string? device) =>
+    private static BoardRow Entry(Row row, long rank, string? device) =>
         new(rank, row.name, row.score,
             DateTimeOffset.FromUnixTimeSeconds(row.postedAt).UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture),
             row.device == device);

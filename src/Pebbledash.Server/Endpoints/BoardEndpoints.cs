@@ -4,6 +4,7 @@ using Microsoft.Extensions.Options;
 using Pebbledash.Server.Hosting;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Storage;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Endpoints;
 

@@ -16,7 +16,8 @@ public static class DbEndpoint
 
     public static void Map(IEndpointRouteBuilder anyone) => anyone.MapPost("/db", HandleAsync);
 
-    private static async Task HandleAsync(HttpContext http, BatchProcessor processor, AccountGate accounts, IOptions<LimitOptions> limits)
+    private static async Task HandleAsync(HttpContext http, BatchProcessor processor, InsertBatchReader insertReader, AccountGate accounts,
+        IOptions<LimitOptions> limits)
     {
         var settings = limits.Value;
         var body = await BoundedBody.ReadAsync(http.Request, settings.MaxBodyBytes, http.RequestAborted);
@@ -25,7 +26,7 @@ public static class DbEndpoint
             await Plain(http, StatusCodes.Status413PayloadTooLarge, $"a batch may hold at most {settings.MaxBodyBytes} bytes");
             return;
         }
-        if (settings.MaxBatchLength >= 1 && InsertBatchReader.TryRead(WithoutByteOrderMark(body)) is { } record)
+        if (settings.MaxBatchLength >= 1 && insertReader.TryRead(WithoutByteOrderMark(body)) is { } record)
         {
             await InsertOneAsync(http, processor, await accounts.CheckAsync(http, Role.Game), record);
             return;

@@ -12,10 +12,10 @@ public sealed class LimitOptionsValidator : IValidateOptions<LimitOptions>
         {
             if (value < least) failures.Add($"{LimitOptions.SECTION}:{setting} is {value}; it must be at least {least}");
         }
-        AtLeast(nameof(limits.MaxBodyBytes), limits.MaxBodyBytes, 1024);
+        AtLeast(nameof(limits.MaxBodyBytes), limits.MaxBodyBytes, 256);
         AtLeast(nameof(limits.MaxBatchLength), limits.MaxBatchLength, 1);
-        AtLeast(nameof(limits.MaxPromoBytes), limits.MaxPromoBytes, 1024);
-        AtLeast(nameof(limits.MaxBannerBytes), limits.MaxBannerBytes, 1024);
+        AtLeast(nameof(limits.MaxPromoBytes), limits.MaxPromoBytes, 64);
+        AtLeast(nameof(limits.MaxBannerBytes), limits.MaxBannerBytes, 64);
         AtLeast(nameof(limits.RequestsPerSecond), limits.RequestsPerSecond, 1);
         AtLeast(nameof(limits.Burst), limits.Burst, 1);
         AtLeast(nameof(limits.MaxConcurrentConnections), limits.MaxConcurrentConnections, 1);

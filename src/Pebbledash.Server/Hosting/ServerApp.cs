@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
 using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Boards;
+using Pebbledash.Server.Dashboard;
 using Pebbledash.Server.Endpoints;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
@@ -42,6 +43,7 @@ public static class ServerApp
         services.AddSingleton(sp => StoreFactory.Create(sp.GetRequiredService<IOptions<StorageOptions>>().Value));
         services.AddSingleton<DeviceRateLimiter>();
         services.AddSingleton<BatchProcessor>();
+        services.AddSingleton<InsertBatchReader>();
         services.AddSingleton(sp => new BannerFolder(Path.Combine(
             DataFolder.Resolve(sp.GetRequiredService<IOptions<StorageOptions>>().Value.DataDir), "banners")));
         services.AddSingleton<PromoSeeder>();
@@ -50,6 +52,8 @@ public static class ServerApp
         services.AddProblemDetails();
         AddAccounts(services);
         services.AddSingleton<ConnectionsPerAddress>();
+        services.AddSingleton<InsertCounters>();
+        DashboardServices.Add(services, builder.Configuration);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -73,6 +77,7 @@ public static class ServerApp
         app.UseRateLimiter();
         app.UseAuthorization();
         ServerEndpoints.Map(app);
+        DashboardEndpoints.Map(app);
         return app;
     }
 

@@ -11,8 +11,8 @@ public static class StartupFailure
     public static void QuietenHostLogs(ILoggingBuilder logging)
     {
         // Both report a failed start (with its stack) that Program reports itself in one line.
-        logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", level => level < LogLevel.Error);
-        logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", level => level < LogLevel.Critical);
+        logging.AddFilter("Microsoft.Extensions.Hosting.Internal.Host", level => level is >= LogLevel.Warning and < LogLevel.Error);
+        logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel", level => level is >= LogLevel.Warning and < LogLevel.Critical);
     }
 
     /// <summary>The lines that tell the operator why the start failed; null for a failure that is no start problem.</summary>

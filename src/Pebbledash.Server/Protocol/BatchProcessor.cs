@@ -7,7 +7,7 @@ namespace Pebbledash.Server.Protocol;
 
 /// <summary>Runs the requests of one batch in order and answers each with one entry.</summary>
 public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, SessionTime sessionTime,
-    IOptions<SessionWindowOptions> options, ILogger<BatchProcessor> log)
+    IOptions<SessionWindowOptions> options, InsertCounters counters, ILogger<BatchProcessor> log)
 {
     public const string INSERT = "insert";
     public const string LAST_SESSIONS = "lastSessions";
@@ -69,15 +69,18 @@ public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, Sess
     /// <summary>Stores one session; null once it is committed, else why not.</summary>
     public async Task<SqlFailure?> StoreAsync(SessionRecord session, CancellationToken cancellation)
     {
+        SqlFailure? failure;
         try
         {
-            return await store.InsertAsync(session, cancellation);
+            failure = await store.InsertAsync(session, cancellation);
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {
             log.LogWarning("{Operation} failed: {Error}", INSERT, error.Message);
-            return store.Classify(error);
+            failure = store.Classify(error);
         }
+        counters.Count(failure);
+        return failure;
     }
 
     public string ServerTimeOf(SessionRecord session) => sessionTime.Format(session.stampedAt);

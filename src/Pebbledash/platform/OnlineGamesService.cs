@@ -1,6 +1,7 @@
 using System.Globalization;
 using Dravelin.Engine;
 using Dravelin.GameKit.Analytics;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 

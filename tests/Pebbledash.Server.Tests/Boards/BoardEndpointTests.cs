@@ -4,6 +4,7 @@ using System.Text.Json;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Tests.Fixtures;
 using static Pebbledash.Server.Tests.Fixtures.ServerHarness;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Tests.Boards;
 
@@ -38,6 +39,18 @@ public sealed class BoardEndpointTests
         return JsonSerializer.Deserialize(text, BoardJson.wire.BoardPage)!;
     }
 
+    [Fact]
+    public async Task WithoutBoardSettingsTheServerKeepsTheGamesOwnBoards()
+    {
+        await using var server = await StartAsync();
+        foreach (var board in BoardIds.kinds.Keys)
+            using (var posted = await Post(server, board, Score(1, "Pebble", 10, 10)))
+                Assert.Equal(HttpStatusCode.OK, posted.StatusCode);
+        Assert.Equal(1, (await Read(server, BoardIds.DAILY)).entries);
+        using var unknown = await Post(server, ENDLESS, Score(1, "Pebble", 10, 10));
+        Assert.Equal(HttpStatusCode.NotFound, unknown.StatusCode);
+    }
+
     [Theory]
     [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
     public async Task TheBoardKeepsEachPlayersBestAndShowsThePlayerAmongNeighbours(Database database)
@@ -58,7 +71,7 @@ public sealed class BoardEndpointTests
         Assert.Equal(["Runner 6", "Runner 5", "Runner 4"], page.top.Select(e => e.name));
         Assert.Equal([1L, 2, 3], page.top.Select(e => e.rank));
         Assert.Equal("2026-12-30T10:00:05Z", page.top[0].postedAt);
-        Assert.Equal(new BoardEntry(4, "Pebble", 300, "2026-12-30T10:00:02Z", true), page.player);
+        Assert.Equal(new BoardRow(4, "Pebble", 300, "2026-12-30T10:00:02Z", true), page.player);
         Assert.Equal([(3L, "Runner 4", false), (4, "Pebble", true), (5, "Runner 2", false)],
             page.around.Select(e => (e.rank, e.name, e.you)));
         Assert.All(page.top, e => Assert.False(e.you));

@@ -53,13 +53,15 @@ public static class SettingsBuilder
         return settings;
     }
 
-    /// <summary>The HD / SD button: a round button with its letters where the other switches have a glyph.</summary>
+    /// <summary>The HD / SD button: a round button with its letters where the other switches have a glyph, and "AUTO"
+    /// beneath it while the game picks the quality.</summary>
     static Image Quality(Scene s, RectTransform foldOut)
     {
         var button = Button(s, "Quality", foldOut.transform, "RoundButton", UiPalette.ink.WithAlpha(0.85f), V(0.5f, 0.5f), Vector2.Zero,
             V(ICON, ICON));
         var quality = button.entity.AddComponent<QualitySwitch>();
         quality.label = Label(s, "Letters", button.transform, QualitySwitch.HIGH, 44, V(0.5f, 0.5f), Vector2.Zero, V(ICON, ICON));
+        quality.autoLabel = Label(s, "Auto", button.transform, QualitySwitch.AUTO, 26, V(0.5f, 0.5f), V(0, -ICON / 2 - 18), V(ICON + 20, 32));
         button.onClick.AddListener(quality.Toggle);
         return button.entity.GetComponent<Image>()!;
     }

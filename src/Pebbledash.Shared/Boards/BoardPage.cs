@@ -1,9 +1,10 @@
-namespace Dravelin.Pebbledash;
+namespace Pebbledash.Shared;
 
-/// <summary>The server's answer for one board: its best rows and the player's own row with neighbours.</summary>
+/// <summary>What GET /boards/ID answers: the best rows, and the asking player's own row with its neighbours.</summary>
 public sealed class BoardPage
 {
     public string board = "";
+    /// <summary>The UTC day of a daily board; empty for the others.</summary>
     public string day = "";
     public long entries;
     public List<BoardRow> top = new();
