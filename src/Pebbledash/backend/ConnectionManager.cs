@@ -28,7 +28,7 @@ public sealed class ConnectionManager : Component
     /// </summary>
     public readonly Signal<int> onRefused = new();
 
-    static bool warnedPlainCredentials;
+    static bool warnedPlainCredentials, warnedOtherOrigin;
 
     /// <summary>Diagnostics are for development runs only: inside the authoring editor.</summary>
     public static bool verbose => Platform.application is { isEditor: true };
@@ -49,10 +49,21 @@ public sealed class ConnectionManager : Component
     public static Routine Query(Component host, AccessData? accessData, Request[] requests, Action<Responses?>? callback) =>
         host.StartCoroutine(SendRoutine(null, accessData, new Requests { requestArray = requests }, null, callback));
 
+    /// <summary>
+    /// Sets the record's Basic credentials on a request that may carry them (<see cref="MayCarryCredentials"/>); any
+    /// other request goes without them, with a warning once.
+    /// </summary>
     public static void AddAuthentication(HttpRequestData request, AccessData? accessData)
     {
         if (accessData == null || !accessData.ufilica) return;
-        if (!MayCarryCredentials(request.url))
+        if (!SameOrigin(request.url, accessData.patemi))
+        {
+            // A list or a link may name any address; the record's password is for its own server only.
+            if (!warnedOtherOrigin) Log.Warning("Backend credentials go only to their own record's address; a request elsewhere goes without them");
+            warnedOtherOrigin = true;
+            return;
+        }
+        if (!MayCarryCredentials(request.url, accessData))
         {
             // Basic credentials over plain HTTP can be read by anyone on the way; only this machine is trusted so.
             if (!warnedPlainCredentials) Log.Warning("Backend credentials are only sent over HTTPS or to this machine; the request goes without them");
@@ -65,9 +76,18 @@ public sealed class ConnectionManager : Component
     public static string Authenticate(string user, string password) =>
         "Basic " + Convert.ToBase64String(Encoding.Latin1.GetBytes((user ?? "") + ":" + (password ?? "")));
 
-    static bool MayCarryCredentials(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
+    /// <summary>
+    /// Only to the record's own scheme, host and port, and only over HTTPS or to this machine: an address from a
+    /// list, a redirect or anything else the record did not name gets no credentials.
+    /// </summary>
+    public static bool MayCarryCredentials(string url, AccessData accessData) =>
+        SameOrigin(url, accessData.patemi) && Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
+
+    static bool SameOrigin(string url, string own) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var a) && Uri.TryCreate(own, UriKind.Absolute, out var b) &&
+        a.Scheme == b.Scheme && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase) && a.Port == b.Port &&
+        a.UserInfo.Length == 0;
 
     static IEnumerator SendRoutine(ConnectionManager? owner, AccessData? access, Requests requests, RequestCoroutine? entry, Action<Responses?>? callback)
     {

@@ -66,6 +66,20 @@ public class GameManagerFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelAndTheRunsStartedStopAtTheIntegerLimit()
+    {
+        RunFlow.SaveProfile(v => { v.level = int.MaxValue; v.gameStartedCount = int.MaxValue; });
+        game.Launch(tune: gm => gm.levelDuration = 2);
+        game.WithoutEnemies();
+        game.StartRun();
+        Assert.Equal(int.MaxValue, ProfileStore.values.gameStartedCount);
+        game.FinishLevel();
+        Assert.Equal(int.MaxValue, ProfileStore.values.level);
+        game.Relaunch();
+        Assert.Equal((int.MaxValue, int.MaxValue), (ProfileStore.values.level, ProfileStore.values.gameStartedCount));
+    }
+
+    [Fact]
     public void FinishingLevelFourBringsTheCoinRushBeforeLevelFive()
     {
         RunFlow.SaveProfile(v => v.level = 4);
