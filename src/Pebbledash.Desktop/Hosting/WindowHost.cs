@@ -78,8 +78,8 @@ public static class WindowHost
         var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
             new SystemLocalClock(), new DesktopUrlOpener(), vibration);
         DesktopGame.Start(host, options, device);
-        RenderRegistry.cullOutsideView = !options.noCull;
-        MeshRenderer2D.leaveOutHidden = !options.noCull;
+        host.renderOptions.cullOutsideView = !options.noCull;
+        host.renderOptions.leaveOutHidden = !options.noCull;
 
         int status = 0;
         try

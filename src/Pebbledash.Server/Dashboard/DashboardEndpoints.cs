@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Pebbledash.Server.Accounts;
 
 namespace Pebbledash.Server.Dashboard;
 
@@ -9,7 +10,7 @@ public static class DashboardEndpoints
 
     public static void Map(WebApplication app)
     {
-        var api = app.MapGroup("/dashboard/api").AddEndpointFilter(DashboardAccess.ReadersOnly);
+        var api = app.MapGroup("/dashboard/api").RequireAuthorization(AccountPolicies.READER);
         api.MapGet("/now", (DashboardQueries q, HttpContext http) => Answer(http, () => q.NowAsync(http.RequestAborted)));
         api.MapGet("/days", (DashboardQueries q, HttpContext http, int? range) =>
             Ranged(http, range, r => q.DaysAsync(r, http.RequestAborted)));

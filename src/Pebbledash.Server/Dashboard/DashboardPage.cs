@@ -21,7 +21,7 @@ public static class DashboardPage
 
     public static void Map(WebApplication app)
     {
-        app.MapGet("/dashboard", Page).AddEndpointFilter(DashboardAccess.ReadersOnly);
+        app.MapGet("/dashboard", Page).RequireAuthorization(AccountPolicies.READER);
         app.MapGet("/dashboard/assets/{name}", (string name, HttpContext http) =>
         {
             if (!assets.TryGetValue(name, out var asset)) return Results.NotFound();
@@ -31,10 +31,10 @@ public static class DashboardPage
         });
     }
 
-    private static IResult Page(HttpContext http, IAntiforgery antiforgery, AccountVerifier accounts)
+    private static IResult Page(HttpContext http, IAntiforgery antiforgery)
     {
         var tokens = antiforgery.GetAndStoreTokens(http);
-        var role = DashboardAccess.CanModerate(http, accounts) ? "author" : "monitor";
+        var role = DashboardAccess.IsAuthor(http) ? "author" : "monitor";
         DashboardHeaders.Apply(http.Response);
         http.Response.Headers.CacheControl = "no-store";
         var html = template

@@ -2,7 +2,6 @@ using System.Data.Common;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 using Microsoft.AspNetCore.Antiforgery;
-using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Hosting;
 
 namespace Pebbledash.Server.Dashboard;
@@ -33,7 +32,7 @@ public static class ModerationEndpoints
         where T : class
     {
         var services = http.RequestServices;
-        if (!DashboardAccess.CanModerate(http, services.GetRequiredService<AccountVerifier>()))
+        if (!DashboardAccess.IsAuthor(http))
             return Results.Text("only the author's account moderates\n", statusCode: StatusCodes.Status403Forbidden);
         try
         {

@@ -99,8 +99,8 @@ public static class InterfacePart
         main.daily.onClick.AddListener(gm.PlayDaily);
         main.dailyView.gameManager = gm;
         gm.onChangeMode.AddListener(main.modeView.Refresh);
-        result.next.onClick.AddListener(gm.NewGame);
-        result.menu.backButton = result.next;
+        result.toMenu.onClick.AddListener(gm.NewGame);
+        result.menu.backButton = result.toMenu;
         game.menu.backButton = b.pause.pauseButton;
         b.pause.manualPause.gameManager = gm;
         game.jumpHint.gameManager = gm;
@@ -110,13 +110,16 @@ public static class InterfacePart
         // Without them a keyboard player could neither switch the mode nor reach the store.
         AddKeyShortcut(ctx, main.mode, main.menu, KeyCode.M);
         if (ctx.menuStoreButton != null) AddKeyShortcut(ctx, ctx.menuStoreButton, main.menu, KeyCode.S);
-        AddKeyShortcut(ctx, result.next, result.menu);
+        // Space or Up (a player still tapping after the fall) retry; M goes to the menu as Escape does.
+        AddKeyShortcut(ctx, result.retry, result.menu);
+        AddKeyShortcut(ctx, result.toMenu, result.menu, KeyCode.M);
         // On the canvas: it waits on past the result panel's closing for PLAY to come.
         var retry = ctx.canvas.AddComponent<QuickRetry>();
         retry.gameManager = gm;
         retry.menuManager = ctx.menuManager;
-        retry.restart = result.next;
+        retry.restart = result.toMenu;
         retry.play = main.play;
+        result.retry.onClick.AddListener(retry.RetryNow);
         copyValue.gameManager = gm;
         game.panel.gameManager = gm;
         game.counter.gameManager = gm;

@@ -8,11 +8,11 @@ public static class RunPart
 {
     public static void Create(SceneContext ctx)
     {
-        RunLayers.Define();
+        var layers = RunLayers.Define();
         ctx.world = ctx.scene.CreateEntity("World");
         CameraRig.Create(ctx);
         ctx.levelSweep = LevelSweep.Create(ctx);
-        RunSystems.Create(ctx);
+        RunSystems.Create(ctx, layers);
     }
 
     public static void Wire(SceneContext ctx)

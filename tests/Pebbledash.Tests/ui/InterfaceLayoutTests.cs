@@ -129,6 +129,6 @@ public class InterfaceLayoutTests
         w.Show(w.result.menu);
         var menu = w.result.menu.entity;
         var hud = w.ctx.canvas.Find("Hud")!;
-        AssertApartAndOnScreen(w, (hud, "Wallet"), (menu, "Card"), (menu, "NextButton"), Character(w, 0.06f, 0.35f));
+        AssertApartAndOnScreen(w, (hud, "Wallet"), (menu, "Card"), (menu, "RetryButton"), (menu, "MenuButton"), Character(w, 0.06f, 0.35f));
     }
 }

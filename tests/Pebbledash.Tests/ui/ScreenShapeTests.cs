@@ -49,7 +49,7 @@ public class ScreenShapeTests : IDisposable
         game.Seconds(0.5);
         game.DieAt(2);
         game.Seconds(2);
-        PressableLayout.AssertUsable(game.scene, ["NextButton"]);
+        PressableLayout.AssertUsable(game.scene, ["RetryButton", "MenuButton"]);
     }
 
     [Theory]

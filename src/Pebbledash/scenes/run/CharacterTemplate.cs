@@ -11,10 +11,10 @@ static class CharacterTemplate
 {
     public const float JUMP_HEIGHT = 10;
 
-    public static Prefab Create(SceneContext ctx) => new("Character", scene =>
+    public static Prefab Create(SceneContext ctx, int layer) => new("Character", scene =>
     {
         var root = scene.CreateEntity("Character", ctx.world.transform);
-        root.layer = RunLayers.player;
+        root.layer = layer;
         var trigger = root.AddComponent<BoxCollider2D>();
         trigger.size = new Vector2(2.2f, 6.0f);
         trigger.offset = new Vector2(0.1f, 3.4f);

@@ -8,11 +8,11 @@ static class CourseEnemies
 {
     const float SAW_HEIGHT = 3.4f;
 
-    public static Prefab Saw(SceneContext ctx) => new("Saw", scene =>
+    public static Prefab Saw(SceneContext ctx, int layer) => new("Saw", scene =>
     {
         var root = Root(scene, "Saw");
         Cue(ctx, root);
-        Hitbox(scene, root, new Vector2(0, SAW_HEIGHT)).AddComponent<CircleCollider2D>().radius = 2.45f;
+        Hitbox(scene, root, new Vector2(0, SAW_HEIGHT), layer).AddComponent<CircleCollider2D>().radius = 2.45f;
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
         var post = RunArt.Picture(scene, visual.transform, "Post", RunArt.Course("SawPost"), RunLayers.COURSE, new Vector3(0, SAW_HEIGHT, 0));
         post.transform.localScale = new Vector3(1, SAW_HEIGHT / 4f, 1);
@@ -38,22 +38,22 @@ static class CourseEnemies
         return root;
     });
 
-    public static Prefab Spikes(SceneContext ctx) => new("Spikes", scene =>
+    public static Prefab Spikes(SceneContext ctx, int layer) => new("Spikes", scene =>
     {
         var root = Root(scene, "Spikes");
         Cue(ctx, root);
-        Hitbox(scene, root, new Vector2(0, 1.1f)).AddComponent<BoxCollider2D>().size = new Vector2(4.2f, 2.2f);
+        Hitbox(scene, root, new Vector2(0, 1.1f), layer).AddComponent<BoxCollider2D>().size = new Vector2(4.2f, 2.2f);
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
         var spikes = RunArt.Picture(scene, visual.transform, "Spikes", RunArt.Course("Spikes"), RunLayers.COURSE + 1, Vector3.Zero);
         root.AddComponent<HazardOutline>().Around(spikes);
         return root;
     });
 
-    public static Prefab Flame(SceneContext ctx) => new("Flame", scene =>
+    public static Prefab Flame(SceneContext ctx, int layer) => new("Flame", scene =>
     {
         var root = Root(scene, "Flame");
         Cue(ctx, root);
-        Hitbox(scene, root, new Vector2(0, 2.6f)).AddComponent<BoxCollider2D>().size = new Vector2(2.6f, 5.2f);
+        Hitbox(scene, root, new Vector2(0, 2.6f), layer).AddComponent<BoxCollider2D>().size = new Vector2(2.6f, 5.2f);
         var visual = RunArt.Facing(scene, root.transform, "Visual", Vector3.Zero);
         visual.transform.localScale = new Vector3(1.25f, 1.25f, 1);
         var back = RunArt.Picture(scene, visual.transform, "FlameBack", RunArt.Course("FlameSmall"), RunLayers.COURSE, new Vector3(-0.55f, 1.2f, 0));
@@ -84,10 +84,10 @@ static class CourseEnemies
     }
 
     /// <summary>The deadly shape stays upright in the course plane whatever the picture does.</summary>
-    static Entity Hitbox(Scene scene, Entity root, Vector2 center)
+    static Entity Hitbox(Scene scene, Entity root, Vector2 center, int layer)
     {
         var e = scene.CreateEntity("Hitbox", root.transform);
-        e.layer = RunLayers.enemy;
+        e.layer = layer;
         e.transform.localPosition = new Vector3(center, 0);
         return e;
     }
