@@ -5,7 +5,7 @@ namespace Pebbledash.Server.Endpoints;
 /// <summary>GET /health: 200 while the database answers, 503 when it does not.</summary>
 public static class HealthEndpoint
 {
-    public static void Map(WebApplication app) => app.MapGet("/health", async (ISessionStore store, HttpContext http) =>
+    public static void Map(IEndpointRouteBuilder anyone) => anyone.MapGet("/health", async (ISessionStore store, HttpContext http) =>
     {
         try
         {

@@ -61,7 +61,11 @@ static class InterfacePart
         var copyValue = ui.canvas.AddComponent<CopyValue>();
 
         var main = MainMenuBuilder.Create(ui);
-        var settings = SettingsBuilder.Create(ui, menuManager, main.menu.transform);
+        var quit = QuitPromptBuilder.Create(ui, menuManager);
+        quit.mainMenu = main.menu;
+        quit.play = main.play;
+        main.menu.backAction = quit.AskFromMainMenu;
+        var settings = SettingsBuilder.Create(ui, menuManager, main.menu.transform, quit);
         var game = GamePanelBuilder.Create(ui);
         var result = ResultPanelBuilder.Create(ui);
         var storeMenu = MenuPanels.Create(ui, "StoreMenu");
@@ -123,8 +127,8 @@ static class InterfacePart
         main.daily.onClick.AddListener(gm.PlayDaily);
         main.dailyView.gameManager = gm;
         gm.onChangeMode.AddListener(main.modeView.Refresh);
-        result.next.onClick.AddListener(gm.NewGame);
-        result.menu.backButton = result.next;
+        result.toMenu.onClick.AddListener(gm.NewGame);
+        result.menu.backButton = result.toMenu;
         game.menu.backButton = ui.pause.pauseButton;
         ui.pause.manualPause.gameManager = gm;
         game.jumpHint.gameManager = gm;
@@ -134,13 +138,16 @@ static class InterfacePart
         // Without them a keyboard player could neither switch the mode nor reach the store.
         AddKeyShortcut(menus, main.mode, main.menu, KeyCode.M);
         if (links.menuStoreButton != null) AddKeyShortcut(menus, links.menuStoreButton, main.menu, KeyCode.S);
-        AddKeyShortcut(menus, result.next, result.menu);
+        // Space or Up (a player still tapping after the fall) retry; M goes to the menu as Escape does.
+        AddKeyShortcut(menus, result.retry, result.menu);
+        AddKeyShortcut(menus, result.toMenu, result.menu, KeyCode.M);
         // On the canvas: it waits on past the result panel's closing for PLAY to come.
         var retry = ui.canvases.canvas.AddComponent<QuickRetry>();
         retry.gameManager = gm;
         retry.menuManager = menus;
-        retry.restart = result.next;
+        retry.restart = result.toMenu;
         retry.play = main.play;
+        result.retry.onClick.AddListener(retry.RetryNow);
         copyValue.gameManager = gm;
         game.panel.gameManager = gm;
         game.counter.gameManager = gm;

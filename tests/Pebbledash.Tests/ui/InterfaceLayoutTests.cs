@@ -77,7 +77,7 @@ public class InterfaceLayoutTests
         w.Seconds(0.5);
         var menu = w.main.menu.entity;
         var hud = w.ui.canvases.canvas.Find("Hud")!;
-        AssertApartAndOnScreen(w, (menu, "SettingsButton"), (menu, "Music"), (menu, "Sound"), (menu, "Vibration"), (menu, "Quality"),
+        AssertApartAndOnScreen(w, (menu, "SettingsButton"), (menu, "Music"), (menu, "Sound"), (menu, "Quality"), (menu, "AllSettings"),
             (hud, "Wallet"), (menu, "Title"), (menu, "Best"), (menu, "PlayButton"), (menu, "ModeButton"), Character(w, 0.12f, 0.47f));
     }
 
@@ -129,6 +129,6 @@ public class InterfaceLayoutTests
         w.Show(w.result.menu);
         var menu = w.result.menu.entity;
         var hud = w.ui.canvases.canvas.Find("Hud")!;
-        AssertApartAndOnScreen(w, (hud, "Wallet"), (menu, "Card"), (menu, "NextButton"), Character(w, 0.06f, 0.35f));
+        AssertApartAndOnScreen(w, (hud, "Wallet"), (menu, "Card"), (menu, "RetryButton"), (menu, "MenuButton"), Character(w, 0.06f, 0.35f));
     }
 }

@@ -19,7 +19,7 @@ public static class SettingsBuilder
     /// <summary>The fold-out's settings and the settings screen it opens.</summary>
     public sealed record Made(Settings settings, Menu screen);
 
-    public static Made Create(Canvases.Made ui, MenuManager menus, Transform menuRoot)
+    public static Made Create(Canvases.Made ui, MenuManager menus, Transform menuRoot, QuitPrompt? quit = null)
     {
         var s = ui.scene;
         var settings = s.CreateEntity("Settings", ui.canvas.transform).AddComponent<Settings>();
@@ -30,8 +30,10 @@ public static class SettingsBuilder
         settings.bgmImage = Switch(s, foldOut, "Music", "MusicOn", settings.ToggleBgm, () => BaseSettings.bgm);
         settings.sfxImage = Switch(s, foldOut, "Sound", "SoundOn", settings.ToggleSfx, () => BaseSettings.sfx);
         settings.vbrImage = Switch(s, foldOut, "Vibration", "VibrationOn", settings.ToggleVbr, () => BaseSettings.vbr);
+        // A desktop cannot vibrate: the switch would mean nothing there, so it is left out of the fold-out.
+        if (Platform.application is not { isMobilePlatform: true }) VibrationIcon(settings.vbrImage).entity.SetActive(false);
         settings.qualityImage = Quality(s, foldOut);
-        var screen = SettingsScreenBuilder.Create(ui, menus, settings);
+        var screen = SettingsScreenBuilder.Create(ui, menus, settings, quit);
         void Open()
         {
             settings.HideIcons();
@@ -76,6 +78,8 @@ public static class SettingsBuilder
         button.onClick.AddListener(open);
         return button.entity.GetComponent<Image>()!;
     }
+
+    static Transform VibrationIcon(Image glyph) => glyph.transform.parent ?? glyph.transform;
 
     /// <summary>Discs of the switches: the game's blue when on, a muted grey when off.</summary>
     public static readonly Color SWITCH_ON = UiPalette.round, SWITCH_OFF = new(0.42f, 0.45f, 0.52f, 0.9f);
