@@ -25,9 +25,16 @@ public sealed class ConnectionLimitTests
             {
                 var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
                 socket.Bind(new IPEndPoint(IPAddress.Parse("127.0.0.2"), 0));
-                await socket.ConnectAsync(IPAddress.Loopback, port);
-                await socket.SendAsync(Encoding.ASCII.GetBytes("GET /health HTTP/1.1\r\nHo"));
                 held.Add(socket);
+                try
+                {
+                    await socket.ConnectAsync(IPAddress.Loopback, port);
+                    await socket.SendAsync(Encoding.ASCII.GetBytes("GET /health HTTP/1.1\r\nHo"));
+                }
+                catch (SocketException)
+                {
+                    // Past its share the address has its connections closed as they come: expected.
+                }
             }
             await Task.Delay(300);
 
