@@ -31,7 +31,11 @@ public static class InterfacePart
         var copyValue = ctx.canvas.AddComponent<CopyValue>();
 
         var main = MainMenuBuilder.Create(ctx);
-        SettingsBuilder.Create(ctx, main.menu.transform);
+        var quit = QuitPromptBuilder.Create(ctx);
+        quit.mainMenu = main.menu;
+        quit.play = main.play;
+        main.menu.backAction = quit.AskFromMainMenu;
+        SettingsBuilder.Create(ctx, main.menu.transform, quit);
         var game = GamePanelBuilder.Create(ctx);
         var result = ResultPanelBuilder.Create(ctx);
         built.AddOrUpdate(ctx, new Built { main = main, game = game, result = result, copyValue = copyValue });

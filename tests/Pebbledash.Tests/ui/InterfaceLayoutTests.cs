@@ -77,7 +77,7 @@ public class InterfaceLayoutTests
         w.Seconds(0.5);
         var menu = w.main.menu.entity;
         var hud = w.ctx.canvas.Find("Hud")!;
-        AssertApartAndOnScreen(w, (menu, "SettingsButton"), (menu, "Music"), (menu, "Sound"), (menu, "Vibration"), (menu, "Quality"),
+        AssertApartAndOnScreen(w, (menu, "SettingsButton"), (menu, "Music"), (menu, "Sound"), (menu, "Quality"), (menu, "AllSettings"),
             (hud, "Wallet"), (menu, "Title"), (menu, "Best"), (menu, "PlayButton"), (menu, "ModeButton"), Character(w, 0.12f, 0.47f));
     }
 

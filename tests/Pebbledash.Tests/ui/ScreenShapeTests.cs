@@ -36,7 +36,7 @@ public class ScreenShapeTests : IDisposable
         PressableLayout.AssertUsable(game.scene, ["PlayButton", "ModeButton", "SettingsButton"]);
         game.scene.FindObjectOfType<Settings>()!.ToggleIcons();
         game.Seconds(0.5);
-        PressableLayout.AssertUsable(game.scene, ["Music", "Sound", "Vibration", "Quality"]);
+        PressableLayout.AssertUsable(game.scene, ["Music", "Sound", "Quality"]);
     }
 
     [Theory]

@@ -16,7 +16,7 @@ public static class SettingsBuilder
     public const float BUTTON = 150, ICON = 104, STEP = 130;
     public static readonly Vector2 corner = new(40 + BUTTON / 2, -44 - BUTTON / 2 + 20);
 
-    public static Settings Create(SceneContext ctx, Transform menuRoot)
+    public static Settings Create(SceneContext ctx, Transform menuRoot, QuitPrompt? quit = null)
     {
         var s = ctx.scene;
         var settings = s.CreateEntity("Settings", ctx.canvas.transform).AddComponent<Settings>();
@@ -27,8 +27,10 @@ public static class SettingsBuilder
         settings.bgmImage = Switch(s, foldOut, "Music", "MusicOn", settings.ToggleBgm, () => BaseSettings.bgm);
         settings.sfxImage = Switch(s, foldOut, "Sound", "SoundOn", settings.ToggleSfx, () => BaseSettings.sfx);
         settings.vbrImage = Switch(s, foldOut, "Vibration", "VibrationOn", settings.ToggleVbr, () => BaseSettings.vbr);
+        // A desktop cannot vibrate: the switch would mean nothing there, so it is left out of the fold-out.
+        if (Platform.application is not { isMobilePlatform: true }) VibrationIcon(settings.vbrImage).entity.SetActive(false);
         settings.qualityImage = Quality(s, foldOut);
-        var screen = SettingsScreenBuilder.Create(ctx, settings);
+        var screen = SettingsScreenBuilder.Create(ctx, settings, quit);
         void Open()
         {
             settings.HideIcons();
@@ -75,6 +77,8 @@ public static class SettingsBuilder
         button.onClick.AddListener(open);
         return button.entity.GetComponent<Image>()!;
     }
+
+    static Transform VibrationIcon(Image glyph) => glyph.transform.parent ?? glyph.transform;
 
     /// <summary>Discs of the switches: the game's blue when on, a muted grey when off.</summary>
     public static readonly Color SWITCH_ON = UiPalette.round, SWITCH_OFF = new(0.42f, 0.45f, 0.52f, 0.9f);

@@ -20,8 +20,9 @@ public static class SettingsScreenBuilder
         public const float ROW_WIDTH = 860, ROW_HEIGHT = 70, ROW_STEP = 80, TITLE_HEIGHT = 120, MARGIN = 36;
         public const float NAME_SIZE = 38, VALUE_SIZE = 38, ARROW = 66;
         public static readonly Vector2 name = V(-180, 0), nameSize = V(440, 80);
-        public static readonly Vector2 less = V(150, 0), more = V(390, 0), value = V(270, 0), valueSize = V(180, 70);
-        public static readonly Vector2 sliderValue = V(270, 14), bar = V(270, -24), barSize = V(160, 16);
+        // The arrows stay well inside the row, so the focus frame around it never runs through the right one.
+        public static readonly Vector2 less = V(125, 0), more = V(355, 0), value = V(240, 0), valueSize = V(170, 70);
+        public static readonly Vector2 sliderValue = V(240, 14), bar = V(240, -24), barSize = V(150, 16);
         public static readonly Vector2 frameGrow = V(24, 22);
         public static readonly Vector2 captureValue = V(250, 0), captureSize = V(340, 70);
     }
@@ -35,7 +36,9 @@ public static class SettingsScreenBuilder
         public Parts? controls;
     }
 
-    public static Parts Create(SceneContext ctx, Settings settings)
+    public const string QUIT = "QUIT GAME";
+
+    public static Parts Create(SceneContext ctx, Settings settings, QuitPrompt? quit = null)
     {
         var controls = Screen(ctx, settings, "ControlsMenu", CONTROLS, ControlRows());
         var rows = new List<SettingRow>
@@ -51,6 +54,7 @@ public static class SettingsScreenBuilder
             Switch("HAZARD SOUNDS", () => ProfileStore.values.hazardCues, on => ProfileStore.values.hazardCues = on),
             new SettingRow { name = CONTROLS, press = () => ctx.menuManager.ShowMenu(controls.menu) },
         };
+        if (quit != null) rows.Add(new SettingRow { name = QUIT, press = quit.Ask });
         var parts = Screen(ctx, settings, "SettingsMenu", TITLE, rows);
         parts.controls = controls;
         return parts;
