@@ -58,7 +58,7 @@ public sealed class LeaderboardEndToEndTests : IDisposable
                 // Play the day's course and never jump: the first obstacle ends the run a few seconds in.
                 game.StepUntil(() => false, seconds: 0.5);
                 game.scene.FindObjectOfType<GameManager>()!.StartRun();
-                Assert.True(game.StepUntil(() => game.log.Contains("Success Post"), seconds: 60), $"no score was made:\n{Text(game)}");
+                Assert.True(game.StepUntil(() => game.log.Lines.Any(l => l.message.EndsWith(" sent: the leaderboard server took it", StringComparison.Ordinal)), seconds: 60), $"no score was made:\n{Text(game)}");
                 Assert.True(game.StepUntil(() => service.queue.count == 0, seconds: 20), $"the server did not take the score:\n{Text(game)}\n{server.log}");
                 Assert.DoesNotContain(game.log.Lines, l => l.message.Contains("refused", StringComparison.Ordinal));
             }

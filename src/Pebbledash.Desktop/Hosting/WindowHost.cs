@@ -85,8 +85,8 @@ public static class WindowHost
             new SystemLocalClock(), new DesktopUrlOpener(), vibration);
         DesktopGame.Start(host, options, device, warmUp: false);
         StartupPhases.Mark("scene");
-        RenderRegistry.cullOutsideView = !options.noCull;
-        MeshRenderer2D.leaveOutHidden = !options.noCull;
+        host.renderOptions.cullOutsideView = !options.noCull;
+        host.renderOptions.leaveOutHidden = !options.noCull;
 
         int status = 0;
         try

@@ -59,5 +59,6 @@ public sealed class DailyCourse
         DateOnly.TryParseExact(key, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 
     /// <summary>Time left until the next UTC midnight, when a new course comes.</summary>
-    public static TimeSpan TimeToNext(DateTime utc) => utc.Date.AddDays(1) - utc;
+    // Worked out from the time of day: the next midnight of 9999-12-31 is past the calendar, and still a day away.
+    public static TimeSpan TimeToNext(DateTime utc) => TimeSpan.FromDays(1) - utc.TimeOfDay;
 }

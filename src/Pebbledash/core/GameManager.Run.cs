@@ -42,7 +42,7 @@ public partial class GameManager
         BeginPractice();
         StartCoroutine(EnableTapNextFrame());
 
-        profile.gameStartedCount++;
+        profile.gameStartedCount = Saturating.Next(profile.gameStartedCount);
         if (m_mode == GameMode.Levels) profile.bonusStage = false;
         ProfileStore.Save();
 
@@ -140,7 +140,7 @@ public partial class GameManager
         if (!slowRun && !practice) SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
         if (!practice && (scroller == null || scroller.mode == ScrollerMode.Normal))
         {
-            profile.level++;
+            profile.level = Saturating.Next(profile.level);
             // The remainder keeps the level's sign, so a negative frequency acts as its magnitude.
             profile.bonusStage = bonusStageFrequency != 0 && profile.level % bonusStageFrequency == 0;
             ProfileStore.Save();

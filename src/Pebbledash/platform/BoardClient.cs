@@ -28,9 +28,15 @@ public sealed class BoardClient
     string baseUrl => access.patemi.TrimEnd('/');
     public bool configured => Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
+    /// <summary>Posts one score and logs what became of it: sent, refused (and why), or kept for later (and why).</summary>
     public void Post(QueuedScore score, string name, Action<Outcome> onDone)
     {
-        if (!configured) { MainThread.Post(() => onDone(Outcome.Later)); return; }
+        if (!configured)
+        {
+            LogLater(score, "no leaderboard server is configured");
+            MainThread.Post(() => onDone(Outcome.Later));
+            return;
+        }
         var body = new ScorePost { device = device, name = name, score = score.score, seconds = score.seconds, day = score.day };
         var request = HttpRequestData.Post($"{baseUrl}/{Uri.EscapeDataString(score.board)}/scores", JsonText.ToJson(body));
         Bound(request);
@@ -38,10 +44,35 @@ public sealed class BoardClient
         HttpService.Send(request, result =>
         {
             var outcome = OutcomeOf(result);
-            if (outcome == Outcome.Refused)
-                Log.Warning($"The leaderboard server refused the score {score.score} on {score.board} ({result.statusCode}: {Reason(result.text)})");
+            switch (outcome)
+            {
+                case Outcome.Taken:
+                    laterLogged = null;
+                    Log.Info($"Score {score.score} on {score.board} sent: the leaderboard server took it");
+                    break;
+                case Outcome.Refused:
+                    laterLogged = null;
+                    Log.Warning($"The leaderboard server refused the score {score.score} on {score.board} ({result.statusCode}: {Reason(result.text)}); it is dropped");
+                    break;
+                default:
+                    LogLater(score, result.isNetworkError
+                        ? $"the leaderboard server cannot be reached ({result.error})"
+                        : $"the leaderboard server answered {result.statusCode}");
+                    break;
+            }
             onDone(outcome);
         });
+    }
+
+    // The queue tries again every 30 s while the server is away: one line per score and reason, not one per try.
+    string? laterLogged;
+
+    void LogLater(QueuedScore score, string why)
+    {
+        var line = $"Score {score.score} on {score.board} kept for later: {why}; it is sent when the server takes it";
+        if (line == laterLogged) return;
+        laterLogged = line;
+        Log.Info(line);
     }
 
     /// <summary>Taken on 2xx; refused for good on a 4xx the same post would meet again; otherwise tried later.</summary>
@@ -61,9 +92,22 @@ public sealed class BoardClient
         HttpService.Send(request, result => onDone(result.ok ? Parse(result.text) : null));
     }
 
-    /// <summary>The server's one-line reason, kept short and printable for the log.</summary>
-    static string Reason(string text)
+    /// <summary>
+    /// The server's reason, kept short and printable for the log: the "detail" of a problem-details answer, or the
+    /// text itself when the answer is no such document.
+    /// </summary>
+    public static string Reason(string text)
     {
+        try
+        {
+            using var problem = System.Text.Json.JsonDocument.Parse(text);
+            if (problem.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object &&
+                problem.RootElement.TryGetProperty("detail", out var detail) && detail.ValueKind == System.Text.Json.JsonValueKind.String)
+                text = detail.GetString() ?? "";
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
         var line = new string(text.Where(c => !char.IsControl(c)).Take(160).ToArray()).Trim();
         return line.Length == 0 ? "no reason given" : line;
     }

@@ -80,17 +80,27 @@ public sealed class OnlineGamesService : IGamesService, IRunScores
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone) =>
         ReportRunScore(score, leaderboardId, 0, onDone);
 
-    /// <summary>Kept locally at once; queued for the server when signed in. The answer says whether it was kept.</summary>
+    /// <summary>
+    /// Kept locally at once; queued for the server when signed in. The answer says whether it was kept and queued;
+    /// the log says what became of it (queued here, then sent, kept for later or refused: <see cref="BoardClient"/>).
+    /// </summary>
     public void ReportRunScore(long score, string leaderboardId, double runSeconds, Action<bool> onDone)
     {
-        if (string.IsNullOrEmpty(leaderboardId)) { Answer(onDone, false); return; }
+        if (string.IsNullOrEmpty(leaderboardId))
+        {
+            Log.Warning($"Score {score} not kept: it names no leaderboard");
+            Answer(onDone, false);
+            return;
+        }
         bool kept = local.Keep(score, leaderboardId);
         if (authenticated)
         {
             var day = Platform.localClock.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
             queue.Add(new QueuedScore { board = leaderboardId, score = score, seconds = Math.Max(0, runSeconds), day = day });
+            Log.Info($"Score {score} on {leaderboardId} queued for the leaderboard server" + (kept ? "" : " (the local board could not be saved)"));
             SendQueue();
         }
+        else Log.Info($"Score {score} on {leaderboardId} kept on this computer only: not signed in to the online boards");
         Answer(onDone, kept && authenticated);
     }
 

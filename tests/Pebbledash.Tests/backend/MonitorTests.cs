@@ -12,14 +12,16 @@ public sealed class MonitorTests : IDisposable
     readonly TestFolder data = new();
     /// <summary>What the scripted backend lists for "lastSessions"; null answers with no data at all.</summary>
     string[]? sessions = [];
+    /// <summary>When set, the status the scripted backend answers with instead of the sessions.</summary>
+    int failWith;
     Logger logger = null!;
     int newPlayers;
 
     public MonitorTests()
     {
-        world.http.handler = r => r.url == BackendWorld.ENDPOINT
-            ? new FakeHttpTransport.Answer(HttpResult.Response(200, sessions == null ? NoData() : BackendWorld.Envelope(data: sessions)))
-            : null;
+        world.http.handler = r => r.url != BackendWorld.ENDPOINT ? null
+            : failWith != 0 ? new FakeHttpTransport.Answer(HttpResult.Response(failWith, """{"title":"whatever the server says"}"""))
+            : new FakeHttpTransport.Answer(HttpResult.Response(200, sessions == null ? NoData() : BackendWorld.Envelope(data: sessions)));
     }
 
     public void Dispose()
@@ -160,5 +162,43 @@ public sealed class MonitorTests : IDisposable
         world.Seconds(12);
         Assert.Equal(MonitorStatus.NO_ANSWER + " from the server", status.answerLabel.text);
         Assert.Equal("-", logger.totalLabel!.text);
+    }
+
+    /// <summary>A refused account and a silent server read differently, on screen and in the log; the status decides, not the body.</summary>
+    [Theory]
+    [InlineData(401, MonitorStatus.REFUSED + " (HTTP 401)", "Monitor: " + MonitorStatus.REFUSED + " (HTTP 401)")]
+    [InlineData(403, MonitorStatus.REFUSED + " (HTTP 403)", "Monitor: " + MonitorStatus.REFUSED + " (HTTP 403)")]
+    [InlineData(500, MonitorStatus.NO_ANSWER + " from the server", "Monitor: no answer from the server at ")]
+    [InlineData(0, MonitorStatus.NO_ANSWER + " from the server", "Monitor: no answer from the server at ")]
+    public void ARefusedAccountIsToldApartFromNoAnswer(int status, string shown, string logged)
+    {
+        if (status == 0) world.http.serverDown = true;
+        failWith = status;
+        Launch();
+        var monitor = world.scene.FindObjectOfType<MonitorStatus>()!;
+        world.Seconds(12);
+        Assert.Equal(shown, monitor.answerLabel!.text);
+        Assert.InRange(monitor.answerLabel.preferredSize.X, 1, monitor.answerFitWidth + 0.5f);
+        var warnings = world.log.Lines.Where(l => l.message.StartsWith("Monitor: ", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.StartsWith(logged, warnings[0].message);
+        Assert.Equal("-", logger.totalLabel!.text);
+    }
+
+    [Fact]
+    public void AnAccountRefusedAfterAnswersSaysSoAtOnceAndAnAnswerAfterwardsClearsIt()
+    {
+        sessions = [BackendWorld.Session("A", Stamp(5))];
+        Launch();
+        var monitor = world.scene.FindObjectOfType<MonitorStatus>()!;
+        Assert.StartsWith("Answered at ", monitor.answerLabel!.text);
+        failWith = 401;
+        Report(sessions);
+        Assert.Equal(MonitorStatus.REFUSED + " (HTTP 401)", monitor.answerLabel.text);
+        Assert.Equal("1", logger.totalLabel!.text);
+        failWith = 0;
+        Report(sessions);
+        Assert.StartsWith("Answered at ", monitor.answerLabel.text);
+        Assert.True(world.log.Contains("Monitor: the server at " + BackendWorld.ENDPOINT + " answers again"));
     }
 }
