@@ -45,6 +45,7 @@ public static class DashboardEndpoints
         {
             http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Dashboard")
                 .LogWarning("A dashboard query failed: {Reason}", error.Message);
+            http.Response.Headers.RetryAfter = Endpoints.StorageFailureHandler.RETRY_AFTER_SECONDS;
             return Results.Text("the figures are not available now\n", statusCode: StatusCodes.Status503ServiceUnavailable);
         }
     }

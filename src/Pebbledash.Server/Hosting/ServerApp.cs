@@ -51,6 +51,10 @@ public static class ServerApp
         services.AddSingleton<StartupTasks>();
         services.AddHostedService(sp => sp.GetRequiredService<StartupTasks>());
         services.AddProblemDetails();
+        services.AddExceptionHandler<StorageFailureHandler>();
+        services.AddSingleton<StorageFailureLog>();
+        services.AddHostedService(sp => sp.GetRequiredService<StorageFailureLog>());
+        services.AddHealthChecks().AddCheck<StorageHealthCheck>("storage", tags: [HealthEndpoints.READY]);
         AddAccounts(services);
         services.AddSingleton<ConnectionsPerAddress>();
         services.AddSingleton<InsertCounters>();
@@ -73,6 +77,7 @@ public static class ServerApp
 
         var app = builder.Build();
         var startup = app.Services.GetRequiredService<StartupTasks>();
+        app.UseExceptionHandler();
         // Between the bind and the end of the start-up work (the schema), requests wait for it.
         app.Use((http, next) => startup.ready.IsCompletedSuccessfully ? next(http) : WaitForStartAsync(startup, http, next));
         ReverseProxy.Use(app);
