@@ -9,6 +9,9 @@ namespace Pebbledash.Server.Dashboard;
 /// </summary>
 public static class DashboardAccess
 {
+    /// <summary>Whether the signed-in account holds the author's role (a monitor reads, but gets 403 for a change).</summary>
+    public static bool IsAuthor(HttpContext http) => http.User.IsInRole(nameof(Role.Author));
+
     /// <summary>The account's user name, for the moderation log; empty when the header has none.</summary>
     public static string UserOf(HttpContext http) =>
         BasicCredentials.TryRead(http.Request.Headers.Authorization.ToString(), out var user, out _) ? user : "";

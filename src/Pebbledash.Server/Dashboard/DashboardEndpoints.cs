@@ -19,6 +19,8 @@ public static class DashboardEndpoints
         api.MapGet("/split", (DashboardQueries q, HttpContext http) => Answer(http, () => q.SplitAsync(http.RequestAborted)));
         api.MapGet("/boards", (DashboardQueries q, HttpContext http) => Answer(http, () => q.BoardsAsync(http.RequestAborted)));
         api.MapGet("/health", (DashboardQueries q, HttpContext http) => Answer(http, () => q.HealthAsync(http.RequestAborted)));
+        ModerationEndpoints.Map(api);
+        DashboardPage.Map(app);
     }
 
     private static Task<IResult> Ranged<T>(HttpContext http, int? range, Func<int, Task<T>> read)
@@ -36,12 +38,14 @@ public static class DashboardEndpoints
         {
             var figures = await read();
             http.Response.Headers.CacheControl = "no-store";
+            DashboardHeaders.Apply(http.Response);
             return Results.Json(figures, typeof(T), DashboardJson.Default);
         }
         catch (Exception error) when (error is DbException or TimeoutException or System.Net.Sockets.SocketException or InvalidOperationException)
         {
             http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Dashboard")
                 .LogWarning("A dashboard query failed: {Reason}", error.Message);
+            http.Response.Headers.RetryAfter = Endpoints.StorageFailureHandler.RETRY_AFTER_SECONDS;
             return Results.Text("the figures are not available now\n", statusCode: StatusCodes.Status503ServiceUnavailable);
         }
     }

@@ -118,8 +118,9 @@ public static class BoardEndpoints
         }
         catch (Exception error) when (error is DbException or TimeoutException or System.Net.Sockets.SocketException or InvalidOperationException)
         {
-            http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Boards")
-                .LogWarning("A board statement failed: {Reason}", store.Classify(error).message);
+            var failure = store.Classify(error);
+            http.RequestServices.GetRequiredService<StorageFailureLog>().Note("board", failure.sqlState, failure.message);
+            http.Response.Headers.RetryAfter = StorageFailureHandler.RETRY_AFTER_SECONDS;
             await Problems.WriteAsync(http, StatusCodes.Status503ServiceUnavailable, "the board is not available now");
             return null;
         }

@@ -17,6 +17,6 @@ public static class ServerEndpoints
         PromoEndpoints.Map(anyone, author);
         BannerEndpoints.Map(anyone, author);
         BoardEndpoints.Map(anyone, game);
-        HealthEndpoint.Map(anyone);
+        HealthEndpoints.Map(anyone);
     }
 }

@@ -7,6 +7,7 @@ using Microsoft.Extensions.Options;
 using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Dashboard;
+using Pebbledash.Server.Metrics;
 using Pebbledash.Server.Endpoints;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
@@ -50,10 +51,15 @@ public static class ServerApp
         services.AddSingleton<StartupTasks>();
         services.AddHostedService(sp => sp.GetRequiredService<StartupTasks>());
         services.AddProblemDetails();
+        services.AddExceptionHandler<StorageFailureHandler>();
+        services.AddSingleton<StorageFailureLog>();
+        services.AddHostedService(sp => sp.GetRequiredService<StorageFailureLog>());
+        services.AddHealthChecks().AddCheck<StorageHealthCheck>("storage", tags: [HealthEndpoints.READY]);
         AddAccounts(services);
         services.AddSingleton<ConnectionsPerAddress>();
         services.AddSingleton<InsertCounters>();
         DashboardServices.Add(services, builder.Configuration);
+        OperatorMetrics.Add(services, builder.Configuration);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -71,6 +77,7 @@ public static class ServerApp
 
         var app = builder.Build();
         var startup = app.Services.GetRequiredService<StartupTasks>();
+        app.UseExceptionHandler();
         // Between the bind and the end of the start-up work (the schema), requests wait for it.
         app.Use((http, next) => startup.ready.IsCompletedSuccessfully ? next(http) : WaitForStartAsync(startup, http, next));
         ReverseProxy.Use(app);
@@ -78,6 +85,7 @@ public static class ServerApp
         app.UseAuthorization();
         ServerEndpoints.Map(app);
         DashboardEndpoints.Map(app);
+        OperatorMetrics.Map(app);
         return app;
     }
 
