@@ -38,9 +38,9 @@ public static class SettingsScreenBuilder
 
     public const string QUIT = "QUIT GAME";
 
-    public static Parts Create(SceneContext ctx, Settings settings, QuitPrompt? quit = null)
+    public static Parts Create(Canvases.Made ui, MenuManager menus, Settings settings, QuitPrompt? quit = null)
     {
-        var controls = Screen(ctx, settings, "ControlsMenu", CONTROLS, ControlRows());
+        var controls = Screen(ui, menus, settings, "ControlsMenu", CONTROLS, ControlRows());
         var rows = new List<SettingRow>
         {
             Choice("GAME SPEED", () => $"{ProfileStore.values.gameSpeed} %",
@@ -52,10 +52,10 @@ public static class SettingsScreenBuilder
             Switch("LARGER TEXT", () => ProfileStore.values.largeText, on => ProfileStore.values.largeText = on),
             Switch("HIGH CONTRAST", () => ProfileStore.values.highContrast, on => ProfileStore.values.highContrast = on),
             Switch("HAZARD SOUNDS", () => ProfileStore.values.hazardCues, on => ProfileStore.values.hazardCues = on),
-            new SettingRow { name = CONTROLS, press = () => ctx.menuManager.ShowMenu(controls.menu) },
+            new SettingRow { name = CONTROLS, press = () => menus.ShowMenu(controls.menu) },
         };
         if (quit != null) rows.Add(new SettingRow { name = QUIT, press = quit.Ask });
-        var parts = Screen(ctx, settings, "SettingsMenu", TITLE, rows);
+        var parts = Screen(ui, menus, settings, "SettingsMenu", TITLE, rows);
         parts.controls = controls;
         return parts;
     }
@@ -87,13 +87,13 @@ public static class SettingsScreenBuilder
 
     public static string KeyName(KeyCode key) => key == KeyCode.Space ? "SPACE" : key.ToString().ToUpperInvariant();
 
-    static Parts Screen(SceneContext ctx, Settings settings, string name, string title, List<SettingRow> rows)
+    static Parts Screen(Canvases.Made ui, MenuManager menus, Settings settings, string name, string title, List<SettingRow> rows)
     {
-        var s = ctx.scene;
-        var parts = new Parts { menu = MenuPanels.Create(ctx, name) };
+        var s = ui.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ui, name) };
         var root = parts.menu.transform;
         Image(Fill(s, "Dim", root), null, UiPalette.shade.WithAlpha(0.6f), catchesPresses: true);
-        var back = new SettingRow { name = BACK, press = () => ctx.menuManager.ShowPreviousMenu() };
+        var back = new SettingRow { name = BACK, press = () => menus.ShowPreviousMenu() };
         rows.Add(back);
 
         float height = Layout.TITLE_HEIGHT + rows.Count * Layout.ROW_STEP + Layout.MARGIN;
@@ -104,7 +104,7 @@ public static class SettingsScreenBuilder
 
         var screen = parts.menu.entity.AddComponent<SettingsScreen>();
         screen.menu = parts.menu;
-        screen.menuManager = ctx.menuManager;
+        screen.menuManager = menus;
         // Behind the rows, so it frames the focused one.
         screen.focusFrame = Image(s, "Focus", card.transform, "ButtonWhite", UiPalette.gold, V(0.5f, 1), Vector2.Zero,
             V(Layout.ROW_WIDTH, Layout.ROW_HEIGHT) + Layout.frameGrow).rectTransform;
