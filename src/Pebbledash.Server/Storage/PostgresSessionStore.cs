@@ -73,6 +73,8 @@ public sealed class PostgresSessionStore : ISessionStore
 
     public Task<SqlFailure?> InsertAsync(SessionRecord session, CancellationToken cancellation) => writer.EnqueueAsync(session);
 
+    public int queuedInserts => writer.queued;
+
     private async Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation)
     {
         await using var connection = await dataSource.OpenConnectionAsync(cancellation);

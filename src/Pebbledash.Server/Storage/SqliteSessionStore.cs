@@ -94,6 +94,8 @@ public sealed class SqliteSessionStore : ISessionStore
 
     public Task<SqlFailure?> InsertAsync(SessionRecord session, CancellationToken cancellation) => writer.EnqueueAsync(session);
 
+    public int queuedInserts => writer.queued;
+
     private Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation) =>
         insertWriter.WriteAsync(group, Classify, cancellation);
 
