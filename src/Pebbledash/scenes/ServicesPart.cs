@@ -16,6 +16,7 @@ public static class ServicesPart
         LinksRowBuilder.Create(ctx);
         RatePromptBuilder.Create(ctx);
         LinkNoticeBuilder.Create(ctx);
+        SaveNoticeBuilder.Create(ctx);
         ctx.tracer = ServicesBackend.Create(ctx);
         BuildIdentityBuilder.Create(ctx);
     }
