@@ -111,12 +111,11 @@ public sealed class MonitorTests : IDisposable
     [Fact]
     public void TwentyThousandSessionsAreCountedRightAndNoFrameFreezesOnThem()
     {
-        // 10,000 devices, each seen twice: the later time counts; three platforms in turn.
+        // 20,000 devices on three platforms in turn; the first 500 seen a second time, earlier: the later time counts.
         string[] platforms = ["Android", "iOS", "Standalone"];
         var many = new List<string>();
-        for (int round = 0; round < 2; round++)
-            for (int d = 0; d < 10_000; d++)
-                many.Add(BackendWorld.Session($"D{d:X8}", Stamp(round == 0 ? 20 * 60 : 30), platforms[d % 3]));
+        for (int d = 0; d < 20_000; d++) many.Add(BackendWorld.Session($"D{d:X8}", Stamp(30), platforms[d % 3]));
+        for (int d = 0; d < 500; d++) many.Add(BackendWorld.Session($"D{d:X8}", Stamp(20 * 60), platforms[d % 3]));
         sessions = [.. many];
         MonitorScene.Register(world.host, new LaunchOptions { headless = true, dataDir = data.path });
         world.host.LoadScene(MonitorScene.NAME);
@@ -133,11 +132,12 @@ public sealed class MonitorTests : IDisposable
             if (logger.total == 0) Thread.Sleep(1);
         }
 
-        Assert.Equal((3334, 3333, 3333), (logger.android, logger.ios, logger.standalone));
-        Assert.Equal(10_000, logger.histogram[29]);
+        Assert.Equal((6667, 6667, 6666), (logger.android, logger.ios, logger.standalone));
+        Assert.Equal(20_000, logger.histogram[29]);
+        Assert.Equal(20_000, logger.histogram.Sum());
         Assert.Equal(1, newPlayers);
         // A hang guard, not a speed target: the work was quadratic and held a frame for seconds.
-        Assert.True(longestFrame < 1, $"a frame took {longestFrame:0.00} s");
+        Assert.True(longestFrame < 0.5, $"a frame took {longestFrame:0.000} s");
 
         many.Add(BackendWorld.Session("NEW", Stamp(5)));
         Report([.. many]);
@@ -148,7 +148,7 @@ public sealed class MonitorTests : IDisposable
             Thread.Sleep(1);
         }
         Assert.Equal(2, newPlayers);
-        Assert.Equal(10_001, logger.total);
+        Assert.Equal(20_001, logger.total);
     }
 
     [Fact]
