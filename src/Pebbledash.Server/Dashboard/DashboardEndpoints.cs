@@ -1,4 +1,5 @@
 using System.Data.Common;
+using Pebbledash.Server.Accounts;
 
 namespace Pebbledash.Server.Dashboard;
 
@@ -9,7 +10,7 @@ public static class DashboardEndpoints
 
     public static void Map(WebApplication app)
     {
-        var api = app.MapGroup("/dashboard/api").AddEndpointFilter(DashboardAccess.ReadersOnly);
+        var api = app.MapGroup("/dashboard/api").RequireAuthorization(AccountPolicies.READER);
         api.MapGet("/now", (DashboardQueries q, HttpContext http) => Answer(http, () => q.NowAsync(http.RequestAborted)));
         api.MapGet("/days", (DashboardQueries q, HttpContext http, int? range) =>
             Ranged(http, range, r => q.DaysAsync(r, http.RequestAborted)));
@@ -18,6 +19,8 @@ public static class DashboardEndpoints
         api.MapGet("/split", (DashboardQueries q, HttpContext http) => Answer(http, () => q.SplitAsync(http.RequestAborted)));
         api.MapGet("/boards", (DashboardQueries q, HttpContext http) => Answer(http, () => q.BoardsAsync(http.RequestAborted)));
         api.MapGet("/health", (DashboardQueries q, HttpContext http) => Answer(http, () => q.HealthAsync(http.RequestAborted)));
+        ModerationEndpoints.Map(api);
+        DashboardPage.Map(app);
     }
 
     private static Task<IResult> Ranged<T>(HttpContext http, int? range, Func<int, Task<T>> read)
@@ -35,12 +38,14 @@ public static class DashboardEndpoints
         {
             var figures = await read();
             http.Response.Headers.CacheControl = "no-store";
+            DashboardHeaders.Apply(http.Response);
             return Results.Json(figures, typeof(T), DashboardJson.Default);
         }
         catch (Exception error) when (error is DbException or TimeoutException or System.Net.Sockets.SocketException or InvalidOperationException)
         {
             http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Dashboard")
                 .LogWarning("A dashboard query failed: {Reason}", error.Message);
+            http.Response.Headers.RetryAfter = Endpoints.StorageFailureHandler.RETRY_AFTER_SECONDS;
             return Results.Text("the figures are not available now\n", statusCode: StatusCodes.Status503ServiceUnavailable);
         }
     }

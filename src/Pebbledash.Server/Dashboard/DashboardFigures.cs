@@ -32,11 +32,17 @@ public sealed record BoardsAnswer(BoardSummary[] boards);
 public sealed record HealthAnswer(string database, long insertsLastMinute, long failedLastMinute, long failedInserts,
     long duplicateInserts, long backlog, string? figuresAt);
 
-public sealed record ModerationAnswer(string done);
+public sealed record ModerationDone(string done);
 
-public sealed record RemoveRow(string board, string device, string? day);
+public sealed record BarredRow(string device, string at, string by);
 
-public sealed record BarPlayer(string device);
+public sealed record ModerationAction(string at, string by, string action, string board, string device, string detail);
+
+public sealed record ModerationAnswer(BarredRow[] barred, ModerationAction[] actions);
+
+public sealed record RemoveRow(string? board, string? device, string? day);
+
+public sealed record BarPlayer(string? device);
 
 [JsonSourceGenerationOptions(DefaultIgnoreCondition = JsonIgnoreCondition.Never)]
 [JsonSerializable(typeof(NowFigures))]
@@ -46,6 +52,7 @@ public sealed record BarPlayer(string device);
 [JsonSerializable(typeof(BoardsAnswer))]
 [JsonSerializable(typeof(HealthAnswer))]
 [JsonSerializable(typeof(ModerationAnswer))]
+[JsonSerializable(typeof(ModerationDone))]
 [JsonSerializable(typeof(RemoveRow))]
 [JsonSerializable(typeof(BarPlayer))]
 public sealed partial class DashboardJson : JsonSerializerContext;

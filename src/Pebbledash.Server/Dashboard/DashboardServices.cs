@@ -8,6 +8,14 @@ public static class DashboardServices
         services.Configure<DashboardOptions>(configuration.GetSection("Dashboard"));
         services.AddSingleton<DailyAggregator>();
         services.AddSingleton<DashboardQueries>();
+        services.AddSingleton<Moderation>();
+        services.AddAntiforgery(options =>
+        {
+            options.HeaderName = ModerationEndpoints.TOKEN_HEADER;
+            options.Cookie.Name = ModerationEndpoints.TOKEN_COOKIE;
+            options.Cookie.Path = "/dashboard";
+            options.Cookie.SameSite = SameSiteMode.Strict;
+        });
         services.AddHostedService<AggregateService>();
     }
 }

@@ -1,7 +1,6 @@
 using System.Data.Common;
 using System.Text.Json;
 using Microsoft.Extensions.Options;
-using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Hosting;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Storage;
@@ -17,44 +16,39 @@ public static class BoardEndpoints
 {
     public const int MAX_POST_BYTES = 4 * 1024;
 
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder anyone, IEndpointRouteBuilder game)
     {
-        app.MapPost("/boards/{board}/scores", PostAsync);
-        app.MapGet("/boards/{board}", GetAsync);
+        game.MapPost("/boards/{board}/scores", PostAsync);
+        anyone.MapGet("/boards/{board}", GetAsync);
     }
 
-    private static async Task PostAsync(string board, HttpContext http, ISessionStore store, AccountVerifier accounts,
+    private static async Task PostAsync(string board, HttpContext http, ISessionStore store,
         DeviceRateLimiter limiter, IOptions<BoardOptions> options, TimeProvider clock)
     {
         var settings = options.Value;
         if (!settings.Kinds.TryGetValue(board, out var kind))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status404NotFound, "no such board");
-            return;
-        }
-        if (!accounts.Allows(http.Request.Headers.Authorization.ToString(), Role.Game))
-        {
-            await DbEndpoint.Unauthorized(http);
+            await Problems.WriteAsync(http, StatusCodes.Status404NotFound, "no such board");
             return;
         }
         var body = await BoundedBody.ReadAsync(http.Request, MAX_POST_BYTES, http.RequestAborted);
         if (body is null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status413PayloadTooLarge, $"a score may hold at most {MAX_POST_BYTES} bytes");
+            await Problems.WriteAsync(http, StatusCodes.Status413PayloadTooLarge, $"a score may hold at most {MAX_POST_BYTES} bytes");
             return;
         }
         var post = Parse(body);
         var problem = post is null ? "the body is not a score object" : ScoreCheck.FormProblem(post);
         if (problem is not null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, problem);
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, problem);
             return;
         }
         // After the form check, so a flood of garbage cannot use up another device's tokens.
         if (!limiter.TryTake(post!.device))
         {
             http.Response.Headers.RetryAfter = "10";
-            await DbEndpoint.Plain(http, StatusCodes.Status429TooManyRequests, "too many scores from this device; try again later");
+            await Problems.WriteAsync(http, StatusCodes.Status429TooManyRequests, "too many scores from this device; try again later");
             return;
         }
         var now = clock.GetUtcNow();
@@ -62,12 +56,12 @@ public static class BoardEndpoints
         if (kind == BoardKind.Daily &&
             (day = ScoreCheck.DayOf(post.day, now, TimeSpan.FromMinutes(Math.Max(0, settings.DayGraceMinutes))) ?? "") == "")
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status422UnprocessableEntity, $"a daily score counts only on its day; today is {ScoreCheck.Today(now)}");
+            await Problems.WriteAsync(http, StatusCodes.Status422UnprocessableEntity, $"a daily score counts only on its day; today is {ScoreCheck.Today(now)}");
             return;
         }
         if (ScoreCheck.ScoreProblem(post, kind, settings) is { } impossible)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status422UnprocessableEntity, impossible);
+            await Problems.WriteAsync(http, StatusCodes.Status422UnprocessableEntity, impossible);
             return;
         }
         var answer = await WithConnection(http, store, connection =>
@@ -83,12 +77,12 @@ public static class BoardEndpoints
         var settings = options.Value;
         if (!settings.Kinds.TryGetValue(board, out var kind))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status404NotFound, "no such board");
+            await Problems.WriteAsync(http, StatusCodes.Status404NotFound, "no such board");
             return;
         }
         if (device is not null && !ScoreCheck.IsDevice(device))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, "device must be 32 upper-case hexadecimal digits");
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, "device must be 32 upper-case hexadecimal digits");
             return;
         }
         var day = kind == BoardKind.Daily ? ScoreCheck.Today(clock.GetUtcNow()) : "";
@@ -124,9 +118,10 @@ public static class BoardEndpoints
         }
         catch (Exception error) when (error is DbException or TimeoutException or System.Net.Sockets.SocketException or InvalidOperationException)
         {
-            http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Boards")
-                .LogWarning("A board statement failed: {Reason}", store.Classify(error).message);
-            await DbEndpoint.Plain(http, StatusCodes.Status503ServiceUnavailable, "the board is not available now");
+            var failure = store.Classify(error);
+            http.RequestServices.GetRequiredService<StorageFailureLog>().Note("board", failure.sqlState, failure.message);
+            http.Response.Headers.RetryAfter = StorageFailureHandler.RETRY_AFTER_SECONDS;
+            await Problems.WriteAsync(http, StatusCodes.Status503ServiceUnavailable, "the board is not available now");
             return null;
         }
     }

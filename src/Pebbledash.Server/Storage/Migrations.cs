@@ -61,6 +61,30 @@ public static class Migrations
         // Daily figures kept up to date from the sessions by the dashboard's aggregator; they outlive the raw
         // sessions. Days are UTC day numbers (Unix seconds / 86400).
         new(4, "daily_aggregates", DailyAggregatesSql("INTEGER"), DailyAggregatesSql("BIGINT")),
+        // The author's moderation: players barred from the boards, and every moderation action, kept.
+        new(5, "moderation",
+            """
+            CREATE TABLE barred_players (player_id TEXT PRIMARY KEY, barred_at INTEGER NOT NULL, barred_by TEXT NOT NULL);
+            CREATE TABLE moderation_log (
+                id INTEGER PRIMARY KEY,
+                at INTEGER NOT NULL,
+                by_user TEXT NOT NULL,
+                action TEXT NOT NULL,
+                board TEXT NOT NULL,
+                player_id TEXT NOT NULL,
+                detail TEXT NOT NULL);
+            """,
+            """
+            CREATE TABLE barred_players (player_id TEXT PRIMARY KEY, barred_at BIGINT NOT NULL, barred_by TEXT NOT NULL);
+            CREATE TABLE moderation_log (
+                id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+                at BIGINT NOT NULL,
+                by_user TEXT NOT NULL,
+                action TEXT NOT NULL,
+                board TEXT NOT NULL,
+                player_id TEXT NOT NULL,
+                detail TEXT NOT NULL);
+            """),
     ];
 
     private static string DailyAggregatesSql(string integer) => $"""

@@ -16,13 +16,27 @@ public sealed class PostgresSessionStore : ISessionStore
     private readonly NpgsqlDataSource dataSource;
     private readonly GroupCommitWriter writer;
 
-    public PostgresSessionStore(string connectionString)
+    /// <summary>PostgreSQL takes concurrent writers, and each commit waits for its log to reach the disk: overlap a few.</summary>
+    public const int WRITERS = 8;
+    public const int DEFAULT_POOL = 30;
+
+    /// <summary>
+    /// The pool is bounded by the setting, not the driver's default of 100: a stock PostgreSQL takes 100 connections
+    /// in all, for every server sharing it. A request that finds the pool full waits <paramref name="poolWaitSeconds"/>
+    /// and then fails as unavailable (503, or 08006 in a batch entry).
+    /// </summary>
+    public PostgresSessionStore(string connectionString, int maxPoolSize = DEFAULT_POOL, int poolWaitSeconds = 5)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port} as '{builder.Username}'";
+        var builder = new NpgsqlConnectionStringBuilder(connectionString)
+        {
+            MaxPoolSize = Math.Max(WRITERS + 2, maxPoolSize),
+            Timeout = Math.Max(1, poolWaitSeconds),
+        };
+        builder.MinPoolSize = Math.Min(builder.MinPoolSize, builder.MaxPoolSize);
+        description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port} as '{builder.Username}', " +
+                      $"at most {builder.MaxPoolSize} connections";
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
-        // PostgreSQL takes concurrent writers, and each commit waits for its log to reach the disk: overlap a few.
-        writer = new GroupCommitWriter(WriteGroupAsync, Classify, maxGroup: 256, maxWriters: 8);
+        writer = new GroupCommitWriter(WriteGroupAsync, Classify, maxGroup: 256, maxWriters: WRITERS);
     }
 
     public string description { get; }

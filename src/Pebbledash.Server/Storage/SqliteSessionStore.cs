@@ -19,11 +19,9 @@ public sealed class SqliteSessionStore : ISessionStore
     public SqliteSessionStore(string path, string synchronous = "NORMAL", int busyTimeoutSeconds = 10)
     {
         this.path = Path.GetFullPath(path);
-        this.synchronous = synchronous.ToUpperInvariant() switch
-        {
-            "OFF" or "NORMAL" or "FULL" or "EXTRA" => synchronous.ToUpperInvariant(),
-            _ => throw new ArgumentException($"unknown SQLite synchronous mode '{synchronous}' (OFF, NORMAL, FULL, EXTRA)"),
-        };
+        this.synchronous = IsSynchronousMode(synchronous)
+            ? synchronous.ToUpperInvariant()
+            : throw new ArgumentException($"unknown SQLite synchronous mode '{synchronous}' (OFF, NORMAL, FULL, EXTRA)");
         connectionString = new SqliteConnectionStringBuilder
         {
             DataSource = this.path,
@@ -36,6 +34,8 @@ public sealed class SqliteSessionStore : ISessionStore
     }
 
     public string path { get; }
+
+    public static bool IsSynchronousMode(string? mode) => mode?.ToUpperInvariant() is "OFF" or "NORMAL" or "FULL" or "EXTRA";
 
     public string description => $"SQLite {path}";
 

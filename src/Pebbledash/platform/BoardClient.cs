@@ -92,9 +92,22 @@ public sealed class BoardClient
         HttpService.Send(request, result => onDone(result.ok ? Parse(result.text) : null));
     }
 
-    /// <summary>The server's one-line reason, kept short and printable for the log.</summary>
-    static string Reason(string text)
+    /// <summary>
+    /// The server's reason, kept short and printable for the log: the "detail" of a problem-details answer, or the
+    /// text itself when the answer is no such document.
+    /// </summary>
+    public static string Reason(string text)
     {
+        try
+        {
+            using var problem = System.Text.Json.JsonDocument.Parse(text);
+            if (problem.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object &&
+                problem.RootElement.TryGetProperty("detail", out var detail) && detail.ValueKind == System.Text.Json.JsonValueKind.String)
+                text = detail.GetString() ?? "";
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
         var line = new string(text.Where(c => !char.IsControl(c)).Take(160).ToArray()).Trim();
         return line.Length == 0 ? "no reason given" : line;
     }

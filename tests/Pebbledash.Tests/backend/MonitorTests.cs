@@ -209,8 +209,8 @@ public sealed class MonitorTests : IDisposable
 
     /// <summary>A refused account and a silent server read differently, on screen and in the log; the status decides, not the body.</summary>
     [Theory]
-    [InlineData(401, "REFUSED: " + MonitorStatus.REFUSED + " (HTTP 401)", "Monitor: " + MonitorStatus.REFUSED + " (HTTP 401)")]
-    [InlineData(403, "REFUSED: " + MonitorStatus.REFUSED + " (HTTP 403)", "Monitor: " + MonitorStatus.REFUSED + " (HTTP 403)")]
+    [InlineData(401, MonitorStatus.REFUSED + " (HTTP 401)", "Monitor: " + MonitorStatus.REFUSED + " (HTTP 401)")]
+    [InlineData(403, MonitorStatus.REFUSED + " (HTTP 403)", "Monitor: " + MonitorStatus.REFUSED + " (HTTP 403)")]
     [InlineData(500, MonitorStatus.NO_ANSWER + " from the server", "Monitor: no answer from the server at ")]
     [InlineData(0, MonitorStatus.NO_ANSWER + " from the server", "Monitor: no answer from the server at ")]
     public void ARefusedAccountIsToldApartFromNoAnswer(int status, string shown, string logged)
@@ -221,6 +221,7 @@ public sealed class MonitorTests : IDisposable
         var monitor = world.scene.FindObjectOfType<MonitorStatus>()!;
         world.Seconds(12);
         Assert.Equal(shown, monitor.answerLabel!.text);
+        Assert.InRange(monitor.answerLabel.preferredSize.X, 1, monitor.answerFitWidth + 0.5f);
         var warnings = world.log.Lines.Where(l => l.message.StartsWith("Monitor: ", StringComparison.Ordinal)).ToList();
         Assert.Single(warnings);
         Assert.StartsWith(logged, warnings[0].message);
@@ -236,7 +237,7 @@ public sealed class MonitorTests : IDisposable
         Assert.StartsWith("Answered at ", monitor.answerLabel!.text);
         failWith = 401;
         Report(sessions);
-        Assert.Equal("REFUSED: " + MonitorStatus.REFUSED + " (HTTP 401)", monitor.answerLabel.text);
+        Assert.Equal(MonitorStatus.REFUSED + " (HTTP 401)", monitor.answerLabel.text);
         Assert.Equal("1", logger.totalLabel!.text);
         failWith = 0;
         Report(sessions);

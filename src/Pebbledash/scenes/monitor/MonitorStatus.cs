@@ -13,13 +13,16 @@ public sealed class MonitorStatus : Component
 {
     public const string WAITING = "Asking the server...";
     public const string NO_ANSWER = "NO ANSWER";
-    public const string REFUSED = "the server refused the monitor account";
+    public const string REFUSED = "The server refused the monitor account";
 
     public enum State { Waiting, Answering, Refused, NoAnswer }
 
     public Tracer? tracer;
     public TextLabel? serverLabel, answerLabel;
     public string server = "";
+    /// <summary>The widest the answer line may be, in canvas units; a longer line is drawn smaller to fit.</summary>
+    public float answerFitWidth = float.PositiveInfinity;
+    float answerFontSize;
     /// <summary>How long without an answer before the monitor calls it none: a refresh and a time-out, with a margin.</summary>
     public float overdueAfter = Logger.refreshInterval + 5 + 1;
 
@@ -69,15 +72,16 @@ public sealed class MonitorStatus : Component
             : State.NoAnswer);
         if (serverLabel != null) serverLabel.text = "Server " + server;
         if (answerLabel == null) return;
-        answerLabel.text = state switch
+        string text = state switch
         {
             State.Answering => "Answered at " + Clock(lastAnswer!.Value),
             State.Waiting => WAITING,
-            State.Refused => "REFUSED: " + REFUSED + " (HTTP " + refusedStatus.ToString(CultureInfo.InvariantCulture) + ")",
+            State.Refused => REFUSED + " (HTTP " + refusedStatus.ToString(CultureInfo.InvariantCulture) + ")",
             _ => lastAnswer == null
                 ? NO_ANSWER + " from the server"
                 : NO_ANSWER + " since " + Clock(lastAnswer.Value) + ": the counts are from then",
         };
+        if (text != answerLabel.text) Fit(answerLabel, text);
         answerLabel.color = state switch
         {
             State.Answering => UiPalette.play,
@@ -104,6 +108,15 @@ public sealed class MonitorStatus : Component
                 Log.Info($"Monitor: the server at {server} answers again");
                 break;
         }
+    }
+
+    void Fit(TextLabel label, string text)
+    {
+        if (answerFontSize == 0) answerFontSize = label.fontSize;
+        label.fontSize = answerFontSize;
+        label.text = text;
+        float width = label.preferredSize.X;
+        if (width > answerFitWidth) label.fontSize = answerFontSize * answerFitWidth / width;
     }
 
     static string Clock(DateTime time) => time.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
