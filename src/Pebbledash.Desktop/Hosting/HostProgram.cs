@@ -80,6 +80,7 @@ public static class HostProgram
         var store = new FileKeyValueBackend(Path.Combine(dataDir, STORE_FILE_NAME), background: true);
         if (Environment.GetEnvironmentVariable(SaveTrace.VARIABLE) == "1") SaveTrace.Attach(store, output);
         KeyValueStore.Open(store);
+        StartupPhases.Mark("store");
         // The profile belongs to this run's store, also when a process runs the host more than once.
         Dravelin.Pebbledash.ProfileStore.Unload();
 

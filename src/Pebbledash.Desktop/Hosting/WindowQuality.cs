@@ -5,6 +5,9 @@ namespace Pebbledash.Desktop;
 /// <summary>The multisampling a window opens with: `--msaa` for one launch, else the saved HD or SD, else AUTO's pick.</summary>
 public static class WindowQuality
 {
+    /// <summary>The samples the window opened with: 4 or 0.</summary>
+    public static int msaaInForce;
+
     /// <summary>
     /// The samples to ask for, and whether the window must first open hidden to learn the driver (AUTO with no
     /// driver seen before). Sets what AUTO picks from the remembered driver, when there is one.
