@@ -47,17 +47,19 @@ public static class WindowHost
             GraphicsQuality.autoHigh = GraphicsQuality.HighFor(driver);
             if (driver != remembered) GraphicsDriver.Remember(cacheDir, driver);
         }
-        if (probe && !GraphicsQuality.autoHigh)
+        // The probe window has no multisampling: the library keeps a multisampling hint for every later window, so
+        // a window opened again for SD after a multisampled probe was still multisampled. HD opens again with it.
+        if (probe && GraphicsQuality.autoHigh)
         {
             Raylib.CloseWindow();
-            msaa = 0;
-            if (!Open(width, height, flags))
+            msaa = 4;
+            if (!Open(width, height, flags | ConfigFlags.Msaa4xHint))
             {
                 error.WriteLine(NO_WINDOW_MESSAGE);
                 return 1;
             }
         }
-        else if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Log.Info($"Graphics: {driver ?? "renderer unknown"}; quality {GraphicsQuality.choice}, AUTO picks {(GraphicsQuality.autoHigh ? "HD" : "SD")}"
             + (options.msaa != null ? $", --msaa {options.msaa} for this launch" : ""));
         WindowQuality.msaaInForce = msaa;
