@@ -234,6 +234,19 @@ public sealed class SelfAdTests : IDisposable
         Assert.True(Launch().isShowing);
     }
 
+    [Theory]
+    [InlineData("mailto:a@b.example?attach=/etc/passwd&body=x", false)]
+    [InlineData("mailto:a@b.example?subject=hi", false)]
+    [InlineData("mailto:a@b.example", true)]
+    public void APromotedGamesMailLinkOpensOnlyAsABareAddress(string site, bool opened)
+    {
+        Serve(List(Game("com.dravelin.skyhop", site: site)));
+        var ad = Launch();
+        ad.OpenLink();
+        Assert.Equal(opened ? [site] : [], game.platform.urlOpener.opened);
+        Assert.False(ad.isShowing);
+    }
+
     [Fact]
     public void ALinkThatIsNotAWebAddressIsNotOpened()
     {

@@ -95,7 +95,7 @@ public class SelfAd : Component
             ViewInfoInterface.info.RegisterClick(currentGame.bundleID);
             string link = currentGame.link;
             if (string.IsNullOrEmpty(link)) Log.Warning($"Self-promotion: {currentGame.bundleID} has no page to open");
-            else Platform.urlOpener.OpenURL(link);
+            else UIInteraction.OpenOutsideLink(link);
         }
         Close();
     }
