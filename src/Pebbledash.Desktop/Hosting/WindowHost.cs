@@ -24,6 +24,9 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // While the window opens (mostly waiting on the graphics driver), compile the code the scene and the first
+        // frame are about to run: the window's first frame comes about a fifth sooner.
+        CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
         int fps = options.fps ?? 60;
         var cacheDir = Path.Combine(dataDir, "cache");
         var remembered = GraphicsDriver.Remembered(cacheDir);
@@ -44,19 +47,23 @@ public static class WindowHost
             GraphicsQuality.autoHigh = GraphicsQuality.HighFor(driver);
             if (driver != remembered) GraphicsDriver.Remember(cacheDir, driver);
         }
-        if (probe && !GraphicsQuality.autoHigh)
+        // The probe window has no multisampling: the library keeps a multisampling hint for every later window, so
+        // a window opened again for SD after a multisampled probe was still multisampled. HD opens again with it.
+        if (probe && GraphicsQuality.autoHigh)
         {
             Raylib.CloseWindow();
-            msaa = 0;
-            if (!Open(width, height, flags))
+            msaa = 4;
+            if (!Open(width, height, flags | ConfigFlags.Msaa4xHint))
             {
                 error.WriteLine(NO_WINDOW_MESSAGE);
                 return 1;
             }
         }
-        else if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Log.Info($"Graphics: {driver ?? "renderer unknown"}; quality {GraphicsQuality.choice}, AUTO picks {(GraphicsQuality.autoHigh ? "HD" : "SD")}"
             + (options.msaa != null ? $", --msaa {options.msaa} for this launch" : ""));
+        WindowQuality.msaaInForce = msaa;
+        StartupPhases.Mark("window");
         // Vsync may be off (a virtual X server has none), so cap the rate as well.
         Raylib.SetTargetFPS(fps);
         Log.Info($"Window: {(fps == 0 ? "uncapped" : fps + " frames a second")}, MSAA {(msaa == 4 ? "4x" : "off")}");
@@ -67,9 +74,10 @@ public static class WindowHost
 
         IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
         var raylibRenderer = new RaylibRenderer(FontLocator.Find(), cacheDir);
+        StartupPhases.Mark("font");
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
-        var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
+        var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
         if (script != null) script.resize = Raylib.SetWindowSize;
         var host = new GameHost(renderer, audio, new RaylibInput(script), clock);
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
@@ -77,7 +85,8 @@ public static class WindowHost
         var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
         var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
             new SystemLocalClock(), new DesktopUrlOpener(), vibration);
-        DesktopGame.Start(host, options, device);
+        DesktopGame.Start(host, options, device, warmUp: false);
+        StartupPhases.Mark("scene");
         host.renderOptions.cullOutsideView = !options.noCull;
         host.renderOptions.leaveOutHidden = !options.noCull;
 

@@ -1,5 +1,6 @@
 using System.Data.Common;
 using System.Globalization;
+using Pebbledash.Server.Storage;
 using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Boards;
@@ -102,17 +103,6 @@ public static class BoardSql
         new(reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2), CultureInfo.InvariantCulture),
             Convert.ToInt64(reader.GetValue(3), CultureInfo.InvariantCulture));
 
-    private static DbCommand Command(DbConnection connection, string sql, params (string name, object value)[] values)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = "@" + name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
-        return command;
-    }
+    private static DbCommand Command(DbConnection connection, string sql, params (string name, object value)[] values) =>
+        DbCommands.Create(connection, sql, values);
 }

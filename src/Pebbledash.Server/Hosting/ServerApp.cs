@@ -7,6 +7,7 @@ using Microsoft.Extensions.Options;
 using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Dashboard;
+using Pebbledash.Server.Metrics;
 using Pebbledash.Server.Endpoints;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
@@ -59,6 +60,7 @@ public static class ServerApp
         services.AddSingleton<ConnectionsPerAddress>();
         services.AddSingleton<InsertCounters>();
         DashboardServices.Add(services, builder.Configuration);
+        OperatorMetrics.Add(services, builder.Configuration);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -84,6 +86,7 @@ public static class ServerApp
         app.UseAuthorization();
         ServerEndpoints.Map(app);
         DashboardEndpoints.Map(app);
+        OperatorMetrics.Map(app);
         return app;
     }
 

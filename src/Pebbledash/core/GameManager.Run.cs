@@ -36,7 +36,8 @@ public partial class GameManager
         scroller.mode = courseMode;
         scroller.pace = AccessOptions.pace;
         if (challengeManager != null) challengeManager.pace = AccessOptions.pace;
-        scroller.dailyCourse = BeginDaily();
+        // Each level is laid out from its own seed, so its hazards are where the death marks say on every try.
+        scroller.coursePlan = BeginDaily() ?? (m_mode == GameMode.Levels ? CoursePlan.ForLevel(profile.level) : null);
         challengeManager?.Begin(0, maxAlpha, rampTime);
         scroller.Begin(player.transform.position, m_mode.HasEndlessRules() ? 0 : duration);
         BeginPractice();

@@ -89,8 +89,10 @@ public class RunSceneContentTests : IDisposable
     [Fact]
     public void SawsHumWhileTheRunGoesAndFallSilentWhenItEnds()
     {
+        // Endless draws from the pool alone: its three saws, and no fourth copy a level's plan would add.
+        RunFlow.SaveProfile(v => v.mode = GameMode.Endless);
         game.Launch();
-        game.scroller.normalPool.RemoveAll(e => e.GetComponent<Saw>() == null);
+        game.scroller.LeaveOut(e => e.GetComponent<Saw>() == null);
         game.StartRun();
         var hums = new List<ScrollerSoundEffect>();
         game.scene.FindObjectsOfType(hums);

@@ -16,11 +16,11 @@ public static class QuitPromptBuilder
         public const float TITLE_SIZE = 76, ASK_SIZE = 44, BUTTON_SIZE = 58;
     }
 
-    public static QuitPrompt Create(SceneContext ctx)
+    public static QuitPrompt Create(Canvases.Made ui, MenuManager menus)
     {
-        var s = ctx.scene;
-        var quit = ctx.canvas.AddComponent<QuitPrompt>();
-        var root = Fill(s, "QuitPrompt", ctx.overlayCanvas.transform);
+        var s = ui.scene;
+        var quit = ui.canvas.AddComponent<QuitPrompt>();
+        var root = Fill(s, "QuitPrompt", ui.overlayCanvas.transform);
         Image(root, null, UiPalette.shade.WithAlpha(0.6f), catchesPresses: true);
         var centre = V(0.5f, 0.5f);
         var panel = Image(s, "Panel", root.transform, "Panel", Color.white, centre, Vector2.Zero, Layout.panelSize);
@@ -42,7 +42,7 @@ public static class QuitPromptBuilder
         root.entity.AddComponent<BackKeyTarget>().button = quit.stayButton;
 
         quit.prompt = root.entity;
-        quit.menuManager = ctx.menuManager;
+        quit.menuManager = menus;
         root.entity.SetActive(false);
         return quit;
     }

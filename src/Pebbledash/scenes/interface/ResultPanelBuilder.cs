@@ -57,10 +57,10 @@ public static class ResultPanelBuilder
         public RunCoins coins = null!;
     }
 
-    public static Parts Create(SceneContext ctx)
+    public static Parts Create(Canvases.Made ui)
     {
-        var s = ctx.scene;
-        var parts = new Parts { menu = MenuPanels.Create(ctx, "ScoreMenu") };
+        var s = ui.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ui, "ScoreMenu") };
         var root = parts.menu.transform;
         parts.panel = parts.menu.entity.AddComponent<ScorePanel>();
 
@@ -89,7 +89,7 @@ public static class ResultPanelBuilder
         var coins = Image(s, "Coins", card.transform, "ButtonWhite", UiPalette.gold, Layout.centre, Layout.coins, Layout.coinsSize);
         Image(s, "Icon", coins.transform, "CoinIcon", Color.white, V(0, 0.5f), Layout.coinIcon, Layout.coinIconSize, true);
         // On the canvas, which is always on: it counts while the result panel is still hidden.
-        parts.coins = ctx.canvas.AddComponent<RunCoins>();
+        parts.coins = ui.canvas.AddComponent<RunCoins>();
         parts.coins.label = Label(s, "Count", coins.transform, "+0", Layout.COIN_FONT, Layout.centre, Layout.coinCount,
             Layout.coinCountSize, outline: 4);
 

@@ -16,10 +16,13 @@ public static class SettingsBuilder
     public const float BUTTON = 150, ICON = 104, STEP = 130;
     public static readonly Vector2 corner = new(40 + BUTTON / 2, -44 - BUTTON / 2 + 20);
 
-    public static Settings Create(SceneContext ctx, Transform menuRoot, QuitPrompt? quit = null)
+    /// <summary>The fold-out's settings and the settings screen it opens.</summary>
+    public sealed record Made(Settings settings, Menu screen);
+
+    public static Made Create(Canvases.Made ui, MenuManager menus, Transform menuRoot, QuitPrompt? quit = null)
     {
-        var s = ctx.scene;
-        var settings = s.CreateEntity("Settings", ctx.canvas.transform).AddComponent<Settings>();
+        var s = ui.scene;
+        var settings = s.CreateEntity("Settings", ui.canvas.transform).AddComponent<Settings>();
         settings.iconStep = new Vector3(STEP, 0, 0);
 
         // The switches first, so they slide out from under the button.
@@ -30,18 +33,17 @@ public static class SettingsBuilder
         // A desktop cannot vibrate: the switch would mean nothing there, so it is left out of the fold-out.
         if (Platform.application is not { isMobilePlatform: true }) VibrationIcon(settings.vbrImage).entity.SetActive(false);
         settings.qualityImage = Quality(s, foldOut);
-        var screen = SettingsScreenBuilder.Create(ctx, settings, quit);
+        var screen = SettingsScreenBuilder.Create(ui, menus, settings, quit);
         void Open()
         {
             settings.HideIcons();
-            ctx.menuManager.ShowMenu(screen.menu);
+            menus.ShowMenu(screen.menu);
         }
         settings.screenImage = ScreenButton(s, foldOut, Open);
         var key = foldOut.entity.AddComponent<OpenOnKey>();
         key.menu = menuRoot.entity.GetComponent<Menu>();
-        key.menuManager = ctx.menuManager;
+        key.menuManager = menus;
         key.open = Open;
-        ctx.settingsScreen = screen.menu;
         settings.bgmOn = UiSprites.Get("MusicOn");
         settings.bgmOff = UiSprites.Get("MusicOff");
         settings.sfxOn = UiSprites.Get("SoundOn");
@@ -51,8 +53,7 @@ public static class SettingsBuilder
 
         var (button, _) = RoundButton(s, "SettingsButton", menuRoot, "Settings", UiPalette.round, V(0, 1), corner, BUTTON);
         button.onClick.AddListener(settings.ToggleIcons);
-        ctx.settings = settings;
-        return settings;
+        return new Made(settings, screen.menu);
     }
 
     /// <summary>The HD / SD button: a round button with its letters where the other switches have a glyph, and "AUTO"

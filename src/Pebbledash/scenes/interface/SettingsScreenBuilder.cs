@@ -24,7 +24,9 @@ public static class SettingsScreenBuilder
         public static readonly Vector2 less = V(125, 0), more = V(355, 0), value = V(240, 0), valueSize = V(170, 70);
         public static readonly Vector2 sliderValue = V(240, 14), bar = V(240, -24), barSize = V(150, 16);
         public static readonly Vector2 frameGrow = V(24, 22);
-        public static readonly Vector2 captureValue = V(250, 0), captureSize = V(340, 70);
+        // Well inside the row, so "PRESS A BUTTON" keeps clear of the focus frame on the narrowest window.
+        public static readonly Vector2 captureValue = V(222, 0), captureSize = V(330, 70);
+        public const float CAPTURE_SIZE = 33;
     }
 
     public sealed class Parts
@@ -38,9 +40,9 @@ public static class SettingsScreenBuilder
 
     public const string QUIT = "QUIT GAME";
 
-    public static Parts Create(SceneContext ctx, Settings settings, QuitPrompt? quit = null)
+    public static Parts Create(Canvases.Made ui, MenuManager menus, Settings settings, QuitPrompt? quit = null)
     {
-        var controls = Screen(ctx, settings, "ControlsMenu", CONTROLS, ControlRows());
+        var controls = Screen(ui, menus, settings, "ControlsMenu", CONTROLS, ControlRows());
         var rows = new List<SettingRow>
         {
             Choice("GAME SPEED", () => $"{ProfileStore.values.gameSpeed} %",
@@ -52,10 +54,10 @@ public static class SettingsScreenBuilder
             Switch("LARGER TEXT", () => ProfileStore.values.largeText, on => ProfileStore.values.largeText = on),
             Switch("HIGH CONTRAST", () => ProfileStore.values.highContrast, on => ProfileStore.values.highContrast = on),
             Switch("HAZARD SOUNDS", () => ProfileStore.values.hazardCues, on => ProfileStore.values.hazardCues = on),
-            new SettingRow { name = CONTROLS, press = () => ctx.menuManager.ShowMenu(controls.menu) },
+            new SettingRow { name = CONTROLS, press = () => menus.ShowMenu(controls.menu) },
         };
         if (quit != null) rows.Add(new SettingRow { name = QUIT, press = quit.Ask });
-        var parts = Screen(ctx, settings, "SettingsMenu", TITLE, rows);
+        var parts = Screen(ui, menus, settings, "SettingsMenu", TITLE, rows);
         parts.controls = controls;
         return parts;
     }
@@ -77,6 +79,7 @@ public static class SettingsScreenBuilder
             {
                 name = name + " BUTTON",
                 waiting = "PRESS A BUTTON",
+                escapeCancels = true,
                 value = () => ControlBindings.PadOf(action).ToString().ToUpperInvariant(),
                 capture = () => Input.firstPadButtonDown is var pad && pad != PadButton.None ? ControlBindings.Bind(action, pad) : null,
             });
@@ -87,13 +90,13 @@ public static class SettingsScreenBuilder
 
     public static string KeyName(KeyCode key) => key == KeyCode.Space ? "SPACE" : key.ToString().ToUpperInvariant();
 
-    static Parts Screen(SceneContext ctx, Settings settings, string name, string title, List<SettingRow> rows)
+    static Parts Screen(Canvases.Made ui, MenuManager menus, Settings settings, string name, string title, List<SettingRow> rows)
     {
-        var s = ctx.scene;
-        var parts = new Parts { menu = MenuPanels.Create(ctx, name) };
+        var s = ui.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ui, name) };
         var root = parts.menu.transform;
         Image(Fill(s, "Dim", root), null, UiPalette.shade.WithAlpha(0.6f), catchesPresses: true);
-        var back = new SettingRow { name = BACK, press = () => ctx.menuManager.ShowPreviousMenu() };
+        var back = new SettingRow { name = BACK, press = () => menus.ShowPreviousMenu() };
         rows.Add(back);
 
         float height = Layout.TITLE_HEIGHT + rows.Count * Layout.ROW_STEP + Layout.MARGIN;
@@ -104,7 +107,7 @@ public static class SettingsScreenBuilder
 
         var screen = parts.menu.entity.AddComponent<SettingsScreen>();
         screen.menu = parts.menu;
-        screen.menuManager = ctx.menuManager;
+        screen.menuManager = menus;
         // Behind the rows, so it frames the focused one.
         screen.focusFrame = Image(s, "Focus", card.transform, "ButtonWhite", UiPalette.gold, V(0.5f, 1), Vector2.Zero,
             V(Layout.ROW_WIDTH, Layout.ROW_HEIGHT) + Layout.frameGrow).rectTransform;
@@ -160,7 +163,7 @@ public static class SettingsScreenBuilder
             TextAnchor.MiddleLeft, outline: 3);
         if (row.capture != null)
         {
-            row.valueLabel = Label(s, "Value", button.transform, row.value(), Layout.VALUE_SIZE, centre, Layout.captureValue,
+            row.valueLabel = Label(s, "Value", button.transform, row.value(), Layout.CAPTURE_SIZE, centre, Layout.captureValue,
                 Layout.captureSize, outline: 3);
             return;
         }

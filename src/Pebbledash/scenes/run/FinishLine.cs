@@ -8,9 +8,8 @@ static class FinishLine
 {
     const float HALF_WIDTH = 7;
 
-    public static FinalLine Create(SceneContext ctx, Transform parent, int layer)
+    public static FinalLine Create(Scene scene, Transform parent, int layer)
     {
-        var scene = ctx.scene;
         var root = scene.CreateEntity("FinishLine", parent);
         var line = root.AddComponent<FinalLine>();
         // Tall enough that no jump clears it.
