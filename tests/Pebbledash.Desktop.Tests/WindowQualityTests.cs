@@ -16,9 +16,9 @@ public class WindowQualityTests : IDisposable
     const string SOFTWARE = "llvmpipe (LLVM 15.0.6, 256 bits)", HARDWARE = "NVIDIA GeForce RTX 3060/PCIe/SSE2";
 
     // --msaa wins for one launch; a saved HD (1) or SD (0) stays whatever the driver; AUTO follows the driver the last
-    // launch saw, and with none seen it opens hidden with multisampling to ask the driver first.
+    // launch saw, and with none seen it opens hidden without multisampling to ask the driver first.
     [Theory]
-    [InlineData(null, null, null, 4, true)]
+    [InlineData(null, null, null, 0, true)]
     [InlineData(null, null, SOFTWARE, 0, false)]
     [InlineData(null, null, HARDWARE, 4, false)]
     [InlineData(null, "2", SOFTWARE, 0, false)]

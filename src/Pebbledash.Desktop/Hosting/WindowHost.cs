@@ -47,17 +47,19 @@ public static class WindowHost
             GraphicsQuality.autoHigh = GraphicsQuality.HighFor(driver);
             if (driver != remembered) GraphicsDriver.Remember(cacheDir, driver);
         }
-        if (probe && !GraphicsQuality.autoHigh)
+        // The probe window has no multisampling: the library keeps a multisampling hint for every later window, so
+        // a window opened again for SD after a multisampled probe was still multisampled. HD opens again with it.
+        if (probe && GraphicsQuality.autoHigh)
         {
             Raylib.CloseWindow();
-            msaa = 0;
-            if (!Open(width, height, flags))
+            msaa = 4;
+            if (!Open(width, height, flags | ConfigFlags.Msaa4xHint))
             {
                 error.WriteLine(NO_WINDOW_MESSAGE);
                 return 1;
             }
         }
-        else if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Log.Info($"Graphics: {driver ?? "renderer unknown"}; quality {GraphicsQuality.choice}, AUTO picks {(GraphicsQuality.autoHigh ? "HD" : "SD")}"
             + (options.msaa != null ? $", --msaa {options.msaa} for this launch" : ""));
         WindowQuality.msaaInForce = msaa;
@@ -75,7 +77,7 @@ public static class WindowHost
         StartupPhases.Mark("font");
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
-        var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
+        var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
         if (script != null) script.resize = Raylib.SetWindowSize;
         var host = new GameHost(renderer, audio, new RaylibInput(script), clock);
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

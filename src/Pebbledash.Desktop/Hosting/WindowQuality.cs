@@ -9,13 +9,13 @@ public static class WindowQuality
     public static int msaaInForce;
 
     /// <summary>
-    /// The samples to ask for, and whether the window must first open hidden to learn the driver (AUTO with no
-    /// driver seen before). Sets what AUTO picks from the remembered driver, when there is one.
+    /// The samples to ask for, and whether the window must first open hidden, without multisampling, to learn the
+    /// driver (AUTO with no driver seen before). Sets what AUTO picks from the remembered driver, when there is one.
     /// </summary>
     public static (int msaa, bool probe) Plan(int? msaaOption, string? rememberedDriver)
     {
         if (rememberedDriver != null) GraphicsQuality.autoHigh = GraphicsQuality.HighFor(rememberedDriver);
         bool probe = msaaOption == null && GraphicsQuality.choice == QualityChoice.Auto && rememberedDriver == null;
-        return (msaaOption ?? (probe || GraphicsQuality.high ? 4 : 0), probe);
+        return (msaaOption ?? (!probe && GraphicsQuality.high ? 4 : 0), probe);
     }
 }

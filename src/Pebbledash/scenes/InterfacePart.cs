@@ -58,6 +58,7 @@ static class InterfacePart
         var ui = Canvases.Create(s);
         var menuManager = ui.canvas.AddComponent<MenuManager>();
         var pauseManager = ui.canvas.AddComponent<PauseManager>();
+        ui.canvas.AddComponent<PopupQueue>();
         var copyValue = ui.canvas.AddComponent<CopyValue>();
 
         var main = MainMenuBuilder.Create(ui);
