@@ -105,6 +105,9 @@ public sealed class BoardEndpointTests
                 data.Add(database, ENDLESS, Score(1, "Pébble", 10, 10), HttpStatusCode.BadRequest);
                 data.Add(database, ENDLESS, Score(1, "Seventeen chars!!", 10, 10), HttpStatusCode.BadRequest);
                 data.Add(database, ENDLESS, Score(1, "A\nB", 10, 10), HttpStatusCode.BadRequest);
+                // A pattern ending in "$" also takes a final newline: a name, and a device with a rate bucket of its own.
+                data.Add(database, ENDLESS, Score(1, "ABC\n", 10, 10), HttpStatusCode.BadRequest);
+                data.Add(database, ENDLESS, Score(1, "Pebble", 10, 10).Replace(DeviceId(1), DeviceId(1) + "\\n"), HttpStatusCode.BadRequest);
                 data.Add(database, ENDLESS, Score(1, "Pebble", 10, 10).Replace(DeviceId(1), "not-a-device"), HttpStatusCode.BadRequest);
                 data.Add(database, ENDLESS, """{"device":5}""", HttpStatusCode.BadRequest);
                 data.Add(database, ENDLESS, "not json", HttpStatusCode.BadRequest);
