@@ -59,7 +59,7 @@ public sealed class ConnectionManager : Component
     public static string Authenticate(string user, string password) =>
         "Basic " + Convert.ToBase64String(Encoding.Latin1.GetBytes((user ?? "") + ":" + (password ?? "")));
 
-    static bool MayCarryCredentials(string url) =>
+    public static bool MayCarryCredentials(string url) =>
         Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 

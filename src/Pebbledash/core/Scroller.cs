@@ -43,8 +43,11 @@ public partial class Scroller : Component
     /// <summary>Share of the speed taken away during a smooth stop.</summary>
     public float brake;
     public ScrollerMode m_mode = ScrollerMode.Normal;
-    /// <summary>The day's plan, set by the run controller before a daily run: it alone picks templates and gaps.</summary>
-    public DailyCourse? dailyCourse;
+    /// <summary>The run's plan (the day's on the daily course), set by the run controller before a run: it alone picks templates and gaps.</summary>
+    public CoursePlan? plan;
+    // The frame a run began on, when begun inside one: the course stands still on it, wherever in that frame the
+    // run was started, so a replay that starts it elsewhere in the frame moves the same.
+    int beganFrame = -1;
 
     // Normal-pool templates, enemies then coins, as the plan counts them.
     readonly List<Prefab> normalTemplates = new();
@@ -115,6 +118,14 @@ public partial class Scroller : Component
         FillPool(bonusPool, coinTemplates, 3, false, null);
     }
 
+    /// <summary>Takes the templates of the matching elements off the course: the plan no longer picks them, the pool no longer holds them.</summary>
+    public void LeaveOut(Predicate<Interactable> match)
+    {
+        foreach (var element in normalPool)
+            if (match(element) && TemplateOf(element) is >= 0 and var t) normalWeights[t] = 0;
+        normalPool.RemoveAll(match);
+    }
+
     /// <summary>The place of an element's template among the enemies then coins; -1 for the finish line and bonus coins.</summary>
     public int TemplateOf(Interactable element) => normalTemplateOf.TryGetValue(element, out int t) ? t : -1;
 
@@ -152,6 +163,7 @@ public partial class Scroller : Component
         distance = 0;
         nextSpawnDistance = FIRST_SPAWN_DISTANCE;
         origin = new Vector3(start.X, 0, start.Z);
+        beganFrame = Time.withinFrame ? Time.frameCount : -1;
         for (int i = 0; i < 4; i++) SpawnNext(false);
     }
 
@@ -192,11 +204,13 @@ public partial class Scroller : Component
     void SpawnNext(bool final)
     {
         Interactable? element;
-        bool planned = !final && dailyCourse != null && m_mode == ScrollerMode.Normal;
+        // The plan places the finish line too, so a level's end is as repeatable as its course.
+        bool fromPlan = plan != null && m_mode == ScrollerMode.Normal;
+        bool planned = !final && fromPlan;
         if (final) element = finalLine;
         else if (planned)
         {
-            element = TakePlanned(dailyCourse!);
+            element = TakePlanned(plan!);
             if (element == null) { Log.Info("Empty pool"); return; }
         }
         else
@@ -211,8 +225,8 @@ public partial class Scroller : Component
 
         element.entity.SetActive(true);
         element.transform.SetParent(transform, true);
-        float gap = planned
-            ? dailyCourse!.NextGap(minSpawnDistance, maxSpawnDistance)
+        float gap = fromPlan
+            ? plan!.NextGap(minSpawnDistance, maxSpawnDistance)
             : GameRandom.Range(minSpawnDistance, maxSpawnDistance) * (m_mode == ScrollerMode.BonusStage ? BONUS_GAP_FACTOR : 1);
         nextSpawnDistance += gap;
         element.distance = nextSpawnDistance;
@@ -227,7 +241,7 @@ public partial class Scroller : Component
     /// A free copy of the template the plan names. The pool's order follows recycling, which follows the frame rate,
     /// so the plan never picks by position; when every copy is on the course one more is made.
     /// </summary>
-    Interactable? TakePlanned(DailyCourse plan)
+    Interactable? TakePlanned(CoursePlan plan)
     {
         int template = plan.NextTemplate(normalWeights);
         if (template < 0) return null;
@@ -253,7 +267,7 @@ public partial class Scroller : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Advance(float dt)
     {
-        if (!running) return;
+        if (!running || Time.frameCount == beganFrame) return;
         time += dt * pace;
         float step = dt * speed * (1 - brake);
         distance += step;

@@ -10,4 +10,6 @@ public sealed class BoardRow
     public string postedAt = "";
     /// <summary>This player's own row.</summary>
     public bool you;
+    /// <summary>The player's own score still waiting for the server to play its run again ("checking…"); never on others' rows.</summary>
+    public bool pending;
 }

@@ -1,11 +1,11 @@
 namespace Dravelin.Pebbledash;
 
-/// <summary>The body of a score post: the player's account (the device's hash), name and the run.</summary>
+/// <summary>The body of a score post: the player and its secret, the score, the run's day and its record.</summary>
 public sealed class ScorePost
 {
-    public string device = "";
-    public string name = "";
+    public string player = "";
+    public string secret = "";
     public long score;
-    public double seconds;
     public string day = "";
+    public string record = "";
 }

@@ -1,0 +1,121 @@
+using Dravelin.Engine;
+using Dravelin.Engine.Headless;
+using Dravelin.GameKit;
+using Dravelin.GameKit.HyperCasual;
+
+namespace Dravelin.Pebbledash;
+
+/// <summary>
+/// Plays a recorded run again with the game's own code on the headless host (no window, audio or drawing):
+/// the real game scene on a fresh profile, the run started in the middle of a frame as a player's tap starts it,
+/// the fixed steps where the record had them, then each recorded frame with its time step and tap. The engine
+/// keeps its state per process, so one replay runs at a time in a process; callers wait on <see cref="gate"/>.
+/// </summary>
+public static class RunReplay
+{
+    /// <summary>Longest game time the game may take from launch to a character ready to run.</summary>
+    public const double MAX_START_SECONDS = 20;
+
+    static readonly object gate = new();
+
+    public static RunVerdict Play(RunRecord record, string contentRoot)
+    {
+        lock (gate)
+        {
+            bool wasReplaying = TapInput.replaying;
+            try
+            {
+                return PlayAlone(record, contentRoot);
+            }
+            finally
+            {
+                TapInput.replaying = wasReplaying;
+                TapInput.replayTap = false;
+                TapInput.enabled = false;
+            }
+        }
+    }
+
+    static RunVerdict PlayAlone(RunRecord record, string contentRoot)
+    {
+        KeyValueStore.Open(new MemoryKeyValueBackend());
+        Log.sink = new MemoryLogSink { capacity = 200 };
+        HttpService.transport = new FakeHttpTransport();
+        var headless = new HeadlessHost(1.0 / 60.0, 540, 960, new NullAudioDevice());
+        headless.host.drawsFrames = false;
+        var platform = HeadlessPlatform.Install();
+        if (record.mode == GameMode.Daily)
+            platform.localClock.Set(DateOnly.FromDayNumber(Math.Clamp(record.dayNumber, 0, DateOnly.MaxValue.DayNumber))
+                .ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc).ToLocalTime());
+        ProfileStore.Unload();
+        Resources.root = contentRoot;
+        var profile = ProfileStore.values;
+        profile.requireConnection = ConnectionConsent.requestedAndRefused;
+        profile.mode = record.mode;
+        profile.level = Math.Max(1, record.level);
+        profile.bonusStage = false;
+        profile.gameSpeed = (int)MathF.Round(record.pace * 100);
+        TapInput.enabled = false;
+        TapInput.replaying = true;
+        TapInput.replayTap = false;
+        GameApp.Start(headless.host, platform.services, new LaunchOptions { headless = true, seed = 1 });
+        return Run(record, headless);
+    }
+
+    static RunVerdict Run(RunRecord record, HeadlessHost headless)
+    {
+        var scene = headless.scene;
+        var gm = scene.FindObjectOfType<GameManager>();
+        var scroller = scene.FindObjectOfType<Scroller>();
+        if (gm == null || scroller == null) return RunVerdict.Refused("the game scene has no run controller");
+        if (!headless.StepUntil(() => gm.allowStartRun, MAX_START_SECONDS)) return RunVerdict.Refused("the character never got ready to run");
+        if (gm.mode != record.mode) gm.mode = record.mode;
+        if (record.mode == GameMode.Levels) gm.levelDuration = record.levelDuration;
+        gm.nextCourseSeed = record.seed;
+        Time.fixedDeltaTime = record.fixedStep;
+
+        bool ended = false, completed = false;
+        int endFrame = -1, frame = 0;
+        long score = 0;
+        double seconds = 0;
+        gm.onGameEnd.AddListener(info => { ended = true; endFrame = frame; score = (long)info.score; seconds = info.time; });
+        gm.onLevelComplete.AddListener(info => { ended = completed = true; endFrame = frame; score = ProfileStore.values.level - 1; seconds = info.time; });
+
+        // The run begins in the middle of a frame, after its fixed steps, as a tap on the play button does.
+        var starter = scene.CreateEntity("Replay starter").AddComponent<ReplayStarter>();
+        starter.start = () =>
+        {
+            headless.host.fixedStepAccumulator = record.fixedStepPhase;
+            gm.StartRun();
+        };
+        headless.Step();
+        if (!scroller.running || !gm.recorder.recording) return RunVerdict.Refused("the run could not be started as recorded");
+
+        var reader = new RunRecord.FrameReader(record);
+        for (frame = 1; frame <= record.frameCount && !ended; frame++)
+        {
+            reader.Next(out float dt, out bool tap);
+            TapInput.replayTap = tap;
+            headless.host.nextFrameDelta = dt;
+            headless.Step();
+        }
+        TapInput.replayTap = false;
+        if (!ended) return new RunVerdict(false, false, record.frameCount, scroller.score, scroller.time, "the run does not end on its last frame");
+        if (endFrame != record.frameCount)
+            return new RunVerdict(true, completed, endFrame, score, seconds, $"the run ends on frame {endFrame}, not on its last frame {record.frameCount}");
+        return new RunVerdict(true, completed, endFrame, score, seconds, null);
+    }
+
+    /// <summary>Starts the replayed run from inside a frame's updates, once.</summary>
+    sealed class ReplayStarter : Component
+    {
+        public Action? start;
+
+        protected override void Update()
+        {
+            var run = start;
+            start = null;
+            run?.Invoke();
+        }
+    }
+}
