@@ -8,6 +8,7 @@ using Pebbledash.Server.Endpoints;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
 using Pebbledash.Server.Storage;
+using Pebbledash.Server.Verification;
 
 namespace Pebbledash.Server.Hosting;
 
@@ -30,7 +31,10 @@ public static class ServerApp
         services.Configure<LimitOptions>(builder.Configuration.GetSection("Limits"));
         services.Configure<SessionWindowOptions>(builder.Configuration.GetSection("Sessions"));
         services.Configure<BoardOptions>(builder.Configuration.GetSection("Boards"));
-        services.AddSingleton<DeviceRateLimiter>();
+        services.Configure<VerificationOptions>(builder.Configuration.GetSection("Verification"));
+        services.AddSingleton<RunVerifier>();
+        services.AddSingleton<VerifierService>();
+        services.AddHostedService(sp => sp.GetRequiredService<VerifierService>());
         services.AddSingleton(SystemTime());
         services.AddSingleton(sp => SessionTime.FromSetting(sp.GetRequiredService<IOptions<SessionWindowOptions>>().Value.TimeZone));
         services.AddSingleton<ISessionStore>(sp =>
@@ -78,6 +82,21 @@ public static class ServerApp
                     }));
         });
 
+        services.AddOptions<RateLimiterOptions>().Configure<IOptions<BoardOptions>>((options, boards) =>
+        {
+            var perMinute = Math.Max(1, boards.Value.RegistrationsPerMinute);
+            options.AddPolicy(PlayerEndpoints.REGISTRATION_LIMIT, http =>
+                RateLimitPartition.GetTokenBucketLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "local", _ =>
+                    new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = Math.Max(1, boards.Value.RegistrationBurst),
+                        TokensPerPeriod = 1,
+                        ReplenishmentPeriod = TimeSpan.FromSeconds(60.0 / perMinute),
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    }));
+        });
+
         var app = builder.Build();
         ReverseProxy.Use(app);
         app.UseRateLimiter();
@@ -85,11 +104,12 @@ public static class ServerApp
         PromoEndpoints.Map(app);
         BannerEndpoints.Map(app);
         BoardEndpoints.Map(app);
+        PlayerEndpoints.Map(app);
         HealthEndpoint.Map(app);
         return app;
     }
 
     // The one place the server reads the system's clock; everything else takes the TimeProvider registered here.
     [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Registering the system clock is the point.")]
-    static TimeProvider SystemTime() => TimeProvider.System;
+    internal static TimeProvider SystemTime() => TimeProvider.System;
 }

@@ -54,6 +54,17 @@ public sealed class RunRecorder
         frames++;
     }
 
+    /// <summary>The record as it stands, without ending it (for tools that write records frame by frame).</summary>
+    public RunRecord Peek()
+    {
+        return new RunRecord
+        {
+            mode = header.mode, seed = header.seed, dayNumber = header.dayNumber, level = header.level, levelDuration = header.levelDuration,
+            pace = header.pace, fixedStepPhase = header.fixedStepPhase, fixedStep = header.fixedStep,
+            frameCount = frames, frames = buffer.AsSpan(0, length).ToArray(),
+        };
+    }
+
     /// <summary>Ends the run on this frame (appended with no tap); the record, or null when it outgrew its bound.</summary>
     public RunRecord? Finish()
     {

@@ -22,21 +22,62 @@ public static class RunReplay
     {
         lock (gate)
         {
-            bool wasReplaying = TapInput.replaying;
             try
             {
-                return PlayAlone(record, contentRoot);
+                var headless = Launch(record.mode, Math.Max(1, record.level), record.dayNumber, record.pace, contentRoot, autoplay: false, seed: 1);
+                TapInput.replaying = true;
+                return Run(record, headless);
+            }
+            catch (Exception e) when (e is InvalidOperationException or ArgumentException or NullReferenceException or IndexOutOfRangeException
+                                          or KeyNotFoundException or IOException or FormatException or OverflowException)
+            {
+                return RunVerdict.Refused($"the run could not be played again ({e.GetType().Name})");
             }
             finally
             {
-                TapInput.replaying = wasReplaying;
+                TapInput.replaying = false;
                 TapInput.replayTap = false;
                 TapInput.enabled = false;
             }
         }
     }
 
-    static RunVerdict PlayAlone(RunRecord record, string contentRoot)
+    /// <summary>
+    /// Lets the bot play one run of this mode (at this frame time, jittered by up to this share as a window's
+    /// clock is) and returns its record and score: for tests and benchmarks that need real runs. Under the same
+    /// gate as replays, as it uses the same engine state.
+    /// </summary>
+    public static (RunRecord record, long score)? Record(GameMode mode, int seed, int dayNumber, string contentRoot, double frameTime = 1.0 / 60,
+        double jitter = 0, double maxSeconds = 3600)
+    {
+        lock (gate)
+        {
+            try
+            {
+                var headless = Launch(mode, 1, dayNumber, 1, contentRoot, autoplay: true, seed: seed);
+                var gm = headless.scene.FindObjectOfType<GameManager>();
+                if (gm == null) return null;
+                long score = -1;
+                gm.onGameEnd.AddListener(info => score = (long)info.score);
+                gm.onLevelComplete.AddListener(_ => score = ProfileStore.values.level - 1);
+                var random = new SplitMix64((ulong)seed);
+                for (double t = 0; t < maxSeconds && gm.lastRecord == null; )
+                {
+                    double dt = frameTime * (1 + jitter * (random.NextDouble() * 2 - 1));
+                    headless.frameTime = dt;
+                    headless.Step();
+                    t += dt;
+                }
+                return gm.lastRecord is { } record ? (record, score) : null;
+            }
+            finally
+            {
+                TapInput.enabled = false;
+            }
+        }
+    }
+
+    static HeadlessHost Launch(GameMode mode, int level, int dayNumber, float pace, string contentRoot, bool autoplay, int seed)
     {
         KeyValueStore.Open(new MemoryKeyValueBackend());
         Log.sink = new MemoryLogSink { capacity = 200 };
@@ -44,22 +85,22 @@ public static class RunReplay
         var headless = new HeadlessHost(1.0 / 60.0, 540, 960, new NullAudioDevice());
         headless.host.drawsFrames = false;
         var platform = HeadlessPlatform.Install();
-        if (record.mode == GameMode.Daily)
-            platform.localClock.Set(DateOnly.FromDayNumber(Math.Clamp(record.dayNumber, 0, DateOnly.MaxValue.DayNumber))
+        if (mode == GameMode.Daily)
+            platform.localClock.Set(DateOnly.FromDayNumber(Math.Clamp(dayNumber, 0, DateOnly.MaxValue.DayNumber))
                 .ToDateTime(new TimeOnly(12, 0), DateTimeKind.Utc).ToLocalTime());
         ProfileStore.Unload();
         Resources.root = contentRoot;
         var profile = ProfileStore.values;
         profile.requireConnection = ConnectionConsent.requestedAndRefused;
-        profile.mode = record.mode;
-        profile.level = Math.Max(1, record.level);
+        profile.mode = mode;
+        profile.level = level;
         profile.bonusStage = false;
-        profile.gameSpeed = (int)MathF.Round(record.pace * 100);
+        profile.gameSpeed = (int)MathF.Round(pace * 100);
         TapInput.enabled = false;
-        TapInput.replaying = true;
+        TapInput.replaying = false;
         TapInput.replayTap = false;
-        GameApp.Start(headless.host, platform.services, new LaunchOptions { headless = true, seed = 1 });
-        return Run(record, headless);
+        GameApp.Start(headless.host, platform.services, new LaunchOptions { headless = true, seed = seed, autoplay = autoplay });
+        return headless;
     }
 
     static RunVerdict Run(RunRecord record, HeadlessHost headless)
