@@ -1,14 +1,17 @@
 #!/usr/bin/env python3
 """Checks the release archives in a folder: each names the version and holds its executable (runnable), the native
-graphics library, the content folder with the skins, and its system's desktop integration."""
-import sys, tarfile, zipfile, re, os
+graphics library, the content folder with the skins, and its system's desktop integration. On Linux the menu entry
+is also installed from a folder with an awkward name and must validate and start the game."""
+import sys, tarfile, zipfile, re, os, tempfile
+sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
+import desktop_entry
 
 folder = sys.argv[1] if len(sys.argv) > 1 else "artifacts"
 version = sys.argv[2] if len(sys.argv) > 2 else None
 
 GAMES = {
     "linux-x64": ("pebbledash", "libraylib.so", ["pebbledash.desktop", "icons/hicolor/256x256/apps/pebbledash.png", "PLAYING.txt"]),
-    "win-x64": ("Pebbledash.exe", "raylib.dll", ["PLAYING.txt"]),
+    "win-x64": ("Pebbledash.exe", "raylib.dll", ["Pebbledash.Desktop.dll", "PLAYING.txt"]),
     "osx-x64": ("Pebbledash.app/Contents/MacOS/Pebbledash", "Pebbledash.app/Contents/MacOS/libraylib.dylib",
                 ["Pebbledash.app/Contents/Info.plist", "Pebbledash.app/Contents/Resources/pebbledash.icns", "PLAYING.txt"]),
 }
@@ -38,8 +41,32 @@ def check(path, rid, version):
         plist = read(top + "Pebbledash.app/Contents/Info.plist").decode()
         if f"<string>{version}</string>" not in plist: problems.append("Info.plist lacks the version")
     if rid == "linux-x64" and top + "pebbledash.desktop" in names:
-        if f"X-Pebbledash-Version={version}" not in read(top + "pebbledash.desktop").decode():
+        text = read(top + "pebbledash.desktop").decode()
+        if f"X-Pebbledash-Version={version}" not in text:
             problems.append(".desktop entry lacks the version")
+        problems += entry_problems(text)
+        if sys.platform.startswith("linux"):
+            problems += desktop_entry.try_install(path, top.rstrip("/"))
+    return problems
+
+validator_missing = False
+
+def entry_problems(text):
+    """The packaged entry by our own reading of the rules and by desktop-file-validate when it is installed."""
+    global validator_missing
+    problems = []
+    try:
+        desktop_entry.exec_arguments(desktop_entry.read_entry(text).get("Exec", ""))
+    except desktop_entry.EntryError as e:
+        problems.append(f".desktop entry's Exec is not by the rules: {e}")
+    with tempfile.NamedTemporaryFile("w", suffix=".desktop", delete=False) as f:
+        f.write(text)
+    try:
+        complaints = desktop_entry.validate(f.name)
+    finally:
+        os.unlink(f.name)
+    if complaints is None: validator_missing = True
+    elif complaints: problems.append("desktop-file-validate rejects the .desktop entry: " + " / ".join(complaints))
     return problems
 
 failed = False
@@ -62,4 +89,6 @@ if os.path.exists(server):
     ok = f"pebbledash-server-{version}-linux-x64/Pebbledash.Server" in names
     print(("ok      " if ok else "BROKEN  ") + os.path.basename(server) + ("" if ok else ": no Pebbledash.Server executable"))
     failed |= not ok
+if validator_missing:
+    print("note: desktop-file-validate is not installed (desktop-file-utils); the entries were read by our own rules only")
 sys.exit(1 if failed else 0)

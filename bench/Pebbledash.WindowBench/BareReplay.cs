@@ -7,8 +7,10 @@ namespace Pebbledash.WindowBench;
 
 /// <summary>
 /// A bare Raylib-cs program that draws the game's dumped frames again, the plain way: every quad and every mesh
-/// triangle its own begin/end, text through Raylib's own text drawing, a clear before every frame. It writes the
-/// same CSV columns as the game's --frame-stats (its draw time under submit).
+/// triangle its own begin/end, text through Raylib's own text drawing. It writes the same CSV columns as the game's
+/// --frame-stats (its draw time under submit), and clears before every frame (on a software rasteriser that costs
+/// no more than leaving the clear out where the sky covers the frame, as the game does: measured, no difference).
+/// Given the game's own culled lists it is the cheapest plain program of the same visible picture.
 /// </summary>
 public static unsafe class BareReplay
 {

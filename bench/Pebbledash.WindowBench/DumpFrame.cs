@@ -26,6 +26,7 @@ public sealed class DumpFrame
     public bool orthographic;
     public float orthographicSize, fieldOfView, near, far;
     public Vector4 background;
+    public bool skippedClear;
     public DumpItem[] world = [], ui = [];
     public Vector3[] vertices = [];
     public Vector4[] colors = [];
@@ -59,7 +60,7 @@ public sealed class DrawListFile
             f.near = r.ReadSingle();
             f.far = r.ReadSingle();
             f.background = V4(r);
-            r.ReadBoolean(); // whether the game skipped its clear: the bare replay always clears, as the game used to
+            f.skippedClear = r.ReadBoolean(); // the game's sky covered the whole frame, so it did not clear (the replay always clears)
             f.world = Items(r);
             f.ui = Items(r);
             int vertices = r.ReadInt32();

@@ -2,5 +2,9 @@ namespace Pebbledash.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => HostProgram.Run(args, Console.Out, Console.Error);
+    public static int Main(string[] args)
+    {
+        StartupPhases.Mark("runtime");
+        return HostProgram.Run(args, Console.Out, Console.Error);
+    }
 }

@@ -18,11 +18,9 @@ try
     app = ServerApp.Build(args);
     await app.StartAsync();
 }
-catch (Exception error) when (error is InvalidOperationException or ArgumentException or FormatException
-                                  or IOException or UnauthorizedAccessException or System.Data.Common.DbException
-                                  or System.Net.Sockets.SocketException)
+catch (Exception error) when (StartupFailure.LinesOf(error) is { } lines)
 {
-    Console.Error.WriteLine($"Pebbledash.Server cannot start: {error.Message}");
+    foreach (var line in lines) Console.Error.WriteLine($"Pebbledash.Server cannot start: {line}");
     return 1;
 }
 

@@ -27,6 +27,7 @@ public class CommandLineParserTests
             $"backend={l.backendUrl ?? "-"}", $"size={(o.windowSize is { } sz ? $"{sz.width}x{sz.height}" : "-")}",
             $"launchHeadless={l.headless}", $"fixedDtGiven={o.fixedDtGiven}", $"fps={o.fps?.ToString() ?? "-"}",
             $"msaa={o.msaa?.ToString() ?? "-"}", $"stats={o.frameStatsPath ?? "-"}", $"dump={o.drawListDumpPath ?? "-"}", $"noCull={o.noCull}",
+            $"clock={o.clock ?? "-"}", $"realClock={o.realClock}",
         });
     }
 
@@ -56,6 +57,9 @@ public class CommandLineParserTests
     [InlineData("--fps 144 --msaa=4 --frame-stats f.csv --dump-draw-list d.bin --no-cull", "fps=144 msaa=4 stats=f.csv dump=d.bin noCull=True")]
     [InlineData("--data-dir=/tmp/a=b --remote-config-url=http://cfg:8080/x", "dataDir=/tmp/a=b configUrl=http://cfg:8080/x")]
     [InlineData("--data-dir @saves", "dataDir=@saves")]
+    [InlineData("--headless", "clock=- realClock=False")]
+    [InlineData("--headless --clock real", "clock=real realClock=True")]
+    [InlineData("--headless --clock=fixed", "clock=fixed realClock=False")]
     [InlineData("--help", "help=True")]
     [InlineData("-h --headless --screenshot x.png", "help=True")]
     public void AcceptsGoodCommandLines(string line, string expected)
@@ -97,6 +101,8 @@ public class CommandLineParserTests
     [InlineData("--headless=yes", "'--headless' takes no value")]
     [InlineData("--headless --screenshot x.png", "'--screenshot' needs the window")]
     [InlineData("--headless --render-selftest", "'--render-selftest' needs the window")]
+    [InlineData("--headless --clock today", "'--clock' expects fixed or real, not 'today'")]
+    [InlineData("--clock real", "'--clock' is for '--headless' runs")]
     [InlineData("--input-script missing.txt", "cannot read input script 'missing.txt'")]
     [InlineData("--input-script broken.txt", "input script 'broken.txt' line 2: unknown action 'jump'")]
     public void RefusesBadCommandLinesNamingTheProblem(string line, string expectedFragment)

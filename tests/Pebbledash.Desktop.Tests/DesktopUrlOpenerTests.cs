@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Dravelin.Engine;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Desktop.Tests;
 

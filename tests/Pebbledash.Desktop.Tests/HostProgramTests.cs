@@ -1,3 +1,4 @@
+using System.Globalization;
 using Dravelin.Engine;
 
 namespace Pebbledash.Desktop.Tests;
@@ -60,6 +61,23 @@ public class HostProgramTests
         Assert.Contains("[INFO] Pebbledash", File.ReadAllText(dir.File("pebbledash.log")));
         Assert.True(File.Exists(dir.File("device-id")));
         Assert.Equal(50, Time.frameCount);
+    }
+
+    /// <summary>Headless runs keep the fixed clock the help names unless --clock real asks for this computer's.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("fixed")]
+    [InlineData("real")]
+    public void AHeadlessRunIsOnTheFixedClockUnlessAskedForTheRealOne(string? clock)
+    {
+        using var dir = new TestFolder();
+        string[] args = ["--headless", "--frames", "30", "--data-dir", dir.path, .. clock == null ? Array.Empty<string>() : ["--clock", clock]];
+        var (status, _, error) = Run(args);
+        Assert.True(status == 0, error);
+        var expected = clock == "real" ? new SystemLocalClock().Now : Dravelin.Engine.Headless.FakeLocalClock.defaultStart;
+        Assert.InRange(Platform.localClock.Now, expected.AddSeconds(-60), expected.AddSeconds(60));
+        string start = Dravelin.Engine.Headless.FakeLocalClock.defaultStart.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
+        Assert.Contains(start, Run("--help").output);
     }
 
     [Fact]

@@ -5,13 +5,17 @@ using NetArchTest.Rules;
 
 namespace Pebbledash.Desktop.Tests;
 
-/// <summary>The three layers hold: the engine knows neither the game nor Raylib; the game knows neither Raylib nor the desktop host.</summary>
+/// <summary>
+/// The three layers hold: the engine knows neither the game nor Raylib; the game knows neither Raylib nor the desktop
+/// host. The shared rules of the game and the server know none of them, so the server takes nothing else along.
+/// </summary>
 public class LayeringTests
 {
     static readonly Assembly engine = typeof(GameHost).Assembly;
     static readonly Assembly game = typeof(GameApp).Assembly;
     static readonly Assembly desktop = typeof(HostProgram).Assembly;
     static readonly Assembly raylib = typeof(Raylib_cs.Raylib).Assembly;
+    static readonly Assembly shared = typeof(Pebbledash.Shared.BoardIds).Assembly;
 
     public static TheoryData<string, string> forbidden => new()
     {
@@ -20,6 +24,10 @@ public class LayeringTests
         { "engine", "desktop" },
         { "game", "raylib" },
         { "game", "desktop" },
+        { "shared", "engine" },
+        { "shared", "game" },
+        { "shared", "desktop" },
+        { "shared", "raylib" },
     };
 
     static Assembly Named(string layer) => layer switch
@@ -28,6 +36,7 @@ public class LayeringTests
         "game" => game,
         "desktop" => desktop,
         "raylib" => raylib,
+        "shared" => shared,
         _ => throw new ArgumentException(layer),
     };
 

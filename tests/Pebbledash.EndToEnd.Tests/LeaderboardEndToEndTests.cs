@@ -68,8 +68,8 @@ public sealed class LeaderboardEndToEndTests : IDisposable
         var service = GameServices.OnlineGames(ana.dataDir, ana.deviceId, new LaunchOptions { autoplay = true, backendUrl = server.dbUrl });
         Platform.games = service;
         game.Load("Game", server.dbUrl, mode: "endless", autoplay: true);
-        Assert.True(game.StepUntil(() => game.log.Contains("Success Post"), seconds: 60), $"no score was made:\n{Text(game)}");
-        Assert.True(game.StepUntil(() => service.queue.count == 0, seconds: 20), $"the server did not take the score:\n{Text(game)}\n{server.log}");
+        Assert.True(game.StepUntil(() => game.log.Lines.Any(l => l.message.EndsWith("sent: the leaderboard server took it", StringComparison.Ordinal)), seconds: 60),
+            $"no score was taken:\n{Text(game)}\n{server.log}");
         Assert.True(service.identity.registered);
         Assert.True(File.Exists(Path.Combine(ana.dataDir, PlayerIdentity.FILE_NAME)));
         Assert.True(WaitForEntries(server, GameManager.endlessLeaderboardId, 1), $"no run was verified:\n{Text(game)}\n{server.log}");
@@ -92,7 +92,7 @@ public sealed class LeaderboardEndToEndTests : IDisposable
                 // Play the day's course and never jump: the first obstacle ends the run a few seconds in.
                 game.StepUntil(() => false, seconds: 0.5);
                 game.scene.FindObjectOfType<GameManager>()!.StartRun();
-                Assert.True(game.StepUntil(() => game.log.Contains("Success Post"), seconds: 60), $"no score was made:\n{Text(game)}");
+                Assert.True(game.StepUntil(() => game.log.Lines.Any(l => l.message.EndsWith(" sent: the leaderboard server took it", StringComparison.Ordinal)), seconds: 60), $"no score was made:\n{Text(game)}");
                 Assert.True(game.StepUntil(() => service.queue.count == 0, seconds: 20), $"the server did not take the score:\n{Text(game)}\n{server.log}");
                 Assert.DoesNotContain(game.log.Lines, l => l.message.Contains("refused", StringComparison.Ordinal));
             }

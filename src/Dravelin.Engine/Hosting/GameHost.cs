@@ -13,6 +13,8 @@ public sealed class GameHost
     public readonly IInputSource input;
     public readonly IClock clock;
     public readonly RenderFrame frame = new();
+    /// <summary>How this host builds its world's draw lists.</summary>
+    public RenderOptions renderOptions => frame.options;
     readonly Dictionary<string, Action<Scene>> sceneBuilders = new();
     string? pendingScene;
     double lastClock;

@@ -4,7 +4,8 @@ namespace Dravelin.Engine;
 
 /// <summary>
 /// The real network: one shared HttpClient, every exchange asynchronous and off the main thread. Redirects are
-/// followed only on the same host, only to http or https, and never from https to http; an answer longer than the request allows is refused
+/// followed only on the same host, only to http or https, and never from https to http, and the credentials go along
+/// only while the scheme, host and port stay those of the first address; an answer longer than the request allows is refused
 /// while it arrives.
 /// </summary>
 public sealed class HttpClientTransport : IHttpTransport
@@ -67,9 +68,11 @@ public sealed class HttpClientTransport : IHttpTransport
         var url = new Uri(request.url, UriKind.Absolute);
         string method = request.method.ToUpperInvariant();
         byte[]? body = request.body;
+        var origin = url;
+        bool credentials = true;
         for (int hop = 0; ; hop++)
         {
-            using var message = Build(request, url, method, body);
+            using var message = Build(request, url, method, body, credentials);
             using var response = await client.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, token).ConfigureAwait(false);
             int status = (int)response.StatusCode;
             if (status is 301 or 302 or 303 or 307 or 308)
@@ -82,6 +85,8 @@ public sealed class HttpClientTransport : IHttpTransport
                 if (hop + 1 >= MAX_REDIRECTS) return HttpResult.NetworkError("too many redirects");
                 if (status == 303 || (status is 301 or 302 && method == "POST")) { method = "GET"; body = null; }
                 url = next;
+                // Credentials were given for the first address's own scheme, host and port; another port is another server.
+                if (!SameOrigin(origin, next)) credentials = false;
                 continue;
             }
             var bytes = await ReadBody(response.Content, request.maxResponseBytes, token).ConfigureAwait(false);
@@ -98,12 +103,17 @@ public sealed class HttpClientTransport : IHttpTransport
         string.Equals(to.Host, from.Host, StringComparison.OrdinalIgnoreCase) &&
         !(from.Scheme == "https" && to.Scheme == "http");
 
-    static HttpRequestMessage Build(HttpRequestData request, Uri url, string method, byte[]? body)
+    internal static bool SameOrigin(Uri a, Uri b) =>
+        a.Scheme == b.Scheme && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase) && a.Port == b.Port;
+
+    static HttpRequestMessage Build(HttpRequestData request, Uri url, string method, byte[]? body, bool credentials)
     {
         var message = new HttpRequestMessage(new HttpMethod(method), url);
         if (body != null) message.Content = new ByteArrayContent(body);
         foreach (var h in request.headers)
         {
+            if (!credentials && (h.Key.Equals("Authorization", StringComparison.OrdinalIgnoreCase)
+                                 || h.Key.Equals("Cookie", StringComparison.OrdinalIgnoreCase))) continue;
             if (message.Headers.TryAddWithoutValidation(h.Key, h.Value)) continue;
             message.Content ??= new ByteArrayContent(Array.Empty<byte>());
             message.Content.Headers.TryAddWithoutValidation(h.Key, h.Value);

@@ -12,8 +12,6 @@ public sealed class MeshRenderer2D : WorldRenderer
     /// triangles it paints over are left out.
     /// </summary>
     public MeshRenderer2D? coveredBy;
-    /// <summary>Leave out triangles painted over while drawn opaque; off draws them all, to measure.</summary>
-    public static bool leaveOutHidden = true;
     Mesh2D? checkedMesh;
     int checkedTriangles;
     // The local box of the mesh's vertices, found again when the mesh or its vertex array is replaced.
@@ -58,7 +56,7 @@ public sealed class MeshRenderer2D : WorldRenderer
             checkedTriangles = m.triangles.Length;
         }
         var verts = m.vertices;
-        var tris = VisibleTriangles(m);
+        var tris = VisibleTriangles(m, frame.options.leaveOutHidden);
         var colors = m.colors;
         int vStart = frame.ReserveMesh(verts.Length, tris.Length);
         int iStart = frame.indexCount;
@@ -101,7 +99,7 @@ public sealed class MeshRenderer2D : WorldRenderer
     /// Drawn opaque, triangles that later opaque layers (of this mesh, or of the cover drawn after it) paint over
     /// cannot show: leaving them out keeps the picture and spares the rasteriser.
     /// </summary>
-    int[] VisibleTriangles(Mesh2D m)
+    int[] VisibleTriangles(Mesh2D m, bool leaveOutHidden)
     {
         if (color.a < 1 || !leaveOutHidden) return m.triangles;
         var over = coveredBy;

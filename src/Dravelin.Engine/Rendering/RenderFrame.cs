@@ -67,6 +67,8 @@ public sealed class RenderFrame
 {
     public CameraView camera;
     public int screenWidth, screenHeight;
+    /// <summary>How the world's lists are built; the host's own, kept from frame to frame.</summary>
+    public readonly RenderOptions options = new();
     public DrawItem[] world = new DrawItem[512];
     public int worldCount;
     public DrawItem[] ui = new DrawItem[512];

@@ -16,8 +16,6 @@ public sealed class RenderRegistry
 
     /// <summary>How far behind a perspective camera a renderer's position may be and still be drawn.</summary>
     public float cullDistanceBehind = 40;
-    /// <summary>Skip renderers whose world box lies outside the camera's view; off draws everything, to measure.</summary>
-    public static bool cullOutsideView = true;
     /// <summary>Renderers drawn and skipped in the last frame.</summary>
     public int lastDrawn { get; private set; }
     public int lastCulled { get; private set; }
@@ -76,7 +74,7 @@ public sealed class RenderRegistry
         int n = count;
         bool perspective = !frame.camera.orthographic;
         // Without a camera the view is a stand-in: keep drawing everything there.
-        bool cull = cullOutsideView && camera != null;
+        bool cull = frame.options.cullOutsideView && camera != null;
         int width = frame.screenWidth > 0 ? frame.screenWidth : Screen.width;
         int height = frame.screenHeight > 0 ? frame.screenHeight : Screen.height;
         var frustum = new ViewFrustum(frame.camera, width, height);

@@ -3,7 +3,7 @@ using System.Buffers.Binary;
 namespace Dravelin.Engine;
 
 /// <summary>Reads a PNG's pixel size from its header without decoding the image.</summary>
-internal static class PngHeader
+public static class PngHeader
 {
     static ReadOnlySpan<byte> Signature => new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A };
 
@@ -11,8 +11,8 @@ internal static class PngHeader
     {
         width = height = 0;
         Span<byte> head = stackalloc byte[24];
-        using (var f = File.OpenRead(path))
-            if (f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return false;
+        using (var f = BoundedFile.OpenRead(path, long.MaxValue, out _))
+            if (f == null || f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return false;
         return TryReadSize(head, out width, out height);
     }
 

@@ -81,7 +81,7 @@ public static class Resources
     {
         var file = FullPath(path, ".json");
         if (!File.Exists(file)) return null;
-        try { return JsonSerializer.Deserialize<T>(File.ReadAllText(file), ContentJson.options); }
+        try { return JsonSerializer.Deserialize<T>(ReadText(file), ContentJson.options); }
         catch (Exception e) when (IsReadFailure(e)) { return Unreadable<T>(path, e.Message); }
     }
 
@@ -92,7 +92,7 @@ public static class Resources
         try
         {
             if (!File.Exists(jsonFile)) return ReadSinglePicture(path, name);
-            var data = JsonSerializer.Deserialize<SpriteSheetFile>(File.ReadAllText(jsonFile), ContentJson.options);
+            var data = JsonSerializer.Deserialize<SpriteSheetFile>(ReadText(jsonFile), ContentJson.options);
             if (data == null) return Unreadable<SpriteSheet>(path, "empty sheet");
             var pngFile = Path.Combine(Path.GetDirectoryName(jsonFile)!, data.texture ?? name + ".png");
             if (!File.Exists(pngFile)) return null;
@@ -131,16 +131,55 @@ public static class Resources
         return texture;
     }
 
+    /// <summary>The widest and tallest picture taken from outside the game; its header is read before any decoding.</summary>
+    public const int MAX_PICTURE_SIDE = 4096;
+
     /// <summary>
     /// A texture from PNG bytes held in memory (a downloaded picture), with no file written; null when the bytes are
-    /// not a PNG or the renderer cannot decode them. Not cached: the caller keeps what it made.
+    /// not a PNG, are larger than <see cref="MAX_PICTURE_SIDE"/> either way, or the renderer cannot decode them. Not
+    /// cached: the caller keeps what it made.
     /// </summary>
     public static Texture2D? TextureFromPng(ReadOnlySpan<byte> png, string name)
     {
-        if (!PngHeader.TryReadSize(png, out int w, out int h)) return Unreadable<Texture2D>(name, "not a PNG");
+        if (!CheckPicture(png, name, out int w, out int h)) return null;
         int handle = currentRenderer?.LoadTexture(png) ?? -1;
         if (currentRenderer != null && handle < 0) return Unreadable<Texture2D>(name, "the picture cannot be decoded");
         return new Texture2D(name, handle, w, h);
+    }
+
+    /// <summary>
+    /// The same as <see cref="TextureFromPng"/> as a routine to wait on: a renderer that really decodes does it on a
+    /// worker thread, and only the upload runs on the main one. Ends by handing the texture, or null, to done.
+    /// </summary>
+    public static System.Collections.IEnumerator TextureFromPngInBackground(byte[] png, string name, Action<Texture2D?> done)
+    {
+        var renderer = currentRenderer;
+        if (renderer == null || !renderer.decodesPictures || !CheckPicture(png, name, out int w, out int h))
+        {
+            done(TextureFromPng(png, name));
+            yield break;
+        }
+        var decoding = Task.Run(() => renderer.DecodePng(png));
+        while (!decoding.IsCompleted) yield return null;
+        object? decoded = decoding.IsCompletedSuccessfully ? decoding.Result : null;
+        if (!ReferenceEquals(renderer, currentRenderer))
+        {
+            (decoded as IDisposable)?.Dispose();
+            done(null);
+            yield break;
+        }
+        int handle = renderer.UploadDecoded(decoded);
+        done(handle < 0 ? Unreadable<Texture2D>(name, "the picture cannot be decoded") : new Texture2D(name, handle, w, h));
+    }
+
+    static bool CheckPicture(ReadOnlySpan<byte> png, string name, out int w, out int h)
+    {
+        string problem = !PngHeader.TryReadSize(png, out w, out h) ? "not a PNG"
+            : w > MAX_PICTURE_SIDE || h > MAX_PICTURE_SIDE ? $"{w} x {h} pixels, larger than {MAX_PICTURE_SIDE} x {MAX_PICTURE_SIDE}"
+            : "";
+        if (problem.Length == 0) return true;
+        Unreadable<Texture2D>(name, problem);
+        return false;
     }
 
     static Sprite? ReadSprite(string path)
@@ -154,7 +193,7 @@ public static class Resources
     {
         var file = FullPath(path, ".json");
         if (!File.Exists(file)) return null;
-        try { return MeshLoader.Read(Path.GetFileNameWithoutExtension(path), File.ReadAllText(file)); }
+        try { return MeshLoader.Read(Path.GetFileNameWithoutExtension(path), ReadText(file)); }
         catch (Exception e) when (IsReadFailure(e)) { return Unreadable<Mesh2D>(path, e.Message); }
     }
 
@@ -173,6 +212,13 @@ public static class Resources
             return clip;
         }
         catch (Exception e) when (IsReadFailure(e)) { return Unreadable<AudioClip>(path, e.Message); }
+    }
+
+    /// <summary>A content text, read the safe way: a FIFO or a huge file in its place is a read failure, not a hang.</summary>
+    static string ReadText(string file)
+    {
+        var read = BoundedFile.ReadText(file, out var text);
+        return read.ok ? text! : throw new IOException(read.problem);
     }
 
     static bool IsReadFailure(Exception e) =>

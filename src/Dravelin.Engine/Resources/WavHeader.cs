@@ -9,7 +9,12 @@ internal static class WavHeader
     {
         seconds = 0;
         error = "";
-        using var f = File.OpenRead(path);
+        using var f = BoundedFile.OpenRead(path, long.MaxValue, out var problem);
+        if (f == null)
+        {
+            error = problem.problem;
+            return false;
+        }
         Span<byte> b = stackalloc byte[16];
         if (f.ReadAtLeast(b[..12], 12, throwOnEndOfStream: false) < 12
             || !b[..4].SequenceEqual("RIFF"u8) || !b[8..12].SequenceEqual("WAVE"u8))

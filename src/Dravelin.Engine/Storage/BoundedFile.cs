@@ -13,14 +13,11 @@ public static class BoundedFile
 
     public static FileReadResult Read(string path, long maxBytes = DEFAULT_MAX_BYTES)
     {
+        using var stream = OpenRead(path, maxBytes, out var problem);
+        if (stream == null) return problem;
         try
         {
-            var kind = KindOf(path);
-            if (kind == Kind.Missing) return new FileReadResult(FileReadStatus.Missing, null, "missing");
-            if (kind != Kind.Regular) return Unreadable("not a regular file");
-            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
             long length = stream.Length;
-            if (length > maxBytes) return Unreadable($"larger than {maxBytes} bytes");
             // Read one byte more than allowed: a file that grows while we read is still caught.
             var buffer = new byte[Math.Min(length, maxBytes) + 1];
             int total = 0;
@@ -39,13 +36,60 @@ public static class BoundedFile
             Array.Resize(ref buffer, total);
             return new FileReadResult(FileReadStatus.Read, buffer, "");
         }
-        catch (FileNotFoundException) { return new FileReadResult(FileReadStatus.Missing, null, "missing"); }
-        catch (DirectoryNotFoundException) { return new FileReadResult(FileReadStatus.Missing, null, "missing"); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException)
-        {
-            return Unreadable(e.Message);
-        }
+        catch (Exception e) when (IsFileProblem(e)) { return Unreadable(e.Message); }
     }
+
+    /// <summary>
+    /// The file open for reading, or null with what was found instead (missing or unreadable). The open itself never
+    /// waits: on Unix it is made non-blocking and the opened handle is checked to be a regular file, so a FIFO put
+    /// in its place between any check and the open is refused too. The caller disposes the stream.
+    /// </summary>
+    public static FileStream? OpenRead(string path, long maxBytes, out FileReadResult problem)
+    {
+        problem = default;
+        FileStream? stream = null;
+        try
+        {
+            if (!OperatingSystem.IsWindows() && NonBlockingOpen.available)
+            {
+                var handle = NonBlockingOpen.Open(path, out bool missing, out string why);
+                if (handle == null)
+                {
+                    problem = missing ? new FileReadResult(FileReadStatus.Missing, null, "missing") : Unreadable(why);
+                    return null;
+                }
+                if (NonBlockingOpen.ModeOf(handle) is int mode && (mode & 0xF000) != 0x8000)
+                {
+                    handle.Dispose();
+                    problem = Unreadable("not a regular file");
+                    return null;
+                }
+                stream = new FileStream(handle, FileAccess.Read, 1);
+            }
+            else
+            {
+                var kind = KindOf(path);
+                if (kind == Kind.Missing) { problem = new FileReadResult(FileReadStatus.Missing, null, "missing"); return null; }
+                if (kind != Kind.Regular) { problem = Unreadable("not a regular file"); return null; }
+                stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.SequentialScan);
+            }
+            if (stream.Length > maxBytes)
+            {
+                stream.Dispose();
+                problem = Unreadable($"larger than {maxBytes} bytes");
+                return null;
+            }
+            return stream;
+        }
+        catch (FileNotFoundException) { problem = new FileReadResult(FileReadStatus.Missing, null, "missing"); }
+        catch (DirectoryNotFoundException) { problem = new FileReadResult(FileReadStatus.Missing, null, "missing"); }
+        catch (Exception e) when (IsFileProblem(e)) { problem = Unreadable(e.Message); }
+        stream?.Dispose();
+        return null;
+    }
+
+    static bool IsFileProblem(Exception e) =>
+        e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or System.Security.SecurityException;
 
     /// <summary>The file as UTF-8 text; invalid bytes make the file unreadable rather than silently replaced.</summary>
     public static FileReadResult ReadText(string path, out string? text, long maxBytes = DEFAULT_MAX_BYTES)

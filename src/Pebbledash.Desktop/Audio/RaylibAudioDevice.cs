@@ -8,7 +8,7 @@ namespace Pebbledash.Desktop;
 /// can sound on several voices at once. Without a sound device (a CI box, a bare X server) it stays silent and
 /// only keeps time, so the game runs on unchanged.
 /// </summary>
-public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
+public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     sealed class Voice
     {
@@ -17,6 +17,9 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
         public bool hasAlias;
         public VoiceClock clock;
     }
+
+    /// <summary>Far above any of the game's sounds, the longest music included.</summary>
+    const long MAX_SOUND_BYTES = 256L * 1024 * 1024;
 
     readonly List<Sound> sounds = new();
     readonly List<Voice> voices = new();
@@ -32,11 +35,19 @@ public sealed class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public int LoadClip(string path)
     {
-        if (!File.Exists(path)) return -1;
+        // Read the safe way, then decoded from memory: a FIFO in a sound's place must not hold the start.
+        var read = BoundedFile.Read(path, MAX_SOUND_BYTES);
+        if (!read.ok) return -1;
         var sound = default(Sound);
         if (!silent)
         {
-            sound = Raylib.LoadSound(path);
+            Wave wave;
+            fixed (byte* data = read.bytes)
+            fixed (byte* type = ".wav\0"u8)
+                wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, read.bytes!.Length);
+            if (!Raylib.IsWaveValid(wave)) return -1;
+            sound = Raylib.LoadSoundFromWave(wave);
+            Raylib.UnloadWave(wave);
             if (!Raylib.IsSoundValid(sound)) return -1;
         }
         sounds.Add(sound);

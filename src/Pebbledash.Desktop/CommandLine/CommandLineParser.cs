@@ -46,6 +46,7 @@ public static class CommandLineParser
         if (o.headless && o.frameStatsPath != null) return Error("'--frame-stats' needs the window; it cannot be used with '--headless'");
         if (o.headless && o.drawListDumpPath != null) return Error("'--dump-draw-list' needs the window; it cannot be used with '--headless'");
         if (o.headless && o.renderSelfTest) return Error("'--render-selftest' needs the window; it cannot be used with '--headless'");
+        if (!o.headless && o.clock != null) return Error("'--clock' is for '--headless' runs; the window always reads this computer's clock");
         if (!GameApp.sceneNames.Contains(o.launch.scene))
             return Error($"'--scene' expects one of {string.Join(", ", GameApp.sceneNames)}, not '{Quote.Short(o.launch.scene)}'");
         o.launch.headless = o.headless;

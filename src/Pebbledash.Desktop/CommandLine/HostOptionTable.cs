@@ -13,7 +13,7 @@ public static class HostOptionTable
 {
     public static readonly IReadOnlyList<HostOption> all =
     [
-        Flag("--headless", "run without a window, audio or GPU, as fast as possible", o => o.headless = true),
+        Flag("--headless", "run without a window, audio or GPU, as fast as possible, on a fixed clock (see --clock)", o => o.headless = true),
         Value("--frames", "N", "quit after N frames (headless default: 600)", PositiveWholeNumber, (o, v) => o.frames = v),
         Value("--screenshot", "PATH", "save the last frame as PNG (window only)", Text, (o, v) => o.screenshotPath = v),
         Value("--data-dir", "DIR", "where the save and the log go", Text, (o, v) => o.dataDir = v),
@@ -22,8 +22,10 @@ public static class HostOptionTable
             (o, v) => o.inputScriptPath = v),
         Value("--fixed-dt", "S", "frame time in seconds (default 1/60 headless); in the window the game clock steps by S a frame",
             FrameSeconds, (o, v) => { o.fixedDt = v; o.fixedDtGiven = true; }),
+        Value("--clock", "fixed|real", "a headless run's clock: fixed (the default: it starts at 2026-06-01 12:00 local time and moves with game time, so runs repeat) or real (this computer's date and time)",
+            OneOf("fixed", "real"), (o, v) => o.clock = v),
         Value("--fps", "N", "window frame-rate cap (default 60); 0 = uncapped, vsync off", WholeNumberIn(0, 1000), (o, v) => o.fps = v),
-        Value("--msaa", "0|4", "window multisampling (default: the saved graphics quality)", OneOf("0", "4"), (o, v) => o.msaa = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)),
+        Value("--msaa", "0|4", "window multisampling for this launch (default: the saved graphics quality)", OneOf("0", "4"), (o, v) => o.msaa = int.Parse(v, System.Globalization.CultureInfo.InvariantCulture)),
         Value("--frame-stats", "FILE", "write one CSV line of timings per window frame", Text, (o, v) => o.frameStatsPath = v),
         Value("--dump-draw-list", "FILE", "save sampled frames' draw lists for the replay benchmark", Text, (o, v) => o.drawListDumpPath = v),
         Flag("--no-cull", "draw every world renderer and mesh triangle (to measure what culling saves)", o => o.noCull = true),

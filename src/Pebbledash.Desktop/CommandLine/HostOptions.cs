@@ -19,6 +19,10 @@ public sealed class HostOptions
     public double fixedDt = 1.0 / 60.0;
     /// <summary>Set when --fixed-dt was given: the window then steps its clock by it too, so runs repeat exactly.</summary>
     public bool fixedDtGiven;
+    /// <summary>--clock: "fixed" or "real"; null when not given (headless runs then keep the fixed clock).</summary>
+    public string? clock;
+    /// <summary>A headless run on this computer's date and time instead of the fixed clock tests and benches use.</summary>
+    public bool realClock => clock == "real";
     /// <summary>Frame-rate cap of the window; 0 = uncapped with vsync off; null = 60 with vsync.</summary>
     public int? fps;
     /// <summary>Multisampling of the window: 0 or 4; null = the saved graphics quality.</summary>

@@ -1,31 +1,27 @@
+using Pebbledash.Shared;
+
 namespace Pebbledash.Desktop;
 
-public enum HostOs { Linux, Windows, MacOS }
-
-/// <summary>Where the save, the log and the device identifier live.</summary>
+/// <summary>Where the save, the log and the device identifier live (the shared rule, <see cref="DataFolderRule"/>).</summary>
 public static class DataFolder
 {
     public const string APP_NAME = Dravelin.Pebbledash.GameIdentity.PRODUCT_NAME;
 
-    public static HostOs currentOs =>
-        OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOS : HostOs.Linux;
+    public static HostOs currentOs => DataFolderRule.currentOs;
 
-    /// <summary>The chosen folder, without touching the disk.</summary>
-    public static string Resolve(string? requested, HostOs os, Func<string, string?> environment, string home, string appData)
+    /// <summary>
+    /// The chosen folder, without touching the disk but to ask whether folders exist. Earlier builds kept the game's
+    /// folder in the roaming application data on Windows: a player who has one there and none in the local folder
+    /// keeps playing from it, saves and all.
+    /// </summary>
+    public static string Resolve(string? requested, HostOs os, Func<string, string?> environment, string home, string localAppData,
+        string roamingAppData, Func<string, bool> exists)
     {
         if (!string.IsNullOrEmpty(requested)) return Path.GetFullPath(requested);
-        switch (os)
-        {
-            case HostOs.Windows:
-                return Path.Combine(appData, APP_NAME);
-            case HostOs.MacOS:
-                return Path.Combine(home, "Library", "Application Support", APP_NAME);
-            default:
-                // A relative XDG_DATA_HOME is invalid and must be ignored.
-                var xdg = environment("XDG_DATA_HOME");
-                if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, APP_NAME);
-                return Path.Combine(home, ".local", "share", APP_NAME);
-        }
+        var path = DataFolderRule.Resolve(APP_NAME, os, environment, home, localAppData);
+        if (os != HostOs.Windows || exists(path)) return path;
+        var earlier = Path.Combine(roamingAppData, APP_NAME);
+        return exists(earlier) ? earlier : path;
     }
 
     /// <summary>Resolves the folder for this machine and creates it if missing.</summary>
@@ -33,7 +29,8 @@ public static class DataFolder
     {
         var path = Resolve(requested, currentOs, Environment.GetEnvironmentVariable,
             Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData));
+            Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData),
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), Directory.Exists);
         Directory.CreateDirectory(path);
         return path;
     }

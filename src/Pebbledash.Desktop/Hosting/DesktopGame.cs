@@ -9,7 +9,8 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public static class DesktopGame
 {
-    public static void Start(GameHost host, HostOptions options, DeviceServices device)
+    /// <param name="warmUp">Compile the code in the background once the scene is loaded (the window starts it earlier itself).</param>
+    public static void Start(GameHost host, HostOptions options, DeviceServices device, bool warmUp = true)
     {
         var services = GameServices.Desktop(device, options.launch);
         if (options.renderSelfTest) Platform.Install(services);
@@ -17,7 +18,7 @@ public static class DesktopGame
         {
             GameApp.Start(host, services, options.launch);
             // The game's own code first: a run's start is what would otherwise wait for the JIT.
-            CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly);
+            if (warmUp) CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly);
         }
     }
 }

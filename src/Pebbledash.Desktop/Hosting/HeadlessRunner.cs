@@ -23,8 +23,10 @@ public static class HeadlessRunner
         IInputSource? input = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
         var headless = new HeadlessHost(options.fixedDt, options.windowSize?.width ?? SCREEN_WIDTH, options.windowSize?.height ?? SCREEN_HEIGHT,
             new HeadlessAudioDevice(), input, clock);
-        // A fake local clock, and an opener and vibration that only record, keep a headless run the same every time.
-        var device = new DeviceServices(new DesktopApplication(dataDir, headless.host.Quit), new FakeLocalClock(),
+        // A fixed local clock, and an opener and vibration that only record, keep a headless run the same every time;
+        // --clock real puts it on today's date, for a run whose daily scores the server should take.
+        ILocalClock localClock = options.realClock ? new SystemLocalClock() : new FakeLocalClock();
+        var device = new DeviceServices(new DesktopApplication(dataDir, headless.host.Quit), localClock,
             new RecordingUrlOpener(), new RecordingVibration());
         DesktopGame.Start(headless.host, options, device);
 

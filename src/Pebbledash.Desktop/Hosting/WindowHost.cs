@@ -24,21 +24,46 @@ public static class WindowHost
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // While the window opens (mostly waiting on the graphics driver), compile the code the scene and the first
+        // frame are about to run: the window's first frame comes about a fifth sooner.
+        CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
         int fps = options.fps ?? 60;
-        int msaa = options.msaa ?? (GraphicsQuality.high ? 4 : 0);
+        var cacheDir = Path.Combine(dataDir, "cache");
+        var remembered = GraphicsDriver.Remembered(cacheDir);
+        var (msaa, probe) = WindowQuality.Plan(options.msaa, remembered);
         var flags = ConfigFlags.ResizableWindow;
         // Uncapped means as fast as the machine goes: vsync would cap it again.
         if (fps != 0) flags |= ConfigFlags.VSyncHint;
-        if (msaa == 4) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
         var placement = new WindowPlacementKeeper(dataDir);
         var (width, height, saved) = placement.Choose(options.windowSize, START_WIDTH, START_HEIGHT);
-        Raylib.InitWindow(width, height, GameIdentity.PRODUCT_NAME);
-        if (!Raylib.IsWindowReady())
+        if (!Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0)))
         {
             error.WriteLine(NO_WINDOW_MESSAGE);
             return 1;
         }
+        var driver = GraphicsDriver.CurrentRenderer();
+        if (driver != null)
+        {
+            GraphicsQuality.autoHigh = GraphicsQuality.HighFor(driver);
+            if (driver != remembered) GraphicsDriver.Remember(cacheDir, driver);
+        }
+        // The probe window has no multisampling: the library keeps a multisampling hint for every later window, so
+        // a window opened again for SD after a multisampled probe was still multisampled. HD opens again with it.
+        if (probe && GraphicsQuality.autoHigh)
+        {
+            Raylib.CloseWindow();
+            msaa = 4;
+            if (!Open(width, height, flags | ConfigFlags.Msaa4xHint))
+            {
+                error.WriteLine(NO_WINDOW_MESSAGE);
+                return 1;
+            }
+        }
+        if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Log.Info($"Graphics: {driver ?? "renderer unknown"}; quality {GraphicsQuality.choice}, AUTO picks {(GraphicsQuality.autoHigh ? "HD" : "SD")}"
+            + (options.msaa != null ? $", --msaa {options.msaa} for this launch" : ""));
+        WindowQuality.msaaInForce = msaa;
+        StartupPhases.Mark("window");
         // Vsync may be off (a virtual X server has none), so cap the rate as well.
         Raylib.SetTargetFPS(fps);
         Log.Info($"Window: {(fps == 0 ? "uncapped" : fps + " frames a second")}, MSAA {(msaa == 4 ? "4x" : "off")}");
@@ -48,7 +73,8 @@ public static class WindowHost
         if (saved != null) WindowPlacementKeeper.Restore(saved);
 
         IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
-        var raylibRenderer = new RaylibRenderer(FontLocator.Find(), Path.Combine(dataDir, "cache"));
+        var raylibRenderer = new RaylibRenderer(FontLocator.Find(), cacheDir);
+        StartupPhases.Mark("font");
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
@@ -59,9 +85,10 @@ public static class WindowHost
         var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
         var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
             new SystemLocalClock(), new DesktopUrlOpener(), vibration);
-        DesktopGame.Start(host, options, device);
-        RenderRegistry.cullOutsideView = !options.noCull;
-        MeshRenderer2D.leaveOutHidden = !options.noCull;
+        DesktopGame.Start(host, options, device, warmUp: false);
+        StartupPhases.Mark("scene");
+        host.renderOptions.cullOutsideView = !options.noCull;
+        host.renderOptions.leaveOutHidden = !options.noCull;
 
         int status = 0;
         try
@@ -78,5 +105,12 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
         return status;
+    }
+
+    static bool Open(int width, int height, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(width, height, GameIdentity.PRODUCT_NAME);
+        return Raylib.IsWindowReady();
     }
 }

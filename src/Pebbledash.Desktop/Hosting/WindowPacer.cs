@@ -64,7 +64,13 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         long presentStart = Stopwatch.GetTimestamp();
         Raylib.EndDrawing();
         long now = Stopwatch.GetTimestamp();
-        if (frames == 1) Log.Info($"First frame presented {SinceLaunch.Elapsed.TotalMilliseconds:0} ms after launch");
+        if (frames == 1)
+        {
+            StartupPhases.Mark("first frame");
+            Log.Info($"First frame presented {SinceLaunch.Elapsed.TotalMilliseconds:0} ms after launch: {StartupPhases.Describe()}");
+            foreach (var (name, ms) in StartupPhases.all) stats?.Note(FormattableString.Invariant($"startup {ms:0.###} {name}"));
+            stats?.Note($"msaa {WindowQuality.msaaInForce}");
+        }
         stats?.EndFrame(frameStart, host.lastSimulationTicks, host.lastDrawListTicks, host.lastRenderTicks, now - presentStart, now,
             (host.renderer as RaylibRenderer)?.lastFlushTicks ?? 0, (host.renderer as RaylibRenderer)?.lastDrawCalls ?? 0);
         if (last)

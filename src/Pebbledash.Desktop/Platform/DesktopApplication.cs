@@ -1,6 +1,7 @@
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.Pebbledash;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Desktop;
 

@@ -66,27 +66,43 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Character spacing in pixels at a given size; the font's own advances already space it well.</summary>
     static float Spacing(float size) => size * 0.01f;
 
+    /// <summary>The largest picture file read from the content or the data folder.</summary>
+    public const long MAX_PICTURE_FILE_BYTES = 64 * 1024 * 1024;
+
     public int LoadTexture(string path)
     {
-        if (!File.Exists(path)) return -1;
+        // Its size from the header, read the safe way: a cache entry of another size is not this picture.
+        if (!PngHeader.TryReadSize(path, out int width, out int height)) return -1;
         var stamp = SourceStamp.Of(path);
         string key = "texture:" + path;
-        if (cache.TryLoad(key, stamp, out var cached, out _)) return Keep(cached, path, makeMipmaps: false);
-        int handle = Keep(Raylib.LoadTexture(path), path);
+        if (cache.TryLoad(key, stamp, out var cached, out _, width, height)) return Keep(cached, path, makeMipmaps: false);
+        var read = BoundedFile.Read(path, MAX_PICTURE_FILE_BYTES);
+        if (!read.ok)
+        {
+            Log.Warning($"Cannot read the picture {path}: {read.problem}");
+            return -1;
+        }
+        int handle = Upload(Decode(read.bytes!), path);
         if (handle >= 0) cache.Store(key, stamp, textures[handle]);
         return handle;
     }
 
-    public int LoadTexture(ReadOnlySpan<byte> png)
+    public int LoadTexture(ReadOnlySpan<byte> png) => Upload(Decode(png.ToArray()), "");
+
+    public bool decodesPictures => true;
+
+    /// <summary>Decodes on any thread: only the C decoder runs, no graphics call.</summary>
+    public object? DecodePng(byte[] png) => DecodedImage.Decode(png);
+
+    static DecodedImage? Decode(byte[] png) => DecodedImage.Decode(png);
+
+    public int UploadDecoded(object? decoded) => Upload(decoded as DecodedImage, "");
+
+    int Upload(DecodedImage? decoded, string path)
     {
-        if (png.IsEmpty) return -1;
-        Raylib_cs.Image image;
-        fixed (byte* data = png)
-        fixed (byte* type = ".png\0"u8)
-            image = Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
-        if (!Raylib.IsImageValid(image)) return -1;
-        try { return Keep(Raylib.LoadTextureFromImage(image), ""); }
-        finally { Raylib.UnloadImage(image); }
+        if (decoded == null) return -1;
+        try { return Keep(Raylib.LoadTextureFromImage(decoded.image), path); }
+        finally { decoded.Dispose(); }
     }
 
     int Keep(RlTexture tex, string path, bool makeMipmaps = true)

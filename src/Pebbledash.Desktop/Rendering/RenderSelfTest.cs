@@ -25,6 +25,9 @@ public sealed class RenderSelfTest : IRenderer
 
     public int LoadTexture(string path) => inner.LoadTexture(path);
     public int LoadTexture(ReadOnlySpan<byte> png) => inner.LoadTexture(png);
+    public bool decodesPictures => inner.decodesPictures;
+    public object? DecodePng(byte[] png) => inner.DecodePng(png);
+    public int UploadDecoded(object? decoded) => inner.UploadDecoded(decoded);
     public Vector2 MeasureText(string text, float fontSize) => inner.MeasureText(text, fontSize);
 
     public void Render(RenderFrame frame)

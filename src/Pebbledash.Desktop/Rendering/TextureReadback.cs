@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Pebbledash.Desktop;
 
 /// <summary>
@@ -26,18 +24,7 @@ public static unsafe class TextureReadback
     static void Find()
     {
         looked = true;
-        string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
-            : OperatingSystem.IsMacOS() ? ["/System/Library/Frameworks/OpenGL.framework/OpenGL"]
-            : ["libGL.so.1", "libGL.so", "libOpenGL.so.0"];
-        foreach (var name in names)
-        {
-            if (!NativeLibrary.TryLoad(name, out var lib)) continue;
-            if (NativeLibrary.TryGetExport(lib, "glGetTexImage", out var fn))
-            {
-                getTexImage = (delegate* unmanaged<uint, int, uint, uint, void*, void>)fn;
-                return;
-            }
-        }
+        getTexImage = (delegate* unmanaged<uint, int, uint, uint, void*, void>)GlLibrary.Export("glGetTexImage");
     }
 
     /// <summary>Bytes per pixel of the formats that can be read back as stored (colour, and grey with alpha as the font's atlas is); 0 for others.</summary>

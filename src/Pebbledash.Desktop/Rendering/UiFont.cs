@@ -11,6 +11,8 @@ public static unsafe class UiFont
 {
     public const int BASE_SIZE = 128;
     const int PADDING = 16;
+    /// <summary>Far above any UI font; a bigger file in its place is not read.</summary>
+    const long MAX_FONT_BYTES = 32 * 1024 * 1024;
 
     public static Font Load(string? path, MipmapCache? cache = null)
     {
@@ -21,22 +23,20 @@ public static unsafe class UiFont
         }
         var codepoints = Codepoints();
         string key = $"font:{path}:{BASE_SIZE}:{PADDING}:{string.Join(',', codepoints)}";
-        SourceStamp stamp;
-        try { stamp = SourceStamp.Of(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { stamp = default; }
+        var stamp = SourceStamp.Of(path);
         if (cache != null && cache.TryLoad(key, stamp, out var atlasTexture, out var table) && FromTable(table!, atlasTexture) is { } cached)
         {
             Finish(cached);
             Log.Info($"UI font: {path} (atlas from the cache)");
             return cached;
         }
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var read = BoundedFile.Read(path, MAX_FONT_BYTES);
+        if (!read.ok)
         {
-            Log.Warning($"Cannot read the font {path}: {e.Message}");
+            Log.Warning($"Cannot read the font {path}: {read.problem}");
             return Raylib.GetFontDefault();
         }
+        byte[] data = read.bytes!;
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cps = codepoints)

@@ -1,10 +1,13 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Boards;
 
-[JsonSourceGenerationOptions(WriteIndented = false, NumberHandling = JsonNumberHandling.Strict)]
+// The wire records are the game's too, written with plain fields: the options of both the generator and the
+// serializer include fields.
+[JsonSourceGenerationOptions(WriteIndented = false, NumberHandling = JsonNumberHandling.Strict, IncludeFields = true)]
 [JsonSerializable(typeof(ScorePost))]
 [JsonSerializable(typeof(BoardPage))]
 [JsonSerializable(typeof(PostAnswer))]
@@ -15,5 +18,5 @@ namespace Pebbledash.Server.Boards;
 [JsonSerializable(typeof(Players.ClaimAnswer))]
 public sealed partial class BoardJson : JsonSerializerContext
 {
-    public static BoardJson wire { get; } = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
+    public static BoardJson wire { get; } = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, IncludeFields = true });
 }

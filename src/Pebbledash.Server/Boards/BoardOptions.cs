@@ -1,10 +1,12 @@
+using Pebbledash.Shared;
+
 namespace Pebbledash.Server.Boards;
 
 /// <summary>The leaderboards this server keeps and their bounds; all can be set under "Boards".</summary>
 public sealed class BoardOptions
 {
-    /// <summary>Board identifier to kind; a board not named here does not exist.</summary>
-    public Dictionary<string, BoardKind> Kinds { get; set; } = new(StringComparer.Ordinal);
+    /// <summary>Board identifier to kind, the build's own boards first; a board not named here does not exist.</summary>
+    public Dictionary<string, BoardKind> Kinds { get; set; } = new(BoardIds.kinds, StringComparer.Ordinal);
     /// <summary>Scores one player may have taken a minute on average, and how many at once (counted in the database).</summary>
     public int PostsPerMinute { get; set; } = 6;
     public int PostBurst { get; set; } = 10;

@@ -1,5 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
+using Pebbledash.Server.Storage;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Boards;
 
@@ -86,25 +88,25 @@ public static class BoardSql
             var rank = await RankAsync(connection, board, day, waiting with { postedAt = long.MaxValue }, cancellation);
             var name = mine?.name ?? await NameAsync(connection, player!, cancellation);
             var row = Entry(waiting with { name = name }, rank, player) with { pending = true };
-            return new BoardPage(board, day, entries, page, row, [row]);
+            return new BoardPage { board = board, day = day, entries = entries, top = page, player = row, around = [row] };
         }
-        if (mine is null) return new BoardPage(board, day, entries, page, null, []);
+        if (mine is null) return new BoardPage { board = board, day = day, entries = entries, top = page };
 
         var mineRank = await RankAsync(connection, board, day, mine, cancellation);
         var above = await RowsAsync(connection, ROWS + AHEAD + WORST_FIRST, board, day, mine, neighbours, cancellation);
         var below = await RowsAsync(connection, ROWS + BEHIND + BEST_FIRST, board, day, mine, neighbours, cancellation);
-        var around = new List<BoardEntry>();
+        var around = new List<BoardRow>();
         for (var i = above.Count - 1; i >= 0; i--) around.Add(Entry(above[i], mineRank - 1 - i, player));
         var own = Entry(mine, mineRank, player);
         around.Add(own);
         around.AddRange(below.Select((r, i) => Entry(r, mineRank + 1 + i, player)));
-        return new BoardPage(board, day, entries, page, own, around);
+        return new BoardPage { board = board, day = day, entries = entries, top = page, player = own, around = around };
     }
 
-    private static BoardEntry Entry(Row row, long rank, string? player) =>
+    private static BoardRow Entry(Row row, long rank, string? player) =>
         new(rank, row.name, row.score,
             DateTimeOffset.FromUnixTimeSeconds(Math.Min(row.postedAt, 253402300799)).UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", CultureInfo.InvariantCulture),
-            row.device == player, false);
+            row.device == player);
 
     private static async Task<Row?> MineAsync(DbConnection connection, string board, string day, string player, CancellationToken cancellation)
     {
@@ -158,17 +160,6 @@ public static class BoardSql
         new(reader.GetString(0), reader.GetString(1), Convert.ToInt64(reader.GetValue(2), CultureInfo.InvariantCulture),
             Convert.ToInt64(reader.GetValue(3), CultureInfo.InvariantCulture));
 
-    public static DbCommand Command(DbConnection connection, string sql, params (string name, object value)[] values)
-    {
-        var command = connection.CreateCommand();
-        command.CommandText = sql;
-        foreach (var (name, value) in values)
-        {
-            var parameter = command.CreateParameter();
-            parameter.ParameterName = "@" + name;
-            parameter.Value = value;
-            command.Parameters.Add(parameter);
-        }
-        return command;
-    }
+    private static DbCommand Command(DbConnection connection, string sql, params (string name, object value)[] values) =>
+        DbCommands.Create(connection, sql, values);
 }

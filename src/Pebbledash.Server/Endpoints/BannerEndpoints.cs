@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Options;
-using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Hosting;
 using Pebbledash.Server.Promo;
 
@@ -8,37 +7,32 @@ namespace Pebbledash.Server.Endpoints;
 /// <summary>GET /banners/NAME.png serves a banner; POST stores one (author only, PNG only, bounded size).</summary>
 public static class BannerEndpoints
 {
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder anyone, IEndpointRouteBuilder author)
     {
-        app.MapGet("/banners/{name}.png", (string name, BannerFolder banners) =>
+        anyone.MapGet("/banners/{name}.png", (string name, BannerFolder banners) =>
             banners.PathOf(name) is { } path && File.Exists(path)
                 ? Results.File(path, "image/png")
                 : Results.NotFound());
-        app.MapPost("/banners/{name}.png", PostAsync);
+        author.MapPost("/banners/{name}.png", PostAsync);
     }
 
-    private static async Task PostAsync(string name, HttpContext http, BannerFolder banners, AccountVerifier accounts, IOptions<LimitOptions> limits)
+    private static async Task PostAsync(string name, HttpContext http, BannerFolder banners, IOptions<LimitOptions> limits)
     {
-        if (!accounts.Allows(http.Request.Headers.Authorization.ToString(), Role.Author))
-        {
-            await DbEndpoint.Unauthorized(http);
-            return;
-        }
         if (!BannerFolder.IsName(name))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, "a banner name is 1 to 64 letters, digits, '-' or '_'");
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, "a banner name is 1 to 64 letters, digits, '-' or '_'");
             return;
         }
         var max = limits.Value.MaxBannerBytes;
         var body = await BoundedBody.ReadAsync(http.Request, max, http.RequestAborted);
         if (body is null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status413PayloadTooLarge, $"a banner may hold at most {max} bytes");
+            await Problems.WriteAsync(http, StatusCodes.Status413PayloadTooLarge, $"a banner may hold at most {max} bytes");
             return;
         }
         if (!BannerFolder.IsPng(body))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status415UnsupportedMediaType, "a banner must be a PNG image");
+            await Problems.WriteAsync(http, StatusCodes.Status415UnsupportedMediaType, "a banner must be a PNG image");
             return;
         }
         await banners.WriteAsync(name, body, http.RequestAborted);

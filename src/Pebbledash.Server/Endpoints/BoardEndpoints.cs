@@ -1,14 +1,13 @@
 using System.Data.Common;
 using System.Security.Cryptography;
 using System.Text.Json;
-using Dravelin.Pebbledash;
 using Microsoft.Extensions.Options;
-using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Hosting;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Players;
 using Pebbledash.Server.Storage;
 using Pebbledash.Server.Verification;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Endpoints;
 
@@ -23,37 +22,32 @@ public static class BoardEndpoints
     public const int MAX_POST_BYTES = RunRecord.MAX_BYTES / 3 * 4 + 8 * 1024;
     public const string SECRET_HEADER = "Pebbledash-Player-Secret";
 
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder anyone, IEndpointRouteBuilder game)
     {
-        app.MapPost("/boards/{board}/scores", PostAsync);
-        app.MapGet("/boards/{board}", GetAsync);
+        game.MapPost("/boards/{board}/scores", PostAsync);
+        anyone.MapGet("/boards/{board}", GetAsync);
     }
 
-    private static async Task PostAsync(string board, HttpContext http, ISessionStore store, AccountVerifier accounts,
+    private static async Task PostAsync(string board, HttpContext http, ISessionStore store,
         IOptions<BoardOptions> options, TimeProvider clock, VerifierService verifier)
     {
         var settings = options.Value;
         if (!settings.Kinds.TryGetValue(board, out var kind))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status404NotFound, "no such board");
-            return;
-        }
-        if (!accounts.Allows(http.Request.Headers.Authorization.ToString(), Role.Game))
-        {
-            await DbEndpoint.Unauthorized(http);
+            await Problems.WriteAsync(http, StatusCodes.Status404NotFound, "no such board");
             return;
         }
         var body = await BoundedBody.ReadAsync(http.Request, MAX_POST_BYTES, http.RequestAborted);
         if (body is null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status413PayloadTooLarge, $"a score may hold at most {MAX_POST_BYTES} bytes");
+            await Problems.WriteAsync(http, StatusCodes.Status413PayloadTooLarge, $"a score may hold at most {MAX_POST_BYTES} bytes");
             return;
         }
         var post = Parse(body, BoardJson.wire.ScorePost);
         var problem = post is null ? "the body is not a score object" : ScoreCheck.FormProblem(post);
         if (problem is not null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, problem);
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, problem);
             return;
         }
         var now = clock.GetUtcNow();
@@ -61,7 +55,7 @@ public static class BoardEndpoints
         if (kind == BoardKind.Daily &&
             (day = ScoreCheck.DayOf(post!.day, now, TimeSpan.FromMinutes(Math.Max(0, settings.DayGraceMinutes))) ?? "") == "")
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status422UnprocessableEntity, $"a daily score counts only on its day; today is {ScoreCheck.Today(now)}");
+            await Problems.WriteAsync(http, StatusCodes.Status422UnprocessableEntity, $"a daily score counts only on its day; today is {ScoreCheck.Today(now)}");
             return;
         }
         var record = RunRecord.FromBase64(post!.record, out var recordProblem);
@@ -69,7 +63,7 @@ public static class BoardEndpoints
             ?? RunJudge.DoorProblem(record!, post.score, kind, day, settings);
         if (refusal is not null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status422UnprocessableEntity, refusal);
+            await Problems.WriteAsync(http, StatusCodes.Status422UnprocessableEntity, refusal);
             return;
         }
         var bytes = record!.ToBytes();
@@ -95,7 +89,7 @@ public static class BoardEndpoints
         if (answer is null)
         {
             if (status == StatusCodes.Status429TooManyRequests) http.Response.Headers.RetryAfter = "10";
-            await DbEndpoint.Plain(http, status, reason);
+            await Problems.WriteAsync(http, status, reason);
             return;
         }
         verifier.Wake();
@@ -118,18 +112,18 @@ public static class BoardEndpoints
         var settings = options.Value;
         if (!settings.Kinds.TryGetValue(board, out var kind))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status404NotFound, "no such board");
+            await Problems.WriteAsync(http, StatusCodes.Status404NotFound, "no such board");
             return;
         }
         if (player is not null && !PlayerSecret.IsPlayerId(player))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, "player must be 32 lower-case hexadecimal digits");
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, "player must be 32 lower-case hexadecimal digits");
             return;
         }
         // Old clients still name their device: the board answers them, with no row of their own.
         if (device is not null && !ScoreCheck.IsDevice(device))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, "device must be 32 upper-case hexadecimal digits");
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, "device must be 32 upper-case hexadecimal digits");
             return;
         }
         var secret = http.Request.Headers[SECRET_HEADER].ToString();
@@ -170,9 +164,10 @@ public static class BoardEndpoints
         }
         catch (Exception error) when (error is DbException or TimeoutException or System.Net.Sockets.SocketException or InvalidOperationException)
         {
-            http.RequestServices.GetRequiredService<ILoggerFactory>().CreateLogger("Boards")
-                .LogWarning("A board statement failed: {Reason}", store.Classify(error).message);
-            await DbEndpoint.Plain(http, StatusCodes.Status503ServiceUnavailable, "the board is not available now");
+            var failure = store.Classify(error);
+            http.RequestServices.GetRequiredService<StorageFailureLog>().Note("board", failure.sqlState, failure.message);
+            http.Response.Headers.RetryAfter = StorageFailureHandler.RETRY_AFTER_SECONDS;
+            await Problems.WriteAsync(http, StatusCodes.Status503ServiceUnavailable, "the board is not available now");
             return default;
         }
     }

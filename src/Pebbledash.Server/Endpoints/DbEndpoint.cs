@@ -6,14 +6,18 @@ using Pebbledash.Server.Protocol;
 
 namespace Pebbledash.Server.Endpoints;
 
-/// <summary>POST /db: one batch of requests in, one entry per request out.</summary>
+/// <summary>
+/// POST /db: one batch of requests in, one entry per request out. The game's protocol fixes every answer here,
+/// refusals included (a one-line text body; 401 with the Basic challenge), so they are not problem details.
+/// </summary>
 public static class DbEndpoint
 {
     private const string JSON = "application/json; charset=utf-8";
 
-    public static void Map(WebApplication app) => app.MapPost("/db", HandleAsync);
+    public static void Map(IEndpointRouteBuilder anyone) => anyone.MapPost("/db", HandleAsync);
 
-    private static async Task HandleAsync(HttpContext http, BatchProcessor processor, AccountVerifier accounts, IOptions<LimitOptions> limits)
+    private static async Task HandleAsync(HttpContext http, BatchProcessor processor, InsertBatchReader insertReader, AccountGate accounts,
+        IOptions<LimitOptions> limits)
     {
         var settings = limits.Value;
         var body = await BoundedBody.ReadAsync(http.Request, settings.MaxBodyBytes, http.RequestAborted);
@@ -22,10 +26,9 @@ public static class DbEndpoint
             await Plain(http, StatusCodes.Status413PayloadTooLarge, $"a batch may hold at most {settings.MaxBodyBytes} bytes");
             return;
         }
-        var authorization = http.Request.Headers.Authorization.ToString();
-        if (settings.MaxBatchLength >= 1 && InsertBatchReader.TryRead(WithoutByteOrderMark(body)) is { } record)
+        if (settings.MaxBatchLength >= 1 && insertReader.TryRead(WithoutByteOrderMark(body)) is { } record)
         {
-            await InsertOneAsync(http, processor, accounts.Allows(authorization, Role.Game), record);
+            await InsertOneAsync(http, processor, await accounts.CheckAsync(http, Role.Game), record);
             return;
         }
         var batch = Parse(body);
@@ -45,9 +48,9 @@ public static class DbEndpoint
             // Each role is checked once a batch, however many of its requests the batch holds.
             if (BatchProcessor.RoleFor(request) is not { } role || (checkedRoles & 1 << (int)role) != 0) continue;
             checkedRoles |= 1 << (int)role;
-            if (!accounts.Allows(authorization, role))
+            if (await accounts.CheckAsync(http, role) is var answer && answer != AccountGate.Answer.Allowed)
             {
-                await Unauthorized(http);
+                await RefuseAsync(http, answer);
                 return;
             }
         }
@@ -55,11 +58,11 @@ public static class DbEndpoint
     }
 
     /// <summary>The common batch, one insert of a valid record: the same checks and answer as the full path, less work.</summary>
-    private static async Task InsertOneAsync(HttpContext http, BatchProcessor processor, bool allowed, GameEvent record)
+    private static async Task InsertOneAsync(HttpContext http, BatchProcessor processor, AccountGate.Answer allowed, GameEvent record)
     {
-        if (!allowed)
+        if (allowed != AccountGate.Answer.Allowed)
         {
-            await Unauthorized(http);
+            await RefuseAsync(http, allowed);
             return;
         }
         var session = processor.Stamp(record);
@@ -112,9 +115,14 @@ public static class DbEndpoint
         return http.Response.WriteAsync(message + "\n");
     }
 
-    public static Task Unauthorized(HttpContext http)
+    private static Task RefuseAsync(HttpContext http, AccountGate.Answer answer)
     {
-        http.Response.Headers.WWWAuthenticate = "Basic realm=\"Pebbledash\"";
+        if (answer == AccountGate.Answer.Throttled && BasicAuthenticationHandler.ThrottledFor(http) is { } wait)
+        {
+            http.Response.Headers.RetryAfter = BasicAuthenticationHandler.RetryAfterOf(wait);
+            return Plain(http, StatusCodes.Status429TooManyRequests, "too many wrong credentials; try again later");
+        }
+        http.Response.Headers.WWWAuthenticate = BasicAuthenticationHandler.CHALLENGE;
         return Plain(http, StatusCodes.Status401Unauthorized, "this operation needs an account");
     }
 }

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Microsoft.Extensions.Options;
-using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Hosting;
 using Pebbledash.Server.Players;
@@ -18,38 +17,33 @@ public static class PlayerEndpoints
     public const int MAX_BODY_BYTES = 1024;
     public const string REGISTRATION_LIMIT = "registrations";
 
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder game)
     {
-        app.MapPost("/players", RegisterAsync).RequireRateLimiting(REGISTRATION_LIMIT);
-        app.MapPost("/players/{player}/name", RenameAsync);
-        app.MapPost("/players/{player}/claim", ClaimAsync);
+        game.MapPost("/players", RegisterAsync).RequireRateLimiting(REGISTRATION_LIMIT);
+        game.MapPost("/players/{player}/name", RenameAsync);
+        game.MapPost("/players/{player}/claim", ClaimAsync);
     }
 
-    private static async Task<T?> BodyAsync<T>(HttpContext http, AccountVerifier accounts, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
+    private static async Task<T?> BodyAsync<T>(HttpContext http, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type)
         where T : class
     {
-        if (!accounts.Allows(http.Request.Headers.Authorization.ToString(), Role.Game))
-        {
-            await DbEndpoint.Unauthorized(http);
-            return null;
-        }
         var body = await BoundedBody.ReadAsync(http.Request, MAX_BODY_BYTES, http.RequestAborted);
         if (body is null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status413PayloadTooLarge, $"at most {MAX_BODY_BYTES} bytes");
+            await Problems.WriteAsync(http, StatusCodes.Status413PayloadTooLarge, $"at most {MAX_BODY_BYTES} bytes");
             return null;
         }
         var parsed = BoardEndpoints.Parse(body, type);
-        if (parsed is null) await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, "the body is not the expected object");
+        if (parsed is null) await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, "the body is not the expected object");
         return parsed;
     }
 
-    private static async Task RegisterAsync(HttpContext http, ISessionStore store, AccountVerifier accounts, TimeProvider clock)
+    private static async Task RegisterAsync(HttpContext http, ISessionStore store, TimeProvider clock)
     {
-        if (await BodyAsync(http, accounts, BoardJson.wire.RegisterBody) is not { } body) return;
+        if (await BodyAsync(http, BoardJson.wire.RegisterBody) is not { } body) return;
         if (!ScoreCheck.IsName(body.name))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, ScoreCheck.NAME_RULE);
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, ScoreCheck.NAME_RULE);
             return;
         }
         var answer = await BoardEndpoints.WithConnection(http, store, connection =>
@@ -61,12 +55,12 @@ public static class PlayerEndpoints
         await JsonSerializer.SerializeAsync(http.Response.Body, answer, BoardJson.wire.RegisterAnswer, http.RequestAborted);
     }
 
-    private static async Task RenameAsync(string player, HttpContext http, ISessionStore store, AccountVerifier accounts)
+    private static async Task RenameAsync(string player, HttpContext http, ISessionStore store)
     {
-        if (await BodyAsync(http, accounts, BoardJson.wire.RenameBody) is not { } body) return;
+        if (await BodyAsync(http, BoardJson.wire.RenameBody) is not { } body) return;
         if (!ScoreCheck.IsName(body.name))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, ScoreCheck.NAME_RULE);
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, ScoreCheck.NAME_RULE);
             return;
         }
         var status = await BoardEndpoints.WithConnection(http, store, async connection =>
@@ -76,16 +70,21 @@ public static class PlayerEndpoints
             return StatusCodes.Status200OK;
         });
         if (status == 0) return;
-        if (status == StatusCodes.Status403Forbidden) await DbEndpoint.Plain(http, status, "unknown player or wrong secret");
-        else await DbEndpoint.Plain(http, status, "renamed");
+        if (status == StatusCodes.Status403Forbidden)
+        {
+            await Problems.WriteAsync(http, status, "unknown player or wrong secret");
+            return;
+        }
+        http.Response.ContentType = "application/json; charset=utf-8";
+        await JsonSerializer.SerializeAsync(http.Response.Body, new RegisterBody { name = body.name }, BoardJson.wire.RegisterBody, http.RequestAborted);
     }
 
-    private static async Task ClaimAsync(string player, HttpContext http, ISessionStore store, AccountVerifier accounts)
+    private static async Task ClaimAsync(string player, HttpContext http, ISessionStore store)
     {
-        if (await BodyAsync(http, accounts, BoardJson.wire.ClaimBody) is not { } body) return;
+        if (await BodyAsync(http, BoardJson.wire.ClaimBody) is not { } body) return;
         if (!PlayerSecret.IsDeviceIdentifier(body.device))
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, "device must be the device's identifier: 1 to 128 printable characters");
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, "device must be the device's identifier: 1 to 128 printable characters");
             return;
         }
         var outcome = await BoardEndpoints.WithConnection(http, store, async connection =>
@@ -97,8 +96,8 @@ public static class PlayerEndpoints
         switch (outcome.Item1)
         {
             case 0: return;
-            case StatusCodes.Status403Forbidden: await DbEndpoint.Plain(http, outcome.Item1, "unknown player or wrong secret"); return;
-            case StatusCodes.Status409Conflict: await DbEndpoint.Plain(http, outcome.Item1, "this device or this player has claimed before"); return;
+            case StatusCodes.Status403Forbidden: await Problems.WriteAsync(http, outcome.Item1, "unknown player or wrong secret"); return;
+            case StatusCodes.Status409Conflict: await Problems.WriteAsync(http, outcome.Item1, "this device or this player has claimed before"); return;
         }
         http.Response.ContentType = "application/json; charset=utf-8";
         await JsonSerializer.SerializeAsync(http.Response.Body, new ClaimAnswer(outcome.Item2), BoardJson.wire.ClaimAnswer, http.RequestAborted);

@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Options;
-using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Hosting;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Storage;
@@ -9,10 +8,10 @@ namespace Pebbledash.Server.Endpoints;
 /// <summary>GET /promo serves the promoted-games list to every game; POST /promo replaces it (author only).</summary>
 public static class PromoEndpoints
 {
-    public static void Map(WebApplication app)
+    public static void Map(IEndpointRouteBuilder anyone, IEndpointRouteBuilder author)
     {
-        app.MapGet("/promo", GetAsync);
-        app.MapPost("/promo", PostAsync);
+        anyone.MapGet("/promo", GetAsync);
+        author.MapPost("/promo", PostAsync);
     }
 
     private static async Task GetAsync(HttpContext http, ISessionStore store, IConfiguration configuration)
@@ -22,24 +21,19 @@ public static class PromoEndpoints
         await http.Response.WriteAsync(PromoDocument.WithBannersAt(stored, BaseUrl(http, configuration)), http.RequestAborted);
     }
 
-    private static async Task PostAsync(HttpContext http, ISessionStore store, AccountVerifier accounts,
+    private static async Task PostAsync(HttpContext http, ISessionStore store,
         IOptions<LimitOptions> limits, TimeProvider clock)
     {
-        if (!accounts.Allows(http.Request.Headers.Authorization.ToString(), Role.Author))
-        {
-            await DbEndpoint.Unauthorized(http);
-            return;
-        }
         var body = await BoundedBody.ReadAsync(http.Request, limits.Value.MaxPromoBytes, http.RequestAborted);
         if (body is null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status413PayloadTooLarge, $"a list may hold at most {limits.Value.MaxPromoBytes} bytes");
+            await Problems.WriteAsync(http, StatusCodes.Status413PayloadTooLarge, $"a list may hold at most {limits.Value.MaxPromoBytes} bytes");
             return;
         }
         var (document, problem) = PromoDocument.Check(body);
         if (document is null)
         {
-            await DbEndpoint.Plain(http, StatusCodes.Status400BadRequest, problem!);
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, problem!);
             return;
         }
         await store.PutDocumentAsync(PromoDocument.NAME, document, clock.GetUtcNow().ToUnixTimeSeconds(), http.RequestAborted);

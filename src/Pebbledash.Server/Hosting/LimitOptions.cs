@@ -3,6 +3,8 @@ namespace Pebbledash.Server.Hosting;
 /// <summary>Bounds that keep one client from taking the server down; all can be set under "Limits".</summary>
 public sealed class LimitOptions
 {
+    public const string SECTION = "Limits";
+
     public int MaxBodyBytes { get; set; } = 64 * 1024;
     public int MaxBatchLength { get; set; } = 64;
     public int MaxPromoBytes { get; set; } = 256 * 1024;
@@ -11,4 +13,8 @@ public sealed class LimitOptions
     public int RequestsPerSecond { get; set; } = 100;
     public int Burst { get; set; } = 200;
     public int MaxConcurrentConnections { get; set; } = 4096;
+    /// <summary>Connections one client address may hold open at once, well below the global bound.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 64;
+    /// <summary>Wrong credentials an address, or a user name, may send a minute before it must wait.</summary>
+    public int LoginFailuresPerMinute { get; set; } = 10;
 }

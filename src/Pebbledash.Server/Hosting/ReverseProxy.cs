@@ -18,7 +18,7 @@ public static class ReverseProxy
         foreach (var entry in configuration.GetSection(SECTION).GetChildren())
         {
             if (IPAddress.TryParse(entry.Value?.Trim(), out var address)) proxies.Add(address);
-            else throw new InvalidOperationException($"{SECTION}: '{entry.Value}' is not an IP address");
+            else throw new InvalidOperationException($"{entry.Path}: '{entry.Value}' is not an IP address");
         }
         return proxies.ToArray();
     }

@@ -1,9 +1,13 @@
 using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Authentication;
+using Microsoft.AspNetCore.Authorization;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.Extensions.Options;
 using Pebbledash.Server.Accounts;
 using Pebbledash.Server.Boards;
+using Pebbledash.Server.Dashboard;
+using Pebbledash.Server.Metrics;
 using Pebbledash.Server.Endpoints;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
@@ -12,11 +16,17 @@ using Pebbledash.Server.Verification;
 
 namespace Pebbledash.Server.Hosting;
 
-/// <summary>Assembles the service: configuration, storage, accounts, limits and the endpoints.</summary>
+/// <summary>
+/// Assembles the service: settings (each checked before the server binds), storage, accounts, limits and the
+/// endpoints.
+/// </summary>
 public static class ServerApp
 {
     public static WebApplication Build(string[] args)
     {
+        // Credentials are read only where an endpoint asks for them (a policy, or /db for its batch's roles), not
+        // for every request: the one scheme registered is not made the default for authenticating.
+        AppContext.SetSwitch("Microsoft.AspNetCore.Authentication.SuppressAutoDefaultScheme", true);
         // appsettings.json sits beside the executable; the working folder may be anything (a service starts in /,
         // where watching the content root for changes would crawl the whole file system).
         var builder = WebApplication.CreateBuilder(new WebApplicationOptions { Args = args, ContentRootPath = AppContext.BaseDirectory });
@@ -26,29 +36,33 @@ public static class ServerApp
         if (string.IsNullOrEmpty(configured["urls"]) && string.IsNullOrEmpty(configured["http_ports"]) &&
             string.IsNullOrEmpty(configured["https_ports"]) && !configured.GetSection("Kestrel:Endpoints").Exists())
             builder.WebHost.UseUrls(ServerCommandLine.DEFAULT_URL);
+        StartupFailure.QuietenHostLogs(builder.Logging);
 
         var services = builder.Services;
-        services.Configure<LimitOptions>(builder.Configuration.GetSection("Limits"));
-        services.Configure<SessionWindowOptions>(builder.Configuration.GetSection("Sessions"));
-        services.Configure<BoardOptions>(builder.Configuration.GetSection("Boards"));
-        services.Configure<VerificationOptions>(builder.Configuration.GetSection("Verification"));
+        AddSettings(services, builder.Configuration);
+        services.AddSingleton(SystemTime());
+        services.AddSingleton(sp => SessionTime.FromSetting(sp.GetRequiredService<IOptions<SessionWindowOptions>>().Value.TimeZone));
+        services.AddSingleton(sp => StoreFactory.Create(sp.GetRequiredService<IOptions<StorageOptions>>().Value));
         services.AddSingleton<RunVerifier>();
         services.AddSingleton<VerifierService>();
         services.AddHostedService(sp => sp.GetRequiredService<VerifierService>());
-        services.AddSingleton(SystemTime());
-        services.AddSingleton(sp => SessionTime.FromSetting(sp.GetRequiredService<IOptions<SessionWindowOptions>>().Value.TimeZone));
-        services.AddSingleton<ISessionStore>(sp =>
-        {
-            var store = StoreFactory.Create(sp.GetRequiredService<IConfiguration>());
-            store.MigrateAsync(CancellationToken.None).GetAwaiter().GetResult();
-            return store;
-        });
-        services.AddSingleton<AccountVerifier>();
         services.AddSingleton<BatchProcessor>();
+        services.AddSingleton<InsertBatchReader>();
         services.AddSingleton(sp => new BannerFolder(Path.Combine(
-            DataFolder.Resolve(sp.GetRequiredService<IConfiguration>()["Storage:DataDir"]), "banners")));
+            DataFolder.Resolve(sp.GetRequiredService<IOptions<StorageOptions>>().Value.DataDir), "banners")));
         services.AddSingleton<PromoSeeder>();
-        services.AddHostedService<StartupTasks>();
+        services.AddSingleton<StartupTasks>();
+        services.AddHostedService(sp => sp.GetRequiredService<StartupTasks>());
+        services.AddProblemDetails();
+        services.AddExceptionHandler<StorageFailureHandler>();
+        services.AddSingleton<StorageFailureLog>();
+        services.AddHostedService(sp => sp.GetRequiredService<StorageFailureLog>());
+        services.AddHealthChecks().AddCheck<StorageHealthCheck>("storage", tags: [HealthEndpoints.READY]);
+        AddAccounts(services);
+        services.AddSingleton<ConnectionsPerAddress>();
+        services.AddSingleton<InsertCounters>();
+        DashboardServices.Add(services, builder.Configuration);
+        OperatorMetrics.Add(services, builder.Configuration);
 
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
@@ -59,16 +73,81 @@ public static class ServerApp
             kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
             kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(60);
             kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 240, gracePeriod: TimeSpan.FromSeconds(5));
+            var perAddress = kestrel.ApplicationServices.GetRequiredService<ConnectionsPerAddress>();
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(perAddress.Wrap));
         });
+        AddRateLimit(services);
+
+        var app = builder.Build();
+        var startup = app.Services.GetRequiredService<StartupTasks>();
+        app.UseExceptionHandler();
+        // Between the bind and the end of the start-up work (the schema), requests wait for it.
+        app.Use((http, next) => startup.ready.IsCompletedSuccessfully ? next(http) : WaitForStartAsync(startup, http, next));
+        ReverseProxy.Use(app);
+        app.UseRateLimiter();
+        app.UseAuthorization();
+        ServerEndpoints.Map(app);
+        DashboardEndpoints.Map(app);
+        OperatorMetrics.Map(app);
+        return app;
+    }
+
+    // The one place the server reads the system's clock; everything else takes the TimeProvider registered here.
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Registering the system clock is the point.")]
+    internal static TimeProvider SystemTime() => TimeProvider.System;
+
+    private static async Task WaitForStartAsync(StartupTasks startup, HttpContext http, RequestDelegate next)
+    {
+        await startup.ready.WaitAsync(http.RequestAborted);
+        await next(http);
+    }
+
+    private static void AddSettings(IServiceCollection services, IConfiguration configuration)
+    {
+        services.AddOptions<AccountOptions>().Bind(configuration.GetSection(AccountOptions.SECTION)).ValidateOnStart();
+        services.AddSingleton<IValidateOptions<AccountOptions>, AccountOptionsValidator>();
+        services.AddOptions<LimitOptions>().Bind(configuration.GetSection(LimitOptions.SECTION)).ValidateOnStart();
+        services.AddSingleton<IValidateOptions<LimitOptions>, LimitOptionsValidator>();
+        services.AddOptions<StorageOptions>().Bind(configuration.GetSection(StorageOptions.SECTION))
+            .Configure(storage => storage.ConnectionString = configuration.GetConnectionString("Backend"))
+            .ValidateOnStart();
+        services.AddSingleton<IValidateOptions<StorageOptions>, StorageOptionsValidator>();
+        services.AddOptions<PromoOptions>().Bind(configuration.GetSection(PromoOptions.SECTION)).ValidateOnStart();
+        services.AddSingleton<IValidateOptions<PromoOptions>, PromoOptionsValidator>();
+        services.AddOptions<SessionWindowOptions>().Bind(configuration.GetSection("Sessions")).ValidateOnStart();
+        services.AddSingleton<IValidateOptions<SessionWindowOptions>, SessionWindowOptionsValidator>();
+        services.AddOptions<BoardOptions>().Bind(configuration.GetSection("Boards"));
+        services.AddOptions<VerificationOptions>().Bind(configuration.GetSection(VerificationOptions.SECTION));
+        services.AddOptions<ReverseProxyOptions>().Bind(configuration.GetSection(ReverseProxyOptions.SECTION)).ValidateOnStart();
+        services.AddSingleton<IValidateOptions<ReverseProxyOptions>, ReverseProxyOptionsValidator>();
+    }
+
+    private static void AddAccounts(IServiceCollection services)
+    {
+        services.AddSingleton<CredentialCache>();
+        services.AddSingleton<FailureThrottle>();
+        services.AddSingleton<AccountBook>();
+        services.AddSingleton<AccountGate>();
+        services.AddSingleton<IAuthorizationHandler, RoleRequirementHandler>();
+        services.AddAuthentication(options => options.DefaultChallengeScheme = BasicAuthenticationHandler.SCHEME)
+            .AddScheme<AuthenticationSchemeOptions, BasicAuthenticationHandler>(BasicAuthenticationHandler.SCHEME, null);
+        services.AddAuthorization(AccountPolicies.Add);
+    }
+
+    private static void AddRateLimit(IServiceCollection services)
+    {
         services.AddRateLimiter(_ => { });
         services.AddOptions<RateLimiterOptions>().Configure<IOptions<LimitOptions>>((options, limits) =>
         {
             var settings = limits.Value;
             options.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
-            options.OnRejected = (context, _) =>
+            options.OnRejected = async (context, _) =>
             {
-                context.HttpContext.Response.Headers.RetryAfter = "1";
-                return ValueTask.CompletedTask;
+                var http = context.HttpContext;
+                http.Response.Headers.RetryAfter = "1";
+                const string REASON = "too many requests from this address; try again later";
+                if (http.Request.Path.StartsWithSegments("/db")) await DbEndpoint.Plain(http, StatusCodes.Status429TooManyRequests, REASON);
+                else await Problems.WriteAsync(http, StatusCodes.Status429TooManyRequests, REASON);
             };
             options.GlobalLimiter = PartitionedRateLimiter.Create<HttpContext, string>(http =>
                 RateLimitPartition.GetTokenBucketLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "local", _ =>
@@ -81,7 +160,7 @@ public static class ServerApp
                         AutoReplenishment = true,
                     }));
         });
-
+        // A registration makes a row for good: few a minute from one address.
         services.AddOptions<RateLimiterOptions>().Configure<IOptions<BoardOptions>>((options, boards) =>
         {
             var perMinute = Math.Max(1, boards.Value.RegistrationsPerMinute);
@@ -96,20 +175,5 @@ public static class ServerApp
                         AutoReplenishment = true,
                     }));
         });
-
-        var app = builder.Build();
-        ReverseProxy.Use(app);
-        app.UseRateLimiter();
-        DbEndpoint.Map(app);
-        PromoEndpoints.Map(app);
-        BannerEndpoints.Map(app);
-        BoardEndpoints.Map(app);
-        PlayerEndpoints.Map(app);
-        HealthEndpoint.Map(app);
-        return app;
     }
-
-    // The one place the server reads the system's clock; everything else takes the TimeProvider registered here.
-    [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Registering the system clock is the point.")]
-    internal static TimeProvider SystemTime() => TimeProvider.System;
 }

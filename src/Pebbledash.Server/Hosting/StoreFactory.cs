@@ -7,11 +7,11 @@ public static class StoreFactory
 {
     public const string DATABASE_FILE = "pebbledash.db";
 
-    public static ISessionStore Create(IConfiguration configuration)
+    /// <summary>The store, not yet migrated: the start-up task does that once the server has its address.</summary>
+    public static ISessionStore Create(StorageOptions storage)
     {
-        var postgres = configuration.GetConnectionString("Backend");
-        if (!string.IsNullOrWhiteSpace(postgres)) return new PostgresSessionStore(postgres);
-        var folder = DataFolder.Resolve(configuration["Storage:DataDir"]);
-        return new SqliteSessionStore(Path.Combine(folder, DATABASE_FILE), configuration["Storage:SqliteSynchronous"] ?? "NORMAL");
+        if (storage.usesPostgres) return new PostgresSessionStore(storage.ConnectionString!, storage.MaxPoolSize, storage.PoolWaitSeconds);
+        var folder = DataFolder.Resolve(storage.DataDir);
+        return new SqliteSessionStore(Path.Combine(folder, DATABASE_FILE), storage.SqliteSynchronous);
     }
 }

@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using Pebbledash.Server.Boards;
+using Pebbledash.Server.Storage;
 
 namespace Pebbledash.Server.Players;
 
@@ -11,7 +12,7 @@ public static class PlayerSql
     {
         var player = PlayerSecret.NewPlayerId();
         var secret = PlayerSecret.NewSecret();
-        await using var insert = BoardSql.Command(connection,
+        await using var insert = DbCommands.Create(connection,
             "INSERT INTO players (player_id, secret_hash, name, created_at) VALUES (@player, @hash, @name, @at)",
             ("player", player), ("hash", PlayerSecret.Hash(secret)), ("name", name), ("at", at));
         await insert.ExecuteNonQueryAsync(cancellation);
@@ -21,7 +22,7 @@ public static class PlayerSql
     /// <summary>Whether the secret is this player's (compared in fixed time), and whether the author barred the player.</summary>
     public static async Task<PlayerCheck> CheckAsync(DbConnection connection, string player, string secret, CancellationToken cancellation)
     {
-        await using var query = BoardSql.Command(connection,
+        await using var query = DbCommands.Create(connection,
             "SELECT p.secret_hash, (SELECT COUNT(*) FROM barred_players b WHERE b.player_id = p.player_id) " +
             "FROM players p WHERE p.player_id = @player", ("player", player));
         await using var reader = await query.ExecuteReaderAsync(cancellation);
@@ -33,12 +34,12 @@ public static class PlayerSql
     public static async Task RenameAsync(DbConnection connection, string player, string name, CancellationToken cancellation)
     {
         await using var transaction = await connection.BeginTransactionAsync(cancellation);
-        await using (var rename = BoardSql.Command(connection, "UPDATE players SET name = @name WHERE player_id = @player", ("name", name), ("player", player)))
+        await using (var rename = DbCommands.Create(connection, "UPDATE players SET name = @name WHERE player_id = @player", ("name", name), ("player", player)))
         {
             rename.Transaction = transaction;
             await rename.ExecuteNonQueryAsync(cancellation);
         }
-        await using (var rows = BoardSql.Command(connection, "UPDATE board_scores SET name = @name WHERE device_id = @player", ("name", name), ("player", player)))
+        await using (var rows = DbCommands.Create(connection, "UPDATE board_scores SET name = @name WHERE device_id = @player", ("name", name), ("player", player)))
         {
             rows.Transaction = transaction;
             await rows.ExecuteNonQueryAsync(cancellation);
@@ -56,7 +57,7 @@ public static class PlayerSql
     {
         await using var transaction = await connection.BeginTransactionAsync(cancellation);
         long taken;
-        await using (var taken1 = BoardSql.Command(connection,
+        await using (var taken1 = DbCommands.Create(connection,
                          "SELECT COUNT(*) FROM players WHERE claimed_device = @device OR (player_id = @player AND claimed_device IS NOT NULL)",
                          ("device", deviceAccount), ("player", player)))
         {
@@ -64,7 +65,7 @@ public static class PlayerSql
             taken = Convert.ToInt64(await taken1.ExecuteScalarAsync(cancellation), CultureInfo.InvariantCulture);
         }
         if (taken > 0) return null;
-        await using (var mark = BoardSql.Command(connection,
+        await using (var mark = DbCommands.Create(connection,
                          "UPDATE players SET claimed_device = @device WHERE player_id = @player AND claimed_device IS NULL",
                          ("device", deviceAccount), ("player", player)))
         {
@@ -72,7 +73,7 @@ public static class PlayerSql
             if (await mark.ExecuteNonQueryAsync(cancellation) != 1) return null;
         }
         long rows;
-        await using (var move = BoardSql.Command(connection,
+        await using (var move = DbCommands.Create(connection,
                          "UPDATE board_scores SET device_id = @player WHERE device_id = @device AND NOT EXISTS " +
                          "(SELECT 1 FROM board_scores mine WHERE mine.board = board_scores.board AND mine.day = board_scores.day AND mine.device_id = @player)",
                          ("device", deviceAccount), ("player", player)))

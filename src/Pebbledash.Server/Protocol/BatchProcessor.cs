@@ -7,7 +7,7 @@ namespace Pebbledash.Server.Protocol;
 
 /// <summary>Runs the requests of one batch in order and answers each with one entry.</summary>
 public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, SessionTime sessionTime,
-    IOptions<SessionWindowOptions> options, ILogger<BatchProcessor> log)
+    IOptions<SessionWindowOptions> options, InsertCounters counters, StorageFailureLog failures)
 {
     public const string INSERT = "insert";
     public const string LAST_SESSIONS = "lastSessions";
@@ -42,8 +42,9 @@ public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, Sess
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {
-            log.LogWarning("{Operation} failed: {Error}", request?.type, error.Message);
-            return Response.Failure(request, store.Classify(error));
+            var failure = store.Classify(error);
+            failures.Note(request?.type ?? "?", failure.sqlState, failure.message);
+            return Response.Failure(request, failure);
         }
     }
 
@@ -69,15 +70,20 @@ public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, Sess
     /// <summary>Stores one session; null once it is committed, else why not.</summary>
     public async Task<SqlFailure?> StoreAsync(SessionRecord session, CancellationToken cancellation)
     {
+        SqlFailure? failure;
         try
         {
-            return await store.InsertAsync(session, cancellation);
+            failure = await store.InsertAsync(session, cancellation);
         }
         catch (Exception error) when (error is not OperationCanceledException)
         {
-            log.LogWarning("{Operation} failed: {Error}", INSERT, error.Message);
-            return store.Classify(error);
+            failure = store.Classify(error);
         }
+        counters.Count(failure);
+        // A duplicate is the client's own doing; anything else the database refused is the operator's to see.
+        if (failure is not null && failure.sqlState != SqlFailure.INTEGRITY_VIOLATION)
+            failures.Note(INSERT, failure.sqlState, failure.message);
+        return failure;
     }
 
     public string ServerTimeOf(SessionRecord session) => sessionTime.Format(session.stampedAt);

@@ -7,16 +7,18 @@ namespace Pebbledash.Server.Protocol;
 /// The batch nearly every request is: one "insert" of a valid "GameEvent", in plain ASCII. It is read straight off
 /// the body's bytes; anything else (more requests, other members, nulls, escapes inside the record, other text, an
 /// invalid record) returns null and goes through the full parser, which gives every answer and error its shape.
+/// One reader serves the whole server (a singleton service): it remembers the last game and version texts it made.
 /// </summary>
-public static class InsertBatchReader
+public sealed class InsertBatchReader
 {
     /// <summary>The longest record read here; longer ones are not what the game sends.</summary>
     private const int MAX_RECORD_BYTES = 1024;
 
-    // Shared texts of the last batch: a device sends the same game and version every time.
-    private static string? lastBundleId, lastVersion;
+    // Texts of the last batch, reused while the next one says the same: a device sends the same game and version
+    // every time. Request threads read and replace them whole (a string reference), so a race costs one allocation.
+    private string? lastBundleId, lastVersion;
 
-    public static GameEvent? TryRead(ReadOnlySpan<byte> body)
+    public GameEvent? TryRead(ReadOnlySpan<byte> body)
     {
         try
         {
@@ -28,7 +30,7 @@ public static class InsertBatchReader
         }
     }
 
-    private static GameEvent? Read(ReadOnlySpan<byte> body)
+    private GameEvent? Read(ReadOnlySpan<byte> body)
     {
         var reader = new Utf8JsonReader(body);
         if (!Next(ref reader, JsonTokenType.StartObject) || !Next(ref reader, JsonTokenType.PropertyName) ||
@@ -58,7 +60,7 @@ public static class InsertBatchReader
         return GameEventValidator.ProblemOf(record) is null ? record : null;
     }
 
-    private static GameEvent? ReadRecord(ref Utf8JsonReader outer)
+    private GameEvent? ReadRecord(ref Utf8JsonReader outer)
     {
         if (outer.ValueSpan.Length > MAX_RECORD_BYTES) return null;
         Span<byte> text = stackalloc byte[MAX_RECORD_BYTES];
@@ -109,9 +111,9 @@ public static class InsertBatchReader
 
     private static string Shared(ReadOnlySpan<byte> ascii, ref string? last)
     {
-        if (last is { } known && Ascii.Equals(ascii, known)) return known;
+        if (Volatile.Read(ref last) is { } known && Ascii.Equals(ascii, known)) return known;
         var text = Encoding.ASCII.GetString(ascii);
-        last = text;
+        Volatile.Write(ref last, text);
         return text;
     }
 }

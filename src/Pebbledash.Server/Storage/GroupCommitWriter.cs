@@ -34,6 +34,9 @@ public sealed class GroupCommitWriter : IAsyncDisposable
         loops = Enumerable.Range(0, Math.Max(1, maxWriters)).Select(_ => Task.Run(LoopAsync)).ToArray();
     }
 
+    /// <summary>Inserts queued and not yet taken into a group.</summary>
+    public int queued => queue.Reader.Count;
+
     public Task<SqlFailure?> EnqueueAsync(SessionRecord session)
     {
         var pending = new PendingInsert(session);

@@ -19,6 +19,9 @@ public interface ISessionStore : IAsyncDisposable
 
     Task<long> CountSessionsAsync(CancellationToken cancellation);
 
+    /// <summary>Inserts waiting for a commit, for the operator's metrics.</summary>
+    int queuedInserts { get; }
+
     Task<string?> GetDocumentAsync(string name, CancellationToken cancellation);
 
     Task PutDocumentAsync(string name, string body, long updatedAt, CancellationToken cancellation);

@@ -58,24 +58,85 @@ public static class Migrations
                 PRIMARY KEY (board, day, device_id));
             CREATE INDEX board_scores_by_rank ON board_scores (board, day, score DESC, posted_at, device_id);
             """),
+        // Daily figures kept up to date from the sessions by the dashboard's aggregator; they outlive the raw
+        // sessions. Days are UTC day numbers (Unix seconds / 86400).
+        new(4, "daily_aggregates", DailyAggregatesSql("INTEGER"), DailyAggregatesSql("BIGINT")),
+        // The author's moderation: players barred from the boards, and every moderation action, kept.
+        new(5, "moderation",
+            """
+            CREATE TABLE barred_players (player_id TEXT PRIMARY KEY, barred_at INTEGER NOT NULL, barred_by TEXT NOT NULL);
+            CREATE TABLE moderation_log (
+                id INTEGER PRIMARY KEY,
+                at INTEGER NOT NULL,
+                by_user TEXT NOT NULL,
+                action TEXT NOT NULL,
+                board TEXT NOT NULL,
+                player_id TEXT NOT NULL,
+                detail TEXT NOT NULL);
+            """,
+            """
+            CREATE TABLE barred_players (player_id TEXT PRIMARY KEY, barred_at BIGINT NOT NULL, barred_by TEXT NOT NULL);
+            CREATE TABLE moderation_log (
+                id BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY,
+                at BIGINT NOT NULL,
+                by_user TEXT NOT NULL,
+                action TEXT NOT NULL,
+                board TEXT NOT NULL,
+                player_id TEXT NOT NULL,
+                detail TEXT NOT NULL);
+            """),
         // Players own their rows through a secret (only its hash is kept); every score is a run the server plays
         // again: posts wait in board_runs until a verifier checks them, and only verified rows rank on a board.
         // Rows from before keep their names and scores but are unverified, so they rank nowhere.
-        new(4, "players_and_runs", PlayersAndRunsSql("INTEGER PRIMARY KEY", "INTEGER", "BLOB", "REAL"),
+        new(6, "players_and_runs", PlayersAndRunsSql("INTEGER PRIMARY KEY", "INTEGER", "BLOB", "REAL"),
             PlayersAndRunsSql("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "BIGINT", "BYTEA", "DOUBLE PRECISION")),
+
     ];
 
-    static string PlayersAndRunsSql(string serial, string integer, string bytes, string real) => $"""
+    private static string DailyAggregatesSql(string integer) => $"""
+        CREATE TABLE device_first_seen (device_id TEXT PRIMARY KEY, first_day {integer} NOT NULL);
+        CREATE TABLE device_days (
+            device_id TEXT NOT NULL,
+            day {integer} NOT NULL,
+            platform TEXT NOT NULL,
+            version TEXT NOT NULL,
+            PRIMARY KEY (device_id, day, platform, version));
+        CREATE TABLE daily_totals (
+            day {integer} PRIMARY KEY,
+            devices {integer} NOT NULL,
+            new_devices {integer} NOT NULL,
+            sessions {integer} NOT NULL,
+            weekly {integer} NOT NULL,
+            monthly {integer} NOT NULL);
+        CREATE TABLE daily_platforms (
+            day {integer} NOT NULL,
+            platform TEXT NOT NULL,
+            devices {integer} NOT NULL,
+            sessions {integer} NOT NULL,
+            PRIMARY KEY (day, platform));
+        CREATE TABLE daily_versions (
+            day {integer} NOT NULL,
+            platform TEXT NOT NULL,
+            version TEXT NOT NULL,
+            devices {integer} NOT NULL,
+            sessions {integer} NOT NULL,
+            PRIMARY KEY (day, platform, version));
+        CREATE TABLE cohort_returns (
+            cohort_day {integer} NOT NULL,
+            after_days {integer} NOT NULL,
+            devices {integer} NOT NULL,
+            PRIMARY KEY (cohort_day, after_days));
+        CREATE TABLE aggregate_progress (name TEXT PRIMARY KEY, last_seq {integer} NOT NULL);
+        CREATE TABLE aggregate_gaps (seq {integer} PRIMARY KEY, noted_at {integer} NOT NULL);
+        """;
+
+    private static string PlayersAndRunsSql(string serial, string integer, string bytes, string real) => $"""
         CREATE TABLE players (
             player_id TEXT PRIMARY KEY,
             secret_hash TEXT NOT NULL,
             name TEXT NOT NULL,
             claimed_device TEXT UNIQUE,
             created_at {integer} NOT NULL);
-        CREATE TABLE barred_players (
-            player_id TEXT PRIMARY KEY,
-            barred_at {integer} NOT NULL,
-            barred_by TEXT NOT NULL);
         CREATE TABLE board_runs (
             run_id {serial},
             board TEXT NOT NULL,

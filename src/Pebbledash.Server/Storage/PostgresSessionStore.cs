@@ -16,13 +16,27 @@ public sealed class PostgresSessionStore : ISessionStore
     private readonly NpgsqlDataSource dataSource;
     private readonly GroupCommitWriter writer;
 
-    public PostgresSessionStore(string connectionString)
+    /// <summary>PostgreSQL takes concurrent writers, and each commit waits for its log to reach the disk: overlap a few.</summary>
+    public const int WRITERS = 8;
+    public const int DEFAULT_POOL = 30;
+
+    /// <summary>
+    /// The pool is bounded by the setting, not the driver's default of 100: a stock PostgreSQL takes 100 connections
+    /// in all, for every server sharing it. A request that finds the pool full waits <paramref name="poolWaitSeconds"/>
+    /// and then fails as unavailable (503, or 08006 in a batch entry).
+    /// </summary>
+    public PostgresSessionStore(string connectionString, int maxPoolSize = DEFAULT_POOL, int poolWaitSeconds = 5)
     {
-        var builder = new NpgsqlConnectionStringBuilder(connectionString);
-        description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port} as '{builder.Username}'";
+        var builder = new NpgsqlConnectionStringBuilder(connectionString)
+        {
+            MaxPoolSize = Math.Max(WRITERS + 2, maxPoolSize),
+            Timeout = Math.Max(1, poolWaitSeconds),
+        };
+        builder.MinPoolSize = Math.Min(builder.MinPoolSize, builder.MaxPoolSize);
+        description = $"PostgreSQL database '{builder.Database}' on {builder.Host}:{builder.Port} as '{builder.Username}', " +
+                      $"at most {builder.MaxPoolSize} connections";
         dataSource = NpgsqlDataSource.Create(builder.ConnectionString);
-        // PostgreSQL takes concurrent writers, and each commit waits for its log to reach the disk: overlap a few.
-        writer = new GroupCommitWriter(WriteGroupAsync, Classify, maxGroup: 256, maxWriters: 8);
+        writer = new GroupCommitWriter(WriteGroupAsync, Classify, maxGroup: 256, maxWriters: WRITERS);
     }
 
     public string description { get; }
@@ -58,6 +72,8 @@ public sealed class PostgresSessionStore : ISessionStore
     }
 
     public Task<SqlFailure?> InsertAsync(SessionRecord session, CancellationToken cancellation) => writer.EnqueueAsync(session);
+
+    public int queuedInserts => writer.queued;
 
     private async Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation)
     {
@@ -114,30 +130,20 @@ public sealed class PostgresSessionStore : ISessionStore
 
     public async Task<IReadOnlyList<SessionRecord>> LastSessionsAsync(long since, int limit, CancellationToken cancellation)
     {
-        await using var query = dataSource.CreateCommand(
-            "SELECT device_id, bundle_id, platform, version, event, stamped_at FROM sessions " +
-            "WHERE stamped_at >= $1 ORDER BY stamped_at DESC, seq DESC LIMIT $2");
-        query.Parameters.Add(new NpgsqlParameter { Value = since });
-        query.Parameters.Add(new NpgsqlParameter { Value = limit });
-        var sessions = new List<SessionRecord>();
-        await using var reader = await query.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation))
-            sessions.Add(new SessionRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2),
-                reader.GetString(3), reader.GetString(4), reader.GetInt64(5)));
-        return sessions;
+        await using var connection = await dataSource.OpenConnectionAsync(cancellation);
+        return await SessionSql.LastSessionsAsync(connection, since, limit, cancellation);
     }
 
     public async Task<long> CountSessionsAsync(CancellationToken cancellation)
     {
-        await using var query = dataSource.CreateCommand("SELECT COUNT(*) FROM sessions");
-        return Convert.ToInt64(await query.ExecuteScalarAsync(cancellation));
+        await using var connection = await dataSource.OpenConnectionAsync(cancellation);
+        return await SessionSql.CountAsync(connection, cancellation);
     }
 
     public async Task<string?> GetDocumentAsync(string name, CancellationToken cancellation)
     {
-        await using var query = dataSource.CreateCommand("SELECT body FROM documents WHERE name = $1");
-        query.Parameters.Add(new NpgsqlParameter { Value = name });
-        return await query.ExecuteScalarAsync(cancellation) as string;
+        await using var connection = await dataSource.OpenConnectionAsync(cancellation);
+        return await SessionSql.DocumentAsync(connection, name, cancellation);
     }
 
     public async Task PutDocumentAsync(string name, string body, long updatedAt, CancellationToken cancellation)

@@ -1,6 +1,5 @@
-using Dravelin.GameKit.HyperCasual;
-using Dravelin.Pebbledash;
 using Pebbledash.Server.Boards;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Verification;
 
@@ -13,10 +12,9 @@ public static class RunJudge
     /// <summary>Why this record cannot stand behind this post on this board, or null when it can; costs no replay.</summary>
     public static string? DoorProblem(RunRecord record, long score, BoardKind kind, string day, BoardOptions options)
     {
-        var wanted = kind switch { BoardKind.Levels => GameMode.Levels, BoardKind.Daily => GameMode.Daily, _ => GameMode.Endless };
-        if (record.mode != wanted) return $"this board takes {wanted} runs, not {record.mode}";
+        if (record.mode != kind) return $"this board takes {kind} runs, not {record.mode}";
         if (record.pace != 1) return "a run at a reduced game speed stays off the boards";
-        if (record.fixedStep != Dravelin.Engine.Time.DEFAULT_FIXED_DELTA_TIME) return "the run's fixed step is not the game's";
+        if (record.fixedStep != RunRecord.FIXED_STEP) return "the run's fixed step is not the game's";
         if (kind == BoardKind.Daily && DayOf(record) != day) return "the run was played on another day's course";
         if (kind == BoardKind.Levels)
         {

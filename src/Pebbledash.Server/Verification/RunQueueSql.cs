@@ -1,6 +1,7 @@
 using System.Data.Common;
 using System.Globalization;
 using Pebbledash.Server.Boards;
+using Pebbledash.Server.Storage;
 
 namespace Pebbledash.Server.Verification;
 
@@ -21,7 +22,7 @@ public static class RunQueueSql
     public static async Task<ClaimedRun?> ClaimNextAsync(DbConnection connection, bool postgres, long now, int leaseSeconds,
         CancellationToken cancellation)
     {
-        await using var claim = BoardSql.Command(connection, string.Format(CultureInfo.InvariantCulture, CLAIM, postgres ? " FOR UPDATE SKIP LOCKED" : ""),
+        await using var claim = DbCommands.Create(connection, string.Format(CultureInfo.InvariantCulture, CLAIM, postgres ? " FOR UPDATE SKIP LOCKED" : ""),
             ("until", now + Math.Max(1, leaseSeconds)), ("now", now));
         await using var reader = await claim.ExecuteReaderAsync(cancellation);
         if (!await reader.ReadAsync(cancellation)) return null;
@@ -35,7 +36,7 @@ public static class RunQueueSql
         CancellationToken cancellation)
     {
         await using var transaction = await connection.BeginTransactionAsync(cancellation);
-        await using (var finish = BoardSql.Command(connection,
+        await using (var finish = DbCommands.Create(connection,
                          "UPDATE board_runs SET state = @state, reason = @reason, seconds = @seconds, checked_at = @now, lease_until = NULL " +
                          "WHERE run_id = @id AND state = 0",
                          ("state", (long)(refusal is null ? VERIFIED : REFUSED)), ("reason", (object?)refusal ?? DBNull.Value),
@@ -57,7 +58,7 @@ public static class RunQueueSql
     /// <summary>The verdict on one posted run, for the poster and the tests: state and the reason of a refusal.</summary>
     public static async Task<(int state, string? reason)?> StateAsync(DbConnection connection, long run, CancellationToken cancellation)
     {
-        await using var query = BoardSql.Command(connection, "SELECT state, reason FROM board_runs WHERE run_id = @id", ("id", run));
+        await using var query = DbCommands.Create(connection, "SELECT state, reason FROM board_runs WHERE run_id = @id", ("id", run));
         await using var reader = await query.ExecuteReaderAsync(cancellation);
         if (!await reader.ReadAsync(cancellation)) return null;
         return (Convert.ToInt32(reader.GetValue(0), CultureInfo.InvariantCulture), reader.IsDBNull(1) ? null : reader.GetString(1));

@@ -1,19 +1,23 @@
-using Dravelin.Pebbledash;
 using Microsoft.Extensions.Options;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Storage;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Verification;
 
 /// <summary>
-/// One verifier's work: take the oldest waiting run, play it again with the game's own code and write the
-/// verdict. The same work runs in the server (<see cref="VerifierService"/>) and in the `verify` command.
+/// One verifier's work: take the oldest waiting run, play it again with the game's own code (in the verifier
+/// program, <see cref="ReplayProcess"/>) and write the verdict. The same work runs in the server
+/// (<see cref="VerifierService"/>) and in the `verify` command; each worker has a process of its own.
 /// </summary>
 public sealed class RunVerifier(ISessionStore store, IOptions<BoardOptions> boards, IOptions<VerificationOptions> options,
     TimeProvider clock, ILogger<RunVerifier> log)
 {
+    /// <summary>A worker: one replay process, and the loop that feeds it.</summary>
+    public ReplayProcess NewProcess() => new(options.Value, log);
+
     /// <summary>Verifies one waiting run; false when none was waiting.</summary>
-    public async Task<bool> VerifyOneAsync(CancellationToken cancellation)
+    public async Task<bool> VerifyOneAsync(ReplayProcess replay, CancellationToken cancellation)
     {
         var settings = options.Value;
         await using var connection = await store.OpenConnectionAsync(cancellation);
@@ -28,7 +32,7 @@ public sealed class RunVerifier(ISessionStore store, IOptions<BoardOptions> boar
         else if (RunJudge.DoorProblem(record, run.score, kind, run.day, boards.Value) is { } door) refusal = door;
         else
         {
-            var verdict = await Task.Run(() => RunReplay.Play(record, settings.contentRoot), cancellation);
+            var verdict = await replay.PlayAsync(run.record, cancellation);
             refusal = RunJudge.ReplayProblem(verdict, run.score, kind);
             seconds = verdict.seconds;
         }
@@ -39,10 +43,10 @@ public sealed class RunVerifier(ISessionStore store, IOptions<BoardOptions> boar
     }
 
     /// <summary>Verifies waiting runs until none is left; how many it verified.</summary>
-    public async Task<int> DrainAsync(CancellationToken cancellation)
+    public async Task<int> DrainAsync(ReplayProcess replay, CancellationToken cancellation)
     {
         int done = 0;
-        while (!cancellation.IsCancellationRequested && await VerifyOneAsync(cancellation)) done++;
+        while (!cancellation.IsCancellationRequested && await VerifyOneAsync(replay, cancellation)) done++;
         return done;
     }
 }

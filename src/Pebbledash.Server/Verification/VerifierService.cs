@@ -6,14 +6,15 @@ namespace Pebbledash.Server.Verification;
 /// The server's own verifier: plays posted runs again off the request path, one at a time (the engine keeps its
 /// state per process). A post here wakes it at once; runs posted through other server processes are found by polling.
 /// </summary>
-public sealed class VerifierService(RunVerifier verifier, IOptions<VerificationOptions> options, ILogger<VerifierService> log) : BackgroundService
+public sealed class VerifierService(RunVerifier verifier, IOptions<VerificationOptions> options, IHostApplicationLifetime lifetime,
+    ILogger<VerifierService> log) : BackgroundService
 {
-    readonly SemaphoreSlim wake = new(0, 1);
+    readonly SemaphoreSlim wake = new(0, 64);
 
     /// <summary>A run was queued: look now rather than at the next poll.</summary>
     public void Wake()
     {
-        if (wake.CurrentCount == 0)
+        if (wake.CurrentCount < Math.Clamp(options.Value.Processes, 1, 64))
         {
             try { wake.Release(); }
             catch (SemaphoreFullException) { }
@@ -23,12 +24,26 @@ public sealed class VerifierService(RunVerifier verifier, IOptions<VerificationO
     protected override async Task ExecuteAsync(CancellationToken stopping)
     {
         if (!options.Value.Hosted) return;
+        // Only once the server listens: a server that cannot start touches nothing.
+        var started = new TaskCompletionSource();
+        using (lifetime.ApplicationStarted.Register(() => started.TrySetResult()))
+        using (stopping.Register(() => started.TrySetCanceled()))
+        {
+            try { await started.Task; }
+            catch (TaskCanceledException) { return; }
+        }
+        await Task.WhenAll(Enumerable.Range(0, Math.Clamp(options.Value.Processes, 1, 64)).Select(_ => WorkAsync(stopping)));
+    }
+
+    async Task WorkAsync(CancellationToken stopping)
+    {
+        using var replay = verifier.NewProcess();
         var poll = TimeSpan.FromMilliseconds(Math.Max(10, options.Value.PollMilliseconds));
         while (!stopping.IsCancellationRequested)
         {
             try
             {
-                await verifier.DrainAsync(stopping);
+                await verifier.DrainAsync(replay, stopping);
             }
             catch (OperationCanceledException) when (stopping.IsCancellationRequested)
             {

@@ -27,9 +27,11 @@ public static class VerifyCommand
         builder.Configuration.AddCommandLine(rest, ServerCommandLine.switches);
         var services = builder.Services;
         services.Configure<BoardOptions>(builder.Configuration.GetSection("Boards"));
-        services.Configure<VerificationOptions>(builder.Configuration.GetSection("Verification"));
+        services.Configure<VerificationOptions>(builder.Configuration.GetSection(VerificationOptions.SECTION));
         services.AddSingleton(ServerApp.SystemTime());
-        services.AddSingleton(sp => StoreFactory.Create(sp.GetRequiredService<IConfiguration>()));
+        services.AddOptions<StorageOptions>().Bind(builder.Configuration.GetSection(StorageOptions.SECTION))
+            .Configure(storage => storage.ConnectionString = builder.Configuration.GetConnectionString("Backend"));
+        services.AddSingleton(sp => StoreFactory.Create(sp.GetRequiredService<IOptions<StorageOptions>>().Value));
         services.AddSingleton<RunVerifier>();
         using var host = builder.Build();
         var store = host.Services.GetRequiredService<ISessionStore>();
@@ -47,17 +49,22 @@ public static class VerifyCommand
         using var stop = new CancellationTokenSource();
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; stop.Cancel(); };
         var poll = TimeSpan.FromMilliseconds(Math.Max(10, host.Services.GetRequiredService<IOptions<VerificationOptions>>().Value.PollMilliseconds));
+        int processes = Math.Clamp(host.Services.GetRequiredService<IOptions<VerificationOptions>>().Value.Processes, 1, 64);
         int total = 0;
-        try
+        await Task.WhenAll(Enumerable.Range(0, processes).Select(async _ =>
         {
-            do
+            using var replay = verifier.NewProcess();
+            try
             {
-                total += await verifier.DrainAsync(stop.Token);
-                if (drain) break;
-                await Task.Delay(poll, stop.Token);
-            } while (!stop.IsCancellationRequested);
-        }
-        catch (OperationCanceledException) { }
+                do
+                {
+                    Interlocked.Add(ref total, await verifier.DrainAsync(replay, stop.Token));
+                    if (drain) break;
+                    await Task.Delay(poll, stop.Token);
+                } while (!stop.IsCancellationRequested);
+            }
+            catch (OperationCanceledException) { }
+        }));
         Console.WriteLine($"Pebbledash.Server verify: {total} runs verified or refused");
         await store.DisposeAsync();
         return 0;

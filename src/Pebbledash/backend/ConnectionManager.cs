@@ -18,11 +18,20 @@ public sealed class ConnectionManager : Component
     // Float game time loses a few ulps over a run; a batch exactly at its limit must still count as within it.
     const double TIME_TOLERANCE = 1e-4;
 
+    /// <summary>Answers this long or longer are decoded off the main thread.</summary>
+    public const int READ_IN_BACKGROUND_FROM_BYTES = 64 * 1024;
+
     public float connectionTimeout = 5;
     public AccessData? accessData;
     public readonly List<RequestCoroutine> pendingRequests = new();
+    /// <summary>
+    /// Raised with the HTTP status when the server turns this connection's account away (401 or 403), so a caller
+    /// can tell a refused account from a server that does not answer. Read from the status alone: the body of an
+    /// error answer is the server's to change.
+    /// </summary>
+    public readonly Signal<int> onRefused = new();
 
-    static bool warnedPlainCredentials;
+    static bool warnedPlainCredentials, warnedOtherOrigin;
 
     /// <summary>Diagnostics are for development runs only: inside the authoring editor.</summary>
     public static bool verbose => Platform.application is { isEditor: true };
@@ -35,18 +44,29 @@ public sealed class ConnectionManager : Component
     public void Query(Request[] requests, Action<Responses?>? callback)
     {
         var entry = new RequestCoroutine(Time.time, callback);
-        entry.coroutine = StartCoroutine(SendRoutine(accessData, new Requests { requestArray = requests }, entry, callback));
+        entry.coroutine = StartCoroutine(SendRoutine(this, accessData, new Requests { requestArray = requests }, entry, callback));
         pendingRequests.Add(entry);
     }
 
     /// <summary>The same exchange hosted by another component, with no time-out: the caller keeps the routine.</summary>
     public static Routine Query(Component host, AccessData? accessData, Request[] requests, Action<Responses?>? callback) =>
-        host.StartCoroutine(SendRoutine(accessData, new Requests { requestArray = requests }, null, callback));
+        host.StartCoroutine(SendRoutine(null, accessData, new Requests { requestArray = requests }, null, callback));
 
+    /// <summary>
+    /// Sets the record's Basic credentials on a request that may carry them (<see cref="MayCarryCredentials"/>); any
+    /// other request goes without them, with a warning once.
+    /// </summary>
     public static void AddAuthentication(HttpRequestData request, AccessData? accessData)
     {
         if (accessData == null || !accessData.ufilica) return;
-        if (!MayCarryCredentials(request.url))
+        if (!SameOrigin(request.url, accessData.patemi))
+        {
+            // A list or a link may name any address; the record's password is for its own server only.
+            if (!warnedOtherOrigin) Log.Warning("Backend credentials go only to their own record's address; a request elsewhere goes without them");
+            warnedOtherOrigin = true;
+            return;
+        }
+        if (!MayCarryCredentials(request.url, accessData))
         {
             // Basic credentials over plain HTTP can be read by anyone on the way; only this machine is trusted so.
             if (!warnedPlainCredentials) Log.Warning("Backend credentials are only sent over HTTPS or to this machine; the request goes without them");
@@ -59,11 +79,20 @@ public sealed class ConnectionManager : Component
     public static string Authenticate(string user, string password) =>
         "Basic " + Convert.ToBase64String(Encoding.Latin1.GetBytes((user ?? "") + ":" + (password ?? "")));
 
-    public static bool MayCarryCredentials(string url) =>
-        Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
+    /// <summary>
+    /// Only to the record's own scheme, host and port, and only over HTTPS or to this machine: an address from a
+    /// list, a redirect or anything else the record did not name gets no credentials.
+    /// </summary>
+    public static bool MayCarryCredentials(string url, AccessData accessData) =>
+        SameOrigin(url, accessData.patemi) && Uri.TryCreate(url, UriKind.Absolute, out var uri) &&
         (uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback));
 
-    static IEnumerator SendRoutine(AccessData? access, Requests requests, RequestCoroutine? entry, Action<Responses?>? callback)
+    static bool SameOrigin(string url, string own) =>
+        Uri.TryCreate(url, UriKind.Absolute, out var a) && Uri.TryCreate(own, UriKind.Absolute, out var b) &&
+        a.Scheme == b.Scheme && string.Equals(a.IdnHost, b.IdnHost, StringComparison.OrdinalIgnoreCase) && a.Port == b.Port &&
+        a.UserInfo.Length == 0;
+
+    static IEnumerator SendRoutine(ConnectionManager? owner, AccessData? access, Requests requests, RequestCoroutine? entry, Action<Responses?>? callback)
     {
         var request = HttpRequestData.Post(access?.patemi ?? "", JsonText.ToJson(requests));
         request.maxResponseBytes = MAX_ANSWER_BYTES;
@@ -76,11 +105,24 @@ public sealed class ConnectionManager : Component
         if (!result.ok)
         {
             if (verbose) Log.Warning("Connection error: " + result.error);
+            if (result.isHttpError && IsRefusal(result.statusCode)) owner?.onRefused.Invoke(result.statusCode);
         }
         else
         {
-            string body = result.text;
-            responses = Read(body);
+            string body;
+            if (result.bytes.Length < READ_IN_BACKGROUND_FROM_BYTES) responses = Read(body = result.text);
+            else
+            {
+                // A long answer (thousands of sessions) is read on a worker thread, so no frame waits for it.
+                var answer = result;
+                var reading = Task.Run(() =>
+                {
+                    string text = answer.text;
+                    return (text, Read(text));
+                });
+                while (!reading.IsCompleted) yield return null;
+                (body, responses) = reading.IsCompletedSuccessfully ? reading.Result : ("", null);
+            }
             if (responses == null)
             {
                 if (verbose) Log.Warning("Unreadable answer: " + body);
@@ -92,6 +134,9 @@ public sealed class ConnectionManager : Component
         Deliver(callback, responses);
         if (entry != null) entry.isEnded = true;
     }
+
+    /// <summary>The server does not accept the credentials sent, or lets that account do nothing here.</summary>
+    public static bool IsRefusal(int statusCode) => statusCode is 401 or 403;
 
     static Responses? Read(string body)
     {

@@ -23,12 +23,13 @@ public class CoinCounter : Component
 
     public int totalCoins => total;
 
-    public void AddCoins(int amount) => SetCoins(total + amount);
+    /// <summary>Stops at the largest int: coins past it are not kept, and the ones held are never lost to a wrap.</summary>
+    public void AddCoins(int amount) => SetCoins((long)total + amount);
 
     /// <summary>Refused silently when there are not enough coins; callers check totalCoins when they must know.</summary>
     public void SubCoin(int amount)
     {
-        if (total >= amount) SetCoins(total - amount);
+        if (total >= amount) SetCoins((long)total - amount);
     }
 
     protected override void Start() => LoadCoins();
@@ -39,10 +40,10 @@ public class CoinCounter : Component
         onLoaded.Invoke();
     }
 
-    void SetCoins(int value)
+    void SetCoins(long value)
     {
         int old = total;
-        total = value < 0 ? 0 : value;
+        total = (int)Math.Clamp(value, 0, int.MaxValue);
         ProfileStore.values.coins = total;
         ProfileStore.Save();
         if (coinLabel != null) coinLabel.SetText(labelText.Clear().Append(total));

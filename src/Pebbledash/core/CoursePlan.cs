@@ -1,9 +1,10 @@
 namespace Dravelin.Pebbledash;
 
 /// <summary>
-/// Which template comes next and after what gap, drawn in placing order from one seed, so the course depends on
-/// the seed alone: not on the frame rate, the pools' recycling order or the game's other randomness. That is
-/// what lets a run be played again from its record.
+/// A course's plan: which template comes next and after what gap, drawn in placing order from a seed of its own, so
+/// the frame rate, the pools' recycling order and the game's other randomness never change it. A level's plan is
+/// seeded by its number, so every try and every player meets the same course; the day's course by the date; an
+/// Endless run by a seed drawn for it. The seed alone makes the course, which is what lets a run be played again.
 /// </summary>
 public class CoursePlan
 {
@@ -16,6 +17,11 @@ public class CoursePlan
         this.seed = seed;
         random = new SplitMix64(seed);
     }
+
+    /// <summary>The plan of a level of the Levels mode, the same for every try of it.</summary>
+    public static CoursePlan ForLevel(int level) => new(SeedOfLevel(level));
+
+    public static ulong SeedOfLevel(int level) => 0x1E7E15EED0000000UL ^ (ulong)(uint)level * 0xD1B54A32D192ED03UL;
 
     /// <summary>The template to place next, chosen by weight (a weight of 0 or less is never chosen), or -1 when none can be.</summary>
     public int NextTemplate(IReadOnlyList<int> weights)

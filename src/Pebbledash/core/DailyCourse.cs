@@ -3,8 +3,8 @@ using System.Globalization;
 namespace Dravelin.Pebbledash;
 
 /// <summary>
-/// The plan of one day's course: a course plan whose seed is made of the UTC date alone, so every player and
-/// every frame rate gets the same course.
+/// The plan of one day's course, seeded by the UTC date alone, so every player and every frame rate gets the same
+/// course.
 /// </summary>
 public sealed class DailyCourse : CoursePlan
 {
@@ -36,5 +36,6 @@ public sealed class DailyCourse : CoursePlan
         DateOnly.TryParseExact(key, DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.None, out day);
 
     /// <summary>Time left until the next UTC midnight, when a new course comes.</summary>
-    public static TimeSpan TimeToNext(DateTime utc) => utc.Date.AddDays(1) - utc;
+    // Worked out from the time of day: the next midnight of 9999-12-31 is past the calendar, and still a day away.
+    public static TimeSpan TimeToNext(DateTime utc) => TimeSpan.FromDays(1) - utc.TimeOfDay;
 }

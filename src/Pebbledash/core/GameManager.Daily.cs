@@ -1,6 +1,7 @@
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 
@@ -8,7 +9,7 @@ namespace Dravelin.Pebbledash;
 public partial class GameManager
 {
     // Issued by the leaderboard service for this build.
-    public const string DAILY_LEADERBOARD_ID = "PDLB7F3K9Q2DAILY00";
+    public const string DAILY_LEADERBOARD_ID = BoardIds.DAILY;
 
     /// <summary>The translucent runner that replays today's best; optional.</summary>
     public GhostRunner? ghost;

@@ -1,6 +1,7 @@
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 
@@ -35,10 +36,10 @@ public partial class GameManager
     void BeginRecording(ScrollerMode courseMode)
     {
         recorder.Cancel();
-        if (practice || courseMode != ScrollerMode.Normal || scroller?.plan == null || scroller.pace < 1) return;
+        if (practice || courseMode != ScrollerMode.Normal || scroller?.coursePlan == null || scroller.pace < 1) return;
         var profile = ProfileStore.values;
         int day = m_mode == GameMode.Daily ? today.DayNumber : 0;
-        recorder.Begin(m_mode, scroller.plan.seed, day, m_mode == GameMode.Levels ? profile.level : 0,
+        recorder.Begin(RunModes.KindOf(m_mode), scroller.coursePlan.seed, day, m_mode == GameMode.Levels ? profile.level : 0,
             m_mode == GameMode.Levels ? levelDuration : 0, scroller.pace, GameHost.current?.fixedStepAccumulator ?? 0, Time.fixedDeltaTime);
         recordingBeganFrame = Time.withinFrame ? Time.frameCount : -1;
     }

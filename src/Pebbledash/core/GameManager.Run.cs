@@ -1,3 +1,4 @@
+using Pebbledash.Shared;
 using System.Collections;
 using Dravelin.Engine;
 using Dravelin.GameKit;
@@ -36,14 +37,16 @@ public partial class GameManager
         scroller.mode = courseMode;
         scroller.pace = AccessOptions.pace;
         if (challengeManager != null) challengeManager.pace = AccessOptions.pace;
-        scroller.plan = (CoursePlan?)BeginDaily() ?? new CoursePlan(NextCourseSeed());
+        // Each level is laid out from its own seed, so its hazards are where the death marks say on every try.
+        // An Endless run draws a seed of its own for its plan, kept in the run's record.
+        scroller.coursePlan = BeginDaily() ?? (m_mode == GameMode.Levels ? CoursePlan.ForLevel(profile.level) : new CoursePlan(NextCourseSeed()));
         challengeManager?.Begin(0, maxAlpha, rampTime);
         scroller.Begin(player.transform.position, m_mode.HasEndlessRules() ? 0 : duration);
         BeginPractice();
         BeginRecording(courseMode);
         StartCoroutine(EnableTapNextFrame());
 
-        profile.gameStartedCount++;
+        profile.gameStartedCount = Saturating.Next(profile.gameStartedCount);
         if (m_mode == GameMode.Levels) profile.bonusStage = false;
         ProfileStore.Save();
 
@@ -146,7 +149,7 @@ public partial class GameManager
             SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level, info.time, record);
         if (!practice && (scroller == null || scroller.mode == ScrollerMode.Normal))
         {
-            profile.level++;
+            profile.level = Saturating.Next(profile.level);
             // The remainder keeps the level's sign, so a negative frequency acts as its magnitude.
             profile.bonusStage = bonusStageFrequency != 0 && profile.level % bonusStageFrequency == 0;
             ProfileStore.Save();

@@ -7,6 +7,7 @@ using Dravelin.GameKit.Analytics;
 using Dravelin.GameKit.HyperCasual;
 using Dravelin.UISystem;
 using UIManager;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 
@@ -23,9 +24,9 @@ public partial class GameManager : BaseGameManager
 
     // Issued by the leaderboard service for this build.
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Spelt as the game's design names it.")]
-    public const string endlessLeaderboardId = "PDLB7F3K9Q2ENDLESS";
+    public const string endlessLeaderboardId = BoardIds.ENDLESS;
     [System.Diagnostics.CodeAnalysis.SuppressMessage("Style", "IDE1006", Justification = "Spelt as the game's design names it.")]
-    public const string levelsLeaderboardId = "PDLB7F3K9Q2LEVELS0";
+    public const string levelsLeaderboardId = BoardIds.LEVELS;
 
     public GameMode m_mode = GameMode.Endless;
     public int maxChallengeLevel = 40;

@@ -34,6 +34,6 @@ public class LevelCounter : Component
         barPanel?.SetActive(!bonusStage);
         bonusStagePanel?.SetActive(bonusStage);
         if (minLabel != null) minLabel.text = level.ToString(CultureInfo.InvariantCulture);
-        if (maxLabel != null) maxLabel.text = (level + 1).ToString(CultureInfo.InvariantCulture);
+        if (maxLabel != null) maxLabel.text = Saturating.Next(level).ToString(CultureInfo.InvariantCulture);
     }
 }

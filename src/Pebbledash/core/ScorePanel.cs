@@ -11,8 +11,11 @@ public class ScorePanel : Component
     public const string BONUS_COMPLETED = "COIN RUSH\nCOMPLETED!";
     public const string LEVEL_PERCENT = "<size=50>$%</size>\nCOMPLETED";
     public const string PRACTICE_COMPLETED = "PRACTICE\nCOMPLETED!";
+    public const string RETRY = "RETRY", NEXT = "NEXT", MENU = "MENU";
 
     public Image? resetButton;
+    /// <summary>The restart button's word: RETRY, or NEXT after a finished level.</summary>
+    public TextLabel? resetLabel;
     public Sprite? resetSprite;
     public Sprite? nextSprite;
     public TextLabel? scoreLabel;
@@ -32,7 +35,9 @@ public class ScorePanel : Component
 
     public void SetAspect(bool endless, bool completed)
     {
-        if (resetButton != null) resetButton.sprite = completed && !endless ? nextSprite : resetSprite;
+        bool next = completed && !endless;
+        if (resetButton != null) resetButton.sprite = next ? nextSprite : resetSprite;
+        if (resetLabel != null) resetLabel.text = next ? NEXT : RETRY;
         scoreLabel?.entity.SetActive(endless);
         bestScore?.SetActive(endless);
         feedbackLabel?.entity.SetActive(!endless);

@@ -1,5 +1,6 @@
 using Dravelin.Engine;
 using Dravelin.GameKit.Analytics;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 
@@ -37,7 +38,7 @@ public sealed class BoardClient
     {
         get
         {
-            if (ConnectionManager.MayCarryCredentials(baseUrl)) return true;
+            if (ConnectionManager.MayCarryCredentials(baseUrl, access)) return true;
             if (!warnedPlain) Log.Warning("The leaderboard server is plain HTTP on another machine: the player's secret is not sent there");
             warnedPlain = true;
             return false;
@@ -83,18 +84,50 @@ public sealed class BoardClient
         Send(HttpRequestData.Post($"{playersUrl}/{identity.player}/name", JsonText.ToJson(body)), result => onDone(OutcomeOf(result)));
     }
 
+    /// <summary>Posts one score with its record and logs what became of it: sent, refused (and why), or kept for later (and why).</summary>
     public void Post(QueuedScore score, Action<Outcome> onDone)
     {
-        if (!configured || !identity.registered || !maySendSecret) { MainThread.Post(() => onDone(Outcome.Later)); return; }
+        if (!configured || !identity.registered || !maySendSecret)
+        {
+            LogLater(score, configured ? "the player is not registered, or the server may not be sent its secret" : "no leaderboard server is configured");
+            MainThread.Post(() => onDone(Outcome.Later));
+            return;
+        }
         var body = new ScorePost { player = identity.player, secret = identity.secret, score = score.score, day = score.day, record = score.record };
         var request = HttpRequestData.Post($"{baseUrl}/{Uri.EscapeDataString(score.board)}/scores", JsonText.ToJson(body));
         Send(request, result =>
         {
             var outcome = OutcomeOf(result);
-            if (outcome is Outcome.Refused or Outcome.UnknownPlayer)
-                Log.Warning($"The leaderboard server refused the score {score.score} on {score.board} ({result.statusCode}: {Reason(result.text)})");
+            switch (outcome)
+            {
+                case Outcome.Taken:
+                    laterLogged = null;
+                    Log.Info($"Score {score.score} on {score.board} sent: the leaderboard server took it");
+                    break;
+                case Outcome.Refused:
+                case Outcome.UnknownPlayer:
+                    laterLogged = null;
+                    Log.Warning($"The leaderboard server refused the score {score.score} on {score.board} ({result.statusCode}: {Reason(result.text)}); it is dropped");
+                    break;
+                default:
+                    LogLater(score, result.isNetworkError
+                        ? $"the leaderboard server cannot be reached ({result.error})"
+                        : $"the leaderboard server answered {result.statusCode}");
+                    break;
+            }
             onDone(outcome);
         });
+    }
+
+    // The queue tries again every 30 s while the server is away: one line per score and reason, not one per try.
+    string? laterLogged;
+
+    void LogLater(QueuedScore score, string why)
+    {
+        var line = $"Score {score.score} on {score.board} kept for later: {why}; it is sent when the server takes it";
+        if (line == laterLogged) return;
+        laterLogged = line;
+        Log.Info(line);
     }
 
     /// <summary>
@@ -113,7 +146,7 @@ public sealed class BoardClient
     public void Read(string board, Action<BoardPage?> onDone)
     {
         if (!configured) { MainThread.Post(() => onDone(null)); return; }
-        bool mine = identity.registered && ConnectionManager.MayCarryCredentials(baseUrl);
+        bool mine = identity.registered && ConnectionManager.MayCarryCredentials(baseUrl, access);
         var request = HttpRequestData.Get($"{baseUrl}/{Uri.EscapeDataString(board)}" + (mine ? $"?player={identity.player}" : ""));
         if (mine) request.SetRequestHeader(SECRET_HEADER, identity.secret);
         Send(request, result => onDone(result.ok ? Parse(result.text) : null));
@@ -127,9 +160,22 @@ public sealed class BoardClient
         HttpService.Send(request, onDone);
     }
 
-    /// <summary>The server's one-line reason, kept short and printable for the log.</summary>
-    static string Reason(string text)
+    /// <summary>
+    /// The server's reason, kept short and printable for the log: the "detail" of a problem-details answer, or the
+    /// text itself when the answer is no such document.
+    /// </summary>
+    public static string Reason(string text)
     {
+        try
+        {
+            using var problem = System.Text.Json.JsonDocument.Parse(text);
+            if (problem.RootElement.ValueKind == System.Text.Json.JsonValueKind.Object &&
+                problem.RootElement.TryGetProperty("detail", out var detail) && detail.ValueKind == System.Text.Json.JsonValueKind.String)
+                text = detail.GetString() ?? "";
+        }
+        catch (System.Text.Json.JsonException)
+        {
+        }
         var line = new string(text.Where(c => !char.IsControl(c)).Take(160).ToArray()).Trim();
         return line.Length == 0 ? "no reason given" : line;
     }

@@ -14,7 +14,8 @@ public static class FriendlyDate
             return stored;
         var culture = CultureInfo.InvariantCulture;
         if (when.Date == now.Date) return "Today " + when.ToString("HH:mm", culture);
-        if (when.Date == now.Date.AddDays(-1)) return "Yesterday " + when.ToString("HH:mm", culture);
+        // Counted in days between the two, so a clock at 0001-01-01 has no "day before" to fall off.
+        if ((now.Date - when.Date).Ticks == TimeSpan.TicksPerDay) return "Yesterday " + when.ToString("HH:mm", culture);
         return when.Year == now.Year ? when.ToString("d MMM", culture) : when.ToString("d MMM yyyy", culture);
     }
 

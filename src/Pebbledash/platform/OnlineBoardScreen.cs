@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text;
 using Dravelin.Engine;
 using Dravelin.UISystem;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 

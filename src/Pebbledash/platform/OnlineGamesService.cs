@@ -2,6 +2,7 @@ using Dravelin.GameKit.HyperCasual;
 using System.Globalization;
 using Dravelin.Engine;
 using Dravelin.GameKit.Analytics;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 
@@ -87,20 +88,31 @@ public sealed class OnlineGamesService : IGamesService, IRunScores
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone) =>
         ReportRunScore(score, leaderboardId, 0, null, onDone);
 
-    /// <summary>Kept locally at once; queued with its record for the server when signed in. The answer says whether it was queued.</summary>
+    /// <summary>
+    /// Kept locally at once; queued with its record for the server when signed in. The answer says whether it was
+    /// kept and queued; the log says what became of it (queued here, then sent, kept for later or refused: <see cref="BoardClient"/>).
+    /// </summary>
     public void ReportRunScore(long score, string leaderboardId, double runSeconds, RunRecord? record, Action<bool> onDone)
     {
-        if (string.IsNullOrEmpty(leaderboardId)) { Answer(onDone, false); return; }
+        if (string.IsNullOrEmpty(leaderboardId))
+        {
+            Log.Warning($"Score {score} not kept: it names no leaderboard");
+            Answer(onDone, false);
+            return;
+        }
         bool kept = local.Keep(score, leaderboardId);
         bool queued = authenticated && record != null;
         if (queued)
         {
             var day = Platform.localClock.UtcNow.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-            if (record!.mode == GameMode.Daily)
+            if (record!.mode == BoardKind.Daily)
                 day = DateOnly.FromDayNumber(record.dayNumber).ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
             queue.Add(new QueuedScore { board = leaderboardId, score = score, seconds = Math.Max(0, runSeconds), day = day, record = record.ToBase64() });
+            Log.Info($"Score {score} on {leaderboardId} queued for the leaderboard server" + (kept ? "" : " (the local board could not be saved)"));
             SendQueue();
         }
+        else if (!authenticated) Log.Info($"Score {score} on {leaderboardId} kept on this computer only: not signed in to the online boards");
+        else Log.Info($"Score {score} on {leaderboardId} kept on this computer only: its run has no record to be checked by");
         Answer(onDone, kept && queued);
     }
 

@@ -1,3 +1,5 @@
+using Pebbledash.Shared;
+
 namespace Dravelin.Pebbledash;
 
 /// <summary>A score waiting to reach the leaderboard server, with the run's record the server plays again to believe it.</summary>

@@ -1,3 +1,4 @@
+using Pebbledash.Shared;
 using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;

@@ -1,5 +1,5 @@
-using Dravelin.GameKit.HyperCasual;
 using Dravelin.Engine;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 
@@ -18,7 +18,7 @@ public sealed class RunRecorder
 
     public bool recording { get; private set; }
 
-    public void Begin(GameMode mode, ulong seed, int dayNumber, int level, float levelDuration, float pace, double fixedStepPhase, float fixedStep)
+    public void Begin(BoardKind mode, ulong seed, int dayNumber, int level, float levelDuration, float pace, double fixedStepPhase, float fixedStep)
     {
         header = new RunRecord
         {

@@ -2,6 +2,7 @@ using Dravelin.Engine;
 using Dravelin.Engine.Headless;
 using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
+using Pebbledash.Shared;
 
 namespace Dravelin.Pebbledash;
 
@@ -24,7 +25,7 @@ public static class RunReplay
         {
             try
             {
-                var headless = Launch(record.mode, Math.Max(1, record.level), record.dayNumber, record.pace, contentRoot, autoplay: false, seed: 1);
+                var headless = Launch(RunModes.ModeOf(record.mode), Math.Max(1, record.level), record.dayNumber, record.pace, contentRoot, autoplay: false, seed: 1);
                 TapInput.replaying = true;
                 return Run(record, headless);
             }
@@ -47,14 +48,14 @@ public static class RunReplay
     /// clock is) and returns its record and score: for tests and benchmarks that need real runs. Under the same
     /// gate as replays, as it uses the same engine state.
     /// </summary>
-    public static (RunRecord record, long score)? Record(GameMode mode, int seed, int dayNumber, string contentRoot, double frameTime = 1.0 / 60,
+    public static (RunRecord record, long score)? Record(BoardKind kind, int seed, int dayNumber, string contentRoot, double frameTime = 1.0 / 60,
         double jitter = 0, double maxSeconds = 3600)
     {
         lock (gate)
         {
             try
             {
-                var headless = Launch(mode, 1, dayNumber, 1, contentRoot, autoplay: true, seed: seed);
+                var headless = Launch(RunModes.ModeOf(kind), 1, dayNumber, 1, contentRoot, autoplay: true, seed: seed);
                 var gm = headless.scene.FindObjectOfType<GameManager>();
                 if (gm == null) return null;
                 long score = -1;
@@ -110,8 +111,9 @@ public static class RunReplay
         var scroller = scene.FindObjectOfType<Scroller>();
         if (gm == null || scroller == null) return RunVerdict.Refused("the game scene has no run controller");
         if (!headless.StepUntil(() => gm.allowStartRun, MAX_START_SECONDS)) return RunVerdict.Refused("the character never got ready to run");
-        if (gm.mode != record.mode) gm.mode = record.mode;
-        if (record.mode == GameMode.Levels) gm.levelDuration = record.levelDuration;
+        var mode = RunModes.ModeOf(record.mode);
+        if (gm.mode != mode) gm.mode = mode;
+        if (mode == GameMode.Levels) gm.levelDuration = record.levelDuration;
         gm.nextCourseSeed = record.seed;
         Time.fixedDeltaTime = record.fixedStep;
 

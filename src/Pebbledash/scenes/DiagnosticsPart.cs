@@ -24,10 +24,11 @@ public static class DiagnosticsPart
         public const float RATE_SIZE = 48;
     }
 
-    public static void Create(SceneContext ctx) => Create(ctx.scene, ctx.overlayCanvas.transform);
+    /// <summary>The tools' root, the log console and the key that shows the frame-rate badge.</summary>
+    public sealed record Made(Entity root, SceneConsole console, ToggleOnKey badgeKey);
 
-    /// <summary>Builds the tools under a canvas of any scene; returns their root.</summary>
-    public static Entity Create(Scene s, Transform canvas)
+    /// <summary>Builds the tools under a canvas of any scene.</summary>
+    public static Made Create(Scene s, Transform canvas)
     {
         var root = Fill(s, "Diagnostics", canvas);
         root.entity.AddComponent<FramerateRegulator>();
@@ -53,6 +54,6 @@ public static class DiagnosticsPart
         var toggle = root.entity.AddComponent<ToggleOnKey>();
         toggle.key = FRAMERATE_KEY;
         toggle.target = badgeRect.entity;
-        return root.entity;
+        return new Made(root.entity, console, toggle);
     }
 }

@@ -1,38 +1,64 @@
+using Dravelin.CameraSystem;
+using Dravelin.Engine;
+using Dravelin.GameKit;
+using Dravelin.GameKit.HyperCasual;
+using Dravelin.UISystem;
+using Dravelin.Utility;
+
 namespace Dravelin.Pebbledash;
 
 /// <summary>
 /// The run part of the game scene: the run controller and its course, the character, the land around the course
 /// and the camera rig with its sweep round a finished level.
 /// </summary>
-public static class RunPart
+static class RunPart
 {
-    public static void Create(SceneContext ctx)
+    /// <summary>What the run provides to the other parts.</summary>
+    public sealed record Made(Entity world, RunLayers layers, GameManager gameManager, Scroller scroller,
+        ChallengeManager challengeManager, CoinCounter coinCounter, CameraRig.Made camera, PathSweep levelSweep);
+
+    /// <summary>What the run is wired to once every part exists: the menus it shows, the wallet's label, the sounds.</summary>
+    public sealed record Links
     {
-        RunLayers.Define();
-        ctx.world = ctx.scene.CreateEntity("World");
-        CameraRig.Create(ctx);
-        ctx.levelSweep = LevelSweep.Create(ctx);
-        RunSystems.Create(ctx);
+        public required Menu mainMenu { get; init; }
+        public required Menu gameMenu { get; init; }
+        public required Menu scoreMenu { get; init; }
+        public required Settings settings { get; init; }
+        public required TextLabel coinLabel { get; init; }
+        public required AudioManager audioManager { get; init; }
+        public required AudioMixerGroup sfxGroup { get; init; }
     }
 
-    public static void Wire(SceneContext ctx)
+    public static Made Create(Scene scene, LaunchOptions options)
     {
-        var gm = ctx.gameManager;
-        gm.cameraDirector = ctx.cameraDirector;
-        gm.mainShot = ctx.mainShot;
-        gm.gameShot = ctx.gameShot;
-        gm.scoreShot = ctx.scoreShot;
-        gm.screenShake = ctx.screenShake;
-        gm.main = ctx.mainMenu;
-        gm.game = ctx.gameMenu;
-        gm.score = ctx.scoreMenu;
-        gm.settings = ctx.settings;
-        ctx.coinCounter.coinLabel = ctx.coinLabel;
+        var layers = RunLayers.Define();
+        var world = scene.CreateEntity("World");
+        var camera = CameraRig.Create(scene, world);
+        var levelSweep = LevelSweep.Create(scene, camera.scoreShot);
+        var systems = RunSystems.Create(scene, options, world, layers);
+        return new Made(world, layers, systems.gameManager, systems.scroller, systems.challengeManager, systems.coinCounter,
+            camera, levelSweep);
+    }
+
+    public static void Wire(Made run, Links links)
+    {
+        RunSystems.AddTemplates(run.gameManager, run.scroller, run.world, run.layers, links.audioManager, links.sfxGroup);
+        var gm = run.gameManager;
+        gm.cameraDirector = run.camera.director;
+        gm.mainShot = run.camera.mainShot;
+        gm.gameShot = run.camera.gameShot;
+        gm.scoreShot = run.camera.scoreShot;
+        gm.screenShake = run.camera.screenShake;
+        gm.main = links.mainMenu;
+        gm.game = links.gameMenu;
+        gm.score = links.scoreMenu;
+        gm.settings = links.settings;
+        run.coinCounter.coinLabel = links.coinLabel;
         // The gate is a wall the character never touches through the course, so it celebrates with the level.
-        var finish = ctx.scroller.finalLine;
+        var finish = run.scroller.finalLine;
         gm.onLevelComplete.AddListener(_ => finish?.Interact());
-        LevelSweep.Wire(ctx, ctx.levelSweep);
+        LevelSweep.Wire(gm, run.levelSweep);
         // The land is all built by now; the dimmer takes it as it is.
-        ctx.world.AddComponent<ContrastDimmer>().Collect();
+        run.world.AddComponent<ContrastDimmer>().Collect();
     }
 }

@@ -1,6 +1,7 @@
 using Dravelin.Engine;
 using Dravelin.GameKit.Analytics;
 using Dravelin.GameKit.SelfAds;
+using Dravelin.UISystem;
 using static Dravelin.Pebbledash.Ui;
 
 namespace Dravelin.Pebbledash;
@@ -16,9 +17,8 @@ public static class SelfAdPart
     public const string LIST_ACCESS = "selfAdGet";
     public const string LIST_PATH = "/promo";
 
-    public static SelfAd Create(SceneContext ctx)
+    public static SelfAd Create(Scene s, LaunchOptions options, MenuManager menuManager)
     {
-        var s = ctx.scene;
         var canvasEntity = s.CreateEntity("SelfAdCanvas");
         canvasEntity.AddComponent<RectTransform>().SetStretch();
         canvasEntity.AddComponent<Canvas>().sortingOrder = ORDER;
@@ -34,12 +34,12 @@ public static class SelfAdPart
 
         var ad = root.entity.AddComponent<SelfAd>();
         ad.appProperties = LinksRowBuilder.properties;
-        ad.accessData = AccessConfig.Load(LIST_ACCESS, ctx.options.dataDir, SameServer(ctx.options.backendUrl, LIST_PATH));
+        ad.accessData = AccessConfig.Load(LIST_ACCESS, options.dataDir, SameServer(options.backendUrl, LIST_PATH));
         ad.adsPanel = panel.entity;
         ad.portraitImage = portrait.image;
         ad.landscapeImage = landscape.image;
         ad.canvasScaler = canvasEntity.GetComponent<CanvasScaler>();
-        ad.menuManager = ctx.menuManager;
+        ad.menuManager = menuManager;
         portrait.button.onClick.AddListener(ad.OpenLink);
         landscape.button.onClick.AddListener(ad.OpenLink);
         close.onClick.AddListener(ad.Close);

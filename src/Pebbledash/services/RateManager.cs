@@ -41,7 +41,7 @@ public class RateManager : Component
         if (profile.bestScore < scoreSteps[n] && profile.level < levelSteps[n]) return;
         if (profile.gameStartedCount < gameSteps[n]) return;
         onShow.Invoke();
-        profile.rateRequestCount++;
+        profile.rateRequestCount = Saturating.Next(profile.rateRequestCount);
         ProfileStore.Save();
     }
 

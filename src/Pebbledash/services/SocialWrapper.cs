@@ -1,5 +1,6 @@
 using Dravelin.Engine;
 using Dravelin.Pebbledash;
+using Pebbledash.Shared;
 
 namespace Dravelin.GameKit;
 
@@ -68,16 +69,20 @@ public class SocialWrapper : Component
     public void ReportLeaderboardScore(string leaderboardId, long score)
     {
         if (Platform.application.isEditor) return;
-        Platform.games.ReportScore(score, leaderboardId, LogPost);
+        Platform.games.ReportScore(score, leaderboardId, PostLogger());
     }
 
     /// <summary>The same, with the run behind the score (its length and record), for a service that plays runs again.</summary>
     public void ReportLeaderboardScore(string leaderboardId, long score, double runSeconds, RunRecord? record = null)
     {
         if (Platform.application.isEditor) return;
-        if (Platform.games is IRunScores timed) timed.ReportRunScore(score, leaderboardId, runSeconds, record, LogPost);
-        else Platform.games.ReportScore(score, leaderboardId, LogPost);
+        if (Platform.games is IRunScores timed) timed.ReportRunScore(score, leaderboardId, runSeconds, record, PostLogger());
+        else Platform.games.ReportScore(score, leaderboardId, PostLogger());
     }
+
+    // A service that keeps scores for later logs what became of each itself: its answer only means "queued", and
+    // "Success Post" for a score still waiting would report a success that has not happened.
+    static Action<bool> PostLogger() => Platform.games is IRunScores ? _ => { } : LogPost;
 
     static void LogPost(bool ok) => Log.Info(ok ? "Success Post" : "Failed Post");
 

@@ -103,7 +103,7 @@ public class FreeCoinManager : Component
         onRedeemCoin.Invoke(NextAmount());
         var now = Platform.localClock.Now;
         lastRedeemTime = now;
-        values.freeCoinRedeemCounter += 1;
+        values.freeCoinRedeemCounter = Saturating.Next(values.freeCoinRedeemCounter);
         values.lastFreeCoinTimestamp = now.Ticks;
         ProfileStore.Save();
         AnalyticsEvents.LogGetFreeCoin(values.freeCoinRedeemCounter);

@@ -12,6 +12,8 @@ public class Menu : Component
     public const string IS_OPEN = "IsOpen";
 
     public Button? backButton;
+    /// <summary>What the back key does on a menu with no back button (the main menu asks whether to quit); none when null.</summary>
+    public Action? backAction;
     public bool autoAlign = true;
     public Animator? stateMachine;
     /// <summary>States an instant change jumps to, so it shows no animation; ignored when the controller lacks them.</summary>

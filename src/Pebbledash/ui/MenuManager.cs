@@ -96,6 +96,7 @@ public class MenuManager : Component
             PressReach.Press(popupMenu?.backButton);
             return;
         }
-        PressReach.Press(current?.backButton);
+        if (current?.backButton == null && current is { isOpen: true, backAction: { } action }) action();
+        else PressReach.Press(current?.backButton);
     }
 }

@@ -4,8 +4,8 @@ using Dravelin.Pebbledash;
 namespace Dravelin.UISystem;
 
 /// <summary>
-/// R or Enter on the result panel starts the next run at once: the restart button's way back to the main menu,
-/// then PLAY as soon as it can be pressed. The button itself keeps going to the menu.
+/// RETRY on the result panel (its button, R or Enter) starts the next run at once: the MENU button's way back to
+/// the main menu, then PLAY as soon as it can be pressed.
 /// </summary>
 public class QuickRetry : Component
 {
@@ -41,7 +41,7 @@ public class QuickRetry : Component
         RetryNow();
     }
 
-    /// <summary>Back to the menu through the restart button, then PLAY as soon as it can be pressed.</summary>
+    /// <summary>Back to the menu through the MENU button, then PLAY as soon as it can be pressed.</summary>
     public void RetryNow()
     {
         if (PressReach.Press(restart)) waited = 0;

@@ -114,6 +114,23 @@ public class HttpClientTransportTests : IDisposable
         Assert.Equal(follows, HttpClientTransport.MayFollow(new Uri(from), new Uri(to)));
 
     [Theory]
+    [InlineData("same place", "Basic dXNlcjpwYXNz|")]
+    [InlineData("another port", "|")]
+    public void CredentialsFollowARedirectOnlyToTheSameSchemeHostAndPort(string where, string answered)
+    {
+        using var other = new LoopbackServer();
+        var request = HttpRequestData.Get(server.Url(where == "same place" ? "/to/auth" : $"/to/port/{other.port}"));
+        request.SetRequestHeader("Authorization", "Basic dXNlcjpwYXNz");
+        Send(request);
+        WaitUntilFinished();
+        HttpService.DeliverCompleted();
+
+        var result = Assert.Single(results).result;
+        Assert.True(result.ok, result.error);
+        Assert.Equal(answered, result.text);
+    }
+
+    [Theory]
     [InlineData("/to/home", null)]
     [InlineData("/to/other", "redirect refused")]
     [InlineData("/to/ftp", "redirect refused")]

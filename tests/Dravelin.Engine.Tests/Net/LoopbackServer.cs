@@ -8,7 +8,8 @@ namespace Dravelin.Engine.Tests.Net;
 /// A minimal HTTP/1.1 server on 127.0.0.1 for the real transport: "/echo" answers the request body and its
 /// X-Tag header, "/missing" 404, "/slow" waits far longer than any test's time limit, "/big" answers 64 KiB with
 /// its length announced and "/big-unannounced" the same with none (the body ends when the connection closes);
-/// "/to/home" redirects to "/echo" on this server, "/to/other" to another host name, "/to/ftp" to another scheme.
+/// "/to/home" redirects to "/echo" on this server, "/to/other" to another host name, "/to/ftp" to another scheme;
+/// "/auth" answers the Authorization header it got, "/to/auth" redirects there and "/to/port/N" to "/auth" on port N.
 /// </summary>
 sealed class LoopbackServer : IDisposable
 {
@@ -21,6 +22,8 @@ sealed class LoopbackServer : IDisposable
         listener.Start();
         _ = AcceptLoop();
     }
+
+    public int port => ((IPEndPoint)listener.LocalEndpoint).Port;
 
     public string Url(string path) => $"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}{path}";
 
@@ -51,6 +54,8 @@ sealed class LoopbackServer : IDisposable
                 "/to/home" => "/echo",
                 "/to/other" => $"http://localhost:{port}/echo",
                 "/to/ftp" => $"ftp://127.0.0.1:{port}/echo",
+                "/to/auth" => "/auth",
+                _ when path.StartsWith("/to/port/", StringComparison.Ordinal) => $"http://127.0.0.1:{path["/to/port/".Length..]}/auth",
                 _ => null,
             };
             if (location != null)
@@ -59,7 +64,7 @@ sealed class LoopbackServer : IDisposable
                 return;
             }
             int status = path == "/missing" ? 404 : 200;
-            headers.TryGetValue("x-tag", out var tag);
+            headers.TryGetValue(path == "/auth" ? "authorization" : "x-tag", out var tag);
             var payload = path.StartsWith("/big", StringComparison.Ordinal) ? new byte[BIG_LENGTH] : Encoding.UTF8.GetBytes($"{tag}|{body}");
             var length = path == "/big-unannounced" ? "" : $"Content-Length: {payload.Length}\r\n";
             var head = $"HTTP/1.1 {status} {(status == 200 ? "OK" : "Not Found")}\r\n{length}Connection: close\r\n\r\n";

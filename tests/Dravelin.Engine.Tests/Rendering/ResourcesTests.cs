@@ -83,6 +83,94 @@ public sealed class ResourcesTests : IDisposable
         Assert.Null(Resources.TextureFromPng(png.AsSpan(0, 20), "banner"));
     }
 
+    [Theory]
+    [InlineData("Skins/00/Details.json")]
+    [InlineData("Skins/00/Single.png")]
+    [InlineData("Skins/00/Body.json")]
+    public async Task AFifoInPlaceOfAContentFileIsUnreadableNotAHang(string file)
+    {
+        Resources.renderer = h.renderer;
+        string path = Path.Combine(folder, file);
+        if (File.Exists(path)) File.Delete(path);
+        Fifo.Make(path);
+
+        var load = Task.Run(() => file switch
+        {
+            "Skins/00/Details.json" => (object?)Resources.LoadJson<SkinDetails>("Skins/00/Details"),
+            "Skins/00/Single.png" => Resources.Load<SpriteSheet>("Skins/00/Single"),
+            _ => Resources.Load<Mesh2D>("Skins/00/Body"),
+        });
+
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, "reading " + file + " waits for a writer");
+        Assert.Null(await load);
+    }
+
+    /// <summary>A renderer that really decodes: where each step runs.</summary>
+    sealed class DecodingRenderer : IRenderer
+    {
+        public int decodedOn = -1, uploadedOn = -1, decodes;
+        public int LoadTexture(string path) => -1;
+        public int LoadTexture(ReadOnlySpan<byte> png) => throw new InvalidOperationException("decoded on the calling thread");
+        public bool decodesPictures => true;
+        public object? DecodePng(byte[] png)
+        {
+            decodedOn = Environment.CurrentManagedThreadId;
+            decodes++;
+            Thread.Sleep(50);
+            return png;
+        }
+        public int UploadDecoded(object? decoded)
+        {
+            uploadedOn = Environment.CurrentManagedThreadId;
+            return 7;
+        }
+        public Vector2 MeasureText(string text, float fontSize) => Vector2.Zero;
+        public void Render(RenderFrame frame) { }
+    }
+
+    static byte[] PngOfSize(int width, int height)
+    {
+        var png = new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R',
+            0, 0, 0, 0, 0, 0, 0, 0, 8, 6, 0, 0, 0 };
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), height);
+        return png;
+    }
+
+    [Theory]
+    [InlineData(600, 900, true)]
+    [InlineData(4096, 4096, true)]
+    [InlineData(16000, 16000, false)]
+    [InlineData(4097, 10, false)]
+    public void ADownloadedPictureIsCheckedByItsHeaderAndDecodedOffTheMainThread(int width, int height, bool decoded)
+    {
+        var renderer = new DecodingRenderer();
+        Resources.renderer = renderer;
+        Texture2D? texture = null;
+        bool done = false;
+        var routine = Resources.TextureFromPngInBackground(PngOfSize(width, height), "banner", t => { texture = t; done = true; });
+
+        int steps = 0;
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        while (routine.MoveNext() && sw.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            steps++;
+            Thread.Sleep(1);
+        }
+
+        Assert.True(done);
+        Assert.Equal(decoded ? 1 : 0, renderer.decodes);
+        if (!decoded)
+        {
+            Assert.Null(texture);
+            return;
+        }
+        Assert.True(steps > 0, "the routine never let a frame pass while decoding");
+        Assert.NotEqual(Environment.CurrentManagedThreadId, renderer.decodedOn);
+        Assert.Equal(Environment.CurrentManagedThreadId, renderer.uploadedOn);
+        Assert.Equal((width, height, 7), (texture!.width, texture.height, texture.handle));
+    }
+
     [Fact]
     public void SheetLoadsItsSpritesAndATextureHandle()
     {

@@ -37,12 +37,8 @@ public class ViewCullingTests
         t.Add<MeshRenderer2D>("Away", new Vector3(200, 0, 0)).mesh = mesh;
         var ps = t.Add<ParticleSystem2D>("Sparks", new Vector3(0, 30, 0));
         ps.Emit(1);
-        RenderRegistry.cullOutsideView = cull;
-        try
-        {
-            Assert.Equal(expectedItems, t.Build().worldCount);
-        }
-        finally { RenderRegistry.cullOutsideView = true; }
+        t.frame.options.cullOutsideView = cull;
+        Assert.Equal(expectedItems, t.Build().worldCount);
     }
 
     [Fact]

@@ -75,10 +75,15 @@ public sealed class RoleTests
     {
         var settings = new Dictionary<string, string?> { [key] = value };
         if (key.EndsWith("PasswordHash")) settings["Accounts:Game:User"] = "game";
-        await using var server = await StartAsync(settings: settings);
+        var data = Directory.CreateTempSubdirectory("pebbledash-half-account-").FullName;
+        string[] args = ["--urls", "http://127.0.0.1:0", "--data-dir", data, .. settings.SelectMany(s => new[] { $"--{s.Key}", s.Value! })];
+        await using var app = Pebbledash.Server.Hosting.ServerApp.Build(args);
 
-        var error = await Assert.ThrowsAsync<InvalidOperationException>(() => server.PostBatchAsync(null, LastSessions()));
+        // The check runs as the server starts, before it binds.
+        var error = await Assert.ThrowsAsync<Microsoft.Extensions.Options.OptionsValidationException>(() => app.StartAsync());
+        Directory.Delete(data, recursive: true);
 
+        Assert.Contains(string.Join(':', key.Split(':').Take(2)), error.Message);
         Assert.DoesNotContain(value, error.Message);
     }
 

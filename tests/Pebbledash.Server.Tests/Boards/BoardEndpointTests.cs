@@ -1,8 +1,6 @@
 using System.Net;
 using System.Text;
 using System.Text.Json;
-using Dravelin.GameKit.HyperCasual;
-using RunRecord = Dravelin.Pebbledash.RunRecord;
 using Microsoft.Extensions.DependencyInjection;
 using Pebbledash.Server.Boards;
 using Pebbledash.Server.Endpoints;
@@ -11,6 +9,7 @@ using Pebbledash.Server.Storage;
 using Pebbledash.Server.Tests.Fixtures;
 using Pebbledash.Server.Verification;
 using static Pebbledash.Server.Tests.Fixtures.ServerHarness;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Tests.Boards;
 
@@ -80,12 +79,28 @@ public sealed class BoardEndpointTests
         return JsonSerializer.Deserialize(await answer.Content.ReadAsStringAsync(), BoardJson.wire.BoardPage)!;
     }
 
+    [Fact]
+    public async Task WithoutBoardSettingsTheServerKeepsTheGamesOwnBoards()
+    {
+        await using var server = await StartAsync();
+        var (player, secret) = await Register(server, "Pebble");
+        var runs = new Dictionary<BoardKind, (RunRecord record, long score)>
+        {
+            [BoardKind.Endless] = Runs.Of(BoardKind.Endless), [BoardKind.Levels] = Runs.Of(BoardKind.Levels), [BoardKind.Daily] = Runs.Of(BoardKind.Daily),
+        };
+        foreach (var (board, kind) in BoardIds.kinds)
+            Assert.Equal((RunQueueSql.VERIFIED, (string?)null), await PostAndCheck(server, board, Score(player, secret, runs[kind].score, runs[kind].record)));
+        Assert.Equal(1, (await Read(server, BoardIds.DAILY)).entries);
+        using var unknown = await Post(server, ENDLESS, Score(player, secret, runs[BoardKind.Endless].score, runs[BoardKind.Endless].record));
+        Assert.Equal(HttpStatusCode.NotFound, unknown.StatusCode);
+    }
+
     [Theory]
     [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
     public async Task VerifiedRunsRankAndThePlayerSeesItselfAmongNeighbours(Database database)
     {
         await using var server = await StartAsync(database, Boards(("Boards:Top", "3"), ("Boards:Neighbours", "1")));
-        var runs = Enumerable.Range(1, 16).Select(seed => Runs.Of(GameMode.Endless, seed)).DistinctBy(r => r.score).Take(6).OrderBy(r => r.score).ToList();
+        var runs = Enumerable.Range(1, 16).Select(seed => Runs.Of(BoardKind.Endless, seed)).DistinctBy(r => r.score).Take(6).OrderBy(r => r.score).ToList();
         Assert.Equal(6, runs.Select(r => r.score).Distinct().Count());
         var players = new List<(string player, string secret)>();
         for (var n = 0; n < 6; n++)
@@ -101,8 +116,9 @@ public sealed class BoardEndpointTests
         Assert.Equal(["Runner 6", "Runner 5", "Runner 4"], page.top.Select(e => e.name));
         Assert.Equal([1L, 2, 3], page.top.Select(e => e.rank));
         Assert.Equal("2026-12-30T10:00:05Z", page.top[0].postedAt);
-        Assert.Equal(new BoardEntry(4, "Runner 3", runs[2].score, "2026-12-30T10:00:02Z", true, false), page.player);
+        Assert.Equal(new BoardRow(4, "Runner 3", runs[2].score, "2026-12-30T10:00:02Z", true), page.player);
         Assert.Equal([(3L, "Runner 4", false), (4, "Runner 3", true), (5, "Runner 2", false)], page.around.Select(e => (e.rank, e.name, e.you)));
+        Assert.All(page.top, e => Assert.False(e.you));
 
         var anonymous = await Read(server, ENDLESS);
         Assert.Null(anonymous.player);
@@ -115,10 +131,10 @@ public sealed class BoardEndpointTests
     {
         await using var server = await StartAsync(database, Boards());
         var (player, secret) = await Register(server, "Pebble");
-        var level = Runs.Of(GameMode.Levels);
+        var level = Runs.Of(BoardKind.Levels);
         Assert.Equal(1, level.score);
         Assert.Equal((RunQueueSql.VERIFIED, (string?)null), await PostAndCheck(server, LEVELS, Score(player, secret, 1, level.record)));
-        var daily = Runs.Of(GameMode.Daily);
+        var daily = Runs.Of(BoardKind.Daily);
         Assert.Equal((RunQueueSql.VERIFIED, (string?)null), await PostAndCheck(server, DAILY, Score(player, secret, daily.score, daily.record)));
         Assert.Equal(daily.score, (await Read(server, DAILY, player)).player!.score);
         Assert.Equal(1, (await Read(server, LEVELS, player)).player!.score);
@@ -143,7 +159,7 @@ public sealed class BoardEndpointTests
     {
         await using var server = await StartAsync(database, Boards());
         var (player, secret) = await Register(server, "Cheat");
-        var (record, score) = Runs.Of(GameMode.Endless, 3);
+        var (record, score) = Runs.Of(BoardKind.Endless, 3);
         var lie = tampering switch
         {
             "score" => (record, score - 1),
@@ -176,8 +192,8 @@ public sealed class BoardEndpointTests
         {
             var data = new TheoryData<Database, string, string, HttpStatusCode>();
             var databases = Databases.postgres is null ? new[] { Database.Sqlite } : new[] { Database.Sqlite, Database.Postgres };
-            var (record, score) = Runs.Of(GameMode.Endless, 2);
-            var daily = Runs.Of(GameMode.Daily);
+            var (record, score) = Runs.Of(BoardKind.Endless, 2);
+            var daily = Runs.Of(BoardKind.Daily);
             var valid = Score("PLAYER", "SECRET", score, record);
             var bytes = record.ToBytes();
             foreach (var database in databases)
@@ -196,8 +212,8 @@ public sealed class BoardEndpointTests
                 data.Add(database, ENDLESS, Score("PLAYER", "SECRET", -1, record), HttpStatusCode.UnprocessableEntity);
                 data.Add(database, ENDLESS, Score("PLAYER", "SECRET", 864001, record), HttpStatusCode.UnprocessableEntity);
                 data.Add(database, LEVELS, Score("PLAYER", "SECRET", 10000, record), HttpStatusCode.UnprocessableEntity);
-                data.Add(database, LEVELS, Score("PLAYER", "SECRET", 1, Runs.With(Runs.Of(GameMode.Levels).record, r => r.level = 2)), HttpStatusCode.UnprocessableEntity);
-                data.Add(database, LEVELS, Score("PLAYER", "SECRET", 1, Runs.With(Runs.Of(GameMode.Levels).record, r => r.levelDuration = 1)), HttpStatusCode.UnprocessableEntity);
+                data.Add(database, LEVELS, Score("PLAYER", "SECRET", 1, Runs.With(Runs.Of(BoardKind.Levels).record, r => r.level = 2)), HttpStatusCode.UnprocessableEntity);
+                data.Add(database, LEVELS, Score("PLAYER", "SECRET", 1, Runs.With(Runs.Of(BoardKind.Levels).record, r => r.levelDuration = 1)), HttpStatusCode.UnprocessableEntity);
                 data.Add(database, ENDLESS, Score("PLAYER", "SECRET", score, Runs.With(record, r => r.pace = 0.7f)), HttpStatusCode.UnprocessableEntity);
                 data.Add(database, DAILY, Score("PLAYER", "SECRET", daily.score, Runs.With(daily.record, r => r.dayNumber--)), HttpStatusCode.UnprocessableEntity);
                 data.Add(database, DAILY, Score("PLAYER", "SECRET", score, record), HttpStatusCode.UnprocessableEntity);
@@ -226,7 +242,7 @@ public sealed class BoardEndpointTests
         if (expected == HttpStatusCode.NotFound) return;
         Assert.Equal(0, (await Read(server, board)).entries);
         // The one token the player has is still there for a real run.
-        var (record, score) = Runs.Of(GameMode.Endless, 4);
+        var (record, score) = Runs.Of(BoardKind.Endless, 4);
         using var real = await Post(server, ENDLESS, Score(player, secret, score, record));
         Assert.Equal(HttpStatusCode.Accepted, real.StatusCode);
     }
@@ -237,7 +253,7 @@ public sealed class BoardEndpointTests
     {
         await using var server = await StartAsync(database, Boards());
         var (player, secret) = await Register(server, "Pebble");
-        var (record, score) = Runs.Of(GameMode.Endless, 5);
+        var (record, score) = Runs.Of(BoardKind.Endless, 5);
         Assert.Equal(RunQueueSql.VERIFIED, (await PostAndCheck(server, ENDLESS, Score(player, secret, score, record))).state);
         var other = await Register(server, "Copycat");
         using var again = await Post(server, ENDLESS, Score(other.player, other.secret, score, record));
@@ -251,11 +267,11 @@ public sealed class BoardEndpointTests
     {
         await using var server = await StartAsync(database, Boards(("Verification:Hosted", "false")));
         var (player, secret) = await Register(server, "Waiting");
-        var (record, score) = Runs.Of(GameMode.Endless, 1);
+        var (record, score) = Runs.Of(BoardKind.Endless, 1);
         using (var answer = await Post(server, ENDLESS, Score(player, secret, score, record)))
             Assert.Equal(HttpStatusCode.Accepted, answer.StatusCode);
         var mine = await Read(server, ENDLESS, player, secret);
-        Assert.Equal(new BoardEntry(1, "Waiting", score, "2026-12-30T10:00:00Z", true, true), mine.player);
+        Assert.Equal(new BoardRow(1, "Waiting", score, "2026-12-30T10:00:00Z", true) { pending = true }, mine.player);
         Assert.Empty(mine.top);
         Assert.Equal(0, mine.entries);
         Assert.Null((await Read(server, ENDLESS, player)).player);
@@ -273,7 +289,7 @@ public sealed class BoardEndpointTests
     {
         await using var server = await StartAsync(database, Boards());
         var victim = await Register(server, "Victim");
-        var (record, score) = Runs.Of(GameMode.Endless, 2);
+        var (record, score) = Runs.Of(BoardKind.Endless, 2);
         Assert.Equal(RunQueueSql.VERIFIED, (await PostAndCheck(server, ENDLESS, Score(victim.player, victim.secret, score, record))).state);
         var attacker = await Register(server, "Attacker");
 
@@ -305,7 +321,7 @@ public sealed class BoardEndpointTests
         {
             await store.MigrateAsync(CancellationToken.None);
             await using var connection = await store.OpenConnectionAsync(CancellationToken.None);
-            await using var insert = BoardSql.Command(connection,
+            await using var insert = DbCommands.Create(connection,
                 "INSERT INTO board_scores (board, day, device_id, name, score, seconds, posted_at) VALUES (@b, '', @d, 'Old Timer', 900, 90, 1)",
                 ("b", ENDLESS), ("d", account));
             await insert.ExecuteNonQueryAsync();
@@ -329,7 +345,7 @@ public sealed class BoardEndpointTests
 
         await using (var store = server.database.OpenStore())
         await using (var connection = await store.OpenConnectionAsync(CancellationToken.None))
-        await using (var owned = BoardSql.Command(connection, "SELECT name, score FROM board_scores WHERE device_id = @p", ("p", owner.player)))
+        await using (var owned = DbCommands.Create(connection, "SELECT name, score FROM board_scores WHERE device_id = @p", ("p", owner.player)))
         await using (var reader = await owned.ExecuteReaderAsync())
         {
             Assert.True(await reader.ReadAsync());
@@ -351,13 +367,13 @@ public sealed class BoardEndpointTests
         var statuses = new List<HttpStatusCode>();
         for (var seed = 1; seed <= 4; seed++)
         {
-            var (record, score) = Runs.Of(GameMode.Endless, seed);
+            var (record, score) = Runs.Of(BoardKind.Endless, seed);
             using var answer = await Post(seed % 2 == 0 ? two : one, ENDLESS, Score(player, secret, score, record));
             statuses.Add(answer.StatusCode);
         }
         Assert.Equal([HttpStatusCode.Accepted, HttpStatusCode.Accepted, HttpStatusCode.TooManyRequests, HttpStatusCode.TooManyRequests], statuses);
         var other = await Register(two, "Other");
-        var run = Runs.Of(GameMode.Endless, 6);
+        var run = Runs.Of(BoardKind.Endless, 6);
         using var others = await Post(one, ENDLESS, Score(other.player, other.secret, run.score, run.record));
         Assert.Equal(HttpStatusCode.Accepted, others.StatusCode);
     }
@@ -370,9 +386,9 @@ public sealed class BoardEndpointTests
         var (player, secret) = await Register(server, "Barred");
         await using (var store = server.database.OpenStore())
         await using (var connection = await store.OpenConnectionAsync(CancellationToken.None))
-        await using (var bar = BoardSql.Command(connection, "INSERT INTO barred_players (player_id, barred_at, barred_by) VALUES (@p, 1, 'author')", ("p", player)))
+        await using (var bar = DbCommands.Create(connection, "INSERT INTO barred_players (player_id, barred_at, barred_by) VALUES (@p, 1, 'author')", ("p", player)))
             await bar.ExecuteNonQueryAsync();
-        var (record, score) = Runs.Of(GameMode.Endless, 1);
+        var (record, score) = Runs.Of(BoardKind.Endless, 1);
         using var answer = await Post(server, ENDLESS, Score(player, secret, score, record));
         Assert.Equal(HttpStatusCode.Forbidden, answer.StatusCode);
         Assert.Contains("barred", await answer.Content.ReadAsStringAsync());
@@ -386,7 +402,7 @@ public sealed class BoardEndpointTests
         await using var server = await StartAsync(settings: Boards(("Boards:DayGraceMinutes", "10"), ("Verification:Hosted", "false")));
         var (player, secret) = await Register(server, "Pebble");
         server.clock.now = DateTimeOffset.Parse(now, System.Globalization.CultureInfo.InvariantCulture);
-        var daily = Runs.Of(GameMode.Daily);
+        var daily = Runs.Of(BoardKind.Daily);
         using var answer = await Post(server, DAILY, Score(player, secret, daily.score, daily.record, day));
         Assert.Equal(expected, answer.StatusCode);
     }
@@ -398,7 +414,7 @@ public sealed class BoardEndpointTests
         using (var anonymous = await server.PostRawAsync("/players", Encoding.UTF8.GetBytes("""{"name":"Pebble"}""")))
             Assert.Equal(HttpStatusCode.Unauthorized, anonymous.StatusCode);
         var (player, secret) = await Register(server, "Pebble", Basic("game", "play-it"));
-        var (record, score) = Runs.Of(GameMode.Endless, 1);
+        var (record, score) = Runs.Of(BoardKind.Endless, 1);
         Assert.Equal(HttpStatusCode.Unauthorized, (await Post(server, ENDLESS, Score(player, secret, score, record))).StatusCode);
         Assert.Equal(HttpStatusCode.Unauthorized, (await Post(server, ENDLESS, Score(player, secret, score, record), Basic("game", "wrong"))).StatusCode);
         Assert.Equal(HttpStatusCode.Accepted, (await Post(server, ENDLESS, Score(player, secret, score, record), Basic("game", "play-it"))).StatusCode);

@@ -1,20 +1,20 @@
 using System.Collections.Concurrent;
-using Dravelin.GameKit.HyperCasual;
 using Dravelin.Pebbledash;
+using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Tests.Fixtures;
 
 /// <summary>Real runs the game's bot played headless, made once per test process: what the tests post.</summary>
 public static class Runs
 {
-    static readonly ConcurrentDictionary<(GameMode, int, int), (RunRecord record, long score)> made = new();
+    static readonly ConcurrentDictionary<(BoardKind, int, int), (RunRecord record, long score)> made = new();
 
     public static string contentRoot => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>The bot's first run of this mode with this seed (a daily run on the harness's day).</summary>
-    public static (RunRecord record, long score) Of(GameMode mode, int seed = 1, DateOnly? day = null)
+    public static (RunRecord record, long score) Of(BoardKind mode, int seed = 1, DateOnly? day = null)
     {
-        int dayNumber = mode == GameMode.Daily ? (day ?? DateOnly.FromDateTime(ServerHarness.START.UtcDateTime)).DayNumber : 0;
+        int dayNumber = mode == BoardKind.Daily ? (day ?? DateOnly.FromDateTime(ServerHarness.START.UtcDateTime)).DayNumber : 0;
         return made.GetOrAdd((mode, seed, dayNumber), key =>
             RunReplay.Record(key.Item1, key.Item2, key.Item3, contentRoot, jitter: 0.2) ?? throw new InvalidOperationException("the bot made no run"));
     }

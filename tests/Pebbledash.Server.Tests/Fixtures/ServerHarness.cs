@@ -6,6 +6,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Mvc.Testing;
 using Microsoft.AspNetCore.TestHost;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Logging;
 using Pebbledash.Server.Protocol;
 
 namespace Pebbledash.Server.Tests.Fixtures;
@@ -34,6 +35,7 @@ public sealed class ServerHarness : WebApplicationFactory<Program>
 
     public TestDatabase database { get; }
     public ManualClock clock { get; } = new(START);
+    public LogCapture log { get; } = new();
 
     public static async Task<ServerHarness> StartAsync(Database kind = Database.Sqlite,
         Dictionary<string, string?>? settings = null, [CallerMemberName] string test = "")
@@ -50,6 +52,7 @@ public sealed class ServerHarness : WebApplicationFactory<Program>
         builder.UseEnvironment("Testing");
         foreach (var (key, value) in settings) builder.UseSetting(key, value);
         builder.ConfigureTestServices(services => services.AddSingleton<TimeProvider>(clock));
+        builder.ConfigureLogging(logging => logging.AddProvider(log));
     }
 
     public static string Basic(string user, string password) =>

@@ -52,7 +52,7 @@ public sealed class InsertBatchReaderTests
     {
         var body = Encoding.UTF8.GetBytes($"{prefix}{{\"requestArray\":[{{{members}}}]}}");
         var json = prefix.Length > 0 ? body.AsSpan(3) : body;
-        Assert.True(taken == InsertBatchReader.TryRead(json) is not null, why);
+        Assert.True(taken == new InsertBatchReader().TryRead(json) is not null, why);
     }
 
     [Fact]

@@ -54,6 +54,28 @@ public class ConnectionManagerTests : IDisposable
         Assert.Equal(expected, request.headers.GetValueOrDefault("AUTHORIZATION"));
     }
 
+    [Theory]
+    [InlineData("https://backend.example/promo", "https://backend.example/banners/a.png", true)]
+    [InlineData("http://127.0.0.1:5080/promo", "http://127.0.0.1:5080/banners/a.png", true)]
+    // A list names any address it likes: another host, another port, another scheme, a user in the address.
+    [InlineData("https://backend.example/promo", "https://cdn.example/banners/a.png", false)]
+    [InlineData("https://backend.example/promo", "https://backend.example.evil.example/a.png", false)]
+    [InlineData("https://backend.example/promo", "https://backend.example:8443/a.png", false)]
+    [InlineData("http://127.0.0.1:5080/promo", "http://127.0.0.1:6001/a.png", false)]
+    [InlineData("http://127.0.0.1:5080/promo", "http://localhost:5080/a.png", false)]
+    [InlineData("https://backend.example/promo", "http://backend.example/a.png", false)]
+    [InlineData("https://backend.example/promo", "https://x@backend.example/a.png", false)]
+    public void CredentialsGoOnlyToTheRecordsOwnSchemeHostAndPort(string record, string url, bool carried)
+    {
+        var access = BackendWorld.Access(record, true, "user", "pass");
+        var request = HttpRequestData.Get(url);
+
+        ConnectionManager.AddAuthentication(request, access);
+
+        Assert.Equal(carried, request.headers.ContainsKey("AUTHORIZATION"));
+        Assert.Equal(carried, ConnectionManager.MayCarryCredentials(url, access));
+    }
+
     [Fact]
     public void ABatchPendingExactlyTheTimeOutWaitsAndOneStepLongerIsGivenUpOnce()
     {

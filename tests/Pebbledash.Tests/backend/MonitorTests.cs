@@ -12,14 +12,16 @@ public sealed class MonitorTests : IDisposable
     readonly TestFolder data = new();
     /// <summary>What the scripted backend lists for "lastSessions"; null answers with no data at all.</summary>
     string[]? sessions = [];
+    /// <summary>When set, the status the scripted backend answers with instead of the sessions.</summary>
+    int failWith;
     Logger logger = null!;
     int newPlayers;
 
     public MonitorTests()
     {
-        world.http.handler = r => r.url == BackendWorld.ENDPOINT
-            ? new FakeHttpTransport.Answer(HttpResult.Response(200, sessions == null ? NoData() : BackendWorld.Envelope(data: sessions)))
-            : null;
+        world.http.handler = r => r.url != BackendWorld.ENDPOINT ? null
+            : failWith != 0 ? new FakeHttpTransport.Answer(HttpResult.Response(failWith, """{"title":"whatever the server says"}"""))
+            : new FakeHttpTransport.Answer(HttpResult.Response(200, sessions == null ? NoData() : BackendWorld.Envelope(data: sessions)));
     }
 
     public void Dispose()
@@ -107,6 +109,49 @@ public sealed class MonitorTests : IDisposable
     }
 
     [Fact]
+    public void TwentyThousandSessionsAreCountedRightAndNoFrameFreezesOnThem()
+    {
+        // 20,000 devices on three platforms in turn; the first 500 seen a second time, earlier: the later time counts.
+        string[] platforms = ["Android", "iOS", "Standalone"];
+        var many = new List<string>();
+        for (int d = 0; d < 20_000; d++) many.Add(BackendWorld.Session($"D{d:X8}", Stamp(30), platforms[d % 3]));
+        for (int d = 0; d < 500; d++) many.Add(BackendWorld.Session($"D{d:X8}", Stamp(20 * 60), platforms[d % 3]));
+        sessions = [.. many];
+        MonitorScene.Register(world.host, new LaunchOptions { headless = true, dataDir = data.path });
+        world.host.LoadScene(MonitorScene.NAME);
+        logger = world.scene.FindObjectOfType<Logger>()!;
+        logger.onNewPlayer.AddListener(() => newPlayers++);
+
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        double longestFrame = 0;
+        while (logger.total == 0 && wall.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            long before = System.Diagnostics.Stopwatch.GetTimestamp();
+            world.Step();
+            longestFrame = Math.Max(longestFrame, System.Diagnostics.Stopwatch.GetElapsedTime(before).TotalSeconds);
+            if (logger.total == 0) Thread.Sleep(1);
+        }
+
+        Assert.Equal((6667, 6667, 6666), (logger.android, logger.ios, logger.standalone));
+        Assert.Equal(20_000, logger.histogram[29]);
+        Assert.Equal(20_000, logger.histogram.Sum());
+        Assert.Equal(1, newPlayers);
+        // A hang guard, not a speed target: the work was quadratic and held a frame for seconds.
+        Assert.True(longestFrame < 0.5, $"a frame took {longestFrame:0.000} s");
+
+        many.Add(BackendWorld.Session("NEW", Stamp(5)));
+        Report([.. many]);
+        wall.Restart();
+        while (newPlayers < 2 && wall.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            world.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(2, newPlayers);
+        Assert.Equal(20_001, logger.total);
+    }
+
+    [Fact]
     public void AFirstReportWithNobodyInItRaisesNothing()
     {
         Launch();
@@ -160,5 +205,43 @@ public sealed class MonitorTests : IDisposable
         world.Seconds(12);
         Assert.Equal(MonitorStatus.NO_ANSWER + " from the server", status.answerLabel.text);
         Assert.Equal("-", logger.totalLabel!.text);
+    }
+
+    /// <summary>A refused account and a silent server read differently, on screen and in the log; the status decides, not the body.</summary>
+    [Theory]
+    [InlineData(401, MonitorStatus.REFUSED + " (HTTP 401)", "Monitor: " + MonitorStatus.REFUSED + " (HTTP 401)")]
+    [InlineData(403, MonitorStatus.REFUSED + " (HTTP 403)", "Monitor: " + MonitorStatus.REFUSED + " (HTTP 403)")]
+    [InlineData(500, MonitorStatus.NO_ANSWER + " from the server", "Monitor: no answer from the server at ")]
+    [InlineData(0, MonitorStatus.NO_ANSWER + " from the server", "Monitor: no answer from the server at ")]
+    public void ARefusedAccountIsToldApartFromNoAnswer(int status, string shown, string logged)
+    {
+        if (status == 0) world.http.serverDown = true;
+        failWith = status;
+        Launch();
+        var monitor = world.scene.FindObjectOfType<MonitorStatus>()!;
+        world.Seconds(12);
+        Assert.Equal(shown, monitor.answerLabel!.text);
+        Assert.InRange(monitor.answerLabel.preferredSize.X, 1, monitor.answerFitWidth + 0.5f);
+        var warnings = world.log.Lines.Where(l => l.message.StartsWith("Monitor: ", StringComparison.Ordinal)).ToList();
+        Assert.Single(warnings);
+        Assert.StartsWith(logged, warnings[0].message);
+        Assert.Equal("-", logger.totalLabel!.text);
+    }
+
+    [Fact]
+    public void AnAccountRefusedAfterAnswersSaysSoAtOnceAndAnAnswerAfterwardsClearsIt()
+    {
+        sessions = [BackendWorld.Session("A", Stamp(5))];
+        Launch();
+        var monitor = world.scene.FindObjectOfType<MonitorStatus>()!;
+        Assert.StartsWith("Answered at ", monitor.answerLabel!.text);
+        failWith = 401;
+        Report(sessions);
+        Assert.Equal(MonitorStatus.REFUSED + " (HTTP 401)", monitor.answerLabel.text);
+        Assert.Equal("1", logger.totalLabel!.text);
+        failWith = 0;
+        Report(sessions);
+        Assert.StartsWith("Answered at ", monitor.answerLabel.text);
+        Assert.True(world.log.Contains("Monitor: the server at " + BackendWorld.ENDPOINT + " answers again"));
     }
 }

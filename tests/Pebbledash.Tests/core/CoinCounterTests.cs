@@ -50,6 +50,11 @@ public class CoinCounterTests : IDisposable
     [InlineData(42, "sub", 42, 0, "substract")]
     [InlineData(42, "add", 0, 42, "substract")]
     [InlineData(5, "add", -9, 0, "substract")]
+    // At the integer limit the wallet stops there: a wrap would turn the total negative, and so into nothing.
+    [InlineData(int.MaxValue - 5, "add", 10, int.MaxValue, "collect")]
+    [InlineData(int.MaxValue, "add", int.MaxValue, int.MaxValue, "collect")]
+    [InlineData(int.MaxValue, "sub", -1, int.MaxValue, "collect")]
+    [InlineData(3, "add", int.MinValue, 0, "substract")]
     public void ChangesAreStoredShownAndAnnounced(int saved, string op, int amount, int total, string? evt)
     {
         Load(saved);

@@ -199,4 +199,35 @@ public class DailyCourseTests : IDisposable
         Assert.Equal(("2026-06-02", 0), (v.dailyDate, v.dailyBest));
         Assert.Empty(v.dailyGhostJumps);
     }
+
+    [Fact]
+    public void TheGhostOfAVeryLongRunIsStoredTrimmedAndSurvivesARelaunch()
+    {
+        // Far more jumps than a profile keeps: what is stored must be what the next launch accepts, or the day's best
+        // ghost is silently lost.
+        int tooMany = DailyRecord.MAX_GHOST_JUMPS + 500;
+        Open(60, morning);
+        PlayDaily(immortal: false);
+        for (int i = 0; i < tooMany; i++)
+        {
+            game!.scroller.distance += 0.5f;
+            game.player.onJump.Invoke();
+        }
+        game!.DieAt(12);
+        Assert.Equal(120, game.gm.GetDailyBest());
+
+        Open(60, morning.AddHours(1), game.store);
+        var v = ProfileStore.values;
+        Assert.Equal(DailyRecord.MAX_GHOST_JUMPS, v.dailyGhostJumps.Count);
+        Assert.True(DailyRecord.HasGhostOn(v, DailyCourse.DayOf(morning)));
+
+        // The profile's own rule, whoever offers the run: a longer ghost is cut to its first jumps when stored.
+        var jumps = Enumerable.Range(0, tooMany).Select(i => i * 0.5f).ToList();
+        Assert.True(DailyRecord.Offer(v, DailyCourse.DayOf(morning), DailyCourse.DayOf(morning), 500, jumps, tooMany));
+        ProfileStore.Save();
+        Open(60, morning.AddHours(2), game.store);
+        v = ProfileStore.values;
+        Assert.Equal(500, v.dailyBest);
+        Assert.Equal(jumps.GetRange(0, DailyRecord.MAX_GHOST_JUMPS), v.dailyGhostJumps);
+    }
 }

@@ -66,6 +66,20 @@ public class GameManagerFlowTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelAndTheRunsStartedStopAtTheIntegerLimit()
+    {
+        RunFlow.SaveProfile(v => { v.level = int.MaxValue; v.gameStartedCount = int.MaxValue; });
+        game.Launch(tune: gm => gm.levelDuration = 2);
+        game.WithoutEnemies();
+        game.StartRun();
+        Assert.Equal(int.MaxValue, ProfileStore.values.gameStartedCount);
+        game.FinishLevel();
+        Assert.Equal(int.MaxValue, ProfileStore.values.level);
+        game.Relaunch();
+        Assert.Equal((int.MaxValue, int.MaxValue), (ProfileStore.values.level, ProfileStore.values.gameStartedCount));
+    }
+
+    [Fact]
     public void FinishingLevelFourBringsTheCoinRushBeforeLevelFive()
     {
         RunFlow.SaveProfile(v => v.level = 4);
@@ -122,6 +136,19 @@ public class GameManagerFlowTests : IDisposable
         game.DieAt(3);
         Assert.Equal(10, ProfileStore.values.level);
         Assert.False(ProfileStore.values.bonusStage);
+    }
+
+    [Fact]
+    public void QuittingRightAfterACoinRushStartsNeitherReplaysItNorLosesTheRun()
+    {
+        RunFlow.SaveProfile(v => { v.mode = GameMode.Levels; v.level = 10; v.bonusStage = true; v.gameStartedCount = 7; });
+        game.Launch();
+        game.StartRun();
+        Assert.Equal(ScrollerMode.BonusStage, game.scroller.mode);
+        // Quit before anything else in the run saves: the next launch reads back what the start saved.
+        game.Relaunch();
+        var v = ProfileStore.values;
+        Assert.Equal((10, false, 8), (v.level, v.bonusStage, v.gameStartedCount));
     }
 
     [Theory]

@@ -16,28 +16,28 @@ public sealed class HudWorld : GameTestFixture
     public ResultPanelBuilder.Parts result = null!;
     public MainMenuBuilder.Parts main = null!;
     public CopyValue copyValue = null!;
-    public SceneContext ctx = null!;
+    internal InterfacePart.Made ui = null!;
 
     public HudWorld(GameMode mode = GameMode.Levels, int level = 1)
     {
         ProfileStore.values.level = level;
         LoadScene(s =>
         {
-            ctx = new SceneContext(s, new LaunchOptions());
             var run = s.CreateEntity("Run");
             run.SetActive(false);
             gameManager = run.AddComponent<GameManager>();
             scroller = run.AddComponent<Scroller>();
             gameManager.mode = mode;
-            ctx.gameManager = gameManager;
-            ctx.scroller = scroller;
-            InterfacePart.Create(ctx);
-            InterfacePart.Wire(ctx);
+            ui = InterfacePart.Create(s, new LaunchOptions());
+            InterfacePart.Wire(ui, new InterfacePart.Links
+            {
+                gameManager = gameManager, scroller = scroller, coinCounter = null, audioMixer = null, menuStoreButton = null,
+            });
         });
-        main = Find<MainMenuBuilder.Parts>();
-        game = Find<GamePanelBuilder.Parts>();
-        result = Find<ResultPanelBuilder.Parts>();
-        copyValue = ctx.canvas.GetComponent<CopyValue>()!;
+        main = ui.main;
+        game = ui.game;
+        result = ui.result;
+        copyValue = ui.canvases.canvas.GetComponent<CopyValue>()!;
         // Pictures of their own, so the button's picture is told apart even without the packaged art.
         result.panel.resetSprite = Picture("Restart");
         result.panel.nextSprite = Picture("Next");
@@ -47,9 +47,7 @@ public sealed class HudWorld : GameTestFixture
     static Sprite Picture(string name) =>
         new(name, new Texture2D(name, -1, 8, 8), new Rect(0, 0, 8, 8), new System.Numerics.Vector2(0.5f, 0.5f), 100);
 
-    T Find<T>() where T : class => InterfacePart.PartsOf<T>(ctx)!;
-
-    public MenuManager menus => ctx.menuManager;
+    public MenuManager menus => ui.menuManager;
 
     public void Show(Menu menu)
     {

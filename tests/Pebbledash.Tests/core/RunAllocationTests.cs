@@ -40,7 +40,7 @@ public class RunAllocationTests : IDisposable
         game.Seconds(1);
         game.StartRun();
         var wallet = game.scene.FindObjectOfType<CoinCounter>()!;
-        var coin = game.scene.Instantiate(CourseCoins.Single("Coin", CourseCoins.GROUND_HEIGHT, false), Far, Quaternion.Identity);
+        var coin = game.scene.Instantiate(CourseCoins.Single(Layers.Define("Coin"), "Coin", CourseCoins.GROUND_HEIGHT, false), Far, Quaternion.Identity);
         int jumps = 0;
         game.player.onJump.AddListener(() => jumps++);
         // Warm: pickups and jumps have happened before.
@@ -79,7 +79,7 @@ public class RunAllocationTests : IDisposable
         game.StartRun();
         game.Seconds(1);
         var wallet = game.scene.FindObjectOfType<CoinCounter>()!;
-        var coin = game.scene.Instantiate(CourseCoins.Single("Coin", CourseCoins.GROUND_HEIGHT, false), Far, Quaternion.Identity);
+        var coin = game.scene.Instantiate(CourseCoins.Single(Layers.Define("Coin"), "Coin", CourseCoins.GROUND_HEIGHT, false), Far, Quaternion.Identity);
         // Warm: the run's first second, and pickups with their saves and the coin labels' relayouts, have happened before.
         for (int i = 0; i < 3; i++) PickUp(wallet, coin);
         Assert.True(game.scroller.activeElements.TrueForAll(e => e.transform.position.X > 20), "nothing may arrive while measuring");

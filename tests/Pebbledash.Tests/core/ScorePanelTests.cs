@@ -93,7 +93,7 @@ public class ScorePanelTests
     }
 
     [Fact]
-    public void TheResultPanelPopsInAndItsButtonTakesPresses()
+    public void TheResultPanelPopsInAndItsButtonsTakePresses()
     {
         using var w = new HudWorld(GameMode.Endless);
         w.menus.ShowMenu(w.result.menu);
@@ -102,6 +102,7 @@ public class ScorePanelTests
         Assert.True(card.transform.localScale.X < 1);
         w.Seconds(1);
         Assert.Equal(1f, card.transform.localScale.X, 4);
-        Assert.True(w.result.next.IsInteractable());
+        Assert.True(w.result.retry.IsInteractable());
+        Assert.True(w.result.toMenu.IsInteractable());
     }
 }

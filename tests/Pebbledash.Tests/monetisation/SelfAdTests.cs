@@ -113,6 +113,55 @@ public sealed class SelfAdTests : IDisposable
         Assert.Null(ViewInfoInterface.info.Find("com.dravelin.skyhop"));
     }
 
+    /// <summary>Only a PNG's header: its size is all the panel may look at before it decides to decode.</summary>
+    static byte[] PngHeaderOnly(int width, int height)
+    {
+        var head = new byte[33];
+        new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R' }.CopyTo(head, 0);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(head.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(head.AsSpan(20), height);
+        head[24] = 8;
+        head[25] = 6;
+        return head;
+    }
+
+    [Theory]
+    [InlineData(16000, 16000)]
+    [InlineData(4097, 100)]
+    [InlineData(100, 40000)]
+    public void ABannerTooLargeByItsHeaderIsNeverDecodedOrShown(int width, int height)
+    {
+        Serve(List(Game("com.dravelin.skyhop")), banners: false);
+        game.http.handler = r => r.url.StartsWith(BANNERS) ? new FakeHttpTransport.Answer(HttpResult.Response(200, PngHeaderOnly(width, height))) : null;
+        var ad = Launch();
+        Assert.Equal(1, BannerRequests);
+        Assert.False(ad.isShowing);
+        Assert.Contains(game.log.Lines, l => l.message.Contains("larger than 4096 x 4096"));
+    }
+
+    [Fact]
+    public void TheListsCredentialsGoToTheListOnlyNotToBannersItNamesElsewhere()
+    {
+        const string elsewhere = "http://127.0.0.1:6001/banners/";
+        using var dir = new TestFolder();
+        var record = new Dravelin.GameKit.Analytics.AccessData
+        {
+            m_patemi = TextScrambler.Scramble(LIST), m_ufilica = true,
+            m_temeri = TextScrambler.Scramble("author"), m_astedi = TextScrambler.Scramble("secret"),
+        };
+        File.WriteAllText(Path.Combine(dir.path, "access.json"), JsonText.ToJson(new Dictionary<string, Dravelin.GameKit.Analytics.AccessData> { ["selfAdGet"] = record }));
+        game.http.Respond(LIST, 200, List(Game("com.dravelin.skyhop")).Replace(BANNERS, elsewhere));
+        game.http.handler = r => r.url.StartsWith(elsewhere) ? new FakeHttpTransport.Answer(HttpResult.Response(200, png)) : null;
+
+        game.Launch(new LaunchOptions { headless = true, seed = GameTestFixture.SEED, dataDir = dir.path });
+        game.Step(5);
+
+        Assert.True(game.scene.FindObjectOfType<SelfAd>(true)!.isShowing);
+        Assert.True(game.http.requests.Single(r => r.url == LIST).headers.ContainsKey("AUTHORIZATION"));
+        var banner = game.http.requests.Single(r => r.url.StartsWith(elsewhere));
+        Assert.False(banner.headers.ContainsKey("AUTHORIZATION"));
+    }
+
     [Theory]
     [InlineData("{\"gameInfos\": [ {\"bundleID\": ")]
     [InlineData("null")]
@@ -183,6 +232,19 @@ public sealed class SelfAdTests : IDisposable
         game.platform.localClock.Advance(TimeSpan.FromDays(1.5));
         ViewInfoInterface.Unload();
         Assert.True(Launch().isShowing);
+    }
+
+    [Theory]
+    [InlineData("mailto:a@b.example?attach=/etc/passwd&body=x", false)]
+    [InlineData("mailto:a@b.example?subject=hi", false)]
+    [InlineData("mailto:a@b.example", true)]
+    public void APromotedGamesMailLinkOpensOnlyAsABareAddress(string site, bool opened)
+    {
+        Serve(List(Game("com.dravelin.skyhop", site: site)));
+        var ad = Launch();
+        ad.OpenLink();
+        Assert.Equal(opened ? [site] : [], game.platform.urlOpener.opened);
+        Assert.False(ad.isShowing);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Pebbledash.Shared;
 using System.Text;
 using Dravelin.Engine;
 using Dravelin.Engine.Headless;
@@ -12,7 +13,7 @@ public class OnlineGamesServiceTests : IDisposable
     const string PLAYERS = "http://127.0.0.1:5999/players";
     const string PLAYER = "0123456789abcdef0123456789abcdef";
     const string SECRET = "aSecretOfTheServersMakingXYZ0123456789abcd";
-    static readonly RunRecord record = new() { mode = Dravelin.GameKit.HyperCasual.GameMode.Endless, frameCount = 1, frames = [0] };
+    static readonly RunRecord record = new() { mode = BoardKind.Endless, frameCount = 1, frames = [0] };
     /// <summary>Registrations, claims and renames the server answered, in order.</summary>
     readonly List<string> playerCalls = new();
     readonly GameTestFixture world = new();
@@ -192,5 +193,51 @@ public class OnlineGamesServiceTests : IDisposable
         var posted = new DateTime(2026, 12, 30, 14, 5, 0, DateTimeKind.Local).ToUniversalTime();
         Assert.Equal("Today 14:05", FriendlyDate.FormatUtc(posted.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'"), now));
         Assert.Equal("", FriendlyDate.FormatUtc("garbage", now));
+    }
+
+    /// <summary>The log says what became of a score; a queued one is never called a success.</summary>
+    [Theory]
+    [InlineData(200, false, "Score 10 on " + BOARD + " sent: the leaderboard server took it")]
+    [InlineData(0, false, "Score 10 on " + BOARD + " kept for later: the leaderboard server cannot be reached (" + FakeHttpTransport.UNREACHABLE_ERROR + "); it is sent when the server takes it")]
+    [InlineData(503, false, "Score 10 on " + BOARD + " kept for later: the leaderboard server answered 503; it is sent when the server takes it")]
+    [InlineData(422, false, "The leaderboard server refused the score 10 on " + BOARD + " (422: no); it is dropped")]
+    [InlineData(200, true, "Score 10 on " + BOARD + " kept on this computer only: not signed in to the online boards")]
+    public void EachScoresLogLineSaysWhatBecameOfIt(int answer, bool signedOut, string line)
+    {
+        status = answer;
+        world.http.serverDown = answer == 0;
+        var s = Launch(name: signedOut ? null : "Swift Pebble");
+        s.mayAsk = false;
+        Registered(s);
+        var social = world.scene.CreateEntity("Social").AddComponent<Dravelin.GameKit.SocialWrapper>();
+        social.ReportLeaderboardScore(BOARD, 10, runSeconds: 1, record);
+        world.Seconds(0.5);
+        var lines = world.log.Lines.Select(l => l.message).ToList();
+        Assert.Contains(line, lines);
+        if (!signedOut) Assert.Contains("Score 10 on " + BOARD + " queued for the leaderboard server", lines);
+        Assert.DoesNotContain("Success Post", lines);
+    }
+
+    /// <summary>This player registered and claimed before, so only its scores go to the server.</summary>
+    static void Registered(OnlineGamesService s)
+    {
+        s.identity.Set(PLAYER, SECRET, "Swift Pebble");
+        s.identity.MarkClaimed();
+    }
+
+    [Fact]
+    public void AScoreKeptForLaterIsLoggedOnceNotAtEveryTry()
+    {
+        world.http.serverDown = true;
+        var s = Launch();
+        Registered(s);
+        s.ReportRunScore(10, BOARD, 1, record, answers.Add);
+        world.Seconds(5.5);
+        Assert.True(world.http.requests.Count(r => r.url == POSTS) >= 3);
+        Assert.Single(world.log.Lines, l => l.message.StartsWith("Score 10 on " + BOARD + " kept for later", StringComparison.Ordinal));
+        world.http.serverDown = false;
+        world.Seconds(1.5);
+        Assert.Single(taken);
+        Assert.True(world.log.Contains("Score 10 on " + BOARD + " sent: the leaderboard server took it"));
     }
 }

@@ -1,3 +1,4 @@
+using Pebbledash.Shared;
 using Dravelin.GameKit.HyperCasual;
 
 namespace Dravelin.Pebbledash.Tests;

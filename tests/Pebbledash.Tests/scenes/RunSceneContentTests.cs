@@ -89,6 +89,8 @@ public class RunSceneContentTests : IDisposable
     [Fact]
     public void SawsHumWhileTheRunGoesAndFallSilentWhenItEnds()
     {
+        // Endless draws from the pool alone: its three saws, and no fourth copy a level's plan would add.
+        RunFlow.SaveProfile(v => v.mode = GameMode.Endless);
         game.Launch();
         game.scroller.LeaveOut(e => e.GetComponent<Saw>() == null);
         game.StartRun();

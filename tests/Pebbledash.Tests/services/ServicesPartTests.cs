@@ -8,22 +8,29 @@ namespace Dravelin.Pebbledash.Tests;
 public class ServicesPartTests : IDisposable
 {
     readonly GameTestFixture world = new();
-    SceneContext ctx = null!;
+    ServicesPart.Made made = null!;
 
     public ServicesPartTests()
     {
         world.LoadScene(scene =>
         {
-            ctx = new SceneContext(scene, new LaunchOptions());
-            ctx.canvas = Canvas(scene, "Canvas", 0);
-            ctx.mainMenuLayer = Layer(scene, ctx.canvas);
-            ctx.overlayCanvas = Canvas(scene, "Overlay", 100);
-            ctx.overlayRect = Layer(scene, ctx.overlayCanvas);
-            var wallet = scene.CreateEntity("Coins", ctx.canvas.transform).AddComponent<RectTransform>();
+            var canvas = Canvas(scene, "Canvas", 0);
+            var mainMenuLayer = Layer(scene, canvas);
+            var overlayCanvas = Canvas(scene, "Overlay", 100);
+            var overlayRect = Layer(scene, overlayCanvas);
+            var wallet = scene.CreateEntity("Coins", canvas.transform).AddComponent<RectTransform>();
             wallet.Place(new Vector2(1, 1), new Vector2(-40, -60), new Vector2(230, 90));
-            ctx.coinLabel = wallet.entity.AddComponent<TextLabel>();
-            ServicesPart.Create(ctx);
-            ServicesPart.Wire(ctx);
+            var coinLabel = wallet.entity.AddComponent<TextLabel>();
+            made = ServicesPart.Create(new ServicesPart.Needs
+            {
+                scene = scene, options = new LaunchOptions(), mainMenuLayer = mainMenuLayer, mainMenuTitle = null,
+                overlayRect = overlayRect, uiSprite = _ => null,
+            });
+            ServicesPart.Wire(made, scene, new ServicesPart.Links
+            {
+                gameManager = null, challengeManager = null, scoreMenu = null, coinLabel = coinLabel, store = null,
+                freeCoinManager = null, rewardedAnimation = null, diagnostics = null,
+            });
         });
         world.Step();
     }
@@ -55,23 +62,23 @@ public class ServicesPartTests : IDisposable
     }
 
     [Fact]
-    public void ThePartFillsItsContextAndStartsTheMusicOnTheMusicGroup()
+    public void ThePartMakesItsServicesAndStartsTheMusicOnTheMusicGroup()
     {
-        Assert.NotNull(ctx.adsManager);
-        Assert.NotNull(ctx.uiInteraction);
-        Assert.Same(SocialWrapper.instance, ctx.socialWrapper);
-        Assert.NotNull(ctx.unlocker);
-        Assert.True(ctx.audioMixer.SetFloat("BgmVolume", -6) && ctx.audioMixer.SetFloat("SfxVolume", -6));
-        Assert.Equal(["Bgm", "Sfx"], new[] { ctx.bgmGroup.name, ctx.sfxGroup.name });
-        Assert.All(ctx.audioManager.sounds, s => Assert.NotNull(s.clip));
-        Assert.Same(ctx.sfxGroup, ctx.audioManager.mixerGroup);
+        Assert.NotNull(made.monetisation.adsManager);
+        Assert.NotNull(made.uiInteraction);
+        Assert.Same(SocialWrapper.instance, made.socialWrapper);
+        Assert.NotNull(made.monetisation.unlocker);
+        Assert.True(made.audio.mixer.SetFloat("BgmVolume", -6) && made.audio.mixer.SetFloat("SfxVolume", -6));
+        Assert.Equal(["Bgm", "Sfx"], new[] { made.audio.bgmGroup.name, made.audio.sfxGroup.name });
+        Assert.All(made.audio.audioManager.sounds, s => Assert.NotNull(s.clip));
+        Assert.Same(made.audio.sfxGroup, made.audio.audioManager.mixerGroup);
 
         var music = world.scene.FindEntity("MenuMusic")!.GetComponent<MusicLooper>()!;
         Assert.True(music.inPlay);
         Assert.Equal("MenuIntro", music.source!.clip!.name);
         Assert.False(world.scene.FindEntity("RunMusic")!.GetComponent<MusicLooper>()!.inPlay);
-        Assert.Same(ctx.bgmGroup, music.source.outputAudioMixerGroup);
-        Assert.Equal(LinksRowBuilder.SUPPORT_ADDRESS, ctx.uiInteraction.supportLabel!.text);
+        Assert.Same(made.audio.bgmGroup, music.source.outputAudioMixerGroup);
+        Assert.Equal(LinksRowBuilder.SUPPORT_ADDRESS, made.uiInteraction.supportLabel!.text);
     }
 
     [Fact]
@@ -92,7 +99,7 @@ public class ServicesPartTests : IDisposable
     [Fact]
     public void ButtonsClickAndTheLinksOpen()
     {
-        var click = ctx.audioManager.sounds.First(s => s.name == "Click").clip!;
+        var click = made.audio.audioManager.sounds.First(s => s.name == "Click").clip!;
         Click("PrivacyLink");
         Assert.Equal(["https://dravelin.games/privacy"], world.platform.urlOpener.opened);
         Assert.Equal(1, world.audio.Count(AudioEventKind.Play, click.handle));

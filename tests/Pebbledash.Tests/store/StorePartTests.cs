@@ -13,12 +13,18 @@ public class StorePartTests : IDisposable
     [Fact]
     public void OnItsOwnThePartStillMakesItsComponents()
     {
-        SceneContext ctx = null!;
+        StorePart.Made ctx = null!;
         world.LoadScene(scene =>
         {
-            ctx = new SceneContext(scene, new LaunchOptions());
-            StorePart.Create(ctx);
-            StorePart.Wire(ctx);
+            ctx = StorePart.Create(new StorePart.Needs
+            {
+                scene = scene, storeStage = null, storeMenu = null, mainMenuLayer = null, overlayRect = null, uiSprite = _ => null,
+            });
+            StorePart.Wire(ctx, new StorePart.Links
+            {
+                menuManager = null, mainMenu = null, storeMenu = null, cameraDirector = null, mainShot = null, storeShot = null,
+                coinIcon = null, audioManager = null, adsManager = null,
+            });
         });
         world.Seconds(1);
 
@@ -30,28 +36,45 @@ public class StorePartTests : IDisposable
         Assert.Equal(500, ctx.store.skinPrice);
     }
 
-    SceneContext Panels()
+    /// <summary>The store part between menus, a wallet's icon and a stage of the test's own.</summary>
+    sealed record StoreScene(Scene scene, StorePart.Made made, Menu mainMenu, RectTransform mainMenuLayer, Menu storeMenu,
+        MenuManager menuManager, RectTransform coinIcon, Transform storeStage)
     {
-        SceneContext ctx = null!;
+        public Store store => made.store;
+        public Dravelin.GameKit.FreeCoinManager freeCoinManager => made.freeCoinManager;
+        public RewardedAnimation rewardedAnimation => made.rewardedAnimation;
+    }
+
+    StoreScene Panels()
+    {
+        StoreScene ctx = null!;
         world.LoadScene(scene =>
         {
-            ctx = new SceneContext(scene, new LaunchOptions());
             var canvas = scene.CreateEntity("Canvas");
             canvas.AddComponent<Canvas>();
-            ctx.mainMenu = StretchedChild(scene, "MainMenu", canvas.transform).entity.AddComponent<Menu>();
-            ctx.mainMenuLayer = StretchedChild(scene, "Layer", ctx.mainMenu.transform);
-            ctx.storeMenu = StretchedChild(scene, "StoreMenu", canvas.transform).entity.AddComponent<Menu>();
-            ctx.menuManager = canvas.AddComponent<MenuManager>();
-            ctx.menuManager.startMenu = ctx.mainMenu;
-            ctx.overlayRect = StretchedChild(scene, "Overlay", canvas.transform);
-            ctx.coinIcon = StretchedChild(scene, "CoinIcon", canvas.transform);
-            ctx.storeStage = scene.CreateEntity("Stage").transform;
-            ctx.coinCounter = scene.CreateEntity("Wallet").AddComponent<Dravelin.GameKit.CoinCounter>();
+            var mainMenu = StretchedChild(scene, "MainMenu", canvas.transform).entity.AddComponent<Menu>();
+            var mainMenuLayer = StretchedChild(scene, "Layer", mainMenu.transform);
+            var storeMenu = StretchedChild(scene, "StoreMenu", canvas.transform).entity.AddComponent<Menu>();
+            var menuManager = canvas.AddComponent<MenuManager>();
+            menuManager.startMenu = mainMenu;
+            var overlayRect = StretchedChild(scene, "Overlay", canvas.transform);
+            var coinIcon = StretchedChild(scene, "CoinIcon", canvas.transform);
+            var storeStage = scene.CreateEntity("Stage").transform;
+            scene.CreateEntity("Wallet").AddComponent<Dravelin.GameKit.CoinCounter>();
             var player = scene.CreateEntity("Player");
             CharacterRig.Build(scene, player, 10).initializeOnStart = true;
             player.AddComponent<PlayerController>();
-            StorePart.Create(ctx);
-            StorePart.Wire(ctx);
+            var made = StorePart.Create(new StorePart.Needs
+            {
+                scene = scene, storeStage = storeStage, storeMenu = storeMenu, mainMenuLayer = mainMenuLayer, overlayRect = overlayRect,
+                uiSprite = _ => null,
+            });
+            StorePart.Wire(made, new StorePart.Links
+            {
+                menuManager = menuManager, mainMenu = mainMenu, storeMenu = storeMenu, cameraDirector = null, mainShot = null,
+                storeShot = null, coinIcon = coinIcon, audioManager = null, adsManager = null,
+            });
+            ctx = new StoreScene(scene, made, mainMenu, mainMenuLayer, storeMenu, menuManager, coinIcon, storeStage);
         });
         world.Step();
         return ctx;

@@ -239,17 +239,60 @@ public class DesktopPlayTests : IDisposable
         Assert.Equal(1, ProfileStore.values.gameStartedCount);
     }
 
+    public enum ResultPress { Space, R, Enter, ClickRetry, M, Escape, ClickMenu }
+
+    /// <summary>RETRY (R, Enter, Space, or its button) starts the next run at once; MENU (M, Escape, or its button)
+    /// goes back to the main menu and starts nothing.</summary>
     [Theory]
-    [InlineData(KeyCode.R)]
-    [InlineData(KeyCode.Enter)]
-    public void ROrEnterOnTheResultPanelStartsTheNextRunAtOnce(KeyCode key)
+    [InlineData(ResultPress.Space, true)]
+    [InlineData(ResultPress.R, true)]
+    [InlineData(ResultPress.Enter, true)]
+    [InlineData(ResultPress.ClickRetry, true)]
+    [InlineData(ResultPress.M, false)]
+    [InlineData(ResultPress.Escape, false)]
+    [InlineData(ResultPress.ClickMenu, false)]
+    public void TheResultPanelsRetryStartsTheNextRunAndItsMenuGoesBack(ResultPress how, bool retries)
     {
         LaunchOnTheMenu();
         RunToTheResultPanel();
-        Press(key);
-        Assert.True(game.StepUntil(() => ProfileStore.values.gameStartedCount == 2, 5), "no second run");
-        Assert.Same(game.gm.game, menus.currentMenu);
-        Assert.False(game.player.dead);
+        var (retry, toMenu) = ResultButtons();
+        switch (how)
+        {
+            case ResultPress.Space: Press(KeyCode.Space); break;
+            case ResultPress.R: Press(KeyCode.R); break;
+            case ResultPress.Enter: Press(KeyCode.Enter); break;
+            case ResultPress.M: Press(KeyCode.M); break;
+            case ResultPress.Escape: Press(KeyCode.Escape); break;
+            case ResultPress.ClickRetry: game.input.ClickAt(retry.GetComponent<RectTransform>()!.GetScreenRect().center); break;
+            case ResultPress.ClickMenu: game.input.ClickAt(toMenu.GetComponent<RectTransform>()!.GetScreenRect().center); break;
+        }
+        if (retries)
+        {
+            Assert.True(game.StepUntil(() => ProfileStore.values.gameStartedCount == 2, 5), "no second run");
+            Assert.Same(game.gm.game, menus.currentMenu);
+            Assert.False(game.player.dead);
+            return;
+        }
+        Assert.True(game.StepUntil(() => menus.currentMenu == game.gm.main && game.gm.main!.isOpen, 5), "not back on the menu");
+        game.Seconds(3);
+        Assert.Same(game.gm.main, menus.currentMenu);
+        Assert.Equal(1, ProfileStore.values.gameStartedCount);
+    }
+
+    [Fact]
+    public void TheResultPanelNamesItsTwoButtons()
+    {
+        LaunchOnTheMenu();
+        RunToTheResultPanel();
+        var (retry, toMenu) = ResultButtons();
+        Assert.Equal(ScorePanel.RETRY, retry.entity.Find("Label")!.GetComponent<TextLabel>()!.text);
+        Assert.Equal(ScorePanel.MENU, toMenu.entity.Find("Label")!.GetComponent<TextLabel>()!.text);
+    }
+
+    (Button retry, Button toMenu) ResultButtons()
+    {
+        var panel = game.gm.score!.entity;
+        return (panel.Find("RetryButton")!.Find("Face")!.GetComponent<Button>()!, panel.Find("MenuButton")!.Find("Face")!.GetComponent<Button>()!);
     }
 
     [Fact]

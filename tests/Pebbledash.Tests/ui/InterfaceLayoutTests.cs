@@ -18,8 +18,8 @@ public class InterfaceLayoutTests
     /// <summary>The character on a shot: centred, standing from one height fraction to another, 0.22 heights wide.</summary>
     static (Entity, string) Character(HudWorld w, float bottom, float top)
     {
-        var zone = w.scene.CreateEntity("Character", w.ctx.canvas.transform).AddComponent<RectTransform>();
-        float h = w.ctx.canvas.GetComponent<Canvas>()!.size.Y;
+        var zone = w.scene.CreateEntity("Character", w.ui.canvases.canvas.transform).AddComponent<RectTransform>();
+        float h = w.ui.canvases.canvas.GetComponent<Canvas>()!.size.Y;
         zone.anchorMin = new(0.5f, bottom);
         zone.anchorMax = new(0.5f, top);
         zone.sizeDelta = new(0.22f * h, 0);
@@ -73,11 +73,11 @@ public class InterfaceLayoutTests
     public void MainMenuWithTheSettingsOpen(int width, int height)
     {
         using var w = Open(width, height, GameMode.Levels);
-        w.ctx.settings.ToggleIcons();
+        w.ui.settings.ToggleIcons();
         w.Seconds(0.5);
         var menu = w.main.menu.entity;
-        var hud = w.ctx.canvas.Find("Hud")!;
-        AssertApartAndOnScreen(w, (menu, "SettingsButton"), (menu, "Music"), (menu, "Sound"), (menu, "Vibration"), (menu, "Quality"),
+        var hud = w.ui.canvases.canvas.Find("Hud")!;
+        AssertApartAndOnScreen(w, (menu, "SettingsButton"), (menu, "Music"), (menu, "Sound"), (menu, "Quality"), (menu, "AllSettings"),
             (hud, "Wallet"), (menu, "Title"), (menu, "Best"), (menu, "PlayButton"), (menu, "ModeButton"), Character(w, 0.12f, 0.47f));
     }
 
@@ -102,13 +102,13 @@ public class InterfaceLayoutTests
         using (var w = Open(width, height, GameMode.Endless))
         {
             w.Show(w.game.menu);
-            var hud = w.ctx.canvas.Find("Hud")!;
+            var hud = w.ui.canvases.canvas.Find("Hud")!;
             AssertApartAndOnScreen(w, (hud, "Wallet"), (w.game.menu.entity, "Score"));
         }
         using (var w = Open(width, height, GameMode.Levels))
         {
             w.Show(w.game.menu);
-            var hud = w.ctx.canvas.Find("Hud")!;
+            var hud = w.ui.canvases.canvas.Find("Hud")!;
             AssertApartAndOnScreen(w, (hud, "Wallet"), (w.game.counter.barPanel!, "Bar"));
             var bar = w.game.counter.barPanel!;
             Assert.False(Overlap(RectOf(bar, "Min"), RectOf(bar, "Max")));
@@ -117,7 +117,7 @@ public class InterfaceLayoutTests
         {
             w.scroller.mode = ScrollerMode.BonusStage;
             w.Show(w.game.menu);
-            AssertApartAndOnScreen(w, (w.ctx.canvas.Find("Hud")!, "Wallet"), (w.game.menu.entity, "Bonus"));
+            AssertApartAndOnScreen(w, (w.ui.canvases.canvas.Find("Hud")!, "Wallet"), (w.game.menu.entity, "Bonus"));
         }
     }
 
@@ -128,7 +128,7 @@ public class InterfaceLayoutTests
         using var w = Open(width, height, GameMode.Endless);
         w.Show(w.result.menu);
         var menu = w.result.menu.entity;
-        var hud = w.ctx.canvas.Find("Hud")!;
-        AssertApartAndOnScreen(w, (hud, "Wallet"), (menu, "Card"), (menu, "NextButton"), Character(w, 0.06f, 0.35f));
+        var hud = w.ui.canvases.canvas.Find("Hud")!;
+        AssertApartAndOnScreen(w, (hud, "Wallet"), (menu, "Card"), (menu, "RetryButton"), (menu, "MenuButton"), Character(w, 0.06f, 0.35f));
     }
 }

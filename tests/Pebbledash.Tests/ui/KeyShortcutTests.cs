@@ -29,7 +29,7 @@ public class KeyShortcutTests : IDisposable
     }
 
     [Fact]
-    public void SpaceOnTheResultPanelStartsANewGameButNotWhileTheScreenIsCovered()
+    public void SpaceOnTheResultPanelRetriesOnceAndNotAgainWhileTheScreenIsCovered()
     {
         RunFlow.SaveProfile(v => v.mode = GameMode.Endless);
         game.Launch();
@@ -48,8 +48,10 @@ public class KeyShortcutTests : IDisposable
         PressSpace();
         Assert.True(game.StepUntil(() => game.gm.player != dead, 3));
         game.Seconds(1);
+        Assert.True(game.StepUntil(() => ProfileStore.values.gameStartedCount == 2, 5), "Space did not retry");
+        game.Seconds(1);
         Assert.Equal(1, newGames);
-        Assert.Equal(1, ProfileStore.values.gameStartedCount);
-        Assert.Same(game.gm.main, game.scene.FindObjectOfType<Dravelin.UISystem.MenuManager>()!.currentMenu);
+        Assert.Equal(2, ProfileStore.values.gameStartedCount);
+        Assert.Same(game.gm.game, game.scene.FindObjectOfType<Dravelin.UISystem.MenuManager>()!.currentMenu);
     }
 }

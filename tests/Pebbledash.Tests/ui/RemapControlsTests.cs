@@ -35,7 +35,8 @@ public class RemapControlsTests : IDisposable
         Press(KeyCode.Tab);
         game.Seconds(0.4);
         Press(KeyCode.Up);                          // round from the top to BACK
-        Press(KeyCode.Up);                          // CONTROLS, just above it
+        Press(KeyCode.Up);                          // QUIT GAME, just above it
+        Press(KeyCode.Up);                          // CONTROLS
         Press(KeyCode.Enter);
         game.Seconds(0.4);
         var controls = Controls();

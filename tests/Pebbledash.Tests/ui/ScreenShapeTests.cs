@@ -36,7 +36,7 @@ public class ScreenShapeTests : IDisposable
         PressableLayout.AssertUsable(game.scene, ["PlayButton", "ModeButton", "SettingsButton"]);
         game.scene.FindObjectOfType<Settings>()!.ToggleIcons();
         game.Seconds(0.5);
-        PressableLayout.AssertUsable(game.scene, ["Music", "Sound", "Vibration", "Quality"]);
+        PressableLayout.AssertUsable(game.scene, ["Music", "Sound", "Quality"]);
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public class ScreenShapeTests : IDisposable
         game.Seconds(0.5);
         game.DieAt(2);
         game.Seconds(2);
-        PressableLayout.AssertUsable(game.scene, ["NextButton"]);
+        PressableLayout.AssertUsable(game.scene, ["RetryButton", "MenuButton"]);
     }
 
     [Theory]

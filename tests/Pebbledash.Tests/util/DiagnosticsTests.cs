@@ -228,7 +228,7 @@ public class DiagnosticsTests : IDisposable
             var canvas = s.CreateEntity("Canvas");
             canvas.AddComponent<RectTransform>().SetStretch();
             canvas.AddComponent<Canvas>();
-            root = DiagnosticsPart.Create(s, canvas.transform);
+            root = DiagnosticsPart.Create(s, canvas.transform).root;
         });
         world.Step();
         return root;

@@ -95,7 +95,7 @@ public class SelfAd : Component
             ViewInfoInterface.info.RegisterClick(currentGame.bundleID);
             string link = currentGame.link;
             if (string.IsNullOrEmpty(link)) Log.Warning($"Self-promotion: {currentGame.bundleID} has no page to open");
-            else Platform.urlOpener.OpenURL(link);
+            else UIInteraction.OpenOutsideLink(link);
         }
         Close();
     }
@@ -178,7 +178,9 @@ public class SelfAd : Component
             done(null);
             yield break;
         }
-        var texture = Resources.TextureFromPng(result.bytes, address ?? "banner");
+        // Its size is checked from the header first; the decoding runs off the main thread, so no frame waits on it.
+        Texture2D? texture = null;
+        yield return Resources.TextureFromPngInBackground(result.bytes, address ?? "banner", t => texture = t);
         // The whole picture, pivot at its lower-left corner.
         done(texture == null ? null : new Sprite(texture.path, texture, new Rect(0, 0, texture.width, texture.height), Vector2.Zero, 100));
     }

@@ -21,11 +21,14 @@ public static class Canvases
         scaler.mode = CanvasScaleMode.Expand;
     }
 
-    public static void Create(SceneContext ctx)
+    /// <summary>The two canvases of a scene, which every builder of the interface puts its screens on.</summary>
+    public sealed record Made(Scene scene, Entity canvas, RectTransform canvasRect, Entity overlayCanvas, RectTransform overlayRect);
+
+    public static Made Create(Scene scene)
     {
-        ctx.canvas = Make(ctx.scene, "Canvas", MAIN_ORDER, out ctx.canvasRect);
-        ctx.overlayCanvas = Make(ctx.scene, "OverlayCanvas", OVERLAY_ORDER, out ctx.overlayRect);
-        ctx.uiSprite = UiSprites.Get;
+        var canvas = Make(scene, "Canvas", MAIN_ORDER, out var canvasRect);
+        var overlayCanvas = Make(scene, "OverlayCanvas", OVERLAY_ORDER, out var overlayRect);
+        return new Made(scene, canvas, canvasRect, overlayCanvas, overlayRect);
     }
 
     static Entity Make(Scene scene, string name, int order, out RectTransform rect)

@@ -39,10 +39,10 @@ public static class GamePanelBuilder
         public JumpHint jumpHint = null!;
     }
 
-    public static Parts Create(SceneContext ctx)
+    public static Parts Create(Canvases.Made ui)
     {
-        var s = ctx.scene;
-        var parts = new Parts { menu = MenuPanels.Create(ctx, "GameMenu") };
+        var s = ui.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ui, "GameMenu") };
         var root = parts.menu.transform;
         parts.panel = parts.menu.entity.AddComponent<GamePanel>();
 
@@ -61,7 +61,7 @@ public static class GamePanelBuilder
         var hintSlot = Placed(s, "JumpHint", root, Layout.hint);
         Label(s, "Text", hintSlot.transform, JumpHint.TEXT, Layout.HINT_FONT, Layout.centre, Vector2.Zero, Layout.hint.size,
             color: UiPalette.gold, outline: 4);
-        parts.jumpHint = ctx.canvas.AddComponent<JumpHint>();
+        parts.jumpHint = ui.canvas.AddComponent<JumpHint>();
         parts.jumpHint.view = hintSlot.entity;
 
         parts.panel.endlessMode = endless.entity;

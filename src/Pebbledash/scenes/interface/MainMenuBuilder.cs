@@ -51,12 +51,14 @@ public static class MainMenuBuilder
         public ModeButton modeView = null!;
         public TextLabel bestLabel = null!;
         public RectTransform titleSlot = null!;
+        /// <summary>Full-screen layer of the main menu where other parts put their buttons.</summary>
+        public RectTransform layer = null!;
     }
 
-    public static Parts Create(SceneContext ctx)
+    public static Parts Create(Canvases.Made ui)
     {
-        var s = ctx.scene;
-        var parts = new Parts { menu = MenuPanels.Create(ctx, "MainMenu") };
+        var s = ui.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ui, "MainMenu") };
         var root = parts.menu.transform;
         var centre = V(0.5f, 0.5f);
 
@@ -74,8 +76,7 @@ public static class MainMenuBuilder
         parts.modeView = ModeSwitch(s, Placed(s, "ModeButton", root, Layout.mode), out parts.mode);
         parts.dailyView = DailyCard(s, Placed(s, "DailyButton", root, Layout.daily), out parts.daily);
 
-        ctx.mainMenuLayer = Fill(s, "Layer", root);
-        ctx.mainMenuTitle = parts.titleSlot;
+        parts.layer = Fill(s, "Layer", root);
 
         new MenuAnimation()
             .Slide(title.rectTransform, Layout.titleSlideIn)

@@ -20,9 +20,9 @@ public static class OverlayBuilder
     }
 
     /// <summary>Starts uncovered: no image, transparent, letting every press through.</summary>
-    public static FadeScreen CreateFade(SceneContext ctx)
+    public static FadeScreen CreateFade(Canvases.Made ui)
     {
-        var rect = Fill(ctx.scene, "FadeScreen", ctx.overlayCanvas.transform);
+        var rect = Fill(ui.scene, "FadeScreen", ui.overlayCanvas.transform);
         var image = Image(rect, null, UiPalette.cover, catchesPresses: true);
         image.enabled = false;
         var group = Group(rect.entity);
@@ -30,14 +30,13 @@ public static class OverlayBuilder
         group.interactable = group.blocksRaycasts = false;
         var fade = rect.entity.AddComponent<FadeScreen>();
         fade.image = image;
-        ctx.fadeScreen = fade;
         return fade;
     }
 
-    public static Entity CreatePausedNotice(SceneContext ctx)
+    public static Entity CreatePausedNotice(Canvases.Made ui)
     {
-        var s = ctx.scene;
-        var rect = Fill(s, "Paused", ctx.overlayCanvas.transform);
+        var s = ui.scene;
+        var rect = Fill(s, "Paused", ui.overlayCanvas.transform);
         Image(rect, null, UiPalette.shade.WithAlpha(0.6f), catchesPresses: true);
         var badge = Image(s, "Badge", rect.transform, "RoundButton", UiPalette.round, Layout.centre, Layout.badge, Layout.badgeSize);
         Image(s, "Icon", badge.transform, "Pause", Color.white, Layout.centre, V(0, 0), Layout.iconSize, true);

@@ -35,15 +35,15 @@ public static class PausePanelBuilder
     }
 
     /// <summary>Call after the game panel and the HUD exist, so the panel is drawn over the wallet.</summary>
-    public static Parts Create(SceneContext ctx, Transform gamePanel)
+    public static Parts Create(Canvases.Made ui, MenuManager menus, PauseManager pauseManager, Transform gamePanel)
     {
-        var s = ctx.scene;
+        var s = ui.scene;
         var parts = new Parts();
         var centre = V(0.5f, 0.5f);
         (parts.pauseButton, _) = RoundButton(s, "PauseButton", gamePanel, "Pause", UiPalette.round, Layout.pauseButtonAnchor,
             Layout.pauseButton, Layout.PAUSE_BUTTON_SIZE);
 
-        parts.panel = MenuPanels.Create(ctx, "PausePanel");
+        parts.panel = MenuPanels.Create(ui, "PausePanel");
         var root = parts.panel.transform;
         Image(Fill(s, "Dim", root), null, UiPalette.shade.WithAlpha(0.7f), catchesPresses: true);
         Label(s, "Title", root, TITLE, Layout.TITLE_SIZE, centre, Layout.title, Layout.titleSize, outline: 8);
@@ -55,7 +55,7 @@ public static class PausePanelBuilder
             color: UiPalette.gold, outline: 3);
         parts.panel.backButton = parts.resume;
 
-        var countView = Fill(s, "Countdown", ctx.overlayCanvas.transform);
+        var countView = Fill(s, "Countdown", ui.overlayCanvas.transform);
         parts.countdown = countView.entity.AddComponent<ResumeCountdown>();
         parts.countdown.view = countView.entity;
         // A dark disc under the number keeps it readable over sky and grass alike.
@@ -64,9 +64,9 @@ public static class PausePanelBuilder
             Layout.countSize, color: UiPalette.gold, outline: 10);
         countView.entity.SetActive(false);
 
-        parts.manualPause = ctx.canvas.AddComponent<ManualPause>();
-        parts.manualPause.pauseManager = ctx.pauseManager;
-        parts.manualPause.menuManager = ctx.menuManager;
+        parts.manualPause = ui.canvas.AddComponent<ManualPause>();
+        parts.manualPause.pauseManager = pauseManager;
+        parts.manualPause.menuManager = menus;
         parts.manualPause.pausePanel = parts.panel;
         parts.manualPause.countdown = parts.countdown;
         parts.pauseButton.onClick.AddListener(parts.manualPause.PauseRun);

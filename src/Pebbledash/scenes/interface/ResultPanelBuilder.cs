@@ -7,30 +7,36 @@ namespace Dravelin.Pebbledash;
 
 /// <summary>
 /// The result panel: a card that pops in over a dimmed screen with the score and best score (Endless) or the
-/// level feedback (Levels), and the round restart / next-level button under it.
+/// level feedback (Levels), and two labelled buttons: RETRY (the next run at once) and MENU (back to the main menu).
 /// </summary>
 public static class ResultPanelBuilder
 {
     /// <summary>
-    /// The character stands under the card on the result shot; wide screens put the button beside the card.
+    /// The character stands under the card on the result shot; wide screens put the buttons beside the card.
     /// Card contents are canvas units from the card's centre unless an anchor says otherwise.
     /// </summary>
     static class Layout
     {
         public static readonly Slot card = new(V(860, 600), At(0.5f, 0.7f), At(0.5f, 0.64f));
-        public static readonly Slot button = new(V(250, 250), At(0.5f, 0.7f, 0, -465), At(0.5f, 0.64f, 570, -175));
-        /// <summary>Left of the restart button on tall screens, above it on wide ones.</summary>
-        public static readonly Slot practice = new(V(330, 120), At(0.5f, 0.7f, -330, -465), At(0.5f, 0.64f, 570, 110));
+        /// <summary>Tall: RETRY and MENU side by side under the card; wide: stacked beside it, RETRY on top.</summary>
+        public static readonly Slot retry = new(V(440, 160), At(0.5f, 0.7f, 170, -400), At(0.5f, 0.64f, 680, 40));
+        public static readonly Slot toMenu = new(V(300, 130), At(0.5f, 0.7f, -270, -400), At(0.5f, 0.64f, 680, -140));
+        /// <summary>Under the two buttons on tall screens, above them on wide ones.</summary>
+        public static readonly Slot practice = new(V(330, 120), At(0.5f, 0.7f, 0, -560), At(0.5f, 0.64f, 680, 210));
+        public const float RETRY_FONT = 64, MENU_FONT = 54;
+        public static readonly Vector2 retryIcon = V(-140, 4), retryIconSize = V(96, 96), retryLabel = V(50, 6), retryLabelSize = V(280, 120);
+        public static readonly Vector2 menuIcon = V(-95, 4), menuIconSize = V(70, 70), menuLabel = V(35, 6), menuLabelSize = V(200, 110);
         public const float PRACTICE_FONT = 52;
         public static readonly Vector2 centre = V(0.5f, 0.5f);
         public const float SCORE_SCALE = 3.2f, SCORE_FONT = 44, CAPTION_FONT = 60, FEEDBACK_SCALE = 2.2f, FEEDBACK_FONT = 40;
         public static readonly Vector2 score = V(0, -15), scoreSize = V(240, 90), caption = V(0, 150), captionSize = V(600, 90);
-        public static readonly Vector2 best = V(0, -205), feedback = V(0, -30), feedbackSize = V(380, 200);
-        public static readonly Vector2 coinsCorner = V(1, 0), coins = V(-110, 56), coinsSize = V(200, 80);
+        // The best score and the run's coins share one row inside the card; the note has the strip under them.
+        public static readonly Vector2 best = V(-100, -178), feedback = V(0, -30), feedbackSize = V(380, 200);
+        public static readonly Vector2 coins = V(255, -178), coinsSize = V(200, 80);
         public static readonly Vector2 coinIcon = V(40, 0), coinIconSize = V(60, 60), coinCount = V(26, 3), coinCountSize = V(130, 66);
         public const float COIN_FONT = 46;
-        /// <summary>The note sits in the lower left, beside the coins.</summary>
-        public static readonly Vector2 note = V(310, 50), noteSize = V(540, 50);
+        /// <summary>The note runs along the card's foot, under the best score and the coins.</summary>
+        public static readonly Vector2 note = V(0, -266), noteSize = V(780, 44);
         public const float NOTE_FONT = 28;
         public static readonly Vector2 ribbon = V(0, -10), ribbonSize = V(760, 162), headline = V(0, 12), headlineSize = V(560, 100);
         public const float HEADLINE_FONT = 70;
@@ -40,7 +46,10 @@ public static class ResultPanelBuilder
     {
         public Menu menu = null!;
         public ScorePanel panel = null!;
-        public Button next = null!;
+        /// <summary>RETRY: the next run at once (NEXT after a finished level).</summary>
+        public Button retry = null!;
+        /// <summary>MENU: back to the main menu; the back key presses it.</summary>
+        public Button toMenu = null!;
         public TextLabel scoreLabel = null!, bestLabel = null!;
         public ResultHeadline headline = null!;
         public ResultNote note = null!;
@@ -48,10 +57,10 @@ public static class ResultPanelBuilder
         public RunCoins coins = null!;
     }
 
-    public static Parts Create(SceneContext ctx)
+    public static Parts Create(Canvases.Made ui)
     {
-        var s = ctx.scene;
-        var parts = new Parts { menu = MenuPanels.Create(ctx, "ScoreMenu") };
+        var s = ui.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ui, "ScoreMenu") };
         var root = parts.menu.transform;
         parts.panel = parts.menu.entity.AddComponent<ScorePanel>();
 
@@ -76,15 +85,15 @@ public static class ResultPanelBuilder
         feedback.lineSpacing = 1.1f;
         feedback.transform.localScale = new Vector3(Layout.FEEDBACK_SCALE, Layout.FEEDBACK_SCALE, 1);
 
-        // The run's coins on a gold pill in the card's lower right corner, clear of the best score and the feedback.
-        var coins = Image(s, "Coins", card.transform, "ButtonWhite", UiPalette.gold, Layout.coinsCorner, Layout.coins, Layout.coinsSize);
+        // The run's coins on a gold pill beside the best score, inside the card.
+        var coins = Image(s, "Coins", card.transform, "ButtonWhite", UiPalette.gold, Layout.centre, Layout.coins, Layout.coinsSize);
         Image(s, "Icon", coins.transform, "CoinIcon", Color.white, V(0, 0.5f), Layout.coinIcon, Layout.coinIconSize, true);
         // On the canvas, which is always on: it counts while the result panel is still hidden.
-        parts.coins = ctx.canvas.AddComponent<RunCoins>();
+        parts.coins = ui.canvas.AddComponent<RunCoins>();
         parts.coins.label = Label(s, "Count", coins.transform, "+0", Layout.COIN_FONT, Layout.centre, Layout.coinCount,
             Layout.coinCountSize, outline: 4);
 
-        var note = Label(s, "Note", card.transform, "", Layout.NOTE_FONT, V(0, 0), Layout.note, Layout.noteSize, color: UiPalette.ink);
+        var note = Label(s, "Note", card.transform, "", Layout.NOTE_FONT, Layout.centre, Layout.note, Layout.noteSize, color: UiPalette.ink);
         OnCard(note);
         parts.note = parts.menu.entity.AddComponent<ResultNote>();
         parts.note.label = note;
@@ -96,10 +105,17 @@ public static class ResultPanelBuilder
         parts.headline = parts.menu.entity.AddComponent<ResultHeadline>();
         parts.headline.label = headline;
 
-        var buttonSlot = Placed(s, "NextButton", root, Layout.button);
-        var (next, glyph) = RoundButton(s, "Face", buttonSlot.transform, "Restart", UiPalette.play, Layout.centre, Vector2.Zero,
-            Layout.button.size.X);
-        parts.next = next;
+        var retrySlot = Placed(s, "RetryButton", root, Layout.retry);
+        parts.retry = Button(s, "Face", retrySlot.transform, "ButtonGreen", Color.white, Layout.centre, Vector2.Zero, Layout.retry.size);
+        var glyph = Image(s, "Icon", parts.retry.transform, "Restart", Color.white, Layout.centre, Layout.retryIcon, Layout.retryIconSize, true);
+        var retryLabel = Label(s, "Label", parts.retry.transform, ScorePanel.RETRY, Layout.RETRY_FONT, Layout.centre, Layout.retryLabel,
+            Layout.retryLabelSize, outline: 5);
+
+        var menuSlot = Placed(s, "MenuButton", root, Layout.toMenu);
+        parts.toMenu = Button(s, "Face", menuSlot.transform, "ButtonBlue", Color.white, Layout.centre, Vector2.Zero, Layout.toMenu.size);
+        Image(s, "Icon", parts.toMenu.transform, "Home", Color.white, Layout.centre, Layout.menuIcon, Layout.menuIconSize, true);
+        Label(s, "Label", parts.toMenu.transform, ScorePanel.MENU, Layout.MENU_FONT, Layout.centre, Layout.menuLabel, Layout.menuLabelSize,
+            outline: 4);
 
         var practiceSlot = Placed(s, "PracticeButton", root, Layout.practice);
         var practice = Button(s, "Face", practiceSlot.transform, "ButtonPurple", Color.white, Layout.centre, Vector2.Zero, Layout.practice.size);
@@ -109,6 +125,7 @@ public static class ResultPanelBuilder
         practice.entity.SetActive(false);
 
         parts.panel.resetButton = glyph;
+        parts.panel.resetLabel = retryLabel;
         parts.panel.resetSprite = UiSprites.Get("Restart");
         parts.panel.nextSprite = UiSprites.Get("Next");
         parts.panel.scoreLabel = parts.scoreLabel;
@@ -119,7 +136,8 @@ public static class ResultPanelBuilder
 
         new MenuAnimation { openTime = 0.42f }
             .Pop(card.transform)
-            .Pop(next.transform)
+            .Pop(parts.retry.transform)
+            .Pop(parts.toMenu.transform)
             .AttachTo(parts.menu);
         return parts;
     }

@@ -16,10 +16,13 @@ public static class SettingsBuilder
     public const float BUTTON = 150, ICON = 104, STEP = 130;
     public static readonly Vector2 corner = new(40 + BUTTON / 2, -44 - BUTTON / 2 + 20);
 
-    public static Settings Create(SceneContext ctx, Transform menuRoot)
+    /// <summary>The fold-out's settings and the settings screen it opens.</summary>
+    public sealed record Made(Settings settings, Menu screen);
+
+    public static Made Create(Canvases.Made ui, MenuManager menus, Transform menuRoot, QuitPrompt? quit = null)
     {
-        var s = ctx.scene;
-        var settings = s.CreateEntity("Settings", ctx.canvas.transform).AddComponent<Settings>();
+        var s = ui.scene;
+        var settings = s.CreateEntity("Settings", ui.canvas.transform).AddComponent<Settings>();
         settings.iconStep = new Vector3(STEP, 0, 0);
 
         // The switches first, so they slide out from under the button.
@@ -27,19 +30,20 @@ public static class SettingsBuilder
         settings.bgmImage = Switch(s, foldOut, "Music", "MusicOn", settings.ToggleBgm, () => BaseSettings.bgm);
         settings.sfxImage = Switch(s, foldOut, "Sound", "SoundOn", settings.ToggleSfx, () => BaseSettings.sfx);
         settings.vbrImage = Switch(s, foldOut, "Vibration", "VibrationOn", settings.ToggleVbr, () => BaseSettings.vbr);
+        // A desktop cannot vibrate: the switch would mean nothing there, so it is left out of the fold-out.
+        if (Platform.application is not { isMobilePlatform: true }) VibrationIcon(settings.vbrImage).entity.SetActive(false);
         settings.qualityImage = Quality(s, foldOut);
-        var screen = SettingsScreenBuilder.Create(ctx, settings);
+        var screen = SettingsScreenBuilder.Create(ui, menus, settings, quit);
         void Open()
         {
             settings.HideIcons();
-            ctx.menuManager.ShowMenu(screen.menu);
+            menus.ShowMenu(screen.menu);
         }
         settings.screenImage = ScreenButton(s, foldOut, Open);
         var key = foldOut.entity.AddComponent<OpenOnKey>();
         key.menu = menuRoot.entity.GetComponent<Menu>();
-        key.menuManager = ctx.menuManager;
+        key.menuManager = menus;
         key.open = Open;
-        ctx.settingsScreen = screen.menu;
         settings.bgmOn = UiSprites.Get("MusicOn");
         settings.bgmOff = UiSprites.Get("MusicOff");
         settings.sfxOn = UiSprites.Get("SoundOn");
@@ -49,17 +53,18 @@ public static class SettingsBuilder
 
         var (button, _) = RoundButton(s, "SettingsButton", menuRoot, "Settings", UiPalette.round, V(0, 1), corner, BUTTON);
         button.onClick.AddListener(settings.ToggleIcons);
-        ctx.settings = settings;
-        return settings;
+        return new Made(settings, screen.menu);
     }
 
-    /// <summary>The HD / SD button: a round button with its letters where the other switches have a glyph.</summary>
+    /// <summary>The HD / SD button: a round button with its letters where the other switches have a glyph, and "AUTO"
+    /// beneath it while the game picks the quality.</summary>
     static Image Quality(Scene s, RectTransform foldOut)
     {
         var button = Button(s, "Quality", foldOut.transform, "RoundButton", UiPalette.ink.WithAlpha(0.85f), V(0.5f, 0.5f), Vector2.Zero,
             V(ICON, ICON));
         var quality = button.entity.AddComponent<QualitySwitch>();
         quality.label = Label(s, "Letters", button.transform, QualitySwitch.HIGH, 44, V(0.5f, 0.5f), Vector2.Zero, V(ICON, ICON));
+        quality.autoLabel = Label(s, "Auto", button.transform, QualitySwitch.AUTO, 26, V(0.5f, 0.5f), V(0, -ICON / 2 - 18), V(ICON + 20, 32));
         button.onClick.AddListener(quality.Toggle);
         return button.entity.GetComponent<Image>()!;
     }
@@ -73,6 +78,8 @@ public static class SettingsBuilder
         button.onClick.AddListener(open);
         return button.entity.GetComponent<Image>()!;
     }
+
+    static Transform VibrationIcon(Image glyph) => glyph.transform.parent ?? glyph.transform;
 
     /// <summary>Discs of the switches: the game's blue when on, a muted grey when off.</summary>
     public static readonly Color SWITCH_ON = UiPalette.round, SWITCH_OFF = new(0.42f, 0.45f, 0.52f, 0.9f);

@@ -20,8 +20,9 @@ public static class SettingsScreenBuilder
         public const float ROW_WIDTH = 860, ROW_HEIGHT = 70, ROW_STEP = 80, TITLE_HEIGHT = 120, MARGIN = 36;
         public const float NAME_SIZE = 38, VALUE_SIZE = 38, ARROW = 66;
         public static readonly Vector2 name = V(-180, 0), nameSize = V(440, 80);
-        public static readonly Vector2 less = V(150, 0), more = V(390, 0), value = V(270, 0), valueSize = V(180, 70);
-        public static readonly Vector2 sliderValue = V(270, 14), bar = V(270, -24), barSize = V(160, 16);
+        // The arrows stay well inside the row, so the focus frame around it never runs through the right one.
+        public static readonly Vector2 less = V(125, 0), more = V(355, 0), value = V(240, 0), valueSize = V(170, 70);
+        public static readonly Vector2 sliderValue = V(240, 14), bar = V(240, -24), barSize = V(150, 16);
         public static readonly Vector2 frameGrow = V(24, 22);
         public static readonly Vector2 captureValue = V(250, 0), captureSize = V(340, 70);
     }
@@ -35,9 +36,11 @@ public static class SettingsScreenBuilder
         public Parts? controls;
     }
 
-    public static Parts Create(SceneContext ctx, Settings settings)
+    public const string QUIT = "QUIT GAME";
+
+    public static Parts Create(Canvases.Made ui, MenuManager menus, Settings settings, QuitPrompt? quit = null)
     {
-        var controls = Screen(ctx, settings, "ControlsMenu", CONTROLS, ControlRows());
+        var controls = Screen(ui, menus, settings, "ControlsMenu", CONTROLS, ControlRows());
         var rows = new List<SettingRow>
         {
             Choice("GAME SPEED", () => $"{ProfileStore.values.gameSpeed} %",
@@ -49,9 +52,10 @@ public static class SettingsScreenBuilder
             Switch("LARGER TEXT", () => ProfileStore.values.largeText, on => ProfileStore.values.largeText = on),
             Switch("HIGH CONTRAST", () => ProfileStore.values.highContrast, on => ProfileStore.values.highContrast = on),
             Switch("HAZARD SOUNDS", () => ProfileStore.values.hazardCues, on => ProfileStore.values.hazardCues = on),
-            new SettingRow { name = CONTROLS, press = () => ctx.menuManager.ShowMenu(controls.menu) },
+            new SettingRow { name = CONTROLS, press = () => menus.ShowMenu(controls.menu) },
         };
-        var parts = Screen(ctx, settings, "SettingsMenu", TITLE, rows);
+        if (quit != null) rows.Add(new SettingRow { name = QUIT, press = quit.Ask });
+        var parts = Screen(ui, menus, settings, "SettingsMenu", TITLE, rows);
         parts.controls = controls;
         return parts;
     }
@@ -83,13 +87,13 @@ public static class SettingsScreenBuilder
 
     public static string KeyName(KeyCode key) => key == KeyCode.Space ? "SPACE" : key.ToString().ToUpperInvariant();
 
-    static Parts Screen(SceneContext ctx, Settings settings, string name, string title, List<SettingRow> rows)
+    static Parts Screen(Canvases.Made ui, MenuManager menus, Settings settings, string name, string title, List<SettingRow> rows)
     {
-        var s = ctx.scene;
-        var parts = new Parts { menu = MenuPanels.Create(ctx, name) };
+        var s = ui.scene;
+        var parts = new Parts { menu = MenuPanels.Create(ui, name) };
         var root = parts.menu.transform;
         Image(Fill(s, "Dim", root), null, UiPalette.shade.WithAlpha(0.6f), catchesPresses: true);
-        var back = new SettingRow { name = BACK, press = () => ctx.menuManager.ShowPreviousMenu() };
+        var back = new SettingRow { name = BACK, press = () => menus.ShowPreviousMenu() };
         rows.Add(back);
 
         float height = Layout.TITLE_HEIGHT + rows.Count * Layout.ROW_STEP + Layout.MARGIN;
@@ -100,7 +104,7 @@ public static class SettingsScreenBuilder
 
         var screen = parts.menu.entity.AddComponent<SettingsScreen>();
         screen.menu = parts.menu;
-        screen.menuManager = ctx.menuManager;
+        screen.menuManager = menus;
         // Behind the rows, so it frames the focused one.
         screen.focusFrame = Image(s, "Focus", card.transform, "ButtonWhite", UiPalette.gold, V(0.5f, 1), Vector2.Zero,
             V(Layout.ROW_WIDTH, Layout.ROW_HEIGHT) + Layout.frameGrow).rectTransform;

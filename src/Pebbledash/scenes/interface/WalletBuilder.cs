@@ -15,13 +15,15 @@ public static class WalletBuilder
         public const float COUNT_FONT = 60;
     }
 
-    public static void Create(SceneContext ctx, Transform hud)
+    /// <summary>The coin icon, where rewarded coins fly to, and the count.</summary>
+    public sealed record Made(RectTransform coinIcon, TextLabel coinLabel);
+
+    public static Made Create(Canvases.Made ui, Transform hud)
     {
-        var s = ctx.scene;
+        var s = ui.scene;
         var pill = Image(s, "Wallet", hud, "ButtonWhite", UiPalette.inkSoft, Layout.corner, Layout.pill, Layout.pillSize);
         var coin = Image(s, "CoinIcon", pill.transform, "CoinIcon", Color.white, Layout.leftEdge, Layout.icon, Layout.iconSize, true);
         var label = Label(s, "Coins", pill.transform, "0", Layout.COUNT_FONT, Layout.leftEdge, Layout.count, Layout.countSize, outline: 4);
-        ctx.coinIcon = coin.rectTransform;
-        ctx.coinLabel = label;
+        return new Made(coin.rectTransform, label);
     }
 }

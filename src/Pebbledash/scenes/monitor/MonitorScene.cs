@@ -45,6 +45,8 @@ public static class MonitorScene
 
         public static readonly Vector2 server = V(0, -30), serverSize = V(1040, 60), answer = V(0, 40), answerSize = V(1040, 70);
         public const float SERVER_SIZE = 40, ANSWER_SIZE = 48;
+        // Narrower than the status slot: in wide windows the slot reaches the screen's left edge.
+        public const float ANSWER_FIT_WIDTH = 920;
     }
 
     public static void Register(GameHost host, LaunchOptions options) => host.RegisterScene(NAME, s => Build(s, options));
@@ -118,6 +120,7 @@ public static class MonitorScene
         var lines = Placed(s, "Status", canvas.transform, Layout.status);
         status.serverLabel = Label(s, "Server", lines.transform, "", Layout.SERVER_SIZE, V(0.5f, 1), Layout.server, Layout.serverSize, outline: 2);
         status.answerLabel = Label(s, "Answer", lines.transform, "", Layout.ANSWER_SIZE, V(0.5f, 0), Layout.answer, Layout.answerSize, outline: 3);
+        status.answerFitWidth = Layout.ANSWER_FIT_WIDTH;
     }
 
     static TextLabel Platform(Scene s, Transform parent, string name, float x, Color colour)

@@ -13,12 +13,15 @@ static class CameraRig
     public const float FIELD_OF_VIEW = 45;
     public static readonly Vector3 storeStagePosition = new(-400, 0, 0);
 
-    public static void Create(SceneContext ctx)
+    /// <summary>The camera, its director and shake, the four shots and the store's stage in the world.</summary>
+    public sealed record Made(Camera camera, CameraDirector director, ScreenShake screenShake, CameraShot mainShot, CameraShot gameShot,
+        CameraShot scoreShot, CameraShot storeShot, Transform storeStage);
+
+    public static Made Create(Scene scene, Entity world)
     {
-        var scene = ctx.scene;
-        var pivot = scene.CreateEntity("ShakePivot", ctx.world.transform);
+        var pivot = scene.CreateEntity("ShakePivot", world.transform);
         pivot.transform.position = new Vector3(0, 4, 0);
-        var rig = scene.CreateEntity("CameraRig", ctx.world.transform);
+        var rig = scene.CreateEntity("CameraRig", world.transform);
         var shake = rig.AddComponent<ScreenShake>();
         shake.rotationPivot = pivot;
         shake.maxAngle = 30;
@@ -26,7 +29,6 @@ static class CameraRig
         // A sharp kick that rings down to rest.
         shake.shakeCurve = new AnimationCurve(new Keyframe(0, 0), new Keyframe(0.08f, 0.11f), new Keyframe(0.22f, -0.08f),
             new Keyframe(0.38f, 0.05f), new Keyframe(0.55f, -0.025f), new Keyframe(0.75f, 0.01f), new Keyframe(1, 0));
-        ctx.screenShake = shake;
 
         var camEntity = scene.CreateEntity("Camera", rig.transform);
         var cam = camEntity.AddComponent<Camera>();
@@ -36,23 +38,21 @@ static class CameraRig
         cam.farClipPlane = 1000;
         cam.backgroundColor = Color.FromHex("#BFE6FF");
         Sky(scene, camEntity.transform);
-        ctx.camera = cam;
 
-        var stage = scene.CreateEntity("StoreStage", ctx.world.transform);
+        var stage = scene.CreateEntity("StoreStage", world.transform);
         stage.transform.position = storeStagePosition;
-        ctx.storeStage = stage.transform;
 
         // Menu: the character big in the lower middle, the course running away ahead of it.
-        ctx.mainShot = Shot(scene, rig, "MainShot", yaw: 76, pitch: 5, distance: 27, screen: new Vector2(0.5f, 0.3f), target: new Vector3(0, 3.6f, 0));
+        var mainShot = Shot(scene, rig, "MainShot", yaw: 76, pitch: 5, distance: 27, screen: new Vector2(0.5f, 0.3f), target: new Vector3(0, 3.6f, 0));
         // Run: the character on the left third and a long look down the course.
-        ctx.gameShot = Shot(scene, rig, "GameShot", yaw: 62, pitch: 9, distance: 56, screen: new Vector2(0.27f, 0.27f), target: new Vector3(0, 3.6f, 0));
+        var gameShot = Shot(scene, rig, "GameShot", yaw: 62, pitch: 9, distance: 56, screen: new Vector2(0.27f, 0.27f), target: new Vector3(0, 3.6f, 0));
         // Result: closer and higher, the character under the panel.
-        ctx.scoreShot = Shot(scene, rig, "ScoreShot", yaw: 35, pitch: 16, distance: 34, screen: new Vector2(0.5f, 0.2f), target: new Vector3(0, 3.6f, 0));
-        ctx.storeShot = Shot(scene, rig, "StoreShot", yaw: 0, pitch: 6, distance: 32, screen: new Vector2(0.5f, 0.33f), target: storeStagePosition + new Vector3(0, 3.6f, 0));
+        var scoreShot = Shot(scene, rig, "ScoreShot", yaw: 35, pitch: 16, distance: 34, screen: new Vector2(0.5f, 0.2f), target: new Vector3(0, 3.6f, 0));
+        var storeShot = Shot(scene, rig, "StoreShot", yaw: 0, pitch: 6, distance: 32, screen: new Vector2(0.5f, 0.33f), target: storeStagePosition + new Vector3(0, 3.6f, 0));
 
-        var director = scene.CreateEntity("CameraDirector", ctx.world.transform).AddComponent<CameraDirector>();
-        director.defaultPlace = ctx.mainShot;
-        ctx.cameraDirector = director;
+        var director = scene.CreateEntity("CameraDirector", world.transform).AddComponent<CameraDirector>();
+        director.defaultPlace = mainShot;
+        return new Made(cam, director, shake, mainShot, gameShot, scoreShot, storeShot, stage.transform);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Dravelin.Engine;
+using Dravelin.Utility;
 
 namespace Dravelin.Pebbledash;
 
@@ -11,10 +12,10 @@ static class CharacterTemplate
 {
     public const float JUMP_HEIGHT = 10;
 
-    public static Prefab Create(SceneContext ctx) => new("Character", scene =>
+    public static Prefab Create(Entity world, int layer, AudioManager audioManager) => new("Character", scene =>
     {
-        var root = scene.CreateEntity("Character", ctx.world.transform);
-        root.layer = RunLayers.player;
+        var root = scene.CreateEntity("Character", world.transform);
+        root.layer = layer;
         var trigger = root.AddComponent<BoxCollider2D>();
         trigger.size = new Vector2(2.2f, 6.0f);
         trigger.offset = new Vector2(0.1f, 3.4f);
@@ -57,7 +58,7 @@ static class CharacterTemplate
 
         var sounds = root.AddComponent<PlayerSoundEffects>();
         sounds.playerController = player;
-        sounds.audioManager = ctx.audioManager;
+        sounds.audioManager = audioManager;
 
         animator.controller = CharacterAnimation.Build(pose, player.Step);
         return root;

@@ -13,27 +13,27 @@ static class CourseCoins
     public const float AIR_HEIGHT = 11f;
     const float ARC_WIDTH = 24, ARC_RISE = 8.5f;
 
-    public static Prefab Single(string name, float height, bool worthAJump) => new(name, scene =>
+    public static Prefab Single(int layer, string name, float height, bool worthAJump) => new(name, scene =>
     {
         var root = scene.CreateEntity(name);
         var coin = root.AddComponent<CollectableCoin>();
         coin.offset = 0.6f;
         coin.frequency = 1.2f;
-        coin.spriteTransform = Dress(scene, coin, new Vector3(0, height, 0)).transform;
+        coin.spriteTransform = Dress(scene, coin, new Vector3(0, height, 0), layer).transform;
         if (worthAJump) root.AddComponent<AutoplayHint>().chance = 0.75f;
         return root;
     });
 
-    public static Prefab Row(int count, float spacing) => Group("CoinRow", count, i => new Vector3((i - (count - 1) * 0.5f) * spacing, GROUND_HEIGHT, 0), null);
+    public static Prefab Row(int layer, int count, float spacing) => Group(layer, "CoinRow", count, i => new Vector3((i - (count - 1) * 0.5f) * spacing, GROUND_HEIGHT, 0), null);
 
     /// <summary>Coins along the path of a well-timed jump, centred on the element.</summary>
-    public static Prefab Arc(int count) => Group("CoinArc", count, i =>
+    public static Prefab Arc(int layer, int count) => Group(layer, "CoinArc", count, i =>
     {
         float p = (float)i / (count - 1);
         return new Vector3((p - 0.5f) * ARC_WIDTH, GROUND_HEIGHT + 1 + 4 * ARC_RISE * p * (1 - p), 0);
     }, 0.65f);
 
-    static Prefab Group(string name, int count, Func<int, Vector3> place, float? jumpChance) => new(name, scene =>
+    static Prefab Group(int layer, string name, int count, Func<int, Vector3> place, float? jumpChance) => new(name, scene =>
     {
         var root = scene.CreateEntity(name);
         var group = root.AddComponent<Interactable>();
@@ -42,7 +42,7 @@ static class CourseCoins
         {
             var e = scene.CreateEntity("Coin" + i, root.transform);
             coins[i] = e.AddComponent<CollectableCoin>();
-            Dress(scene, coins[i], place(i));
+            Dress(scene, coins[i], place(i), layer);
         }
         // The course resets only the group; each coin must come back with it.
         group.onReset.AddListener(() =>
@@ -54,13 +54,13 @@ static class CourseCoins
     });
 
     /// <summary>The spinning picture with its trigger, and the sparkle; bound to the coin's touch and reset.</summary>
-    static SpriteRenderer Dress(Scene scene, CollectableCoin coin, Vector3 at)
+    static SpriteRenderer Dress(Scene scene, CollectableCoin coin, Vector3 at, int layer)
     {
         var picture = RunArt.Standing(scene, coin.transform, "Sprite", RunArt.Course("Coin"), RunLayers.COURSE + 4, at);
         picture.entity.AddComponent<CoinSpin>();
         var holder = picture.entity;
         var trigger = scene.CreateEntity("Trigger", coin.transform);
-        trigger.layer = RunLayers.coin;
+        trigger.layer = layer;
         trigger.transform.localPosition = at;
         var shape = trigger.AddComponent<CircleCollider2D>();
         shape.radius = 1.3f;

@@ -8,14 +8,13 @@ static class FinishLine
 {
     const float HALF_WIDTH = 7;
 
-    public static FinalLine Create(SceneContext ctx, Transform parent)
+    public static FinalLine Create(Scene scene, Transform parent, int layer)
     {
-        var scene = ctx.scene;
         var root = scene.CreateEntity("FinishLine", parent);
         var line = root.AddComponent<FinalLine>();
         // Tall enough that no jump clears it.
         var hit = scene.CreateEntity("Hitbox", root.transform);
-        hit.layer = RunLayers.finish;
+        hit.layer = layer;
         hit.transform.localPosition = new Vector3(0, 30, 0);
         hit.AddComponent<BoxCollider2D>().size = new Vector2(1, 60);
 

@@ -8,10 +8,9 @@ static class GhostTemplate
     // Behind the character's own pictures, in front of the ground.
     const int SORTING = RunLayers.CHARACTER - 9;
 
-    public static GhostRunner Create(SceneContext ctx, Scroller scroller)
+    public static GhostRunner Create(Scene scene, Entity world, Scroller scroller)
     {
-        var scene = ctx.scene;
-        var root = scene.CreateEntity("Ghost", ctx.world.transform);
+        var root = scene.CreateEntity("Ghost", world.transform);
         var animator = root.AddComponent<Animator>();
         var visual = RunArt.Facing(scene, root.transform, "Visual", System.Numerics.Vector3.Zero);
         var pose = scene.CreateEntity("Pose", visual.transform);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Dravelin.CameraSystem;
 using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;
@@ -12,10 +13,9 @@ static class LevelSweep
     /// <summary>Yaw, pitch and distance of the nodes before the result shot's own place, which ends the path.</summary>
     static readonly (float yaw, float pitch, float distance)[] approach = [(-70, 4, 22), (-40, 6, 24), (-10, 9, 27), (15, 12, 30)];
 
-    public static PathSweep Create(SceneContext ctx)
+    public static PathSweep Create(Scene scene, CameraShot scoreShot)
     {
-        var scene = ctx.scene;
-        var score = ctx.scoreShot.transform;
+        var score = scoreShot.transform;
         var path = scene.CreateEntity("LevelSweepPath", score.parent);
         var target = new Vector3(0, 3.6f, 0);
         for (int i = 0; i < approach.Length; i++)
@@ -37,5 +37,5 @@ static class LevelSweep
         return sweep;
     }
 
-    public static void Wire(SceneContext ctx, PathSweep sweep) => ctx.gameManager.onLevelComplete.AddListener(_ => sweep.Play());
+    public static void Wire(GameManager gameManager, PathSweep sweep) => gameManager.onLevelComplete.AddListener(_ => sweep.Play());
 }

@@ -43,15 +43,15 @@ static class RunArt
         return e;
     }
 
-    public static AudioSource Voice(SceneContext ctx, Transform parent, string clip, float volume, bool loop)
+    public static AudioSource Voice(Scene scene, AudioMixerGroup? group, Transform parent, string clip, float volume, bool loop)
     {
-        var e = ctx.scene.CreateEntity(clip, parent);
+        var e = scene.CreateEntity(clip, parent);
         var source = e.AddComponent<AudioSource>();
         source.clip = Resources.Load<AudioClip>("Sounds/" + clip);
         source.volume = volume;
         source.loop = loop;
         source.playOnAwake = loop;
-        source.outputAudioMixerGroup = ctx.sfxGroup;
+        source.outputAudioMixerGroup = group;
         return source;
     }
 }

@@ -1,56 +1,67 @@
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
+using Dravelin.Utility;
 
 namespace Dravelin.Pebbledash;
 
 /// <summary>The run's systems entity: the run controller, the course with its templates, the ramp and the wallet.</summary>
 static class RunSystems
 {
-    public static void Create(SceneContext ctx)
+    public sealed record Made(GameManager gameManager, Scroller scroller, ChallengeManager challengeManager, CoinCounter coinCounter);
+
+    public static Made Create(Scene scene, LaunchOptions options, Entity world, RunLayers layers)
     {
-        var scene = ctx.scene;
-        var systems = scene.CreateEntity("RunSystems", ctx.world.transform);
-        ctx.challengeManager = systems.AddComponent<ChallengeManager>();
-        ctx.challengeManager.challengeCurve = AnimationCurve.Linear(0, 0, 1, 1);
-        ctx.coinCounter = systems.AddComponent<CoinCounter>();
+        var systems = scene.CreateEntity("RunSystems", world.transform);
+        var challengeManager = systems.AddComponent<ChallengeManager>();
+        challengeManager.challengeCurve = AnimationCurve.Linear(0, 0, 1, 1);
+        var coinCounter = systems.AddComponent<CoinCounter>();
 
-        var course = scene.CreateEntity("Course", ctx.world.transform);
+        var course = scene.CreateEntity("Course", world.transform);
         var scroller = course.AddComponent<Scroller>();
-        scroller.challengeManager = ctx.challengeManager;
-        scroller.finalLine = FinishLine.Create(ctx, course.transform);
-        // Enemies about as often as coins; saws and spikes the common dangers.
-        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Saw(ctx), 3));
-        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Spikes(ctx), 3));
-        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Flame(ctx), 2));
-        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Single("Coin", CourseCoins.GROUND_HEIGHT, false), 2));
-        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Single("HighCoin", CourseCoins.AIR_HEIGHT, true), 2));
-        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Row(5, 3.4f), 1));
-        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Arc(7), 2));
-        ctx.scroller = scroller;
-        Scenery.Create(ctx, scroller);
+        scroller.challengeManager = challengeManager;
+        scroller.finalLine = FinishLine.Create(scene, course.transform, layers.finish);
+        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Single(layers.coin, "Coin", CourseCoins.GROUND_HEIGHT, false), 2));
+        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Single(layers.coin, "HighCoin", CourseCoins.AIR_HEIGHT, true), 2));
+        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Row(layers.coin, 5, 3.4f), 1));
+        scroller.coinTemplates.Add(new Scroller.SpawnElement(CourseCoins.Arc(layers.coin, 7), 2));
+        Scenery.Create(scene, world, scroller);
 
-        var spawn = scene.CreateEntity("PlayerSpawnPoint", ctx.world.transform);
+        var spawn = scene.CreateEntity("PlayerSpawnPoint", world.transform);
         var gm = systems.AddComponent<GameManager>();
-        gm.playerTemplate = CharacterTemplate.Create(ctx);
         gm.playerSpawnPoint = spawn.transform;
         gm.scroller = scroller;
-        gm.challengeManager = ctx.challengeManager;
-        gm.launchMode = ctx.options.mode?.ToLowerInvariant() switch
+        gm.challengeManager = challengeManager;
+        gm.launchMode = options.mode?.ToLowerInvariant() switch
         {
             "endless" => GameMode.Endless,
             "levels" => GameMode.Levels,
             "daily" => GameMode.Daily,
             _ => null,
         };
-        gm.ghost = GhostTemplate.Create(ctx, scroller);
-        ctx.gameManager = gm;
+        gm.ghost = GhostTemplate.Create(scene, world, scroller);
 
-        if (ctx.options.autoplay)
+        if (options.autoplay)
         {
-            var bot = scene.CreateEntity("Autoplayer", ctx.world.transform).AddComponent<Autoplayer>();
+            var bot = scene.CreateEntity("Autoplayer", world.transform).AddComponent<Autoplayer>();
             bot.gameManager = gm;
             bot.scroller = scroller;
         }
+        return new Made(gm, scroller, challengeManager, coinCounter);
+    }
+
+    /// <summary>
+    /// The character and the hazards are templates placed once the scene runs; their sounds go through the
+    /// services' audio, so they are made when the run meets it.
+    /// </summary>
+    public static void AddTemplates(GameManager gm, Scroller scroller, Entity world, RunLayers layers, AudioManager audioManager,
+        AudioMixerGroup sfxGroup)
+    {
+        var hazards = new CourseEnemies.Needs(layers.enemy, gm, sfxGroup);
+        // Enemies about as often as coins; saws and spikes the common dangers.
+        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Saw(hazards), 3));
+        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Spikes(hazards), 3));
+        scroller.enemyTemplates.Add(new Scroller.SpawnElement(CourseEnemies.Flame(hazards), 2));
+        gm.playerTemplate = CharacterTemplate.Create(world, layers.player, audioManager);
     }
 }

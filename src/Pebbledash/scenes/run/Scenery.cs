@@ -11,10 +11,9 @@ static partial class Scenery
 {
     public const float BANK_DEPTH = 10;
 
-    public static void Create(SceneContext ctx, Scroller scroller)
+    public static void Create(Scene scene, Entity world, Scroller scroller)
     {
-        var scene = ctx.scene;
-        var root = scene.CreateEntity("Scenery", ctx.world.transform);
+        var root = scene.CreateEntity("Scenery", world.transform);
         var t = root.transform;
         Floor(scene, t, "Bank", 0, -600, 1100, 0, 900, "#86D35E", "#C4E7A6");
         Floor(scene, t, "Meadow", -BANK_DEPTH, -600, 1100, -260, 0, "#5FB548", "#78C65A");

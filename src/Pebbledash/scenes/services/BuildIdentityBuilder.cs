@@ -31,24 +31,24 @@ static class BuildIdentityBuilder
         return asset;
     }
 
-    public static void Create(SceneContext ctx)
+    public static void Create(ServicesPart.Needs needs)
     {
-        if (ctx.mainMenuLayer == null) return;
+        if (needs.mainMenuLayer == null) return;
         // On a soft pill like the links row, so the scenery behind never swallows it.
-        var pill = Image(ctx.scene, "VersionPill", ctx.mainMenuLayer.transform, V(1, 0), V(-16, 6), V(140, 44),
-            Sprite(ctx, "ButtonWhite"), inkSoft);
-        var label = Label(ctx.scene, "Version", pill.transform, V(0.5f, 0.5f), V(0, 1), V(140, 40), "", 26, outline: 2);
+        var pill = Image(needs.scene, "VersionPill", needs.mainMenuLayer.transform, V(1, 0), V(-16, 6), V(140, 44),
+            Sprite(needs, "ButtonWhite"), inkSoft);
+        var label = Label(needs.scene, "Version", pill.transform, V(0.5f, 0.5f), V(0, 1), V(140, 40), "", 26, outline: 2);
         label.entity.AddComponent<VersionVisualizer>();
     }
 
     /// <summary>The console's and the badge's keys work only in the test build.</summary>
-    public static void Wire(SceneContext ctx)
+    public static void Wire(Scene scene, DiagnosticsPart.Made? diagnostics)
     {
-        var enabler = ctx.scene.CreateEntity("BuildIdentity").AddComponent<BuildConfigurationEnabler>();
+        var enabler = scene.CreateEntity("BuildIdentity").AddComponent<BuildConfigurationEnabler>();
         enabler.buildConfigurations = Configurations(BuildConfigurations.BuiltConfigurationName());
         enabler.selectedConfigurationName = TEST;
-        var console = ctx.scene.FindObjectOfType<SceneConsole>(true);
-        var badgeKey = ctx.scene.FindObjectOfType<ToggleOnKey>(true);
+        var console = diagnostics?.console;
+        var badgeKey = diagnostics?.badgeKey;
         enabler.onSameConfiguration.AddListener(() => Diagnostics(console, badgeKey, true));
         enabler.onDifferentConfiguration.AddListener(() => Diagnostics(console, badgeKey, false));
     }

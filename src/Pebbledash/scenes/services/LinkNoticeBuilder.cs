@@ -16,26 +16,26 @@ static class LinkNoticeBuilder
         public const float TITLE_SIZE = 58, HINT_SIZE = 38, ADDRESS_SIZE = 44, OK_SIZE = 64;
     }
 
-    public static LinkNotice? Create(SceneContext ctx)
+    public static LinkNotice? Create(ServicesPart.Needs needs)
     {
-        var parent = ctx.overlayRect?.transform;
+        var parent = needs.overlayRect?.transform;
         if (parent == null) return null;
-        var scene = ctx.scene;
+        var scene = needs.scene;
         var root = Stretch(scene, "LinkNotice", parent);
         var notice = root.entity.AddComponent<LinkNotice>();
         var shown = DimmedCover(scene, "Notice", root.transform);
         var centre = V(0.5f, 0.5f);
-        var box = Image(scene, "Panel", shown.transform, centre, Layout.panel, Layout.panelSize, Sprite(ctx, "Panel"), Color.white);
+        var box = Image(scene, "Panel", shown.transform, centre, Layout.panel, Layout.panelSize, Sprite(needs, "Panel"), Color.white);
         box.preserveAspect = false;
         Label(scene, "Title", box.transform, centre, Layout.title, Layout.titleSize, LinkNotice.TITLE, Layout.TITLE_SIZE, ink, outline: 0);
         Label(scene, "Hint", box.transform, centre, Layout.hint, Layout.hintSize, LinkNotice.HINT, Layout.HINT_SIZE,
             ink.WithAlpha(0.75f), outline: 0);
-        var strip = Image(scene, "AddressBack", box.transform, centre, Layout.address, Layout.addressSize, Sprite(ctx, "ButtonWhite"),
+        var strip = Image(scene, "AddressBack", box.transform, centre, Layout.address, Layout.addressSize, Sprite(needs, "ButtonWhite"),
             ink.WithAlpha(0.1f));
         strip.preserveAspect = false;
         notice.addressLabel = Label(scene, "Address", strip.transform, centre, V(0, 0), Layout.addressSize, "", Layout.ADDRESS_SIZE,
             ink, outline: 0);
-        var ok = Button(scene, "OkButton", box.transform, centre, Layout.ok, Layout.okSize, Sprite(ctx, "ButtonGreen"), Color.white);
+        var ok = Button(scene, "OkButton", box.transform, centre, Layout.ok, Layout.okSize, Sprite(needs, "ButtonGreen"), Color.white);
         Label(scene, "Label", ok.transform, centre, Layout.okLabel, Layout.okSize, "OK", Layout.OK_SIZE, outline: 5);
         ok.onClick.AddListener(notice.Hide);
         shown.entity.AddComponent<Dravelin.UISystem.BackKeyTarget>().button = ok;

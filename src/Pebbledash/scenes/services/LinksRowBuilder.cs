@@ -26,9 +26,9 @@ static class LinksRowBuilder
         public const float ADDRESS_FONT = 38, CAPTION_FONT = 32;
     }
 
-    public static UIInteraction Create(SceneContext ctx)
+    public static UIInteraction Create(ServicesPart.Needs needs)
     {
-        var scene = ctx.scene;
+        var scene = needs.scene;
         var links = scene.CreateEntity("UIInteraction").AddComponent<UIInteraction>();
         links.appProperties = properties;
         links.facebook = "https://dravelin.games/social/facebook";
@@ -36,25 +36,24 @@ static class LinksRowBuilder
         links.twitter = "https://dravelin.games/social/twitter";
         links.privacyPolicy = "https://dravelin.games/privacy";
 
-        if (ctx.mainMenuLayer != null)
+        if (needs.mainMenuLayer != null)
         {
-            var row = Ui.Placed(scene, "InfoRow", ctx.mainMenuLayer.transform, Layout.row);
-            Link(ctx, row.transform, "PrivacyLink", "Info", "PRIVACY", Layout.privacy, links.OpenPolicy);
-            Link(ctx, row.transform, "SupportLink", "Mail", "SUPPORT", Layout.support, links.OpenSupport);
+            var row = Ui.Placed(scene, "InfoRow", needs.mainMenuLayer.transform, Layout.row);
+            Link(needs, row.transform, "PrivacyLink", "Info", "PRIVACY", Layout.privacy, links.OpenPolicy);
+            Link(needs, row.transform, "SupportLink", "Mail", "SUPPORT", Layout.support, links.OpenSupport);
             // Large enough to read and copy by eye at the smallest window.
             links.supportLabel = Label(scene, "SupportAddress", row.transform, Layout.bottom, Layout.address, Layout.addressSize, "",
                 Layout.ADDRESS_FONT, Color.white, outline: 3);
         }
         links.supportEmail = SUPPORT_ADDRESS;
-        ctx.uiInteraction = links;
         return links;
     }
 
-    static void Link(SceneContext ctx, Transform row, string name, string icon, string caption, System.Numerics.Vector2 position, Action open)
+    static void Link(ServicesPart.Needs needs, Transform row, string name, string icon, string caption, System.Numerics.Vector2 position, Action open)
     {
-        var button = Button(ctx.scene, name, row, V(0.5f, 0.5f), position, Layout.linkSize, Sprite(ctx, "ButtonWhite"), inkSoft);
-        Image(ctx.scene, "Icon", button.transform, V(0, 0.5f), Layout.icon, Layout.iconSize, Sprite(ctx, icon), Color.white);
-        var label = Label(ctx.scene, "Label", button.transform, V(0, 0.5f), Layout.caption, Layout.captionSize, caption,
+        var button = Button(needs.scene, name, row, V(0.5f, 0.5f), position, Layout.linkSize, Sprite(needs, "ButtonWhite"), inkSoft);
+        Image(needs.scene, "Icon", button.transform, V(0, 0.5f), Layout.icon, Layout.iconSize, Sprite(needs, icon), Color.white);
+        var label = Label(needs.scene, "Label", button.transform, V(0, 0.5f), Layout.caption, Layout.captionSize, caption,
             Layout.CAPTION_FONT, outline: 3);
         label.alignment = TextAnchor.MiddleLeft;
         button.onClick.AddListener(open);

@@ -27,10 +27,10 @@ static class RatePromptBuilder
         public const float TITLE_SIZE = 52, ASK_SIZE = 46, THANKS_SIZE = 38, RATE_SIZE = 64, NOT_NOW_SIZE = 54;
     }
 
-    public static RateManager Create(SceneContext ctx)
+    public static RateManager Create(ServicesPart.Needs needs)
     {
-        var scene = ctx.scene;
-        var parent = ctx.overlayRect?.transform;
+        var scene = needs.scene;
+        var parent = needs.overlayRect?.transform;
         var root = parent != null ? Stretch(scene, "RatePrompt", parent) : scene.CreateEntity("RatePrompt").AddComponent<RectTransform>();
         var rate = root.entity.AddComponent<RateManager>();
         if (parent == null) return rate;
@@ -38,11 +38,11 @@ static class RatePromptBuilder
         var prompt = DimmedCover(scene, "Prompt", root.transform);
 
         var centre = V(0.5f, 0.5f);
-        var panel = Image(scene, "Panel", prompt.transform, centre, Layout.panel, Layout.panelSize, Sprite(ctx, "Panel"), Color.white);
+        var panel = Image(scene, "Panel", prompt.transform, centre, Layout.panel, Layout.panelSize, Sprite(needs, "Panel"), Color.white);
         panel.preserveAspect = false;
         var pop = panel.entity.AddComponent<PopUp>();
         (pop.automatic, pop.instant, pop.multiple, pop.duration) = (true, PopMoment.WhenEnabled, true, 0.3f);
-        var ribbon = Image(scene, "Ribbon", panel.transform, V(0.5f, 1), Layout.ribbon, Layout.ribbonSize, Sprite(ctx, "Ribbon"), Color.white);
+        var ribbon = Image(scene, "Ribbon", panel.transform, V(0.5f, 1), Layout.ribbon, Layout.ribbonSize, Sprite(needs, "Ribbon"), Color.white);
         ribbon.preserveAspect = false;
         Label(scene, "Title", ribbon.transform, centre, Layout.title, Layout.titleSize, TITLE, Layout.TITLE_SIZE, outline: 5);
 
@@ -51,16 +51,16 @@ static class RatePromptBuilder
         {
             float x = (i - stars / 2) * Layout.STAR_SPACING;
             float y = Layout.STAR_HEIGHT + Layout.starLift[i];
-            Image(scene, "Star" + i, panel.transform, centre, V(x, y), Layout.starSize, Sprite(ctx, "Star"), gold);
+            Image(scene, "Star" + i, panel.transform, centre, V(x, y), Layout.starSize, Sprite(needs, "Star"), gold);
         }
         Label(scene, "Ask", panel.transform, centre, Layout.ask, Layout.askSize, "Would you rate it in the store?", Layout.ASK_SIZE, ink, outline: 0);
         Label(scene, "Thanks", panel.transform, centre, Layout.thanks, Layout.thanksSize, "It takes a moment and helps a lot!", Layout.THANKS_SIZE,
             ink.WithAlpha(0.7f), outline: 0);
 
-        var rateButton = Button(scene, "RateButton", panel.transform, centre, Layout.rate, Layout.buttonSize, Sprite(ctx, "ButtonGreen"), Color.white);
+        var rateButton = Button(scene, "RateButton", panel.transform, centre, Layout.rate, Layout.buttonSize, Sprite(needs, "ButtonGreen"), Color.white);
         Label(scene, "Label", rateButton.transform, centre, Layout.buttonLabel, Layout.buttonLabelSize, "RATE", Layout.RATE_SIZE, outline: 5);
         rateButton.onClick.AddListener(rate.Rate);
-        var laterButton = Button(scene, "NotNowButton", panel.transform, centre, Layout.notNow, Layout.buttonSize, Sprite(ctx, "ButtonWhite"), Color.white);
+        var laterButton = Button(scene, "NotNowButton", panel.transform, centre, Layout.notNow, Layout.buttonSize, Sprite(needs, "ButtonWhite"), Color.white);
         Label(scene, "Label", laterButton.transform, centre, Layout.buttonLabel, Layout.buttonLabelSize, "NOT NOW", Layout.NOT_NOW_SIZE, ink, outline: 0);
         laterButton.onClick.AddListener(rate.Refuse);
         // Escape answers as NOT NOW does, and only the prompt hears it.
@@ -71,14 +71,14 @@ static class RatePromptBuilder
         return rate;
     }
 
-    public static void Wire(SceneContext ctx, RateManager rate)
+    public static void Wire(RateManager rate, UIInteraction uiInteraction, ServicesPart.Links links)
     {
-        rate.uiInteraction = ctx.uiInteraction;
+        rate.uiInteraction = uiInteraction;
         var trigger = rate.entity.AddComponent<RatePromptTrigger>();
-        trigger.resultPanel = ctx.scoreMenu;
+        trigger.resultPanel = links.scoreMenu;
         trigger.rateManager = rate;
         // The back key can start a new game behind the prompt; it must not stay over the run. Unanswered, it still counts.
         if (rate.entity.Find("Prompt") is { } prompt)
-            ctx.gameManager?.onNewGame.AddListener(() => prompt.SetActive(false));
+            links.gameManager?.onNewGame.AddListener(() => prompt.SetActive(false));
     }
 }

@@ -35,27 +35,32 @@ static class ServicesAudio
     public static readonly string[] RUN_MUSIC = { "Intro", "Loop1", "Loop2", "Loop3", "Loop4", "Loop5", "Outro" };
     public static readonly string[] MENU_MUSIC = { "MenuIntro", "MenuLoop1", "MenuLoop2", "MenuOutro" };
 
-    public static void Create(SceneContext ctx)
+    /// <summary>
+    /// The mixer with the exposed "BgmVolume" and "SfxVolume" and its two groups, the named sounds, and the two
+    /// musics: the menus' and the run's.
+    /// </summary>
+    public sealed record Made(AudioMixer mixer, AudioMixerGroup bgmGroup, AudioMixerGroup sfxGroup, AudioManager audioManager,
+        MusicLooper menuMusic, MusicLooper runMusic);
+
+    public static Made Create(Scene scene)
     {
-        var scene = ctx.scene;
         var mixer = new AudioMixer("Mixer");
-        ctx.audioMixer = mixer;
-        ctx.bgmGroup = mixer.AddGroup("Bgm", null, "BgmVolume");
-        ctx.sfxGroup = mixer.AddGroup("Sfx", null, "SfxVolume");
+        var bgmGroup = mixer.AddGroup("Bgm", null, "BgmVolume");
+        var sfxGroup = mixer.AddGroup("Sfx", null, "SfxVolume");
 
         var audio = scene.CreateEntity("AudioManager").AddComponent<AudioManager>();
-        audio.mixerGroup = ctx.sfxGroup;
+        audio.mixerGroup = sfxGroup;
         foreach (var (name, volume, volumeVariance, pitchVariance) in table)
         {
             var clip = Resources.Load<AudioClip>("Sounds/" + name);
             if (clip == null) Log.Warning($"Sound clip Sounds/{name} is missing");
             audio.sounds.Add(new Sound(name, clip, volume, volumeVariance, 1, pitchVariance));
         }
-        ctx.audioManager = audio;
 
         // The menus' music starts with the game; the run's waits for PLAY (see Wire).
-        Looper(scene, ctx.bgmGroup, "MenuMusic", MENU_MUSIC, autoPlay: true);
-        Looper(scene, ctx.bgmGroup, "RunMusic", RUN_MUSIC, autoPlay: false);
+        var menuMusic = Looper(scene, bgmGroup, "MenuMusic", MENU_MUSIC, autoPlay: true);
+        var runMusic = Looper(scene, bgmGroup, "RunMusic", RUN_MUSIC, autoPlay: false);
+        return new Made(mixer, bgmGroup, sfxGroup, audio, menuMusic, runMusic);
     }
 
     static MusicLooper Looper(Scene scene, AudioMixerGroup group, string name, string[] clips, bool autoPlay)
@@ -77,17 +82,8 @@ static class ServicesAudio
     /// The menus' music gives way to the run's when a run starts; the run's ends with its outro when the run does,
     /// and the menus' comes back with the new game.
     /// </summary>
-    static void SwitchMusic(Scene scene, GameManager gm)
+    static void SwitchMusic(MusicLooper menu, MusicLooper run, GameManager gm)
     {
-        MusicLooper? menu = null, run = null;
-        var loopers = new List<MusicLooper>();
-        scene.FindObjectsOfType(loopers, includeInactive: true);
-        foreach (var l in loopers)
-        {
-            if (l.entity.name == "MenuMusic") menu = l;
-            else if (l.entity.name == "RunMusic") run = l;
-        }
-        if (menu == null || run == null) return;
         gm.onGameStart.AddListener(() =>
         {
             if (menu.inPlay) menu.Stop();
@@ -102,18 +98,18 @@ static class ServicesAudio
         });
     }
 
-    public static void Wire(SceneContext ctx)
+    public static void Wire(Scene scene, Made made, GameManager? gm, Unlocker unlocker, AdsManager adsManager)
     {
-        var audio = ctx.audioManager;
-        if (ctx.gameManager is { } gm)
+        var audio = made.audioManager;
+        if (gm != null)
         {
             gm.onLevelComplete.AddListener(_ => audio.Play("LevelComplete"));
             gm.onGameEnd.AddListener(_ => audio.Play("GameOver"));
-            SwitchMusic(ctx.scene, gm);
+            SwitchMusic(made.menuMusic, made.runMusic, gm);
         }
-        ctx.unlocker?.onUnlock.AddListener(() => audio.Play("Unlock"));
-        ctx.adsManager?.onShowAd.AddListener(() => audio.Play("AdStart"));
-        BindClicks(ctx.scene, audio);
+        unlocker.onUnlock.AddListener(() => audio.Play("Unlock"));
+        adsManager.onShowAd.AddListener(() => audio.Play("AdStart"));
+        BindClicks(scene, audio);
     }
 
     /// <summary>Every button built so far clicks, except the hidden controls, which must not give themselves away.</summary>

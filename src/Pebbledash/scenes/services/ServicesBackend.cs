@@ -5,11 +5,11 @@ namespace Dravelin.Pebbledash;
 /// <summary>The connection to the maker's backend and the tracer that posts a session at start and on every return.</summary>
 static class ServicesBackend
 {
-    public static Tracer Create(SceneContext ctx)
+    public static Tracer Create(ServicesPart.Needs needs)
     {
-        var backend = ctx.scene.CreateEntity("Backend");
+        var backend = needs.scene.CreateEntity("Backend");
         var connection = backend.AddComponent<ConnectionManager>();
-        connection.accessData = AccessConfig.Load(AccessConfig.DATABASE, ctx.options.dataDir, ctx.options.backendUrl);
+        connection.accessData = AccessConfig.Load(AccessConfig.DATABASE, needs.options.dataDir, needs.options.backendUrl);
         // Added after its connection, so the connection is there when the tracer wakes and posts.
         return backend.AddComponent<Tracer>();
     }

@@ -14,10 +14,10 @@ static class ServicesSocial
         public static readonly System.Numerics.Vector2 icon = V(0, 4), iconSize = V(110, 110);
     }
 
-    public static void Create(SceneContext ctx)
+    public static SocialWrapper Create(ServicesPart.Needs needs)
     {
-        var scene = ctx.scene;
-        ctx.socialWrapper = scene.CreateEntity("SocialWrapper").AddComponent<SocialWrapper>();
+        var scene = needs.scene;
+        var socialWrapper = scene.CreateEntity("SocialWrapper").AddComponent<SocialWrapper>();
         var titles = Platform.games switch
         {
             LocalGamesService local => local.titles,
@@ -30,11 +30,12 @@ static class ServicesSocial
             titles[GameManager.levelsLeaderboardId] = "Levels: highest level";
             titles[GameManager.DAILY_LEADERBOARD_ID] = "Daily: today's course";
         }
-        if (ctx.mainMenuLayer == null) return;
+        if (needs.mainMenuLayer == null) return socialWrapper;
 
-        var button = Button(scene, "LeaderboardButton", ctx.mainMenuLayer.transform, Layout.corner, Layout.button, Layout.buttonSize,
-            Sprite(ctx, "RoundButton"), Color.FromHex("#FFB020"));
-        Image(scene, "Icon", button.transform, V(0.5f, 0.5f), Layout.icon, Layout.iconSize, Sprite(ctx, "Trophy"), Color.white);
-        button.onClick.AddListener(ctx.socialWrapper.ShowLeaderboardUI);
+        var button = Button(scene, "LeaderboardButton", needs.mainMenuLayer.transform, Layout.corner, Layout.button, Layout.buttonSize,
+            Sprite(needs, "RoundButton"), Color.FromHex("#FFB020"));
+        Image(scene, "Icon", button.transform, V(0.5f, 0.5f), Layout.icon, Layout.iconSize, Sprite(needs, "Trophy"), Color.white);
+        button.onClick.AddListener(socialWrapper.ShowLeaderboardUI);
+        return socialWrapper;
     }
 }

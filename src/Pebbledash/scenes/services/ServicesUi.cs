@@ -13,8 +13,8 @@ static class ServicesUi
     public static Vector2 V(float x, float y) => new(x, y);
 
     /// <summary>A sprite of the UI sheets: through the interface's lookup when it has one, else from the sheets.</summary>
-    public static Sprite? Sprite(SceneContext ctx, string name) =>
-        ctx.uiSprite(name) ?? Resources.Load<Sprite>("UI/Elements:" + name) ?? Resources.Load<Sprite>("UI/Icons:" + name);
+    public static Sprite? Sprite(ServicesPart.Needs needs, string name) =>
+        needs.uiSprite(name) ?? Resources.Load<Sprite>("UI/Elements:" + name) ?? Resources.Load<Sprite>("UI/Icons:" + name);
 
     public static RectTransform Rect(Scene scene, string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

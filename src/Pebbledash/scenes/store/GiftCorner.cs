@@ -20,10 +20,10 @@ static class GiftCorner
         public const float FREE_SIZE = 44, COUNTDOWN_TITLE_SIZE = 34, TIME_SIZE = 44, TIME_DIGIT_WIDTH = 24;
     }
 
-    public static FreeCoinManager Create(SceneContext ctx)
+    public static FreeCoinManager Create(StorePart.Needs needs)
     {
-        var scene = ctx.scene;
-        var parent = ctx.mainMenuLayer?.transform;
+        var scene = needs.scene;
+        var parent = needs.mainMenuLayer?.transform;
         var holder = parent == null
             ? scene.CreateEntity("FreeCoins")
             : StoreUi.Stretch(scene, "FreeCoins", parent).entity;
@@ -33,11 +33,11 @@ static class GiftCorner
         var button = StoreUi.Button(scene, "GiftButton", holder.transform, Layout.corner, Layout.gift, Layout.giftSize,
             null, Color.clear);
         var face = StoreUi.Rect(scene, "Face", button.transform, Layout.middle, Vector2.Zero, Layout.giftSize);
-        StoreUi.Image(scene, "Glow", face.transform, Layout.middle, Vector2.Zero, Layout.glowSize, ctx.uiSprite("Glow"),
+        StoreUi.Image(scene, "Glow", face.transform, Layout.middle, Vector2.Zero, Layout.glowSize, needs.uiSprite("Glow"),
             StoreUi.gold.WithAlpha(0.6f)).entity.AddComponent<Spin>();
-        StoreUi.Image(scene, "Back", face.transform, Layout.middle, Vector2.Zero, Layout.giftSize, ctx.uiSprite("RoundButton"),
+        StoreUi.Image(scene, "Back", face.transform, Layout.middle, Vector2.Zero, Layout.giftSize, needs.uiSprite("RoundButton"),
             Color.FromHex("#FF6F91"));
-        StoreUi.Image(scene, "Gift", face.transform, Layout.middle, Layout.giftIcon, Layout.giftIconSize, ctx.uiSprite("Gift"),
+        StoreUi.Image(scene, "Gift", face.transform, Layout.middle, Layout.giftIcon, Layout.giftIconSize, needs.uiSprite("Gift"),
             Color.white);
         StoreUi.Label(scene, "Free", face.transform, Layout.bottomEdge, Layout.free, Layout.freeSize, "FREE", Layout.FREE_SIZE);
         face.entity.AddComponent<Wobble>();
@@ -45,10 +45,10 @@ static class GiftCorner
 
         // The countdown takes the gift's corner, no wider than the button, so it stays clear of the links row.
         var panel = StoreUi.Image(scene, "Countdown", holder.transform, Layout.corner, Layout.countdown, Layout.countdownSize,
-            ctx.uiSprite("PanelDark"), Color.white.WithAlpha(0.92f));
+            needs.uiSprite("PanelDark"), Color.white.WithAlpha(0.92f));
         panel.preserveAspect = false;
         StoreUi.Image(scene, "Gift", panel.transform, Layout.topEdge, Layout.countdownGift, Layout.countdownGiftSize,
-            ctx.uiSprite("Gift"), Color.white);
+            needs.uiSprite("Gift"), Color.white);
         StoreUi.Label(scene, "Title", panel.transform, Layout.middle, Layout.countdownTitle, Layout.countdownTitleSize, "NEXT GIFT",
             Layout.COUNTDOWN_TITLE_SIZE);
         var time = StoreUi.Label(scene, "Time", panel.transform, Layout.bottomEdge, Layout.countdownTime, Layout.countdownTimeSize, "",

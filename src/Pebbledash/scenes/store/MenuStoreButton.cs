@@ -18,28 +18,28 @@ static class MenuStoreButton
 
     static readonly Color purple = Color.FromHex("#8A5CF6");
 
-    public static Button? Create(SceneContext ctx, Store store)
+    public static Button? Create(StorePart.Needs needs, Store store)
     {
-        var layer = ctx.mainMenuLayer;
+        var layer = needs.mainMenuLayer;
         if (layer == null) return null;
-        var scene = ctx.scene;
+        var scene = needs.scene;
         // An invisible hit area; the faces below draw the button, so the lit face can put its glow behind itself.
         var button = StoreUi.Button(scene, "StoreButton", layer.transform, Layout.corner, Layout.button, Layout.buttonSize,
             null, Color.clear);
         button.onClick.AddListener(store.ShowStore);
 
         var plain = StoreUi.Rect(scene, "Plain", button.transform, Layout.middle, Vector2.Zero, Layout.buttonSize);
-        Face(ctx, plain.transform, purple, Color.white);
+        Face(needs, plain.transform, purple, Color.white);
 
         var lit = StoreUi.Rect(scene, "Highlight", button.transform, Layout.middle, Vector2.Zero, Layout.buttonSize);
         var rays = StoreUi.Image(scene, "Rays", lit.transform, Layout.middle, Vector2.Zero, Layout.raysSize,
-            ctx.uiSprite("Shine"), StoreUi.gold.WithAlpha(0.9f));
+            needs.uiSprite("Shine"), StoreUi.gold.WithAlpha(0.9f));
         rays.entity.AddComponent<Spin>();
-        StoreUi.Image(scene, "Glow", lit.transform, Layout.middle, Vector2.Zero, Layout.glowSize, ctx.uiSprite("Glow"), StoreUi.gold);
+        StoreUi.Image(scene, "Glow", lit.transform, Layout.middle, Vector2.Zero, Layout.glowSize, needs.uiSprite("Glow"), StoreUi.gold);
         var litFace = StoreUi.Rect(scene, "Face", lit.transform, Layout.middle, Vector2.Zero, Layout.buttonSize);
-        Face(ctx, litFace.transform, purple, StoreUi.gold);
+        Face(needs, litFace.transform, purple, StoreUi.gold);
         StoreUi.Image(scene, "Coin", litFace.transform, Layout.middle, Layout.coin, Layout.coinSize,
-            ctx.uiSprite("CoinIcon"), Color.white);
+            needs.uiSprite("CoinIcon"), Color.white);
         litFace.entity.AddComponent<Wobble>();
         lit.entity.SetActive(false);
 
@@ -50,10 +50,10 @@ static class MenuStoreButton
         return button;
     }
 
-    static void Face(SceneContext ctx, Transform parent, Color background, Color glyph)
+    static void Face(StorePart.Needs needs, Transform parent, Color background, Color glyph)
     {
-        StoreUi.Image(ctx.scene, "Back", parent, Layout.middle, Vector2.Zero, Layout.buttonSize, ctx.uiSprite("RoundButton"),
+        StoreUi.Image(needs.scene, "Back", parent, Layout.middle, Vector2.Zero, Layout.buttonSize, needs.uiSprite("RoundButton"),
             background);
-        StoreUi.Icon(ctx.scene, "Icon", parent, ctx.uiSprite("Store"), Layout.ICON_SIZE, glyph);
+        StoreUi.Icon(needs.scene, "Icon", parent, needs.uiSprite("Store"), Layout.ICON_SIZE, glyph);
     }
 }

@@ -18,10 +18,10 @@ static class RewardedCoins
         public const float OFFER_ICON_SIZE = 96, AMOUNT_SIZE = 44;
     }
 
-    public static RewardedAnimation Create(SceneContext ctx)
+    public static RewardedAnimation Create(StorePart.Needs needs)
     {
-        var scene = ctx.scene;
-        var parent = ctx.overlayRect?.transform;
+        var scene = needs.scene;
+        var parent = needs.overlayRect?.transform;
         var rect = parent == null ? scene.CreateEntity("RewardedCoins").AddComponent<RectTransform>()
             : StoreUi.Stretch(scene, "RewardedCoins", parent);
         rect.SetStretch();
@@ -29,7 +29,7 @@ static class RewardedCoins
 
         var center = StoreUi.Rect(scene, "BurstCentre", rect.transform, Layout.middle, Vector2.Zero, Vector2.Zero);
         animation.center = center;
-        var coinSprite = ctx.uiSprite("CoinIcon");
+        var coinSprite = needs.uiSprite("CoinIcon");
         animation.coinTemplate = new Prefab("FlyingCoin", s =>
         {
             var e = s.CreateEntity("FlyingCoin");
@@ -49,21 +49,21 @@ static class RewardedCoins
     }
 
     /// <summary>A "watch a video" button for coins, shown while the ads manager has a rewarded video ready.</summary>
-    public static RewardedAdEvents? CreateOffer(SceneContext ctx, RewardedAnimation animation)
+    public static RewardedAdEvents? CreateOffer(StorePart.Needs needs, RewardedAnimation animation)
     {
-        var layer = ctx.mainMenuLayer;
+        var layer = needs.mainMenuLayer;
         if (layer == null) return null;
-        var scene = ctx.scene;
+        var scene = needs.scene;
         var holder = StoreUi.Stretch(scene, "VideoOffer", layer.transform);
         var events = holder.entity.AddComponent<RewardedAdEvents>();
 
         var button = StoreUi.Button(scene, "VideoButton", holder.transform, Layout.corner, Layout.offer, Layout.offerSize,
-            ctx.uiSprite("RoundButton"), Color.FromHex("#3FA7F5"));
-        StoreUi.Icon(scene, "Icon", button.transform, ctx.uiSprite("Video"), Layout.OFFER_ICON_SIZE, Color.white, Layout.offerIcon);
+            needs.uiSprite("RoundButton"), Color.FromHex("#3FA7F5"));
+        StoreUi.Icon(scene, "Icon", button.transform, needs.uiSprite("Video"), Layout.OFFER_ICON_SIZE, Color.white, Layout.offerIcon);
         var amount = StoreUi.Label(scene, "Amount", button.transform, Layout.bottomEdge, Layout.amount, Layout.amountSize,
             "+" + animation.copyCount.ToString(CultureInfo.InvariantCulture), Layout.AMOUNT_SIZE);
         StoreUi.Image(scene, "Coin", button.transform, Layout.bottomEdge, Layout.coin, Layout.coinSize,
-            ctx.uiSprite("CoinIcon"), Color.white);
+            needs.uiSprite("CoinIcon"), Color.white);
         button.onClick.AddListener(events.ShowRewardedAd);
         button.entity.SetActive(false);
 

@@ -22,10 +22,10 @@ static class StoreCarousel
         public const float NEIGHBOUR_REACH = 0.92f, MIN_SPACING = 6;
     }
 
-    public static Store Create(SceneContext ctx)
+    public static Store Create(StorePart.Needs needs)
     {
-        var scene = ctx.scene;
-        var stage = ctx.storeStage ?? scene.CreateEntity("StoreStage").transform;
+        var scene = needs.scene;
+        var stage = needs.storeStage ?? scene.CreateEntity("StoreStage").transform;
         var root = scene.CreateEntity("Carousel", stage);
         root.SetActive(false);
 

@@ -22,11 +22,11 @@ static class StorePanel
         public const float TITLE_SIZE = 120, SKIN_NAME_SIZE = 78, PRICE_SIZE = 86, USE_SIZE = 80;
     }
 
-    public static void Create(SceneContext ctx, Store store)
+    public static void Create(StorePart.Needs needs, Store store)
     {
-        var menu = ctx.storeMenu;
+        var menu = needs.storeMenu;
         if (menu == null) return;
-        var scene = ctx.scene;
+        var scene = needs.scene;
         var panel = menu.entity.transform;
 
         StoreUi.Label(scene, "Title", panel, Layout.top, Layout.title, Layout.titleSize, "SKINS", Layout.TITLE_SIZE);
@@ -34,16 +34,16 @@ static class StorePanel
         name.color = StoreUi.gold;
         store.skinName = name;
 
-        var storeButton = store.storeButton = BuyUseButton(ctx, panel, store);
+        var storeButton = store.storeButton = BuyUseButton(needs, panel, store);
         storeButton.onClickToBuy.AddListener(store.BuyCurrentSkin);
         storeButton.onClickToUse.AddListener(store.UseCurrectSkin);
 
-        Arrow(ctx, panel, "HintLeft", new Vector2(0, Layout.ARROW_HEIGHT), new Vector2(Layout.ARROW_INSET, 0), -1, store);
-        Arrow(ctx, panel, "HintRight", new Vector2(1, Layout.ARROW_HEIGHT), new Vector2(-Layout.ARROW_INSET, 0), 1, store);
+        Arrow(needs, panel, "HintLeft", new Vector2(0, Layout.ARROW_HEIGHT), new Vector2(Layout.ARROW_INSET, 0), -1, store);
+        Arrow(needs, panel, "HintRight", new Vector2(1, Layout.ARROW_HEIGHT), new Vector2(-Layout.ARROW_INSET, 0), 1, store);
 
         var close = StoreUi.Button(scene, "Back", panel, Layout.topLeft, Layout.back, Layout.backSize,
-            ctx.uiSprite("RoundButton"), Color.FromHex("#F0566A"));
-        StoreUi.Icon(scene, "Icon", close.transform, ctx.uiSprite("Close"), Layout.BACK_ICON_SIZE, Color.white);
+            needs.uiSprite("RoundButton"), Color.FromHex("#F0566A"));
+        StoreUi.Icon(scene, "Icon", close.transform, needs.uiSprite("Close"), Layout.BACK_ICON_SIZE, Color.white);
         close.onClick.AddListener(() => Leave(store));
         menu.backButton = close;
         menu.entity.AddComponent<StoreKeys>().store = store;
@@ -57,17 +57,17 @@ static class StorePanel
         store.HideStore(false);
     }
 
-    static StoreButton BuyUseButton(SceneContext ctx, Transform panel, Store store)
+    static StoreButton BuyUseButton(StorePart.Needs needs, Transform panel, Store store)
     {
-        var scene = ctx.scene;
+        var scene = needs.scene;
         var size = Layout.storeButtonSize;
         var button = StoreUi.Button(scene, "StoreButton", panel, Layout.bottom, Layout.storeButton, size,
-            ctx.uiSprite("ButtonGreen"), Color.white);
+            needs.uiSprite("ButtonGreen"), Color.white);
         var storeButton = button.entity.AddComponent<StoreButton>();
         storeButton.button = button;
 
         var buy = StoreUi.Rect(scene, "Buy", button.transform, Layout.centre, Layout.storeButtonFace, size);
-        StoreUi.Image(scene, "Coin", buy.transform, Layout.centre, Layout.coin, Layout.coinSize, ctx.uiSprite("CoinIcon"),
+        StoreUi.Image(scene, "Coin", buy.transform, Layout.centre, Layout.coin, Layout.coinSize, needs.uiSprite("CoinIcon"),
             Color.white);
         storeButton.priceLabel = StoreUi.Label(scene, "Price", buy.transform, Layout.centre, Layout.price, Layout.priceSize, "500",
             Layout.PRICE_SIZE);
@@ -87,15 +87,15 @@ static class StorePanel
     }
 
     /// <summary>A round arrow that steps the carousel, as Left and Right do.</summary>
-    static void Arrow(SceneContext ctx, Transform panel, string name, Vector2 anchor, Vector2 position, int direction, Store store)
+    static void Arrow(StorePart.Needs needs, Transform panel, string name, Vector2 anchor, Vector2 position, int direction, Store store)
     {
         // A dark disc behind the white arrow keeps it readable over sky, skins and silhouettes alike.
-        var disc = StoreUi.Button(ctx.scene, name, panel, anchor, position, new Vector2(Layout.ARROW_SIZE, Layout.ARROW_SIZE),
-            ctx.uiSprite("RoundButton"), StoreUi.ink.WithAlpha(0.45f));
+        var disc = StoreUi.Button(needs.scene, name, panel, anchor, position, new Vector2(Layout.ARROW_SIZE, Layout.ARROW_SIZE),
+            needs.uiSprite("RoundButton"), StoreUi.ink.WithAlpha(0.45f));
         var rect = disc.GetComponent<RectTransform>()!;
         rect.pivot = Layout.centre;
         rect.anchoredPosition += new Vector2(-direction * Layout.ARROW_SIZE / 2, 0);
-        var arrow = StoreUi.Icon(ctx.scene, "Arrow", disc.transform, ctx.uiSprite("Next"), Layout.ARROW_GLYPH, Color.white);
+        var arrow = StoreUi.Icon(needs.scene, "Arrow", disc.transform, needs.uiSprite("Next"), Layout.ARROW_GLYPH, Color.white);
         // Mirrored about its own centre, so the left hint points left.
         arrow.transform.localScale = new Vector3(direction, 1, 1);
         var bob = disc.entity.AddComponent<HintBob>();

@@ -5,33 +5,33 @@ namespace Dravelin.Pebbledash;
 /// <summary>How the store and the rewards meet the menus, the camera, the wallet, the sounds and the adverts.</summary>
 static class StoreWiring
 {
-    public static void Wire(SceneContext ctx)
+    public static void Wire(StorePart.Made made, StorePart.Links links)
     {
-        var store = ctx.store;
-        if (store.root?.parent != null) StoreCarousel.Frame(store, ctx.storeShot, store.root.parent);
+        var store = made.store;
+        if (store.root?.parent != null) StoreCarousel.Frame(store, links.storeShot, store.root.parent);
 
         // Both switches happen while the screen is covered, so the menus change at once rather than animating
         // half-seen through the uncovering.
         store.onShow.AddListener(() =>
         {
-            ctx.menuManager?.ShowMenu(ctx.storeMenu, true);
-            if (ctx.storeShot != null) ctx.cameraDirector?.ChangeCameraShot(ctx.storeShot, true);
+            links.menuManager?.ShowMenu(links.storeMenu, true);
+            if (links.storeShot != null) links.cameraDirector?.ChangeCameraShot(links.storeShot, true);
         });
         store.onHide.AddListener(() =>
         {
-            ctx.menuManager?.ShowMenu(ctx.mainMenu, true);
-            if (ctx.mainShot != null) ctx.cameraDirector?.ChangeCameraShot(ctx.mainShot, true);
+            links.menuManager?.ShowMenu(links.mainMenu, true);
+            if (links.mainShot != null) links.cameraDirector?.ChangeCameraShot(links.mainShot, true);
         });
 
-        var coins = ctx.rewardedAnimation;
-        coins.target = ctx.coinIcon;
-        ctx.freeCoinManager.onRedeemCoin.AddListener(amount =>
+        var coins = made.rewardedAnimation;
+        coins.target = links.coinIcon;
+        made.freeCoinManager.onRedeemCoin.AddListener(amount =>
         {
-            ctx.audioManager?.Play("Gift");
+            links.audioManager?.Play("Gift");
             coins.Redeem(amount);
         });
-        store.storeButton?.onClickToBuy.AddListener(() => ctx.audioManager?.Play("Purchase"));
-        ctx.adsManager?.onRewardedCompleted.AddListener(coins.Redeem);
+        store.storeButton?.onClickToBuy.AddListener(() => links.audioManager?.Play("Purchase"));
+        links.adsManager?.onRewardedCompleted.AddListener(coins.Redeem);
 
         // Every coin of a burst appears on the same frame: one burst sound per frame is enough.
         int burstFrame = -1;
@@ -39,10 +39,10 @@ static class StoreWiring
         {
             if (burstFrame == Time.frameCount) return;
             burstFrame = Time.frameCount;
-            ctx.audioManager?.Play("CoinBurst");
+            links.audioManager?.Play("CoinBurst");
         });
-        var pulse = ctx.coinIcon?.entity.GetComponent<IconPulse>() ?? ctx.coinIcon?.entity.AddComponent<IconPulse>();
-        coins.onCollect.AddListener(() => ctx.audioManager?.Play("CoinLand"));
+        var pulse = links.coinIcon?.entity.GetComponent<IconPulse>() ?? links.coinIcon?.entity.AddComponent<IconPulse>();
+        coins.onCollect.AddListener(() => links.audioManager?.Play("CoinLand"));
         if (pulse != null) coins.onCoinLanded.AddListener(pulse.Pulse);
     }
 }

@@ -1,9 +1,0 @@
-namespace Pebbledash.Server.Boards;
-
-/// <summary>What a board's score means, and so what a run can reach: points of a timed run, or a level number.</summary>
-public enum BoardKind
-{
-    Endless,
-    Levels,
-    Daily,
-}

@@ -1,0 +1,158 @@
+using System.Data.Common;
+using Microsoft.Extensions.Options;
+using Pebbledash.Server.Storage;
+
+namespace Pebbledash.Server.Dashboard;
+
+/// <summary>
+/// Folds stored sessions into the daily figures: per device its first day and the days (with platform and version)
+/// it was seen, and per day the distinct devices, new devices, sessions, the devices of the 7 and the 30 days ending
+/// that day, and per first day how many came back exactly 1, 7 and 30 days later. It reads the sessions after the
+/// last one it folded, in rounds of one transaction each, so a round counts fully or not at all and the figures
+/// never count a session twice. Sessions may arrive in any order of days; every figure stays exact.
+/// </summary>
+public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOptions<DashboardOptions> options)
+{
+    public static readonly long[] RETURN_DAYS = [1, 7, 30];
+    public const int WEEK = 7, MONTH = 30;
+    // A hole in PostgreSQL's sequence may be a transaction that has not committed yet: looked at again for this long.
+    private const long GAP_SECONDS = 120;
+    private const int GAPS_A_ROUND = 1000;
+    // Only one aggregator at a time folds, also among servers sharing one PostgreSQL.
+    private const long FOLD_LOCK = 0x5EB_DA5B_0A4D;
+
+    private readonly SemaphoreSlim oneRound = new(1, 1);
+    private readonly RecentTuples recent = new(200_000);
+    private readonly bool postgres = store is PostgresSessionStore;
+
+    public sealed record Round(int sessions, bool more);
+
+    /// <summary>When a round last found nothing left to fold (Unix seconds), or null before the first time.</summary>
+    public long? lastCaughtUp { get; private set; }
+
+    /// <summary>Folds rounds until no session is left; returns how many were folded.</summary>
+    public async Task<long> CatchUpAsync(CancellationToken cancellation)
+    {
+        long folded = 0;
+        while (true)
+        {
+            var round = await RoundAsync(cancellation);
+            folded += round.sessions;
+            if (!round.more) return folded;
+        }
+    }
+
+    public async Task<Round> RoundAsync(CancellationToken cancellation)
+    {
+        await oneRound.WaitAsync(cancellation);
+        try
+        {
+            await using var connection = await store.OpenConnectionAsync(cancellation);
+            await using var transaction = await connection.BeginTransactionAsync(cancellation);
+            if (postgres)
+            {
+                await using var take = new Statement(connection, transaction, "SELECT pg_try_advisory_xact_lock(@k)", "k").With(FOLD_LOCK);
+                await using var reader = await take.ReadAsync(cancellation);
+                if (!(await reader.ReadAsync(cancellation) && reader.GetBoolean(0))) return new Round(0, false);
+            }
+            var size = Math.Max(1, options.Value.RoundSize);
+            long after;
+            await using (var cursor = new Statement(connection, transaction,
+                             "SELECT last_seq FROM aggregate_progress WHERE name = 'sessions'"))
+                after = await cursor.NumberAsync(cancellation) ?? 0;
+            var rows = await ReadAsync(connection, transaction,
+                "SELECT seq, device_id, platform, version, stamped_at FROM sessions WHERE seq > @after ORDER BY seq LIMIT @limit",
+                cancellation, ("after", after), ("limit", (long)size));
+            var late = postgres
+                ? await ReadAsync(connection, transaction,
+                    "SELECT s.seq, s.device_id, s.platform, s.version, s.stamped_at FROM sessions s " +
+                    "JOIN aggregate_gaps g ON g.seq = s.seq", cancellation)
+                : [];
+            if (rows.Count == 0 && late.Count == 0)
+            {
+                if (postgres) await ExpireGapsAsync(connection, transaction, cancellation);
+                await transaction.CommitAsync(cancellation);
+                lastCaughtUp = clock.GetUtcNow().ToUnixTimeSeconds();
+                return new Round(0, false);
+            }
+
+            var delta = new AggregateDelta();
+            var folded = new List<RecentTuples.Tuple>();
+            await using (var fold = new Fold(connection, transaction, delta, recent, folded))
+            {
+                foreach (var row in late) await fold.AddAsync(row, cancellation);
+                foreach (var row in rows) await fold.AddAsync(row, cancellation);
+            }
+            if (postgres) await KeepGapsAsync(connection, transaction, after, rows, late, cancellation);
+            if (rows.Count > 0)
+            {
+                await using var move = new Statement(connection, transaction,
+                    "INSERT INTO aggregate_progress (name, last_seq) VALUES ('sessions', @seq) " +
+                    "ON CONFLICT (name) DO UPDATE SET last_seq = excluded.last_seq", "seq");
+                await move.With(rows[^1].seq).RunAsync(cancellation);
+            }
+            await delta.WriteAsync(connection, transaction, cancellation);
+            await transaction.CommitAsync(cancellation);
+            recent.AddRange(folded);
+            if (rows.Count < size) lastCaughtUp = clock.GetUtcNow().ToUnixTimeSeconds();
+            return new Round(rows.Count + late.Count, rows.Count == size);
+        }
+        finally
+        {
+            oneRound.Release();
+        }
+    }
+
+    /// <summary>How far behind the sessions the figures are: sessions stored and not yet folded.</summary>
+    public async Task<long> BacklogAsync(DbConnection connection, CancellationToken cancellation)
+    {
+        await using var query = Statement.Of(connection,
+            "SELECT COUNT(*) FROM sessions WHERE seq > COALESCE((SELECT last_seq FROM aggregate_progress WHERE name = 'sessions'), 0)");
+        return await query.NumberAsync(cancellation) ?? 0;
+    }
+
+    private static async Task<List<SessionRow>> ReadAsync(DbConnection connection, DbTransaction transaction, string sql,
+        CancellationToken cancellation, params (string name, object value)[] values)
+    {
+        await using var query = new Statement(connection, transaction, sql, values.Select(v => v.name).ToArray())
+            .With(values.Select(v => v.value).ToArray());
+        await using var reader = await query.ReadAsync(cancellation);
+        var rows = new List<SessionRow>();
+        while (await reader.ReadAsync(cancellation))
+            rows.Add(new SessionRow(Statement.Number(reader, 0), reader.GetString(1), reader.GetString(2), reader.GetString(3),
+                Statement.Number(reader, 4)));
+        return rows;
+    }
+
+    /// <summary>
+    /// PostgreSQL hands out sequence numbers before commit, so a later session can be visible while an earlier one is
+    /// not yet: the holes behind this round are noted and read again in the next rounds until they fill or expire.
+    /// </summary>
+    private async Task KeepGapsAsync(DbConnection connection, DbTransaction transaction, long after,
+        List<SessionRow> rows, List<SessionRow> late, CancellationToken cancellation)
+    {
+        if (late.Count > 0)
+        {
+            await using var filled = new Statement(connection, transaction, "DELETE FROM aggregate_gaps WHERE seq = @seq", "seq");
+            foreach (var row in late) await filled.With(row.seq).RunAsync(cancellation);
+        }
+        await ExpireGapsAsync(connection, transaction, cancellation);
+        var now = clock.GetUtcNow().ToUnixTimeSeconds();
+        await using var note = new Statement(connection, transaction,
+            "INSERT INTO aggregate_gaps (seq, noted_at) VALUES (@seq, @at) ON CONFLICT (seq) DO NOTHING", "seq", "at");
+        var expected = after + 1;
+        var noted = 0;
+        foreach (var row in rows)
+        {
+            for (var hole = expected; hole < row.seq && noted < GAPS_A_ROUND; hole++, noted++)
+                await note.With(hole, now).RunAsync(cancellation);
+            expected = row.seq + 1;
+        }
+    }
+
+    private async Task ExpireGapsAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellation)
+    {
+        await using var expire = new Statement(connection, transaction, "DELETE FROM aggregate_gaps WHERE noted_at < @before", "before");
+        await expire.With(clock.GetUtcNow().ToUnixTimeSeconds() - GAP_SECONDS).RunAsync(cancellation);
+    }
+}
