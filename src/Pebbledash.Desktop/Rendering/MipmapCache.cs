@@ -18,6 +18,7 @@ public sealed unsafe class MipmapCache
     const string MAGIC = "PDMIP2";
 
     readonly string? dir;
+    bool warned;
 
     public MipmapCache(string? dir) => this.dir = dir;
 
@@ -139,7 +140,9 @@ public sealed unsafe class MipmapCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot keep the texture cache {path}: {e.Message}");
+            // Once: a folder that takes no entry takes none of the next ones either.
+            if (!warned) Log.Warning($"Cannot keep the texture cache {path}: {e.Message}");
+            warned = true;
         }
     }
 

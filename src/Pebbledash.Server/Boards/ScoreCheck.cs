@@ -53,9 +53,10 @@ public static partial class ScoreCheck
 
     public static string Today(DateTimeOffset now) => DateOnly.FromDateTime(now.UtcDateTime).ToString(DAY_FORMAT, CultureInfo.InvariantCulture);
 
-    [GeneratedRegex("^[0-9A-F]{32}$")]
+    // \z, not $: "$" also matches before a final newline, which would make "ABC\n" a name and a device of its own.
+    [GeneratedRegex(@"\A[0-9A-F]{32}\z")]
     private static partial Regex Device();
 
-    [GeneratedRegex(@"^[A-Za-z0-9_.\-](?:[A-Za-z0-9_.\- ]{0,14}[A-Za-z0-9_.\-])?$")]
+    [GeneratedRegex(@"\A[A-Za-z0-9_.\-](?:[A-Za-z0-9_.\- ]{0,14}[A-Za-z0-9_.\-])?\z")]
     private static partial Regex Name();
 }

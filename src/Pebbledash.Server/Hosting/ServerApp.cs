@@ -51,6 +51,7 @@ public static class ServerApp
         services.AddSingleton(sp => new BannerFolder(Path.Combine(
             DataFolder.Resolve(sp.GetRequiredService<IOptions<StorageOptions>>().Value.DataDir), "banners")));
         services.AddSingleton<PromoSeeder>();
+        services.AddSingleton<BannerAddress>();
         services.AddSingleton<StartupTasks>();
         services.AddHostedService(sp => sp.GetRequiredService<StartupTasks>());
         services.AddProblemDetails();

@@ -220,6 +220,7 @@ public sealed class BoardEndpointTests
                 data.Add(database, DAILY, Score("PLAYER", "SECRET", daily.score, daily.record, day: "2026-12-29"), HttpStatusCode.UnprocessableEntity);
                 data.Add(database, DAILY, Score("PLAYER", "SECRET", daily.score, daily.record, day: "30/12/2026"), HttpStatusCode.UnprocessableEntity);
                 data.Add(database, ENDLESS, """{"player":5}""", HttpStatusCode.BadRequest);
+                data.Add(database, ENDLESS, valid.Replace("\"PLAYER\"", "\"PLAYER\\n\""), HttpStatusCode.BadRequest);
                 data.Add(database, ENDLESS, "not json", HttpStatusCode.BadRequest);
                 data.Add(database, ENDLESS, "{\"player\":\"\u0000\"}", HttpStatusCode.BadRequest);
                 data.Add(database, "NOSUCHBOARD0000001", valid, HttpStatusCode.NotFound);
@@ -427,6 +428,8 @@ public sealed class BoardEndpointTests
     [InlineData(" Pebble")]
     [InlineData("Seventeen chars!!")]
     [InlineData("A\nB")]
+    // A pattern ending in "$" also takes a final newline.
+    [InlineData("ABC\n")]
     [InlineData("A\u0000B")]
     public async Task ARegistrationWithAnUnsafeNameIsRefused(string name)
     {
