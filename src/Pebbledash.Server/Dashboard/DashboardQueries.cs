@@ -14,6 +14,9 @@ namespace Pebbledash.Server.Dashboard;
 public sealed class DashboardQueries(ISessionStore store, TimeProvider clock, IOptions<SessionWindowOptions> window,
     IOptions<BoardOptions> boards, IOptions<DashboardOptions> options, InsertCounters inserts, DailyAggregator aggregator)
 {
+    /// <summary>The most-played versions shown; the rest are a long tail of what clients sent.</summary>
+    public const int VERSIONS_SHOWN = 50;
+
     private long today => DayText.Of(clock.GetUtcNow());
 
     /// <summary>Devices with a session in the last window (the monitor's 30 minutes), by platform.</summary>
@@ -118,7 +121,7 @@ public sealed class DashboardQueries(ISessionStore store, TimeProvider clock, IO
         var versions = new List<VersionShare>();
         await using (var query = Statement.Of(connection,
                          "SELECT platform, version, devices FROM daily_versions WHERE day = @day AND devices > 0 " +
-                         "ORDER BY devices DESC, platform, version", ("day", day)))
+                         "ORDER BY devices DESC, platform, version LIMIT @limit", ("day", day), ("limit", (long)VERSIONS_SHOWN)))
         await using (var reader = await query.ReadAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
                 versions.Add(new VersionShare(reader.GetString(0), reader.GetString(1), Statement.Number(reader, 2),

@@ -18,6 +18,13 @@ public sealed class Fold : IAsyncDisposable
         public readonly HashSet<(long day, string platform, string version)> seen = new();
     }
 
+    /// <summary>
+    /// Platform and version pairs kept per device and day. A real device shows one or two (an update); a client
+    /// that sends a new version text with every session would otherwise grow the device's rows, and the work of
+    /// every round that meets it, without bound. Its further pairs still count as sessions.
+    /// </summary>
+    public const int PAIRS_A_DAY = 8;
+
     private readonly AggregateDelta delta;
     private readonly RecentTuples recent;
     private readonly List<RecentTuples.Tuple> folded;
@@ -44,7 +51,9 @@ public sealed class Fold : IAsyncDisposable
         var tuple = new RecentTuples.Tuple(session.device, day, session.platform, session.version);
         if (recent.Contains(tuple)) return;
         var device = await LoadAsync(session.device, cancellation);
-        if (!device.seen.Add((day, session.platform, session.version))) return;
+        if (device.seen.Contains((day, session.platform, session.version))) return;
+        if (device.seen.Count(s => s.day == day) >= PAIRS_A_DAY) return;
+        device.seen.Add((day, session.platform, session.version));
         folded.Add(tuple);
 
         delta.Version(day, session.platform, session.version).devices++;
