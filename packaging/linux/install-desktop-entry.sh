@@ -16,7 +16,7 @@ game="$here/pebbledash"
 [ -x "$game" ] || { echo "install-desktop-entry.sh: no game at $game" >&2; exit 1; }
 case $game in
   *'
-'*) echo "install-desktop-entry.sh: the folder's path holds a line break, which a menu entry cannot start; move the folder" >&2
+'*) echo "install-desktop-entry.sh: the folder's path holds a line break; move the folder to a path without one" >&2
       exit 1 ;;
 esac
 

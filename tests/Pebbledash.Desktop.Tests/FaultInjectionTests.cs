@@ -164,6 +164,21 @@ public class FaultInjectionTests
     }
 
     [Theory]
+    [InlineData("read-only file system", 30, true)]
+    [InlineData("no space left on device", 28, true)]
+    [InlineData("input/output error", 5, true)]
+    [InlineData("held by another copy", 11, false)]
+    public void OnlyALockHeldByAnotherCopyStopsTheGameAnyOtherFailurePlaysUnlocked(string failure, int errno, bool plays)
+    {
+        using var dir = new TestFolder();
+
+        using var folderLock = DataFolderLock.TryAcquire(dir.path, out var problem, _ => throw new IOException(failure, errno));
+
+        Assert.Equal(plays, folderLock != null);
+        Assert.Contains(plays ? "running without the lock" : "another copy of Pebbledash is using the data folder", problem);
+    }
+
+    [Theory]
     [InlineData("too large")]
     [InlineData("{\"SupportEmail\":\"\\ud800\",\"SkinPrice\":5}")]
     [InlineData("{\"SupportEmail\":\"evil@x.com?attach=/etc/passwd&cc=a@b.c\"}")]

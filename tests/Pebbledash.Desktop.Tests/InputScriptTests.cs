@@ -89,6 +89,28 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void InTheWindowTimesCountFromTheFirstFrameNotFromLaunch()
+    {
+        // A launch under load: the first frame comes 4 s after the clock started.
+        var clock = new ManualClock();
+        clock.Advance(4);
+        var player = new InputScriptPlayer(InputScript.Parse("0.25 click 100 60\n0.5 key escape"), clock, () => 960, fromFirstFrame: true);
+        var seen = new List<InputFrame>();
+        for (int i = 0; i < 8; i++)
+        {
+            var f = new InputFrame();
+            player.Sample(ref f);
+            seen.Add(f);
+            clock.Advance(0.1);
+        }
+        Assert.False(seen[0].pointerDown || seen[0].backDown);
+        Assert.False(seen[2].pointerDown);           // 0.2 s after the first frame: not yet
+        Assert.True(seen[3].pointerDown);            // 0.3 s
+        Assert.True(seen[4].pointerUp);
+        Assert.True(seen[5].backDown && !seen[4].backDown);
+    }
+
+    [Fact]
     public void ResizeAsksTheHostForTheNewSizeWhenDue()
     {
         var clock = new ManualClock();

@@ -40,6 +40,25 @@ public class WindowPlacementTests
         Assert.Contains(log.Lines, l => l.level == LogLevel.Info && l.message.Contains("window placement"));
     }
 
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("{\"width\": 5, \"height\": 5, \"x\": 0, \"y\": 0, \"fullscreen\": false}")]
+    [InlineData("null")]
+    [InlineData("\u00ff\u00fe")]
+    public void ADamagedFileIsKeptAsideBeforeTheCloseWritesANewOne(string text)
+    {
+        using var folder = new TestFolder();
+        string file = folder.File(WindowPlacement.FILE_NAME);
+        File.WriteAllText(file, text);
+        var before = File.ReadAllBytes(file);
+
+        Assert.Null(WindowPlacement.Load(folder.path));
+        new WindowPlacement(1280, 720, 40, 60, false).Save(folder.path);
+
+        Assert.Equal(before, File.ReadAllBytes(file + ".unreadable-1"));
+        Assert.Equal(new WindowPlacement(1280, 720, 40, 60, false), WindowPlacement.Load(folder.path));
+    }
+
     [Fact]
     public void TheSizeAskedForWinsOverTheSavedOne()
     {

@@ -28,6 +28,19 @@ public static class UrlPolicy
     }
 
     /// <summary>
+    /// An address that came from outside the game (a remote configuration, the promoted-games list) and may be opened:
+    /// one <see cref="IsAllowed"/> takes, and when it is a mail link, "mailto:" and a bare address only, so it cannot
+    /// add recipients, a body or attachments (<see cref="IsMailAddress"/>).
+    /// </summary>
+    public static bool IsOutsideLink(string? url)
+    {
+        if (!IsAllowed(url)) return false;
+        int colon = url!.IndexOf(':');
+        if (!url.AsSpan(0, colon).Equals("mailto", StringComparison.OrdinalIgnoreCase)) return true;
+        return IsMailAddress(url[(colon + 1)..]);
+    }
+
+    /// <summary>
     /// A bare mail address, name@host.domain, and nothing more: no query, no percent escapes, no second address, no
     /// white space. An address that comes from outside the game is used only when it passes.
     /// </summary>

@@ -43,7 +43,20 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
     {
         this.path = Path.GetFullPath(path);
         this.background = background;
+        // Made once: a save hands these over without allocating.
+        onDurable = n =>
+        {
+            problem = null;
+            durable?.Invoke(n);
+        };
+        onFailed = e => problem = SaveProblem.Of(e);
     }
+
+    readonly Action<long> onDurable;
+    readonly Action<Exception> onFailed;
+    volatile string? problem;
+
+    public string? saveProblem => readOnly ? SaveProblem.KEPT_IN_PLACE : problem;
 
     /// <summary>True when the file could be neither read nor moved aside: saving would destroy it.</summary>
     public bool readOnly { get; private set; }
@@ -80,11 +93,16 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
         queued?.Invoke(n, buffer.WrittenSpan);
         if (background)
         {
-            FileWriteQueue.Replace(path, buffer.WrittenSpan, durable, afterTempWritten);
+            FileWriteQueue.Replace(path, buffer.WrittenSpan, onDurable, afterTempWritten, onFailed);
             return;
         }
-        AtomicFile.Write(path, buffer.WrittenSpan, afterTempWritten);
-        durable?.Invoke(n);
+        try { AtomicFile.Write(path, buffer.WrittenSpan, afterTempWritten); }
+        catch (Exception e)
+        {
+            problem = SaveProblem.Of(e);
+            throw;
+        }
+        onDurable(n);
     }
 
     public void Flush()

@@ -20,6 +20,7 @@ public static class FileWriteQueue
         public long queuedSeq, writtenSeq;
         public long rotateAtBytes;
         public Action<long>? durable;
+        public Action<Exception>? failed;
         public Action? afterTempWritten;
     }
 
@@ -36,9 +37,11 @@ public static class FileWriteQueue
 
     /// <summary>
     /// Replaces the file with these bytes in the background and returns the snapshot's number; <paramref name="durable"/>
-    /// runs on the writer thread once a snapshot is on disk, with its number.
+    /// runs on the writer thread once a snapshot is on disk, with its number, and <paramref name="failed"/> there when a
+    /// write fails (the next snapshot tries again).
     /// </summary>
-    public static long Replace(string path, ReadOnlySpan<byte> bytes, Action<long>? durable = null, Action? afterTempWritten = null)
+    public static long Replace(string path, ReadOnlySpan<byte> bytes, Action<long>? durable = null, Action? afterTempWritten = null,
+                               Action<Exception>? failed = null)
     {
         lock (gate)
         {
@@ -47,6 +50,7 @@ public static class FileWriteQueue
             bytes.CopyTo(job.pending);
             job.pendingLength = bytes.Length;
             job.durable = durable;
+            job.failed = failed;
             job.afterTempWritten = afterTempWritten;
             return Queue(job);
         }
@@ -195,6 +199,10 @@ public static class FileWriteQueue
                 MainThread.Post(() => Log.Warning($"File writer: cannot write {job.path} ({message})"));
             }
             job.failing = true;
+            Action<Exception>? failed;
+            lock (gate) failed = job.failed;
+            try { failed?.Invoke(e); }
+            catch (Exception inner) { MainThread.Post(() => Log.Error($"File writer: listener of {job.path} failed: {inner}")); }
             return false;
         }
     }

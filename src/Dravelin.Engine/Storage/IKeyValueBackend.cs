@@ -18,6 +18,9 @@ public interface IKeyValueBackend
     /// <summary>True when saving would destroy a stored copy that could not be read; saves are then refused.</summary>
     bool readOnly => false;
 
+    /// <summary>Why the last save did not reach the disk, in a few words for the player; null once a save has.</summary>
+    string? saveProblem => null;
+
     /// <summary>Keeps the text of a value that could not be understood beside the store.</summary>
     void KeepCopy(string key, string text) { }
 }

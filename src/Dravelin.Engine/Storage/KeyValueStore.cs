@@ -59,14 +59,24 @@ public static class KeyValueStore
         try
         {
             backend.Save(entries);
+            failure = null;
             return !backend.readOnly;
         }
         catch (Exception e)
         {
             Log.Error($"Key-value store: save failed ({e.Message})");
+            failure = SaveProblem.Of(e);
             return false;
         }
     }
+
+    static string? failure;
+
+    /// <summary>
+    /// Why saves do not reach the disk, in a few words for the player ("the disk is full"); null while they do. The
+    /// entries stay in memory meanwhile, and every later save tries again with all of them.
+    /// </summary>
+    public static string? saveProblem => failure ?? backend.saveProblem;
 
     /// <summary>Waits until every save is durable; the host calls it before the process ends.</summary>
     public static void Flush()

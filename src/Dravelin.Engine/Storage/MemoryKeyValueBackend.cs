@@ -21,10 +21,14 @@ public sealed class MemoryKeyValueBackend : IKeyValueBackend
         foreach (var pair in previous) saved[pair.Key] = new StoredValue(pair.Value);
     }
 
+    /// <summary>While set, every save fails with it and the saved entries stay as they were: a full or broken disk.</summary>
+    public Exception? failSaves;
+
     public Dictionary<string, string> Load() => saved.ToDictionary(p => p.Key, p => p.Value.text);
 
     public void Save(StoredEntries entries)
     {
+        if (failSaves != null) throw failSaves;
         removed.Clear();
         foreach (var pair in saved)
             if (!entries.ContainsKey(pair.Key)) removed.Add(pair.Key);

@@ -63,7 +63,9 @@ public static class HostProgram
         }
         finally
         {
-            // Saves finish in the background; the last of them must be on disk before the process ends.
+            // Saves finish in the background; the last of them must be on disk before the process ends. While saves
+            // failed, one more try with everything in memory: the disk may have room again.
+            if (KeyValueStore.saveProblem != null) KeyValueStore.Save();
             KeyValueStore.Flush();
             if (!FileWriteQueue.Flush()) Log.Error("Some files could not be written before the end");
             KeyValueStore.Open(new MemoryKeyValueBackend());

@@ -68,7 +68,7 @@ public static class WindowHost
         StartupPhases.Mark("font");
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
-        var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height) : null;
+        var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
         if (script != null) script.resize = Raylib.SetWindowSize;
         var host = new GameHost(renderer, audio, new RaylibInput(script), clock);
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

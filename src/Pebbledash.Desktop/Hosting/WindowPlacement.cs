@@ -23,24 +23,37 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
             if (read.status == FileReadStatus.Missing) return null;
             if (!read.ok) throw new IOException(read.problem);
             var p = JsonSerializer.Deserialize<WindowPlacement>(text!, json);
-            if (p == null || !p.sensible)
-            {
-                Log.Info($"Ignoring the saved window placement in {path}: its values make no window");
-                return null;
-            }
+            if (p == null || !p.sensible) return Damaged(path, "its values make no window");
             return p;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
-            Log.Info($"Ignoring the saved window placement in {path}: {e.Message}");
-            return null;
+            return Damaged(path, e.Message);
         }
+    }
+
+    /// <summary>Paths whose damaged file could not be moved aside: nothing is written over them in this run.</summary>
+    static readonly HashSet<string> keptInPlace = new(StringComparer.Ordinal);
+
+    /// <summary>Like every damaged file the game keeps: moved aside as it is, and the window opens at its default.</summary>
+    static WindowPlacement? Damaged(string path, string why)
+    {
+        Log.Info($"Ignoring the saved window placement in {path}: {why}");
+        if (!UnreadableFile.KeepAside(path, "Window placement", $"cannot be used ({why})"))
+            lock (keptInPlace) keptInPlace.Add(Path.GetFullPath(path));
+        return null;
     }
 
     /// <summary>Through the atomic writer, so a crash mid-write leaves the old placement.</summary>
     public void Save(string dataDir)
     {
         var path = Path.Combine(dataDir, FILE_NAME);
+        lock (keptInPlace)
+            if (keptInPlace.Contains(Path.GetFullPath(path)))
+            {
+                Log.Warning($"Not saving the window placement over {path}, which could not be read or moved aside");
+                return;
+            }
         try
         {
             AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, json));

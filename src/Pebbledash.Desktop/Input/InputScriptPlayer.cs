@@ -5,7 +5,8 @@ namespace Pebbledash.Desktop;
 
 /// <summary>
 /// Plays an input script against the host's clock. At most one pointer change (down or up) happens per frame, so a
-/// click is a press on one frame and a release on the next, as a real click is.
+/// click is a press on one frame and a release on the next, as a real click is. In the window the times count from
+/// the first frame, not from launch, so a slow start under load does not use up the script's first seconds.
 /// </summary>
 public sealed class InputScriptPlayer : IInputSource
 {
@@ -16,11 +17,15 @@ public sealed class InputScriptPlayer : IInputSource
     bool held, releasePending;
     Vector2 position;
 
-    public InputScriptPlayer(InputScript script, IClock clock, Func<int> screenHeight)
+    readonly bool fromFirstFrame;
+    double? firstFrame;
+
+    public InputScriptPlayer(InputScript script, IClock clock, Func<int> screenHeight, bool fromFirstFrame = false)
     {
         events = script.events;
         this.clock = clock;
         this.screenHeight = screenHeight;
+        this.fromFirstFrame = fromFirstFrame;
     }
 
     public bool finished => next >= events.Count && !releasePending;
@@ -38,6 +43,11 @@ public sealed class InputScriptPlayer : IInputSource
     public void Apply(ref InputFrame frame)
     {
         double now = clock.Seconds;
+        if (fromFirstFrame)
+        {
+            firstFrame ??= now;
+            now -= firstFrame.Value;
+        }
         bool pointerChanged = false, pointerTouched = false;
         if (releasePending)
         {

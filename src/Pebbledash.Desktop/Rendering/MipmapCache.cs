@@ -21,6 +21,7 @@ public sealed unsafe class MipmapCache
     CachePrefetch? prefetch;
     /// <summary>What was loaded or stored before the first frame, in order: the next launch reads these ahead.</summary>
     List<CachePrefetch.Request>? startUp = new();
+    bool warned;
 
     public MipmapCache(string? dir) => this.dir = dir;
 
@@ -158,7 +159,9 @@ public sealed unsafe class MipmapCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot keep the texture cache {path}: {e.Message}");
+            // Once: a folder that takes no entry takes none of the next ones either.
+            if (!warned) Log.Warning($"Cannot keep the texture cache {path}: {e.Message}");
+            warned = true;
         }
     }
 

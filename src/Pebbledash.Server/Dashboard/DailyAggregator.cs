@@ -48,41 +48,48 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
         try
         {
             await using var connection = await store.OpenConnectionAsync(cancellation);
-            await using var transaction = await connection.BeginTransactionAsync(cancellation);
-            if (postgres)
+            // PostgreSQL: the whole round in one transaction that holds the fold lock; its writers never wait for it.
+            // SQLite: the reading and deciding happen outside the write lock (this process is the only folder, and
+            // readers do not block the session writer), and only the writes take it.
+            await using var locked = postgres ? await connection.BeginTransactionAsync(cancellation) : null;
+            if (locked is not null)
             {
-                await using var take = new Statement(connection, transaction, "SELECT pg_try_advisory_xact_lock(@k)", "k").With(FOLD_LOCK);
+                await using var take = new Statement(connection, locked, "SELECT pg_try_advisory_xact_lock(@k)", "k").With(FOLD_LOCK);
                 await using var reader = await take.ReadAsync(cancellation);
                 if (!(await reader.ReadAsync(cancellation) && reader.GetBoolean(0))) return new Round(0, false);
             }
             var size = Math.Max(1, options.Value.RoundSize);
             long after;
-            await using (var cursor = new Statement(connection, transaction,
+            await using (var cursor = new Statement(connection, locked,
                              "SELECT last_seq FROM aggregate_progress WHERE name = 'sessions'"))
                 after = await cursor.NumberAsync(cancellation) ?? 0;
-            var rows = await ReadAsync(connection, transaction,
+            var rows = await ReadAsync(connection, locked,
                 "SELECT seq, device_id, platform, version, stamped_at FROM sessions WHERE seq > @after ORDER BY seq LIMIT @limit",
                 cancellation, ("after", after), ("limit", (long)size));
             var late = postgres
-                ? await ReadAsync(connection, transaction,
+                ? await ReadAsync(connection, locked,
                     "SELECT s.seq, s.device_id, s.platform, s.version, s.stamped_at FROM sessions s " +
                     "JOIN aggregate_gaps g ON g.seq = s.seq", cancellation)
                 : [];
             if (rows.Count == 0 && late.Count == 0)
             {
-                if (postgres) await ExpireGapsAsync(connection, transaction, cancellation);
-                await transaction.CommitAsync(cancellation);
+                if (locked is not null)
+                {
+                    await ExpireGapsAsync(connection, locked, cancellation);
+                    await locked.CommitAsync(cancellation);
+                }
                 lastCaughtUp = clock.GetUtcNow().ToUnixTimeSeconds();
                 return new Round(0, false);
             }
 
             var delta = new AggregateDelta();
             var folded = new List<RecentTuples.Tuple>();
-            await using (var fold = new Fold(connection, transaction, delta, recent, folded))
-            {
-                foreach (var row in late) await fold.AddAsync(row, cancellation);
-                foreach (var row in rows) await fold.AddAsync(row, cancellation);
-            }
+            await using var fold = new Fold(connection, locked, delta, recent, folded);
+            foreach (var row in late) await fold.AddAsync(row, cancellation);
+            foreach (var row in rows) await fold.AddAsync(row, cancellation);
+
+            await using var transaction = locked ?? await connection.BeginTransactionAsync(cancellation);
+            await fold.WriteAsync(connection, transaction, cancellation);
             if (postgres) await KeepGapsAsync(connection, transaction, after, rows, late, cancellation);
             if (rows.Count > 0)
             {
@@ -111,7 +118,7 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
         return await query.NumberAsync(cancellation) ?? 0;
     }
 
-    private static async Task<List<SessionRow>> ReadAsync(DbConnection connection, DbTransaction transaction, string sql,
+    private static async Task<List<SessionRow>> ReadAsync(DbConnection connection, DbTransaction? transaction, string sql,
         CancellationToken cancellation, params (string name, object value)[] values)
     {
         await using var query = new Statement(connection, transaction, sql, values.Select(v => v.name).ToArray())

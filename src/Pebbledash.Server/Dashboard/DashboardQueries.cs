@@ -23,17 +23,21 @@ public sealed class DashboardQueries(ISessionStore store, TimeProvider clock, IO
         var minutes = window.Value.WindowMinutes;
         var since = now.AddMinutes(-minutes).ToUnixTimeSeconds();
         await using var connection = await store.OpenConnectionAsync(cancellation);
-        var platforms = new List<PlatformCount>();
+        // The window's sessions once each by device and platform, counted here: a few thousand rows at most at the
+        // traffic the dashboard is for, read through the time index on either database.
+        var byPlatform = new Dictionary<string, int>(StringComparer.Ordinal);
+        var devices = new HashSet<string>(StringComparer.Ordinal);
         await using (var query = Statement.Of(connection,
-                         "SELECT platform, COUNT(DISTINCT device_id) FROM sessions WHERE stamped_at >= @since GROUP BY platform ORDER BY platform",
-                         ("since", since)))
+                         "SELECT DISTINCT device_id, platform FROM sessions WHERE stamped_at >= @since", ("since", since)))
         await using (var reader = await query.ReadAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
-                platforms.Add(new PlatformCount(reader.GetString(0), Statement.Number(reader, 1)));
-        long active;
-        await using (var query = Statement.Of(connection,
-                         "SELECT COUNT(DISTINCT device_id) FROM sessions WHERE stamped_at >= @since", ("since", since)))
-            active = await query.NumberAsync(cancellation) ?? 0;
+            {
+                devices.Add(reader.GetString(0));
+                var platform = reader.GetString(1);
+                byPlatform[platform] = byPlatform.GetValueOrDefault(platform) + 1;
+            }
+        var platforms = byPlatform.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new PlatformCount(p.Key, p.Value)).ToList();
+        long active = devices.Count;
         long? last;
         await using (var query = Statement.Of(connection, "SELECT MAX(stamped_at) FROM sessions"))
             last = await query.NumberAsync(cancellation);

@@ -3,40 +3,36 @@ using System.Data.Common;
 namespace Pebbledash.Server.Dashboard;
 
 /// <summary>
-/// One round's work on the per-device tables, with its statements prepared once for the round. Each session adds
-/// to its day's sessions; a device, day, platform and version not seen before adds a device to the figures it
-/// changes: the version's, the platform's and the day's distinct devices, a new device on its first day, a return
-/// to its cohort, and the 7- and 30-day windows it now belongs to.
+/// One round's work on the per-device tables. Each session adds to its day's sessions; a device, day, platform and
+/// version not seen before adds a device to the figures it changes: the version's, the platform's and the day's
+/// distinct devices, a new device on its first day, a return to its cohort, and the 7- and 30-day windows it now
+/// belongs to. Each device of the round is read once (its first day and every day it was seen) and decided in
+/// memory; the writes wait for <see cref="WriteAsync"/>, so on SQLite the write lock is held only while they are
+/// written, not while the round reads and thinks.
 /// </summary>
 public sealed class Fold : IAsyncDisposable
 {
+    private sealed class Device
+    {
+        public long? storedFirst, first;
+        public readonly HashSet<(long day, string platform, string version)> seen = new();
+    }
+
     private readonly AggregateDelta delta;
     private readonly RecentTuples recent;
     private readonly List<RecentTuples.Tuple> folded;
-    private readonly HashSet<RecentTuples.Tuple> thisRound = new();
-    private readonly Statement addDay, around, firstDay, addFirst, moveFirst, hasDay;
+    private readonly Dictionary<string, Device> devices = new(StringComparer.Ordinal);
+    private readonly Statement load;
 
-    public Fold(DbConnection connection, DbTransaction transaction, AggregateDelta delta, RecentTuples recent,
+    public Fold(DbConnection connection, DbTransaction? transaction, AggregateDelta delta, RecentTuples recent,
         List<RecentTuples.Tuple> folded)
     {
         this.delta = delta;
         this.recent = recent;
         this.folded = folded;
-        addDay = new Statement(connection, transaction,
-            "INSERT INTO device_days (device_id, day, platform, version) VALUES (@device, @day, @platform, @version) " +
-            "ON CONFLICT DO NOTHING", "device", "day", "platform", "version");
-        // One look at the device's days: how often this day and platform are there now, and its nearest days either side.
-        around = new Statement(connection, transaction,
-            "SELECT COUNT(CASE WHEN day = @day THEN 1 END), COUNT(CASE WHEN day = @day AND platform = @platform THEN 1 END), " +
-            "MAX(CASE WHEN day < @day THEN day END), MIN(CASE WHEN day > @day THEN day END) " +
-            "FROM device_days WHERE device_id = @device", "device", "day", "platform");
-        firstDay = new Statement(connection, transaction, "SELECT first_day FROM device_first_seen WHERE device_id = @device", "device");
-        addFirst = new Statement(connection, transaction,
-            "INSERT INTO device_first_seen (device_id, first_day) VALUES (@device, @day)", "device", "day");
-        moveFirst = new Statement(connection, transaction,
-            "UPDATE device_first_seen SET first_day = @day WHERE device_id = @device", "device", "day");
-        hasDay = new Statement(connection, transaction,
-            "SELECT COUNT(*) FROM device_days WHERE device_id = @device AND day = @day", "device", "day");
+        load = new Statement(connection, transaction,
+            "SELECT f.first_day, d.day, d.platform, d.version FROM device_first_seen f " +
+            "LEFT JOIN device_days d ON d.device_id = f.device_id WHERE f.device_id = @device", "device");
     }
 
     public async Task AddAsync(SessionRow session, CancellationToken cancellation)
@@ -46,61 +42,93 @@ public sealed class Fold : IAsyncDisposable
         delta.Platform(day, session.platform).sessions++;
         delta.Version(day, session.platform, session.version).sessions++;
         var tuple = new RecentTuples.Tuple(session.device, day, session.platform, session.version);
-        if (thisRound.Contains(tuple) || recent.Contains(tuple)) return;
-        thisRound.Add(tuple);
+        if (recent.Contains(tuple)) return;
+        var device = await LoadAsync(session.device, cancellation);
+        if (!device.seen.Add((day, session.platform, session.version))) return;
         folded.Add(tuple);
-        if (await addDay.With(session.device, day, session.platform, session.version).RunAsync(cancellation) == 0) return;
 
         delta.Version(day, session.platform, session.version).devices++;
-        long sameDay, samePlatform;
-        long? before, after;
-        await using (var reader = await around.With(session.device, day, session.platform).ReadAsync(cancellation))
+        long sameDay = 0, samePlatform = 0;
+        long? before = null, after = null;
+        foreach (var (d, platform, _) in device.seen)
         {
-            await reader.ReadAsync(cancellation);
-            sameDay = Statement.Number(reader, 0);
-            samePlatform = Statement.Number(reader, 1);
-            before = reader.IsDBNull(2) ? null : Statement.Number(reader, 2);
-            after = reader.IsDBNull(3) ? null : Statement.Number(reader, 3);
+            if (d == day)
+            {
+                sameDay++;
+                if (platform == session.platform) samePlatform++;
+            }
+            else if (d < day) before = Math.Max(before ?? d, d);
+            else after = Math.Min(after ?? d, d);
         }
         if (samePlatform == 1) delta.Platform(day, session.platform).devices++;
         if (sameDay != 1) return;
 
         // The device's first session of this day.
-        var totals = delta.Day(day);
-        totals.devices++;
-        await CountFirstDayAsync(session.device, day, cancellation);
+        delta.Day(day).devices++;
+        CountFirstDay(device, day);
         AddWindow(day, before, after, DailyAggregator.WEEK, (t, n) => delta.Day(t).weekly += n);
         AddWindow(day, before, after, DailyAggregator.MONTH, (t, n) => delta.Day(t).monthly += n);
     }
 
-    private async Task CountFirstDayAsync(string device, long day, CancellationToken cancellation)
+    private void CountFirstDay(Device device, long day)
     {
-        var first = await firstDay.With(device).NumberAsync(cancellation);
-        if (first is null)
+        if (device.first is not { } first)
         {
-            await addFirst.With(device, day).RunAsync(cancellation);
+            device.first = day;
             delta.Day(day).newDevices++;
             return;
         }
         if (first < day)
         {
-            if (DailyAggregator.RETURN_DAYS.Contains(day - first.Value)) delta.Return(first.Value, day - first.Value, 1);
+            if (DailyAggregator.RETURN_DAYS.Contains(day - first)) delta.Return(first, day - first, 1);
             return;
         }
         if (first == day) return;
         // A session of a day before the device's first: the device moves to the earlier cohort.
-        await moveFirst.With(device, day).RunAsync(cancellation);
-        delta.Day(first.Value).newDevices--;
+        device.first = day;
+        delta.Day(first).newDevices--;
         delta.Day(day).newDevices++;
         foreach (var after in DailyAggregator.RETURN_DAYS)
         {
-            if (await HasDayAsync(device, first.Value + after, cancellation)) delta.Return(first.Value, after, -1);
-            if (await HasDayAsync(device, day + after, cancellation)) delta.Return(day, after, 1);
+            if (HasDay(device, first + after)) delta.Return(first, after, -1);
+            if (HasDay(device, day + after)) delta.Return(day, after, 1);
         }
     }
 
-    private async Task<bool> HasDayAsync(string device, long day, CancellationToken cancellation) =>
-        await hasDay.With(device, day).NumberAsync(cancellation) > 0;
+    private static bool HasDay(Device device, long day) => device.seen.Any(s => s.day == day);
+
+    private async Task<Device> LoadAsync(string id, CancellationToken cancellation)
+    {
+        if (devices.TryGetValue(id, out var known)) return known;
+        var device = new Device();
+        await using (var reader = await load.With(id).ReadAsync(cancellation))
+            while (await reader.ReadAsync(cancellation))
+            {
+                device.storedFirst = device.first = Statement.Number(reader, 0);
+                if (!reader.IsDBNull(1)) device.seen.Add((Statement.Number(reader, 1), reader.GetString(2), reader.GetString(3)));
+            }
+        devices[id] = device;
+        return device;
+    }
+
+    /// <summary>Writes what the round decided: the new device days, and each device's first day where it changed.</summary>
+    public async Task WriteAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellation)
+    {
+        await using (var addDay = new Statement(connection, transaction,
+                         "INSERT INTO device_days (device_id, day, platform, version) VALUES (@device, @day, @platform, @version)",
+                         "device", "day", "platform", "version"))
+            foreach (var t in folded)
+                await addDay.With(t.device, t.day, t.platform, t.version).RunAsync(cancellation);
+        await using var addFirst = new Statement(connection, transaction,
+            "INSERT INTO device_first_seen (device_id, first_day) VALUES (@device, @day)", "device", "day");
+        await using var moveFirst = new Statement(connection, transaction,
+            "UPDATE device_first_seen SET first_day = @day WHERE device_id = @device", "device", "day");
+        foreach (var (id, device) in devices)
+        {
+            if (device.first is not { } first || first == device.storedFirst) continue;
+            await (device.storedFirst is null ? addFirst : moveFirst).With(id, first).RunAsync(cancellation);
+        }
+    }
 
     /// <summary>
     /// A device seen on day d counts in the windows ending on d to d + width - 1, less those its nearest other days
@@ -114,9 +142,5 @@ public sealed class Fold : IAsyncDisposable
         for (var t = from; t <= to; t++) add(t, 1);
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        foreach (var statement in new[] { addDay, around, firstDay, addFirst, moveFirst, hasDay })
-            await statement.DisposeAsync();
-    }
+    public ValueTask DisposeAsync() => load.DisposeAsync();
 }

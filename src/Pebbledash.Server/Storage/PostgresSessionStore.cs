@@ -130,30 +130,20 @@ public sealed class PostgresSessionStore : ISessionStore
 
     public async Task<IReadOnlyList<SessionRecord>> LastSessionsAsync(long since, int limit, CancellationToken cancellation)
     {
-        await using var query = dataSource.CreateCommand(
-            "SELECT device_id, bundle_id, platform, version, event, stamped_at FROM sessions " +
-            "WHERE stamped_at >= $1 ORDER BY stamped_at DESC, seq DESC LIMIT $2");
-        query.Parameters.Add(new NpgsqlParameter { Value = since });
-        query.Parameters.Add(new NpgsqlParameter { Value = limit });
-        var sessions = new List<SessionRecord>();
-        await using var reader = await query.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation))
-            sessions.Add(new SessionRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2),
-                reader.GetString(3), reader.GetString(4), reader.GetInt64(5)));
-        return sessions;
+        await using var connection = await dataSource.OpenConnectionAsync(cancellation);
+        return await SessionSql.LastSessionsAsync(connection, since, limit, cancellation);
     }
 
     public async Task<long> CountSessionsAsync(CancellationToken cancellation)
     {
-        await using var query = dataSource.CreateCommand("SELECT COUNT(*) FROM sessions");
-        return Convert.ToInt64(await query.ExecuteScalarAsync(cancellation));
+        await using var connection = await dataSource.OpenConnectionAsync(cancellation);
+        return await SessionSql.CountAsync(connection, cancellation);
     }
 
     public async Task<string?> GetDocumentAsync(string name, CancellationToken cancellation)
     {
-        await using var query = dataSource.CreateCommand("SELECT body FROM documents WHERE name = $1");
-        query.Parameters.Add(new NpgsqlParameter { Value = name });
-        return await query.ExecuteScalarAsync(cancellation) as string;
+        await using var connection = await dataSource.OpenConnectionAsync(cancellation);
+        return await SessionSql.DocumentAsync(connection, name, cancellation);
     }
 
     public async Task PutDocumentAsync(string name, string body, long updatedAt, CancellationToken cancellation)

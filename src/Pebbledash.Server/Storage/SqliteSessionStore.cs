@@ -105,35 +105,19 @@ public sealed class SqliteSessionStore : ISessionStore
     public async Task<IReadOnlyList<SessionRecord>> LastSessionsAsync(long since, int limit, CancellationToken cancellation)
     {
         await using var connection = await OpenAsync(cancellation);
-        await using var query = connection.CreateCommand();
-        query.CommandText =
-            "SELECT device_id, bundle_id, platform, version, event, stamped_at FROM sessions " +
-            "WHERE stamped_at >= $since ORDER BY stamped_at DESC, seq DESC LIMIT $limit";
-        query.Parameters.AddWithValue("$since", since);
-        query.Parameters.AddWithValue("$limit", limit);
-        var sessions = new List<SessionRecord>();
-        await using var reader = await query.ExecuteReaderAsync(cancellation);
-        while (await reader.ReadAsync(cancellation))
-            sessions.Add(new SessionRecord(reader.GetString(0), reader.GetString(1), reader.GetString(2),
-                reader.GetString(3), reader.GetString(4), reader.GetInt64(5)));
-        return sessions;
+        return await SessionSql.LastSessionsAsync(connection, since, limit, cancellation);
     }
 
     public async Task<long> CountSessionsAsync(CancellationToken cancellation)
     {
         await using var connection = await OpenAsync(cancellation);
-        await using var query = connection.CreateCommand();
-        query.CommandText = "SELECT COUNT(*) FROM sessions";
-        return Convert.ToInt64(await query.ExecuteScalarAsync(cancellation));
+        return await SessionSql.CountAsync(connection, cancellation);
     }
 
     public async Task<string?> GetDocumentAsync(string name, CancellationToken cancellation)
     {
         await using var connection = await OpenAsync(cancellation);
-        await using var query = connection.CreateCommand();
-        query.CommandText = "SELECT body FROM documents WHERE name = $name";
-        query.Parameters.AddWithValue("$name", name);
-        return await query.ExecuteScalarAsync(cancellation) as string;
+        return await SessionSql.DocumentAsync(connection, name, cancellation);
     }
 
     public async Task PutDocumentAsync(string name, string body, long updatedAt, CancellationToken cancellation)

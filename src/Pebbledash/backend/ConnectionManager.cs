@@ -18,6 +18,9 @@ public sealed class ConnectionManager : Component
     // Float game time loses a few ulps over a run; a batch exactly at its limit must still count as within it.
     const double TIME_TOLERANCE = 1e-4;
 
+    /// <summary>Answers this long or longer are decoded off the main thread.</summary>
+    public const int READ_IN_BACKGROUND_FROM_BYTES = 64 * 1024;
+
     public float connectionTimeout = 5;
     public AccessData? accessData;
     public readonly List<RequestCoroutine> pendingRequests = new();
@@ -106,8 +109,20 @@ public sealed class ConnectionManager : Component
         }
         else
         {
-            string body = result.text;
-            responses = Read(body);
+            string body;
+            if (result.bytes.Length < READ_IN_BACKGROUND_FROM_BYTES) responses = Read(body = result.text);
+            else
+            {
+                // A long answer (thousands of sessions) is read on a worker thread, so no frame waits for it.
+                var answer = result;
+                var reading = Task.Run(() =>
+                {
+                    string text = answer.text;
+                    return (text, Read(text));
+                });
+                while (!reading.IsCompleted) yield return null;
+                (body, responses) = reading.IsCompletedSuccessfully ? reading.Result : ("", null);
+            }
             if (responses == null)
             {
                 if (verbose) Log.Warning("Unreadable answer: " + body);

@@ -18,8 +18,21 @@ public sealed class GameEvent : JsonRecord
     /// <see cref="ServerTime"/> as a local time, read in exactly the server's form; null when it is in any other
     /// form, so one odd record cannot throw in a listener.
     /// </summary>
-    public DateTime? getTime =>
-        DateTime.TryParseExact(ServerTime, Tracer.DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t)
-            ? t
-            : null;
+    public DateTime? getTime
+    {
+        get
+        {
+            // Read once per text: the monitor asks for every session's time more than once per report.
+            if (ReferenceEquals(ServerTime, parsedFrom)) return parsed;
+            parsed = DateTime.TryParseExact(ServerTime, Tracer.DATE_FORMAT, CultureInfo.InvariantCulture, DateTimeStyles.AssumeLocal, out var t)
+                ? t
+                : null;
+            parsedFrom = ServerTime;
+            return parsed;
+        }
+    }
+
+    // Not members of the record: private fields are not written.
+    string? parsedFrom;
+    DateTime? parsed;
 }

@@ -109,10 +109,14 @@ public sealed class Logger : Component
             previousPlayers = list;
             return;
         }
+        // One set of the last report's devices: a lookup per device, not a walk of the last report.
+        var seen = new HashSet<string>(previousPlayers.Count, StringComparer.Ordinal);
+        foreach (var p in previousPlayers)
+            if (p != null) seen.Add(p.Id ?? "");
         foreach (var e in list)
         {
             if (e == null) continue;
-            if (!previousPlayers.Exists(p => p != null && p.Id == e.Id)) onNewPlayer.Invoke();
+            if (!seen.Contains(e.Id ?? "")) onNewPlayer.Invoke();
         }
         previousPlayers = list;
     }

@@ -59,26 +59,61 @@ public sealed class Tracer : Component
         lastTraceTime = Time.time;
     }
 
+    /// <summary>Lists longer than this are read on a worker thread: thousands of sessions must not hold a frame.</summary>
+    public const int FOLD_IN_BACKGROUND_FROM = 256;
+
+    /// <summary>Answers being folded, oldest first: each is handed on only after the one before, in the order they came.</summary>
+    readonly Queue<Task<List<GameEvent>?>> folding = new();
+    bool handingOn;
+
     void OnActivePlayersResponse(Responses? responses)
     {
         if (responses == null) return;
         var data = responses.responseArray is { Length: > 0 } entries ? entries[0]?.dataJson : null;
-        onGetActivePlayers.Invoke(data == null ? null : OnePerDevice(data));
+        if (folding.Count == 0 && (data == null || data.Length < FOLD_IN_BACKGROUND_FROM))
+        {
+            onGetActivePlayers.Invoke(data == null ? null : OnePerDevice(data));
+            return;
+        }
+        folding.Enqueue(data == null ? Task.FromResult<List<GameEvent>?>(null) : Task.Run<List<GameEvent>?>(() => OnePerDevice(data)));
+        if (!handingOn) StartCoroutine(HandOn());
+    }
+
+    System.Collections.IEnumerator HandOn()
+    {
+        handingOn = true;
+        try
+        {
+            while (folding.Count > 0)
+            {
+                var next = folding.Peek();
+                while (!next.IsCompleted) yield return null;
+                folding.Dequeue();
+                if (next.IsCompletedSuccessfully) onGetActivePlayers.Invoke(next.Result);
+                else Log.Warning($"Active players: the sessions could not be read ({next.Exception?.GetBaseException().Message})");
+            }
+        }
+        finally { handingOn = false; }
     }
 
     /// <summary>
     /// The sessions folded to one per device, in order of first appearance, each with the latest time seen. A text
-    /// that is not a session, or whose time is not in the server's form, is left out.
+    /// that is not a session, or whose time is not in the server's form, is left out. Linear in the sessions.
     /// </summary>
     internal static List<GameEvent> OnePerDevice(IEnumerable<string?> texts)
     {
         var devices = new List<GameEvent>();
+        var byId = new Dictionary<string, GameEvent>(StringComparer.Ordinal);
         foreach (var text in texts)
         {
             var session = Responses.Read<GameEvent>(text);
             if (session?.getTime is not { } time) continue;
-            var kept = devices.Find(d => d.Id == session.Id);
-            if (kept == null) devices.Add(session);
+            string id = session.Id ?? "";
+            if (!byId.TryGetValue(id, out var kept))
+            {
+                byId[id] = session;
+                devices.Add(session);
+            }
             else if (kept.getTime < time) kept.ServerTime = session.ServerTime;
         }
         return devices;

@@ -39,15 +39,15 @@ public class ChallengeManager : Component
     /// <summary>Stops the clock; the alpha stays where it was.</summary>
     public void End() => running = false;
 
-    public float alphaChallenge
+    public float alphaChallenge => AlphaAt(elapsed);
+
+    /// <summary>The alpha the ramp reads after the given ramp time.</summary>
+    public float AlphaAt(float time)
     {
-        get
-        {
-            float total = timeToMaxChallenge == DEFAULT_TIME ? defaultTimeToMaxChallenge : timeToMaxChallenge;
-            float u = total > 0 ? Mathf.Clamp01(elapsed / total) : 1;
-            float shaped = challengeCurve?.Evaluate(u) ?? u;
-            return Mathf.Lerp(minChallenge, maxChallenge, shaped);
-        }
+        float total = timeToMaxChallenge == DEFAULT_TIME ? defaultTimeToMaxChallenge : timeToMaxChallenge;
+        float u = total > 0 ? Mathf.Clamp01(time / total) : 1;
+        float shaped = challengeCurve?.Evaluate(u) ?? u;
+        return Mathf.Lerp(minChallenge, maxChallenge, shaped);
     }
 
     protected override void FixedUpdate()

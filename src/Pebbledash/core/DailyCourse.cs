@@ -3,39 +3,16 @@ using System.Globalization;
 namespace Dravelin.Pebbledash;
 
 /// <summary>
-/// The plan of one day's course: which template comes next and after what gap, drawn in placing order from a
-/// seed made of the UTC date alone, so every player and every frame rate gets the same course.
+/// The plan of one day's course, seeded by the UTC date alone, so every player and every frame rate gets the same
+/// course.
 /// </summary>
-public sealed class DailyCourse
+public sealed class DailyCourse : CoursePlan
 {
     public const string DATE_FORMAT = "yyyy-MM-dd";
 
-    SplitMix64 random;
-
     public DateOnly day { get; }
 
-    public DailyCourse(DateOnly day)
-    {
-        this.day = day;
-        random = new SplitMix64(SeedOf(day));
-    }
-
-    /// <summary>The template to place next, chosen by weight (a weight of 0 or less is never chosen), or -1 when none can be.</summary>
-    public int NextTemplate(IReadOnlyList<int> weights)
-    {
-        long total = 0;
-        for (int i = 0; i < weights.Count; i++) total += Math.Max(0, weights[i]);
-        if (total == 0) return -1;
-        long pick = (long)(random.NextULong() % (ulong)total);
-        for (int i = 0; i < weights.Count; i++)
-        {
-            pick -= Math.Max(0, weights[i]);
-            if (pick < 0) return i;
-        }
-        return -1;
-    }
-
-    public float NextGap(float min, float max) => random.Range(min, max);
+    public DailyCourse(DateOnly day) : base(SeedOf(day)) => this.day = day;
 
     public static DateOnly DayOf(DateTime utc) => DateOnly.FromDateTime(utc);
 

@@ -38,9 +38,9 @@ public partial class GameManager
         practiceQueued = false;
         if (FindCoinCounter() is { } wallet) wallet.keepsRunCoins = !practice;
         if (!practice || scroller == null) return;
-        // The course clock and its ramp both jump to where the bar reads half way, so the speed and what is left
-        // match the real level there, and the bar and its death marks read as they would.
-        scroller.time = scroller.TimeAtAlpha(PRACTICE_START);
+        // The course clock, its distance and its ramp all jump to where the bar reads half way, so the speed, the
+        // hazards and what is left match the real level there, and the bar and its death marks read as they would.
+        scroller.SkipAhead(scroller.TimeAtAlpha(PRACTICE_START));
         if (challengeManager != null) challengeManager.elapsed = scroller.time;
     }
 

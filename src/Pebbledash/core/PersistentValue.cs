@@ -41,22 +41,36 @@ public sealed class PersistentValue<T> where T : class, new()
     }
 
     /// <summary>
-    /// Replaces value with the stored record; an empty or unreadable entry leaves it as it was. Whatever makes the
-    /// entry unreadable, its text is kept beside the store first, so the next save loses nothing for good.
+    /// Replaces value with the stored record; an empty entry leaves it as it was. A damaged entry is salvaged member
+    /// by member: each member that reads keeps its value, each that does not takes its default and is logged; when
+    /// nothing reads, value stays as it was. Whatever makes the entry damaged, its text is kept beside the store
+    /// first, so the next save loses nothing for good.
     /// </summary>
     public static void Load(string key, bool scrambled, ref T value)
     {
         string stored = KeyValueStore.GetString(key, "");
         if (string.IsNullOrEmpty(stored)) return;
+        string text = scrambled ? TextScrambler.Scramble(stored) : stored;
         try
         {
-            string text = scrambled ? TextScrambler.Scramble(stored) : stored;
             value = JsonText.FromJson<T>(text) ?? value;
+            return;
         }
         catch (Exception e)
         {
-            Log.Warning($"Stored value '{key}' cannot be read ({e.GetType().Name}); keeping the defaults");
             KeyValueStore.KeepCopy(key, stored);
+            T? salvaged = null;
+            var dropped = new List<string>();
+            try { salvaged = JsonSalvage.Read<T>(text, out dropped); }
+            catch (Exception again) { Log.Warning($"Stored value '{key}' cannot be salvaged ({again.GetType().Name})"); }
+            if (salvaged == null)
+            {
+                Log.Warning($"Stored value '{key}' cannot be read ({e.GetType().Name}); keeping the defaults");
+                return;
+            }
+            value = salvaged;
+            string which = dropped.Count == 0 ? "none" : string.Join(", ", dropped.Select(d => Quote.Short(d, 40)));
+            Log.Warning($"Stored value '{key}' is damaged ({e.GetType().Name}); kept what reads, defaults for: {which}");
         }
     }
 }

@@ -17,7 +17,7 @@ public partial class Scroller : Component
     public const float NORMAL_RECYCLE_X = -75;
     public const float BONUS_RECYCLE_X = -45;
     public const float BONUS_STAGE_TIME = 10;
-    const float FIRST_SPAWN_DISTANCE = 50;
+    public const float FIRST_SPAWN_DISTANCE = 50;
     const float BONUS_GAP_FACTOR = 0.6f;
     /// <summary>The most a run that has not reached the finish line can show: a death never reads as the whole level.</summary>
     public const float MAX_UNFINISHED_ALPHA = 0.99f;
@@ -43,8 +43,12 @@ public partial class Scroller : Component
     /// <summary>Share of the speed taken away during a smooth stop.</summary>
     public float brake;
     public ScrollerMode m_mode = ScrollerMode.Normal;
-    /// <summary>The day's plan, set by the run controller before a daily run: it alone picks templates and gaps.</summary>
-    public DailyCourse? dailyCourse;
+    /// <summary>The course's plan (the day's, the level's, or an Endless run's own), set by the run controller before a
+    /// run: it alone picks the templates and gaps of a normal course; none leaves them to the game's randomness.</summary>
+    public CoursePlan? coursePlan;
+    // The frame a run began on, when begun inside one: the course stands still on it, wherever in that frame the
+    // run was started, so a replay that starts it elsewhere in the frame moves the same.
+    int beganFrame = -1;
 
     // Normal-pool templates, enemies then coins, as the plan counts them.
     readonly List<Prefab> normalTemplates = new();
@@ -152,6 +156,7 @@ public partial class Scroller : Component
         distance = 0;
         nextSpawnDistance = FIRST_SPAWN_DISTANCE;
         origin = new Vector3(start.X, 0, start.Z);
+        beganFrame = Time.withinFrame ? Time.frameCount : -1;
         for (int i = 0; i < 4; i++) SpawnNext(false);
     }
 
@@ -192,11 +197,13 @@ public partial class Scroller : Component
     void SpawnNext(bool final)
     {
         Interactable? element;
-        bool planned = !final && dailyCourse != null && m_mode == ScrollerMode.Normal;
+        // The plan places the finish line too, so a level's end is as repeatable as its course.
+        bool fromPlan = coursePlan != null && m_mode == ScrollerMode.Normal;
+        bool planned = !final && fromPlan;
         if (final) element = finalLine;
         else if (planned)
         {
-            element = TakePlanned(dailyCourse!);
+            element = TakePlanned(coursePlan!);
             if (element == null) { Log.Info("Empty pool"); return; }
         }
         else
@@ -211,8 +218,8 @@ public partial class Scroller : Component
 
         element.entity.SetActive(true);
         element.transform.SetParent(transform, true);
-        float gap = planned
-            ? dailyCourse!.NextGap(minSpawnDistance, maxSpawnDistance)
+        float gap = fromPlan
+            ? coursePlan!.NextGap(minSpawnDistance, maxSpawnDistance)
             : GameRandom.Range(minSpawnDistance, maxSpawnDistance) * (m_mode == ScrollerMode.BonusStage ? BONUS_GAP_FACTOR : 1);
         nextSpawnDistance += gap;
         element.distance = nextSpawnDistance;
@@ -227,7 +234,7 @@ public partial class Scroller : Component
     /// A free copy of the template the plan names. The pool's order follows recycling, which follows the frame rate,
     /// so the plan never picks by position; when every copy is on the course one more is made.
     /// </summary>
-    Interactable? TakePlanned(DailyCourse plan)
+    Interactable? TakePlanned(CoursePlan plan)
     {
         int template = plan.NextTemplate(normalWeights);
         if (template < 0) return null;
@@ -245,6 +252,43 @@ public partial class Scroller : Component
         return element;
     }
 
+    /// <summary>Takes elements off the course for good: their copies leave the pool and no plan picks their templates.</summary>
+    public void LeaveOut(Predicate<Interactable> which)
+    {
+        foreach (var e in normalPool)
+            if (which(e) && TemplateOf(e) is var t and >= 0) normalWeights[t] = 0;
+        normalPool.RemoveAll(which);
+    }
+
+    /// <summary>Nothing is left nearer the character than this when a course is moved ahead, so it does not start on a hazard.</summary>
+    public const float SKIP_CLEARANCE = FIRST_SPAWN_DISTANCE;
+
+    /// <summary>
+    /// Moves a course just begun on to where it stands after the given course time: the distance the ramp's speed
+    /// covers by then, and the plan's elements from there on, those too near the character passed over.
+    /// </summary>
+    public void SkipAhead(float courseTime)
+    {
+        const float STEP = 0.02f;
+        float covered = 0;
+        for (float t = 0; t < courseTime; t += STEP)
+            covered += Mathf.LerpUnclamped(minSpeed, maxSpeed, challengeManager?.AlphaAt(t) ?? 0) * MathF.Min(STEP, courseTime - t);
+        time = courseTime;
+        distance = covered;
+        var pool = currentPool;
+        for (int guard = 0; guard < 100_000; guard++)
+        {
+            int behind = activeElements.FindIndex(e => e != finalLine && e.distance - distance < SKIP_CLEARANCE);
+            if (behind < 0) break;
+            var e = activeElements[behind];
+            e.entity.SetActive(false);
+            pool.Add(e);
+            activeElements.RemoveAt(behind);
+            SpawnNext(false);
+        }
+        foreach (var e in activeElements) Place(e);
+    }
+
     void Place(Interactable element) => element.transform.position = origin + direction * (element.distance - distance);
 
     protected override void Update() => Advance(Time.deltaTime);
@@ -253,7 +297,7 @@ public partial class Scroller : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Advance(float dt)
     {
-        if (!running) return;
+        if (!running || Time.frameCount == beganFrame) return;
         time += dt * pace;
         float step = dt * speed * (1 - brake);
         distance += step;

@@ -54,9 +54,12 @@ public class RemoteConfigFetch : BaseRemoteConfigFetch
             if (UrlPolicy.IsMailAddress(supportEmail)) uiInteraction.supportEmail = supportEmail;
             else if (supportEmail.Length > 0) Log.Warning($"Remote configuration: SupportEmail '{Quote.Short(supportEmail)}' is not a mail address; kept '{uiInteraction.supportEmail}'");
         }
-        // Without the key a new player would be put in mode None: a finish line and no best score.
+        // Without the key a new player would be put in mode None: a finish line and no best score. Only the two
+        // modes a player can choose may be set from outside; anything else (None, the daily course, a number of no
+        // mode at all) is left out and logged, like any value that cannot be applied.
         int startingMode = config.GetInt(nameof(RemoteKey.StartingMode), ABSENT);
-        if (startingMode != ABSENT) gameManager?.ForceMode((GameMode)startingMode);
+        if (startingMode is (int)GameMode.Endless or (int)GameMode.Levels) gameManager?.ForceMode((GameMode)startingMode);
+        else if (startingMode != ABSENT) Log.Warning($"Remote configuration: StartingMode {startingMode} is not Endless (1) or Levels (2); ignored");
         if (unlocker != null) unlocker.enableUnlocker = config.GetBool(nameof(RemoteKey.EnableUnlocker), false);
     }
 }

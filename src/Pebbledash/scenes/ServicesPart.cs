@@ -55,6 +55,7 @@ static class ServicesPart
         var links = LinksRowBuilder.Create(needs);
         var rate = RatePromptBuilder.Create(needs);
         LinkNoticeBuilder.Create(needs);
+        SaveNoticeBuilder.Create(needs);
         var tracer = ServicesBackend.Create(needs);
         BuildIdentityBuilder.Create(needs);
         return new Made(audio, monetisation, social, links, rate, tracer);

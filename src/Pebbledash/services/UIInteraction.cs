@@ -33,13 +33,24 @@ public class UIInteraction : Component
         OpenURL(appProperties.storeUrl);
     }
 
-    public void OpenFacebook() => OpenURL(facebook);
-    public void OpenInstagram() => OpenURL(instagram);
-    public void OpenTwitter() => OpenURL(twitter);
-    public void OpenPolicy() => OpenURL(privacyPolicy);
+    public void OpenFacebook() => OpenOutsideLink(facebook);
+    public void OpenInstagram() => OpenOutsideLink(instagram);
+    public void OpenTwitter() => OpenOutsideLink(twitter);
+    public void OpenPolicy() => OpenOutsideLink(privacyPolicy);
     public void OpenSupport() => OpenURL(supportMailAddress);
 
     public void OpenURL(string address) => Platform.urlOpener.OpenURL(address);
+
+    /// <summary>
+    /// Opens an address the remote configuration may have set, or another outside source gave: a mail link only as a
+    /// bare address, like the support address, so no query can add recipients or attachments.
+    /// </summary>
+    public static void OpenOutsideLink(string address)
+    {
+        // What is no address at all the opener refuses, and says so, itself.
+        if (!UrlPolicy.IsAllowed(address) || UrlPolicy.IsOutsideLink(address)) Platform.urlOpener.OpenURL(address);
+        else Log.Warning($"Refused to open '{Quote.Short(address ?? "")}': an outside link may be a web address or a bare mail address only");
+    }
 
     public void Exit() => Platform.application.Quit();
 }

@@ -10,7 +10,6 @@ namespace Dravelin.UISystem;
 /// </summary>
 public class JumpHint : Component
 {
-    public const string TEXT = "Click, tap or Space to jump";
     public const string JUMPS_KEY = "JumpHintJumps";
     /// <summary>Jumps after which the player is taken to know how.</summary>
     public const int JUMPS_TO_LEARN = 3;

@@ -26,6 +26,8 @@ public sealed class SettingRow
     public Func<bool?>? capture;
     /// <summary>What the value says while the row waits for a key.</summary>
     public string waiting = "PRESS A KEY";
+    /// <summary>Escape gives up the wait (a gamepad row: the keyboard's keys are not what it waits for).</summary>
+    public bool escapeCancels;
 
     public void Press()
     {

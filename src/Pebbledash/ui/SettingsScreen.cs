@@ -75,6 +75,13 @@ public class SettingsScreen : Component
         if (capturing != null)
         {
             captureLeft -= Time.unscaledDeltaTime;
+            if (capturing.escapeCancels && Time.frameCount != captureFrame && Input.GetKeyPressed(KeyCode.Escape))
+            {
+                // Given up: nothing is bound, and the same press does not go back as well.
+                EndCapture();
+                Refresh();
+                return;
+            }
             // The press that started the wait is not the key to bind.
             var got = Time.frameCount == captureFrame ? null : capturing.capture!();
             if (got == false)

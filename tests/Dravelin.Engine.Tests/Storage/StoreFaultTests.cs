@@ -152,6 +152,37 @@ public class StoreFaultTests : IDisposable
         Assert.Contains(log.Lines, l => l.message.Contains("disk gone"));
     }
 
+    [Theory]
+    [InlineData(true, 28, SaveProblem.DISK_FULL)]
+    [InlineData(true, 30, SaveProblem.READ_ONLY)]
+    [InlineData(false, 28, SaveProblem.DISK_FULL)]
+    [InlineData(false, 5, SaveProblem.OTHER)]
+    public void AFailingSaveIsToldUntilOneSucceedsAndTheNextSaveCarriesEverything(bool background, int errno, string told)
+    {
+        string file = dir.File("prefs.json");
+        var backend = new FileKeyValueBackend(file, background);
+        KeyValueStore.Open(backend);
+        KeyValueStore.SetString("coins", "5");
+        KeyValueStore.Save();
+        backend.Flush();
+        Assert.Null(KeyValueStore.saveProblem);
+
+        backend.afterTempWritten = () => throw new IOException("cannot write", errno);
+        KeyValueStore.SetString("coins", "6");
+        KeyValueStore.Save();
+        backend.Flush();
+        Assert.Equal(told, KeyValueStore.saveProblem);
+        Assert.Equal("5", new FileKeyValueBackend(file).Load()["coins"]);
+
+        backend.afterTempWritten = null;
+        KeyValueStore.Save();
+        backend.Flush();
+        Assert.Null(KeyValueStore.saveProblem);
+        Assert.Equal("6", new FileKeyValueBackend(file).Load()["coins"]);
+        KeyValueStore.Open(new MemoryKeyValueBackend());
+        MainThread.RunDue();
+    }
+
     [Fact]
     public void OnlyTheNewestFewUnreadableValuesAreKept()
     {

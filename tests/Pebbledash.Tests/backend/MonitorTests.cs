@@ -109,6 +109,49 @@ public sealed class MonitorTests : IDisposable
     }
 
     [Fact]
+    public void TwentyThousandSessionsAreCountedRightAndNoFrameFreezesOnThem()
+    {
+        // 20,000 devices on three platforms in turn; the first 500 seen a second time, earlier: the later time counts.
+        string[] platforms = ["Android", "iOS", "Standalone"];
+        var many = new List<string>();
+        for (int d = 0; d < 20_000; d++) many.Add(BackendWorld.Session($"D{d:X8}", Stamp(30), platforms[d % 3]));
+        for (int d = 0; d < 500; d++) many.Add(BackendWorld.Session($"D{d:X8}", Stamp(20 * 60), platforms[d % 3]));
+        sessions = [.. many];
+        MonitorScene.Register(world.host, new LaunchOptions { headless = true, dataDir = data.path });
+        world.host.LoadScene(MonitorScene.NAME);
+        logger = world.scene.FindObjectOfType<Logger>()!;
+        logger.onNewPlayer.AddListener(() => newPlayers++);
+
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        double longestFrame = 0;
+        while (logger.total == 0 && wall.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            long before = System.Diagnostics.Stopwatch.GetTimestamp();
+            world.Step();
+            longestFrame = Math.Max(longestFrame, System.Diagnostics.Stopwatch.GetElapsedTime(before).TotalSeconds);
+            if (logger.total == 0) Thread.Sleep(1);
+        }
+
+        Assert.Equal((6667, 6667, 6666), (logger.android, logger.ios, logger.standalone));
+        Assert.Equal(20_000, logger.histogram[29]);
+        Assert.Equal(20_000, logger.histogram.Sum());
+        Assert.Equal(1, newPlayers);
+        // A hang guard, not a speed target: the work was quadratic and held a frame for seconds.
+        Assert.True(longestFrame < 0.5, $"a frame took {longestFrame:0.000} s");
+
+        many.Add(BackendWorld.Session("NEW", Stamp(5)));
+        Report([.. many]);
+        wall.Restart();
+        while (newPlayers < 2 && wall.Elapsed < TimeSpan.FromSeconds(60))
+        {
+            world.Step();
+            Thread.Sleep(1);
+        }
+        Assert.Equal(2, newPlayers);
+        Assert.Equal(20_001, logger.total);
+    }
+
+    [Fact]
     public void AFirstReportWithNobodyInItRaisesNothing()
     {
         Launch();

@@ -55,8 +55,6 @@ public class ProfileFaultTests : IDisposable
 
     [Theory]
     [InlineData("{\"coins\":\"s\"}")]
-    [InlineData("{\"coins\":296,\"lastFreeCoinTimestamp\":1e30}")]
-    [InlineData("{\"coins\":296,\"unlockedSkins\":{\"a\":1}}")]
     [InlineData("[296]")]
     [InlineData("null")]
     [InlineData("not json at all")]
@@ -73,6 +71,32 @@ public class ProfileFaultTests : IDisposable
         ProfileStore.values.coins = 1;
         ProfileStore.Save();
         Assert.Equal(stored, game.store.kept[ProfileStore.key][0]);
+    }
+
+    [Theory]
+    [InlineData("{\"coins\":296,\"bestScore\":40,\"level\":\"7\"}", "level")]
+    [InlineData("{\"coins\":296,\"lastFreeCoinTimestamp\":1e30,\"bestScore\":40}", "lastFreeCoinTimestamp")]
+    [InlineData("{\"coins\":296,\"unlockedSkins\":{\"a\":1},\"bestScore\":40}", "unlockedSkins")]
+    [InlineData("{\"bestScore\":40,\"mode\":\"Endless\",\"coins\":296}", "mode")]
+    [InlineData("{\"coins\":296,\"bestScore\":40,\"sfx\":1,\"level\":7}", "sfx")]
+    [InlineData("{\"coins\":296,\"bestScore\":40,\"level\":7,\"gameVers", "the rest after level")]
+    [InlineData("{\"coins\":296,\"bestScore\":40,\"level\":7,\"dailyGhostJumps\":[1,2", "dailyGhostJumps")]
+    public void ADamagedProfileIsSalvagedMemberByMemberAndItsTextIsKept(string json, string damaged)
+    {
+        string stored = Stored(json);
+        Plant(stored);
+        game.Launch();
+        game.Step(60);
+
+        var v = ProfileStore.values;
+        Assert.Equal((296, 40), (v.coins, v.bestScore));
+        Assert.Equal(json.Contains("\"level\":7") ? 7 : 1, v.level);
+        Assert.True(v.sfx);
+        Assert.Equal(new[] { stored }, game.store.kept[ProfileStore.key]);
+        Assert.Contains(game.log.Lines, l => l.level == LogLevel.Warning && l.message.Contains("defaults for") && l.message.Contains(damaged));
+        Assert.DoesNotContain(game.log.Lines, l => l.level == LogLevel.Error);
+        game.Relaunch();
+        Assert.Equal(296, ProfileStore.values.coins);
     }
 
     /// <summary>A record whose construction fails for a reason the reader does not expect.</summary>

@@ -41,7 +41,7 @@ public sealed class RunFlow : GameTestFixture
     }
 
     /// <summary>Nothing on the course can hurt: the enemies are taken out of the pool before the run.</summary>
-    public void WithoutEnemies() => scroller.normalPool.RemoveAll(e => e is Enemy);
+    public void WithoutEnemies() => scroller.LeaveOut(e => e is Enemy);
 
     public void StartRun()
     {

@@ -113,6 +113,37 @@ public class RemoteConfigFetchTests : IDisposable
         Assert.Equal(mode, ProfileStore.values.mode);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(7)]
+    [InlineData(-1)]
+    public void AStartingModeOfNoModeAPlayerChoosesIsIgnoredAndLogged(int startingMode)
+    {
+        ProfileStore.values.gameStartedCount = 0;
+        ProfileStore.values.mode = GameMode.Endless;
+        service.Set("StartingMode", startingMode);
+        Answer(ConfigOrigin.Remote);
+        Assert.Equal(GameMode.Endless, ProfileStore.values.mode);
+        Assert.Equal(GameMode.Endless, fetch.gameManager!.mode);
+        Assert.Contains(world.log.Lines, l => l.message.Contains($"StartingMode {startingMode}"));
+    }
+
+    [Theory]
+    [InlineData("mailto:a@b.example?attach=/etc/passwd&body=x", false)]
+    [InlineData("MAILTO:a@b.example?cc=c@d.example", false)]
+    [InlineData("mailto:a@b.example,c@d.example", false)]
+    [InlineData("mailto:a%40b.example", false)]
+    [InlineData("mailto:a@b.example", true)]
+    [InlineData("https://example.com/tw?x=1", true)]
+    public void ARemoteMailLinkOpensOnlyAsABareAddress(string link, bool opened)
+    {
+        service.Set("Twitter", link);
+        Answer(ConfigOrigin.Remote);
+        fetch.uiInteraction!.OpenTwitter();
+        Assert.Equal(opened, world.platform.urlOpener.opened.Count == 1);
+    }
+
     [Fact]
     public void ItFetchesAtCreationAndOnEveryReturnFromTheBackground()
     {

@@ -89,12 +89,15 @@ public class RunSceneContentTests : IDisposable
     [Fact]
     public void SawsHumWhileTheRunGoesAndFallSilentWhenItEnds()
     {
+        // Endless draws from the pool alone: its three saws, and no fourth copy a level's plan would add.
+        RunFlow.SaveProfile(v => v.mode = GameMode.Endless);
         game.Launch();
-        game.scroller.normalPool.RemoveAll(e => e.GetComponent<Saw>() == null);
+        game.scroller.LeaveOut(e => e.GetComponent<Saw>() == null);
         game.StartRun();
         var hums = new List<ScrollerSoundEffect>();
         game.scene.FindObjectsOfType(hums);
-        Assert.Equal(3, hums.Count);
+        // The plan makes another copy when every saw is out, so each of the four first elements is a saw.
+        Assert.Equal(4, hums.Count);
         Assert.All(hums, h => Assert.True(h.source!.isPlaying));
         game.DieAt(1);
         Assert.All(hums, h => Assert.False(h.source!.isPlaying));

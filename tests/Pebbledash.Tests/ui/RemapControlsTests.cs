@@ -115,6 +115,66 @@ public class RemapControlsTests : IDisposable
         Assert.True(JumpsOn(() => game.input.Pad(PadButton.A)));
     }
 
+    [Fact]
+    public void EscapeGivesUpWaitingForAGamepadButtonAndBindsNothing()
+    {
+        game.Launch();
+        game.Seconds(1.5);
+        var controls = OpenControls();
+        Press(KeyCode.Down);                        // JUMP BUTTON
+        Press(KeyCode.Enter);
+        Assert.Equal("PRESS A BUTTON", controls.rows[1].valueLabel!.text);
+        Press(KeyCode.Escape);
+        Assert.Null(controls.capturing);
+        Assert.Equal("A", controls.rows[1].valueLabel!.text);
+        Assert.Equal(PadButton.A, ProfileStore.values.padJump);
+        // The press that gave up the wait did not also leave the screen.
+        game.Seconds(0.4);
+        Assert.Same(controls.menu, menus.currentMenu);
+    }
+
+    [Fact]
+    public void TheWaitingTextFitsInsideItsRowOnANarrowWindow()
+    {
+        game.host.SetScreenSize(540, 960);
+        game.Launch();
+        game.Seconds(1.5);
+        var controls = OpenControls();
+        Press(KeyCode.Down);
+        Press(KeyCode.Enter);
+        var value = controls.rows[1].valueLabel!;
+        var row = controls.rows[1].button!.GetComponent<RectTransform>()!.GetScreenRect();
+        var frame = controls.focusFrame!.GetScreenRect();
+        float scale = value.GetComponentInParent<Canvas>()!.scaleFactor;
+        var box = value.rectTransform.GetScreenRect();
+        float textRight = box.center.X + value.preferredSize.X * scale / 2;
+        Assert.True(textRight < row.x + row.width - 50 * scale, $"the text ends at {textRight}, the row at {row.x + row.width}");
+        Assert.True(textRight < frame.x + frame.width - 30 * scale);
+    }
+
+    /// <summary>Every hint that names a key names the key bound now.</summary>
+    [Fact]
+    public void TheHintsNameTheKeysAsBound()
+    {
+        game.Launch();
+        game.Seconds(1.5);
+        Assert.True(ControlBindings.Bind(ControlAction.Jump, KeyCode.J));
+        Assert.True(ControlBindings.Bind(ControlAction.Pause, KeyCode.K));
+        game.WithoutEnemies();
+        game.StartRun();
+        var labels = new List<TextLabel>();
+        game.scene.FindObjectsOfType(labels, true);
+        game.Step();
+        var jump = game.scene.FindObjectOfType<JumpHint>()!.view!.Find("Text")!.GetComponent<TextLabel>()!;
+        Assert.Equal("Click, tap or J to jump", jump.text);
+        game.input.Key(KeyCode.K);
+        game.Step(2);
+        Assert.True(PauseManager.inPause);
+        var carryOn = labels.Single(l => l.entity.name == "Hint" && l.text.Contains("carries on"));
+        Assert.Equal("Escape or K carries on", carryOn.text);
+        Assert.DoesNotContain(labels, l => l.text.Contains("Space") || l.text.Contains(" P "));
+    }
+
     [Theory]
     [InlineData(KeyCode.Up)]
     [InlineData(KeyCode.Enter)]

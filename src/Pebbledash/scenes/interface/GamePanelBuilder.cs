@@ -59,8 +59,8 @@ public static class GamePanelBuilder
         parts.counter.bonusStagePanel = bonus.entity;
 
         var hintSlot = Placed(s, "JumpHint", root, Layout.hint);
-        Label(s, "Text", hintSlot.transform, JumpHint.TEXT, Layout.HINT_FONT, Layout.centre, Vector2.Zero, Layout.hint.size,
-            color: UiPalette.gold, outline: 4);
+        KeyHintLabel.Attach(Label(s, "Text", hintSlot.transform, "", Layout.HINT_FONT, Layout.centre, Vector2.Zero, Layout.hint.size,
+            color: UiPalette.gold, outline: 4), KeyHints.Jump);
         parts.jumpHint = ui.canvas.AddComponent<JumpHint>();
         parts.jumpHint.view = hintSlot.entity;
 

@@ -51,8 +51,8 @@ public static class PausePanelBuilder
         Label(s, "Label", parts.resume.transform, RESUME, Layout.RESUME_SIZE, centre, V(0, 8), Layout.resumeSize, outline: 6);
         parts.menu = Button(s, "MenuButton", root, "ButtonBlue", Color.white, centre, Layout.menu, Layout.menuSize);
         Label(s, "Label", parts.menu.transform, MENU, Layout.MENU_SIZE, centre, V(0, 6), Layout.menuSize, outline: 4);
-        Label(s, "Hint", root, "Escape or P carries on", Layout.HINT_SIZE, centre, Layout.hint, Layout.hintSize,
-            color: UiPalette.gold, outline: 3);
+        KeyHintLabel.Attach(Label(s, "Hint", root, "", Layout.HINT_SIZE, centre, Layout.hint, Layout.hintSize,
+            color: UiPalette.gold, outline: 3), KeyHints.CarryOn);
         parts.panel.backButton = parts.resume;
 
         var countView = Fill(s, "Countdown", ui.overlayCanvas.transform);

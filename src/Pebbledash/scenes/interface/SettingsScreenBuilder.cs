@@ -24,7 +24,9 @@ public static class SettingsScreenBuilder
         public static readonly Vector2 less = V(125, 0), more = V(355, 0), value = V(240, 0), valueSize = V(170, 70);
         public static readonly Vector2 sliderValue = V(240, 14), bar = V(240, -24), barSize = V(150, 16);
         public static readonly Vector2 frameGrow = V(24, 22);
-        public static readonly Vector2 captureValue = V(250, 0), captureSize = V(340, 70);
+        // Well inside the row, so "PRESS A BUTTON" keeps clear of the focus frame on the narrowest window.
+        public static readonly Vector2 captureValue = V(222, 0), captureSize = V(330, 70);
+        public const float CAPTURE_SIZE = 33;
     }
 
     public sealed class Parts
@@ -77,6 +79,7 @@ public static class SettingsScreenBuilder
             {
                 name = name + " BUTTON",
                 waiting = "PRESS A BUTTON",
+                escapeCancels = true,
                 value = () => ControlBindings.PadOf(action).ToString().ToUpperInvariant(),
                 capture = () => Input.firstPadButtonDown is var pad && pad != PadButton.None ? ControlBindings.Bind(action, pad) : null,
             });
@@ -160,7 +163,7 @@ public static class SettingsScreenBuilder
             TextAnchor.MiddleLeft, outline: 3);
         if (row.capture != null)
         {
-            row.valueLabel = Label(s, "Value", button.transform, row.value(), Layout.VALUE_SIZE, centre, Layout.captureValue,
+            row.valueLabel = Label(s, "Value", button.transform, row.value(), Layout.CAPTURE_SIZE, centre, Layout.captureValue,
                 Layout.captureSize, outline: 3);
             return;
         }
