@@ -9,10 +9,13 @@ public static class BannerEndpoints
 {
     public static void Map(IEndpointRouteBuilder anyone, IEndpointRouteBuilder author)
     {
-        anyone.MapGet("/banners/{name}.png", (string name, BannerFolder banners) =>
-            banners.PathOf(name) is { } path && File.Exists(path)
-                ? Results.File(path, "image/png")
-                : Results.NotFound());
+        anyone.MapGet("/banners/{name}.png", (string name, BannerFolder banners, HttpContext http) =>
+        {
+            if (banners.PathOf(name) is not { } path || !File.Exists(path)) return Results.NotFound();
+            // Only ever an image: a browser must not guess it is anything else.
+            http.Response.Headers.XContentTypeOptions = "nosniff";
+            return Results.File(path, "image/png");
+        });
         author.MapPost("/banners/{name}.png", PostAsync);
     }
 
@@ -20,7 +23,7 @@ public static class BannerEndpoints
     {
         if (!BannerFolder.IsName(name))
         {
-            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, "a banner name is 1 to 64 letters, digits, '-' or '_'");
+            await Problems.WriteAsync(http, StatusCodes.Status400BadRequest, "a banner name is 1 to 64 lower-case letters, digits, '-' or '_'");
             return;
         }
         var max = limits.Value.MaxBannerBytes;
@@ -30,9 +33,9 @@ public static class BannerEndpoints
             await Problems.WriteAsync(http, StatusCodes.Status413PayloadTooLarge, $"a banner may hold at most {max} bytes");
             return;
         }
-        if (!BannerFolder.IsPng(body))
+        if (PngCheck.ProblemOf(body) is { } problem)
         {
-            await Problems.WriteAsync(http, StatusCodes.Status415UnsupportedMediaType, "a banner must be a PNG image");
+            await Problems.WriteAsync(http, StatusCodes.Status415UnsupportedMediaType, $"a banner must be a PNG image: {problem}");
             return;
         }
         await banners.WriteAsync(name, body, http.RequestAborted);

@@ -14,11 +14,11 @@ public static class PromoEndpoints
         author.MapPost("/promo", PostAsync);
     }
 
-    private static async Task GetAsync(HttpContext http, ISessionStore store, IConfiguration configuration)
+    private static async Task GetAsync(HttpContext http, ISessionStore store, BannerAddress banners)
     {
         var stored = await store.GetDocumentAsync(PromoDocument.NAME, http.RequestAborted) ?? PromoDocument.Default();
         http.Response.ContentType = "application/json; charset=utf-8";
-        await http.Response.WriteAsync(PromoDocument.WithBannersAt(stored, BaseUrl(http, configuration)), http.RequestAborted);
+        await http.Response.WriteAsync(PromoDocument.WithBannersAt(stored, banners.BaseUrlFor(http)), http.RequestAborted);
     }
 
     private static async Task PostAsync(HttpContext http, ISessionStore store,
@@ -40,10 +40,4 @@ public static class PromoEndpoints
         http.Response.ContentType = "application/json; charset=utf-8";
         await http.Response.WriteAsync(document, http.RequestAborted);
     }
-
-    /// <summary>Where banners of this server are fetched from: the configured public address, else the one asked.</summary>
-    public static string BaseUrl(HttpContext http, IConfiguration configuration) =>
-        configuration["Promo:PublicBaseUrl"] is { Length: > 0 } configured
-            ? configured
-            : $"{http.Request.Scheme}://{http.Request.Host}{http.Request.PathBase}";
 }

@@ -23,13 +23,25 @@ public static class ReverseProxy
         return proxies.ToArray();
     }
 
+    private static readonly object fromProxyKey = new();
+
+    /// <summary>Whether this request reached the server through a known proxy (so its host is the proxy's word).</summary>
+    public static bool CameThroughProxy(HttpContext http) => http.Items.ContainsKey(fromProxyKey);
+
     public static void Use(WebApplication app)
     {
         var proxies = KnownProxies(app.Configuration);
         if (proxies.Length == 0) return;
+        var known = proxies.Select(p => p.IsIPv4MappedToIPv6 ? p.MapToIPv4() : p).ToHashSet();
+        app.Use((http, next) =>
+        {
+            if (http.Connection.RemoteIpAddress is { } from && known.Contains(from.IsIPv4MappedToIPv6 ? from.MapToIPv4() : from))
+                http.Items[fromProxyKey] = true;
+            return next(http);
+        });
         var options = new ForwardedHeadersOptions
         {
-            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto,
+            ForwardedHeaders = ForwardedHeaders.XForwardedFor | ForwardedHeaders.XForwardedProto | ForwardedHeaders.XForwardedHost,
             ForwardLimit = 1,
         };
         options.KnownProxies.Clear();

@@ -3,19 +3,19 @@ using System.Text.RegularExpressions;
 namespace Pebbledash.Server.Promo;
 
 /// <summary>
-/// Banner images kept as files in one folder. A name is a few letters, digits, '-' or '_', so no name can
-/// reach outside the folder; only PNG data is accepted, and a file is replaced whole or not at all.
+/// Banner images kept as files in one folder. A name is a few lower-case letters, digits, '-' or '_' (one case, so
+/// two names never meet as one file where the disk ignores case), so no name can reach outside the folder; only
+/// whole PNG images are accepted, and a file is replaced whole or not at all.
 /// </summary>
 public sealed partial class BannerFolder(string folder)
 {
-    private static readonly byte[] pngSignature = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
-
     public string folder { get; } = Path.GetFullPath(folder);
 
-    [GeneratedRegex("^[A-Za-z0-9][A-Za-z0-9_-]{0,63}$")]
+    // \z, not $: "$" also matches before a final newline.
+    [GeneratedRegex(@"\A[a-z0-9][a-z0-9_-]{0,63}\z")]
     private static partial Regex NamePattern();
 
-    [GeneratedRegex("^/?banners/([A-Za-z0-9][A-Za-z0-9_-]{0,63})\\.png$")]
+    [GeneratedRegex(@"\A/?banners/([a-z0-9][a-z0-9_-]{0,63})\.png\z")]
     private static partial Regex LocalAddressPattern();
 
     public static bool IsName(string? name) => name is not null && NamePattern().IsMatch(name);
@@ -24,9 +24,8 @@ public sealed partial class BannerFolder(string folder)
     public static string? NameOfLocal(string address) =>
         LocalAddressPattern().Match(address) is { Success: true } match ? match.Groups[1].Value : null;
 
-    /// <summary>A PNG starts with its signature and then its IHDR chunk.</summary>
-    public static bool IsPng(ReadOnlySpan<byte> data) =>
-        data.Length >= 33 && data.StartsWith(pngSignature) && data.Slice(12, 4).SequenceEqual("IHDR"u8);
+    /// <summary>A whole PNG of bounded size (<see cref="PngCheck"/>).</summary>
+    public static bool IsPng(ReadOnlySpan<byte> data) => PngCheck.ProblemOf(data) is null;
 
     public string? PathOf(string name)
     {

@@ -57,8 +57,9 @@ public static class PromoDocument
         }
         if (!IsBannerAddress(game.landscapeBanner)) return "landscapeBanner must be an http(s) address or banners/NAME.png";
         if (!IsBannerAddress(game.portraitBanner)) return "portraitBanner must be an http(s) address or banners/NAME.png";
-        foreach (var (name, link) in Links(game))
-            if (link.Length > 0 && !Uri.TryCreate(link, UriKind.Absolute, out _)) return $"{name} must be an absolute address";
+        foreach (var (name, link, schemes) in Links(game))
+            if (link.Length > 0 && !(Uri.TryCreate(link, UriKind.Absolute, out var uri) && schemes.Contains(uri.Scheme)))
+                return $"{name} must be an absolute {string.Join(", ", schemes.Select(s => s + ":"))} address";
         return null;
     }
 
@@ -69,10 +70,15 @@ public static class PromoDocument
         ("appleStoreMrk", g.appleStoreMrk), ("site", g.site),
     ];
 
-    private static (string, string)[] Links(GameInfo g) =>
+    // A link is opened by every game that shows the list: web addresses only, and each store's own app link.
+    private static readonly string[] web = ["https", "http"];
+    private static readonly string[] playStore = ["https", "http", "market"];
+    private static readonly string[] appleStore = ["https", "http", "itms-apps", "itms-appss"];
+
+    private static (string, string, string[])[] Links(GameInfo g) =>
     [
-        ("playStoreUrl", g.playStoreUrl), ("playStoreMrk", g.playStoreMrk), ("appleStoreUrl", g.appleStoreUrl),
-        ("appleStoreMrk", g.appleStoreMrk), ("site", g.site),
+        ("playStoreUrl", g.playStoreUrl, web), ("playStoreMrk", g.playStoreMrk, playStore), ("appleStoreUrl", g.appleStoreUrl, web),
+        ("appleStoreMrk", g.appleStoreMrk, appleStore), ("site", g.site, web),
     ];
 
     public static bool IsBannerAddress(string address) =>

@@ -33,6 +33,8 @@ public sealed class SignInScreen : Component
             s.index = firstName;
             s.onDone = onDone;
             s.Layout(root);
+            // Behind whatever pop-up is up already (the promoted game's banner), never on top of it.
+            PopupQueue.Show(root);
         });
     }
 

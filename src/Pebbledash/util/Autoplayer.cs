@@ -57,6 +57,7 @@ public class Autoplayer : Component
     {
         var gm = gameManager;
         if (gm == null) return;
+        if (phase != Phase.Running && ClearPopups()) return;
         waited += Time.deltaTime;
         switch (phase)
         {
@@ -77,6 +78,31 @@ public class Autoplayer : Component
                 break;
         }
     }
+
+    /// <summary>
+    /// A pop-up over the menus (the promoted game's banner, a prompt) pauses the game, so the bot would wait for ever:
+    /// after a moment it closes it as a player would, with its close button or the prompt's back button.
+    /// </summary>
+    bool ClearPopups()
+    {
+        selfAd ??= FindObjectOfType<Dravelin.GameKit.SelfAds.SelfAd>(true);
+        var prompt = Dravelin.UISystem.BackKeyTarget.TopIn(scene);
+        bool banner = selfAd is { isShowing: true };
+        if (!banner && prompt == null)
+        {
+            coveredFor = 0;
+            return false;
+        }
+        coveredFor += Time.unscaledDeltaTime;
+        if (coveredFor < menuDelay) return true;
+        coveredFor = 0;
+        if (banner) selfAd!.Close();
+        else Dravelin.UISystem.PressReach.Press(prompt!.button);
+        return true;
+    }
+
+    Dravelin.GameKit.SelfAds.SelfAd? selfAd;
+    float coveredFor;
 
     void Play(PlayerController? player)
     {

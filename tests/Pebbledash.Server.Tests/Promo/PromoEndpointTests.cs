@@ -14,17 +14,13 @@ public sealed class PromoEndpointTests
     };
     public static readonly string authorLogin = Basic("author", "write-it");
 
-    // The smallest thing that passes for a PNG: the signature, an IHDR chunk and IEND.
-    public static readonly byte[] png =
-    [
-        0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 0, 0, 0, 13, .. "IHDR"u8, 0, 0, 0, 1, 0, 0, 0, 1, 8, 6, 0, 0, 0,
-        0x1F, 0x15, 0xC4, 0x89, 0, 0, 0, 0, .. "IEND"u8, 0xAE, 0x42, 0x60, 0x82,
-    ];
+    // A real PNG of one pixel.
+    public static readonly byte[] png = TestPng.Make(1, 1);
 
     [Fact]
     public async Task TheListStoredByTheAuthorIsServedWithBannersOnThisServer()
     {
-        await using var server = await StartAsync(settings: author);
+        await using var server = await StartAsync(settings: new(author) { ["Promo:PublicBaseUrl"] = "https://games.maker.example/" });
         const string posted = """
             {"m_recentlyViewHours": 12, "gameInfos": [{"bundleID": "com.maker.other", "portraitBanner": "banners/other-tall.png",
               "landscapeBanner": "https://cdn.example/wide.png", "site": "https://maker.example/other", "tier": 2, "extra": true}]}
@@ -43,7 +39,7 @@ public sealed class PromoEndpointTests
                 {
                   "bundleID": "com.maker.other",
                   "landscapeBanner": "https://cdn.example/wide.png",
-                  "portraitBanner": "http://localhost/banners/other-tall.png",
+                  "portraitBanner": "https://games.maker.example/banners/other-tall.png",
                   "playStoreUrl": "",
                   "playStoreMrk": "",
                   "appleStoreUrl": "",

@@ -24,10 +24,14 @@ public sealed class PromoSeederTests : IDisposable
     [Fact]
     public async Task AnEmptyServerStartsWithTheSeededListAndBanners()
     {
-        await using var server = await ServerHarness.StartAsync(settings: new() { ["Promo:SeedDir"] = content });
+        await using var server = await ServerHarness.StartAsync(settings: new()
+        {
+            ["Promo:SeedDir"] = content,
+            ["Promo:PublicBaseUrl"] = "https://games.maker.example",
+        });
         var client = server.CreateClient();
 
-        Assert.Contains("\"portraitBanner\": \"http://localhost/banners/hero.png\"", await client.GetStringAsync("/promo"));
+        Assert.Contains("\"portraitBanner\": \"https://games.maker.example/banners/hero.png\"", await client.GetStringAsync("/promo"));
         Assert.Equal(png, await client.GetByteArrayAsync("/banners/hero.png"));
         Assert.Equal(HttpStatusCode.NotFound, (await client.GetAsync("/banners/fake.png")).StatusCode);
     }

@@ -195,6 +195,67 @@ public sealed class SelfAdTests : IDisposable
         Assert.Equal(pausedBefore, PauseManager.inPause);
     }
 
+    /// <summary>The first launch asks to play online and has a banner to show: one at a time, the back key closing
+    /// the one on top, and the other coming after it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheOnlinePromptAndTheBannerComeOneAtATime(bool promptFirst)
+    {
+        using var folder = new TestFolder();
+        var service = new OnlineGamesService(folder.path, new Dravelin.GameKit.Analytics.AccessData(), "device");
+        Serve(List(Game("com.dravelin.skyhop")));
+        game.Launch();
+        Platform.games = service;
+        var ad = game.scene.FindObjectOfType<SelfAd>(true)!;
+        if (promptFirst)
+        {
+            Assert.False(ad.isShowing);
+            service.Authenticate(_ => { });
+            Assert.True(game.StepUntil(() => game.scene.FindObjectOfType<PopupQueue>()!.waitingCount > 0, 2), "the banner never came");
+        }
+        else
+        {
+            Assert.True(game.StepUntil(() => ad.isShowing, 2));
+            service.Authenticate(_ => { });
+            game.Step(2);
+        }
+        var prompt = service.currentSignIn!;
+        Assert.NotNull(prompt);
+        // Only one is up.
+        Assert.Equal(!promptFirst, ad.isShowing);
+        Assert.Equal(promptFirst, prompt.entity.ActiveInHierarchy);
+        // The back key closes the one that is up, and then the other shows.
+        game.input.Back();
+        game.Step(3);
+        if (promptFirst)
+        {
+            Assert.Null(service.currentSignIn);
+            Assert.True(ad.isShowing);
+        }
+        else
+        {
+            Assert.False(ad.isShowing);
+            Assert.True(service.currentSignIn!.entity.ActiveInHierarchy);
+        }
+        game.input.Back();
+        game.Step(3);
+        Assert.False(ad.isShowing);
+        Assert.Null(service.currentSignIn);
+        Platform.games = null!;
+    }
+
+    [Fact]
+    public void TheBotGetsPastTheBannerAndStartsARun()
+    {
+        Serve(List(Game("com.dravelin.skyhop")));
+        game.Launch(new LaunchOptions { headless = true, autoplay = true, mode = "endless", seed = GameTestFixture.SEED });
+        var ad = game.scene.FindObjectOfType<SelfAd>(true)!;
+        Assert.True(game.StepUntil(() => ad.isShowing, 2), "no banner");
+        Assert.True(game.StepUntil(() => game.scroller.InScroll(), 6), "the bot never started a run past the banner");
+        Assert.False(ad.isShowing);
+    }
+
     [Fact]
     public void TheBackKeyClosesTheShownPanelAndIsNotPassedToTheMenus()
     {

@@ -190,7 +190,12 @@ public class SelfAd : Component
         if (sprite == null) return;
         bool portrait = uprightPortrait;
         Place(sprite, portrait);
-        adsPanel?.SetActive(true);
+        // One pop-up at a time: a prompt already up keeps the screen, and the banner comes after it.
+        if (adsPanel != null) Dravelin.UISystem.PopupQueue.Show(adsPanel, PauseForBanner);
+    }
+
+    void PauseForBanner()
+    {
         // An explicit pause, remembered, so closing resumes only what the panel paused.
         if (pauseManager != null && !PauseManager.inPause)
         {
