@@ -8,9 +8,11 @@ using Dravelin.Pebbledash;
 namespace Pebbledash.Bench;
 
 /// <summary>
-/// The active-player monitor's poll on the main thread: from the answer's arrival to the counts on screen, the
-/// worst frame and the frames' time summed, for 2,000 and 20,000 sessions beside an empty answer (the anchor). The
-/// answer is made before the poll, so only the game's own work is timed.
+/// The active-player monitor's poll on the main thread: the frame that hands the sessions to the panel (its counting
+/// is the main thread's share) and the worst frame from the query to the counts on screen, for 2,000 and 20,000
+/// sessions beside an empty answer (the anchor). The
+/// answer is made before the poll, so only the game's own work is timed; the runtime's collector pauses (set off by
+/// the worker's reading, which stop every thread) are told apart.
 /// </summary>
 static class MonitorPoll
 {
@@ -22,16 +24,16 @@ static class MonitorPoll
         var sums = new Dictionary<int, double>();
         foreach (int sessions in new[] { 0, 2_000, 20_000 })
         {
-            var (worst, sum) = Once(sessions);
+            var (worst, sum, paused) = Once(sessions);
             sums[sessions] = sum;
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  {sessions,6} sessions: worst frame {worst:F2} ms, main-thread time of the poll {sum:F2} ms (medians of {POLLS} polls)"));
+                $"  {sessions,6} sessions: the frame that shows them {sum:F2} ms, worst frame of the poll {worst:F2} ms, collector pauses in the poll {paused:F2} ms (medians of {POLLS} polls)"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  20,000 against 2,000 sessions: {(sums[20_000] - sums[0]) / Math.Max(1e-6, sums[2_000] - sums[0]):F1} x the main-thread time (10 x is linear)"));
+            $"  the showing frame, 20,000 against 2,000 sessions: {(sums[20_000] - sums[0]) / Math.Max(1e-6, sums[2_000] - sums[0]):F1} x (10 x is linear)"));
     }
 
-    static (double worstMs, double sumMs) Once(int sessions)
+    static (double worstMs, double sumMs, double pausedMs) Once(int sessions)
     {
         using var world = new HeadlessWorld(frameTime: 0.02);
         var now = world.platform.localClock.Now;
@@ -59,10 +61,12 @@ static class MonitorPoll
         world.scene.FindObjectOfType<Tracer>()!.onGetActivePlayers.AddListener(_ => reports++);
         var worst = new List<double>();
         var sums = new List<double>();
+        var pauses = new List<double>();
         for (int poll = 0; poll <= POLLS; poll++)
         {
             int before = reports;
             double pollWorst = 0, pollSum = 0;
+            var pausedBefore = GC.GetTotalPauseDuration();
             var wall = Stopwatch.StartNew();
             while (reports == before && wall.Elapsed < TimeSpan.FromSeconds(60))
             {
@@ -70,13 +74,16 @@ static class MonitorPoll
                 world.Step();
                 double ms = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
                 pollWorst = Math.Max(pollWorst, ms);
-                pollSum += ms;
+                // The frame that hands the sessions to the panel: its counting and drawing lists are the main thread's share.
+                if (reports != before) pollSum = ms;
                 if (reports == before) Thread.Sleep(0);
             }
+            double paused = (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds;
             if (poll > 0)
             {
                 worst.Add(pollWorst);
                 sums.Add(pollSum);
+                pauses.Add(paused);
             }
             // On to the next refresh, untimed.
             world.Seconds(Logger.refreshInterval - 0.1);
@@ -85,6 +92,7 @@ static class MonitorPoll
         Directory.Delete(dir, true);
         worst.Sort();
         sums.Sort();
-        return (worst[POLLS / 2], sums[POLLS / 2]);
+        pauses.Sort();
+        return (worst[POLLS / 2], sums[POLLS / 2], pauses[POLLS / 2]);
     }
 }
