@@ -29,6 +29,8 @@ public sealed class OnlineBoardScreen : Component
     int request;
     BackKeyTarget? back;
     Image box = null!;
+    public const string PENDING = "checking…";
+
     TextLabel title = null!, status = null!, ranks = null!, names = null!, scores = null!, dates = null!;
 
     public State state { get; private set; }
@@ -36,6 +38,7 @@ public sealed class OnlineBoardScreen : Component
     /// <summary>The rows on screen now, in order (top, then the player's neighbours).</summary>
     public List<BoardRow> rows { get; } = new();
     public string statusText => status.text;
+    public string datesText => dates.text;
     public Button closeButton { get; private set; } = null!;
 
     internal static OnlineBoardScreen Create(Scene scene, OnlineGamesService service)
@@ -161,7 +164,8 @@ public sealed class OnlineBoardScreen : Component
             }
             var row = list[i];
             string open = row.you && !local ? "<color=#FFD23F>" : "", close = open.Length > 0 ? "</color>" : "";
-            string date = local ? FriendlyDate.Format(row.postedAt, clock) : FriendlyDate.FormatUtc(row.postedAt, clock);
+            // The player's own run that the server is still playing again counts for nobody yet.
+            string date = row.pending && !local ? PENDING : local ? FriendlyDate.Format(row.postedAt, clock) : FriendlyDate.FormatUtc(row.postedAt, clock);
             r.Append(open).Append(row.rank).Append('.').Append(close).Append('\n');
             n.Append(open).Append(row.name).Append(row.you && !local ? "  " + StandInGamesScreen.YOU : "").Append(close).Append('\n');
             s.Append(open).Append(row.score).Append(close).Append('\n');
