@@ -18,6 +18,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
     readonly FocusTracker focus;
     readonly FrameStats? stats;
     readonly DrawListDump? dump;
+    readonly RaylibRenderer renderer;
     int frames;
     long allocatedAtWarmUp, frameStart;
 
@@ -25,6 +26,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         SteppedClock? stepped, TextWriter error)
     {
         this.options = options;
+        this.renderer = renderer;
         this.vibration = vibration;
         this.placement = placement;
         this.stepped = stepped;
@@ -67,6 +69,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         if (frames == 1)
         {
             StartupPhases.Mark("first frame");
+            renderer.EndStartUp();
             Log.Info($"First frame presented {SinceLaunch.Elapsed.TotalMilliseconds:0} ms after launch: {StartupPhases.Describe()}");
             foreach (var (name, ms) in StartupPhases.all) stats?.Note(FormattableString.Invariant($"startup {ms:0.###} {name}"));
             stats?.Note($"msaa {WindowQuality.msaaInForce}");

@@ -58,7 +58,8 @@ internal sealed class BoardRowView
         name.text = row.name;
         score.text = row.score.ToString("N0", CultureInfo.InvariantCulture);
         name.color = score.color = you ? ink : Color.white;
-        tag.text = row.pending && online ? CHECKING : you ? StandInGamesScreen.YOU : "";
+        // Only the player's own run can be waiting to be checked; another row marked so reads as any other.
+        tag.text = row.pending && you ? CHECKING : you ? StandInGamesScreen.YOU : "";
         tag.color = you ? ink : mine;
     }
 

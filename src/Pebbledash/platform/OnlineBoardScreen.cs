@@ -19,6 +19,8 @@ public sealed class OnlineBoardScreen : Component
 
     public const int SORTING_ORDER = 900;
     public const string TITLE = "LEADERBOARDS", LOADING = "Loading…";
+    /// <summary>The tag of the player's own run that the server is still playing again.</summary>
+    public const string PENDING = BoardRowView.CHECKING;
     static readonly Color card = Color.FromHex("#2A3462");
     static readonly Color accent = Color.FromHex("#FFD23F");
     static readonly Color muted = Color.FromHex("#AEB6D9");
@@ -57,6 +59,8 @@ public sealed class OnlineBoardScreen : Component
     /// <summary>How many rows the screen has room for in the window's shape.</summary>
     public int capacity => columns * perColumn;
     internal IReadOnlyList<BoardRowView> rowViews => views;
+    /// <summary>The tags of the rows on screen (YOU, checking…, or nothing), one line each, top first.</summary>
+    public string tagsText => string.Join('\n', views.Where(v => v.back.entity.ActiveSelf).Select(v => v.tag.text));
 
     internal static OnlineBoardScreen Create(Scene scene, OnlineGamesService service)
     {

@@ -244,6 +244,28 @@ public class OnlineGamesServiceTests : IDisposable
     }
 
     [Fact]
+    public void TheBoardAsksWithTheSecretAndShowsTheOwnRunStillBeingCheckedAsChecking()
+    {
+        var s = Launch();
+        s.titles[BOARD] = "Endless";
+        Registered(s);
+        var url = "http://127.0.0.1:5999/boards/" + BOARD + "?player=" + PLAYER;
+        world.http.Respond(url, 200,
+            """{"board":"X","day":"","entries":1,"top":[{"rank":1,"name":"Ana","score":900,"postedAt":"2026-12-30T09:00:00Z","you":false,"pending":true}],"player":{"rank":2,"name":"Swift Pebble","score":420,"postedAt":"2026-12-30T10:00:00Z","you":true,"pending":true},"around":[{"rank":2,"name":"Swift Pebble","score":420,"postedAt":"2026-12-30T10:00:00Z","you":true,"pending":true}]}""");
+        s.ShowLeaderboardUI();
+        world.Step(3);
+        var read = world.http.requests.Last(r => r.url == url);
+        Assert.Equal(SECRET, read.headers[BoardClient.SECRET_HEADER]);
+        var screen = s.currentBoard!;
+        Assert.Equal(OnlineBoardScreen.State.Online, screen.state);
+        // Only the player's own row can be waiting: a top row the server marked so is shown as any other.
+        Assert.Equal([false, true], screen.rows.Select(r => r.pending));
+        var dates = screen.tagsText.Split('\n');
+        Assert.DoesNotContain(OnlineBoardScreen.PENDING, dates[0]);
+        Assert.Contains(OnlineBoardScreen.PENDING, dates[^1]);
+    }
+
+    [Fact]
     public void TheServersUtcTimesReadAsLocalFriendlyDates()
     {
         var now = new DateTime(2026, 12, 30, 18, 0, 0, DateTimeKind.Local);
