@@ -12,6 +12,9 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
 {
+    /// <summary>F11 or Alt+Enter in this frame's presses (the script's too) ask the window to switch fullscreen.</summary>
+    public readonly FullscreenSwitch fullscreen = new();
+
     static readonly GamepadButton[] faceButtons =
         [GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp];
 
@@ -30,12 +33,17 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         frame.secondaryUp = Raylib.IsMouseButtonReleased(MouseButton.Right);
         frame.keysDown = KeyQueue.Drain(Raylib.GetKeyPressed);
         // Alt+Enter is the fullscreen switch, not a press of the screen's main button.
+        bool altEnter = false;
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            altEnter = frame.IsKeyDown(KeyCode.Enter);
             frame.keysDown &= ~(1ul << (int)KeyCode.Enter);
+        }
         PressDpad(ref frame);
         frame.backDown = frame.IsKeyDown(KeyCode.Escape);
         frame.tapKeyDown = frame.IsKeyDown(KeyCode.Space) || frame.IsKeyDown(KeyCode.Up) || FaceButtonPressed();
         script?.Apply(ref frame);
+        fullscreen.Note(frame, altEnter, Raylib.GetTime());
     }
 
     static readonly (GamepadButton button, KeyCode key)[] dpad =
