@@ -18,9 +18,12 @@ public sealed class ServerHarness : WebApplicationFactory<Program>
 
     private readonly Dictionary<string, string?> settings;
 
-    private ServerHarness(TestDatabase database, Dictionary<string, string?> settings)
+    private readonly bool ownsDatabase;
+
+    private ServerHarness(TestDatabase database, Dictionary<string, string?> settings, bool ownsDatabase = true)
     {
         this.database = database;
+        this.ownsDatabase = ownsDatabase;
         this.settings = new Dictionary<string, string?>(settings)
         {
             ["Storage:DataDir"] = database.folder,
@@ -40,6 +43,10 @@ public sealed class ServerHarness : WebApplicationFactory<Program>
         var database = await TestDatabase.CreateAsync(kind, test);
         return new ServerHarness(database, settings ?? new());
     }
+
+    /// <summary>A second server on the database of another, as servers behind one load balancer share it.</summary>
+    public static ServerHarness Beside(ServerHarness other, Dictionary<string, string?>? settings = null) =>
+        new(other.database, settings ?? new(), ownsDatabase: false);
 
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {
@@ -95,6 +102,6 @@ public sealed class ServerHarness : WebApplicationFactory<Program>
     public override async ValueTask DisposeAsync()
     {
         await base.DisposeAsync();
-        await database.DisposeAsync();
+        if (ownsDatabase) await database.DisposeAsync();
     }
 }
