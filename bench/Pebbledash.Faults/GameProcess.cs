@@ -9,7 +9,7 @@ public sealed class GameProcess : IDisposable
     readonly List<string> lines = new();
     readonly System.Text.StringBuilder errors = new();
 
-    public GameProcess(string gameDll, IEnumerable<string> args, bool saveTrace = false)
+    public GameProcess(string gameDll, IEnumerable<string> args, bool saveTrace = false, IDictionary<string, string>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -21,6 +21,7 @@ public sealed class GameProcess : IDisposable
         start.ArgumentList.Add(gameDll);
         foreach (var a in args) start.ArgumentList.Add(a);
         if (saveTrace) start.Environment["PEBBLEDASH_SAVE_TRACE"] = "1";
+        foreach (var (k, v) in environment ?? new Dictionary<string, string>()) start.Environment[k] = v;
         process = new Process { StartInfo = start };
         process.OutputDataReceived += (_, e) => { if (e.Data != null) lock (lines) lines.Add(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data != null) lock (errors) errors.AppendLine(e.Data); };

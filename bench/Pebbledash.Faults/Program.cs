@@ -13,7 +13,8 @@ public static class Program
         Usage: dotnet run -c Release --project bench/Pebbledash.Faults -- kill|fuzz [options]
           kill   SIGKILL autoplayed runs at random moments; the profile must never be corrupt, reset or lost
                  --trials N (1000)  --parallel P (6)  --seed S (1)  --max-kill-seconds T (1.5)
-          fuzz   launch the game on randomly mutated copies of a real save; it must never crash or hang
+          fuzz   launch the game on copies of a real data folder with one fault each (mutated files, a hostile
+                 promo server, the clock at an end of the calendar); never a crash, a hang, a lost save or a leak
                  --launches N (5000)  --parallel P (6)  --seed S (1)  --frames F (90)  --limit-seconds L (30)
           --game PATH  the built Pebbledash.Desktop.dll (default: the Release build of this repository)
         """;
@@ -61,10 +62,13 @@ public static class Program
         Console.WriteLine($"fuzzed launches: {f.launches} ({string.Join(", ", f.byFile.OrderBy(p => p.Key).Select(p => $"{p.Key} {p.Value}"))})");
         Console.WriteLine($"crashes: {f.crashes}");
         Console.WriteLine($"hangs: {f.hangs}");
+        Console.WriteLine($"lost saves: {f.lostSaves}");
+        Console.WriteLine($"passwords that reached another port: {f.leaks}");
         Console.WriteLine($"launches that kept an unreadable file aside: {f.keptAside}");
+        if (f.windowRetries > 0) Console.WriteLine($"windowed launches started again because the display refused the window: {f.windowRetries}");
         f.failures.ForEach(x => Console.WriteLine("  " + x));
         Console.WriteLine(string.Create(c, $"wall time: {watch.Elapsed.TotalSeconds:0} s"));
-        return f.crashes + f.hangs == 0 ? 0 : 1;
+        return f.crashes + f.hangs + f.lostSaves + f.leaks == 0 ? 0 : 1;
     }
 
     static string DefaultGame()

@@ -4,6 +4,7 @@ using Pebbledash.Server.Hosting;
 using Pebbledash.Server.Storage;
 
 if (args is ["hash-password", .. var rest]) return HashPasswordCommand.Run(rest);
+if (args is ["verify", .. var verifyArgs]) return await Pebbledash.Server.Verification.VerifyCommand.RunAsync(verifyArgs);
 if (ServerCommandLine.ProblemOf(args) is { } problem)
 {
     if (problem.Length > 0) Console.Error.WriteLine($"Pebbledash.Server: {problem}");

@@ -16,26 +16,27 @@ public class WindowQualityTests : IDisposable
     const string SOFTWARE = "llvmpipe (LLVM 15.0.6, 256 bits)", HARDWARE = "NVIDIA GeForce RTX 3060/PCIe/SSE2";
 
     // --msaa wins for one launch; a saved HD (1) or SD (0) stays whatever the driver; AUTO follows the driver the last
-    // launch saw, and with none seen it opens hidden without multisampling to ask the driver first.
+    // launch saw, and with none seen it takes SD for that one launch.
     [Theory]
-    [InlineData(null, null, null, 0, true)]
-    [InlineData(null, null, SOFTWARE, 0, false)]
-    [InlineData(null, null, HARDWARE, 4, false)]
-    [InlineData(null, "2", SOFTWARE, 0, false)]
-    [InlineData(null, "1", SOFTWARE, 4, false)]
-    [InlineData(null, "0", HARDWARE, 0, false)]
-    [InlineData(null, "1", null, 4, false)]
-    [InlineData(null, "0", null, 0, false)]
-    [InlineData(4, null, SOFTWARE, 4, false)]
-    [InlineData(0, null, HARDWARE, 0, false)]
-    [InlineData(0, null, null, 0, false)]
-    [InlineData(4, "0", null, 4, false)]
-    public void TheWindowOpensWithTheQualityInForce(int? msaaOption, string? saved, string? remembered, int msaa, bool probe)
+    [InlineData(null, null, null, 0)]
+    [InlineData(null, null, SOFTWARE, 0)]
+    [InlineData(null, null, HARDWARE, 4)]
+    [InlineData(null, "2", SOFTWARE, 0)]
+    [InlineData(null, "2", HARDWARE, 4)]
+    [InlineData(null, "1", SOFTWARE, 4)]
+    [InlineData(null, "0", HARDWARE, 0)]
+    [InlineData(null, "1", null, 4)]
+    [InlineData(null, "0", null, 0)]
+    [InlineData(4, null, SOFTWARE, 4)]
+    [InlineData(4, null, null, 4)]
+    [InlineData(0, null, HARDWARE, 0)]
+    [InlineData(4, "0", null, 4)]
+    public void TheWindowOpensWithTheQualityInForce(int? msaaOption, string? saved, string? remembered, int msaa)
     {
         GraphicsQuality.autoHigh = true;
         KeyValueStore.Open(new MemoryKeyValueBackend(saved == null ? new Dictionary<string, string>() : new() { [GraphicsQuality.KEY] = saved }));
 
-        Assert.Equal((msaa, probe), WindowQuality.Plan(msaaOption, remembered));
+        Assert.Equal(msaa, WindowQuality.Plan(msaaOption, remembered));
         if (remembered != null) Assert.Equal(remembered == HARDWARE, GraphicsQuality.autoHigh);
     }
 

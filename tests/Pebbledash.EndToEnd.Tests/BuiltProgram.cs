@@ -73,7 +73,7 @@ sealed class BuiltProgram : IDisposable
     }
 
     /// <summary>src/PROJECT/bin/CONFIGURATION/TFM/PROJECT.dll (or under tools/), with the configuration and framework these tests were built in.</summary>
-    static string OutputOf(string project)
+    public static string OutputOf(string project)
     {
         var here = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
         string framework = here.Name, configuration = here.Parent!.Name;

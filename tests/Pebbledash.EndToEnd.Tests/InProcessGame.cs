@@ -33,9 +33,9 @@ sealed class InProcessGame : IDisposable
 
     public Scene scene => headless.scene;
 
-    public void Load(string sceneName, string backendUrl, string? mode = null)
+    public void Load(string sceneName, string backendUrl, string? mode = null, bool autoplay = false)
     {
-        var options = new LaunchOptions { headless = true, dataDir = dataDir, backendUrl = backendUrl, scene = sceneName, mode = mode };
+        var options = new LaunchOptions { headless = true, dataDir = dataDir, backendUrl = backendUrl, scene = sceneName, mode = mode, autoplay = autoplay };
         GameApp.Configure(headless.host, options);
     }
 

@@ -42,6 +42,40 @@ public sealed class LeaderboardEndToEndTests : IDisposable
         return (game, service);
     }
 
+    /// <summary>Waits until the board lists this many verified rows.</summary>
+    static bool WaitForEntries(RunningServer server, string board, long entries)
+    {
+        using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(5) };
+        for (var i = 0; i < 300; i++)
+        {
+            var text = http.GetStringAsync($"{server.baseUrl}/boards/{board}").GetAwaiter().GetResult();
+            if (text.Contains($"\"entries\":{entries},", StringComparison.Ordinal)) return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    [Fact]
+    public void AnAutoplayedHeadlessRunIsPostedThroughBackendVerifiedAndListed()
+    {
+        using var server = new RunningServer();
+        // A bot never asks for a name: the player chose one before. The access record names another server, so
+        // only --backend brings the boards here.
+        File.WriteAllText(Path.Combine(ana.dataDir, LocalGamesService.FILE_NAME), """{"playerName":"Bot Runner"}""");
+        var access = new Dictionary<string, AccessData> { [AccessConfig.BOARDS] = new AccessData().WithEndpoint("http://127.0.0.1:9/boards") };
+        File.WriteAllText(Path.Combine(ana.dataDir, AccessConfig.FILE_NAME), JsonText.ToJson(access));
+        using var game = new InProcessGame();
+        var service = GameServices.OnlineGames(ana.dataDir, ana.deviceId, new LaunchOptions { autoplay = true, backendUrl = server.dbUrl });
+        Platform.games = service;
+        game.Load("Game", server.dbUrl, mode: "endless", autoplay: true);
+        Assert.True(game.StepUntil(() => game.log.Lines.Any(l => l.message.EndsWith("sent: the leaderboard server took it", StringComparison.Ordinal)), seconds: 60),
+            $"no score was taken:\n{Text(game)}\n{server.log}");
+        Assert.True(service.identity.registered);
+        Assert.True(File.Exists(Path.Combine(ana.dataDir, PlayerIdentity.FILE_NAME)));
+        Assert.True(WaitForEntries(server, GameManager.endlessLeaderboardId, 1), $"no run was verified:\n{Text(game)}\n{server.log}");
+        Assert.Contains("verified", server.log, StringComparison.Ordinal);
+    }
+
     static string Text(InProcessGame game) => string.Join("\n", game.log.Lines.Select(l => $"{l.level} {l.message}"));
 
     [Fact]
@@ -63,6 +97,9 @@ public sealed class LeaderboardEndToEndTests : IDisposable
                 Assert.DoesNotContain(game.log.Lines, l => l.message.Contains("refused", StringComparison.Ordinal));
             }
         }
+
+        // The server plays each run again before it ranks it.
+        Assert.True(WaitForEntries(server, GameManager.DAILY_LEADERBOARD_ID, 2), $"the runs were not verified:\n{server.log}");
 
         foreach (var (me, other) in new[] { (ana, "Bo Runner"), (bo, "Ana Runner") })
         {

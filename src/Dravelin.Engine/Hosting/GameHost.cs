@@ -27,6 +27,12 @@ public sealed class GameHost
     public int lastFixedSteps { get; private set; }
     /// <summary>Most fixed steps one frame may run; the rest of a backlog is dropped.</summary>
     public int maxFixedStepsPerFrame = 10;
+    /// <summary>Off for a run played again to check it: the frame's draw lists and the renderer are skipped.</summary>
+    public bool drawsFrames = true;
+    /// <summary>Game time carried to the next frame's fixed steps; a replay sets it to where the recorded run had it.</summary>
+    public double fixedStepAccumulator { get => accumulator; set => accumulator = value; }
+    /// <summary>When set, the next frame's time step, in place of the clock's: a replay hands each frame its recorded step.</summary>
+    public double? nextFrameDelta;
     /// <summary>Stopwatch ticks the last frame spent simulating (fixed steps to LateUpdate) and building its draw lists.</summary>
     public long lastSimulationTicks { get; private set; }
     public long lastDrawListTicks { get; private set; }
@@ -100,7 +106,8 @@ public sealed class GameHost
     public void Frame()
     {
         double now = clock.Seconds;
-        double dt = now - lastClock;
+        double dt = nextFrameDelta ?? now - lastClock;
+        nextFrameDelta = null;
         lastClock = now;
         Time.BeginFrame(dt);
 
@@ -133,6 +140,12 @@ public sealed class GameHost
         long simulationEnd = System.Diagnostics.Stopwatch.GetTimestamp();
         AudioSystem.Tick(now);
 
+        if (!drawsFrames)
+        {
+            lastSimulationTicks = simulationEnd - simulationStart;
+            Time.EndFrame();
+            return;
+        }
         long drawStart = System.Diagnostics.Stopwatch.GetTimestamp();
         frame.Clear();
         frame.screenWidth = Screen.width;

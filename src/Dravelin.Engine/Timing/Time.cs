@@ -20,6 +20,10 @@ public static class Time
     /// <summary>Scaled frame time; inside a fixed step, the fixed step.</summary>
     public static float deltaTime => inFixedStep ? fixedDeltaTime * (timeScale > 0 ? 1 : 0) : frameDelta;
     public static float unscaledDeltaTime => unscaledFrameDelta;
+    /// <summary>A host frame is running now (not between two frames).</summary>
+    public static bool withinFrame => inFrame;
+    /// <summary>Scaled frame time, also inside a fixed step (where <see cref="deltaTime"/> is the step).</summary>
+    public static float frameDeltaTime => frameDelta;
     /// <summary>Seconds of game time since start-up.</summary>
     public static float time => (float)(inFixedStep ? fixedTime : gameTime);
     public static double timeAsDouble => inFixedStep ? fixedTime : gameTime;

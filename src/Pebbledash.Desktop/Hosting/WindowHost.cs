@@ -27,16 +27,19 @@ public static class WindowHost
         // While the window opens (mostly waiting on the graphics driver), compile the code the scene and the first
         // frame are about to run: the window's first frame comes about a fifth sooner.
         CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
-        int fps = options.fps ?? 60;
         var cacheDir = Path.Combine(dataDir, "cache");
+        // The textures and the font atlas the last start-up loaded are read and checked meanwhile too.
+        var textureCache = new MipmapCache(cacheDir);
+        textureCache.StartPrefetch();
+        int fps = options.fps ?? 60;
         var remembered = GraphicsDriver.Remembered(cacheDir);
-        var (msaa, probe) = WindowQuality.Plan(options.msaa, remembered);
+        int msaa = WindowQuality.Plan(options.msaa, remembered);
         var flags = ConfigFlags.ResizableWindow;
         // Uncapped means as fast as the machine goes: vsync would cap it again.
         if (fps != 0) flags |= ConfigFlags.VSyncHint;
         var placement = new WindowPlacementKeeper(dataDir);
         var (width, height, saved) = placement.Choose(options.windowSize, START_WIDTH, START_HEIGHT);
-        if (!Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0) | (probe ? ConfigFlags.HiddenWindow : 0)))
+        if (!Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0)))
         {
             error.WriteLine(NO_WINDOW_MESSAGE);
             return 1;
@@ -47,21 +50,9 @@ public static class WindowHost
             GraphicsQuality.autoHigh = GraphicsQuality.HighFor(driver);
             if (driver != remembered) GraphicsDriver.Remember(cacheDir, driver);
         }
-        // The probe window has no multisampling: the library keeps a multisampling hint for every later window, so
-        // a window opened again for SD after a multisampled probe was still multisampled. HD opens again with it.
-        if (probe && GraphicsQuality.autoHigh)
-        {
-            Raylib.CloseWindow();
-            msaa = 4;
-            if (!Open(width, height, flags | ConfigFlags.Msaa4xHint))
-            {
-                error.WriteLine(NO_WINDOW_MESSAGE);
-                return 1;
-            }
-        }
-        if (probe) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Log.Info($"Graphics: {driver ?? "renderer unknown"}; quality {GraphicsQuality.choice}, AUTO picks {(GraphicsQuality.autoHigh ? "HD" : "SD")}"
-            + (options.msaa != null ? $", --msaa {options.msaa} for this launch" : ""));
+            + (options.msaa != null ? $", --msaa {options.msaa} for this launch"
+                : GraphicsQuality.choice == QualityChoice.Auto && (msaa == 4) != GraphicsQuality.autoHigh ? " from the next launch" : ""));
         WindowQuality.msaaInForce = msaa;
         StartupPhases.Mark("window");
         // Vsync may be off (a virtual X server has none), so cap the rate as well.
@@ -73,13 +64,15 @@ public static class WindowHost
         if (saved != null) WindowPlacementKeeper.Restore(saved);
 
         IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
-        var raylibRenderer = new RaylibRenderer(FontLocator.Find(), cacheDir);
+        var raylibRenderer = new RaylibRenderer(FontLocator.Find(), textureCache);
         StartupPhases.Mark("font");
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
         if (script != null) script.resize = Raylib.SetWindowSize;
-        var host = new GameHost(renderer, audio, new RaylibInput(script), clock);
+        using var buttonEvents = X11ButtonEvents.TryOpen();
+        var input = new RaylibInput(script, buttonEvents);
+        var host = new GameHost(renderer, audio, input, clock);
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
@@ -93,7 +86,7 @@ public static class WindowHost
         int status = 0;
         try
         {
-            using var pacer = new WindowPacer(options, raylibRenderer, vibration, placement, clock as SteppedClock, error);
+            using var pacer = new WindowPacer(options, raylibRenderer, vibration, placement, clock as SteppedClock, error, input);
             host.Run(pacer, options.frames ?? int.MaxValue);
             status = pacer.screenshotSaved ? 0 : 1;
         }

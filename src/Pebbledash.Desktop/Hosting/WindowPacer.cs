@@ -18,13 +18,19 @@ public sealed class WindowPacer : IFramePacer, IDisposable
     readonly FocusTracker focus;
     readonly FrameStats? stats;
     readonly DrawListDump? dump;
+    readonly RaylibRenderer renderer;
     int frames;
     long allocatedAtWarmUp, frameStart;
+    readonly RaylibInput? input;
+    const int FILL_CHECK_FRAMES = 30;
+    int fillCheckFrames;
 
     public WindowPacer(HostOptions options, RaylibRenderer renderer, DesktopVibration vibration, WindowPlacementKeeper placement,
-        SteppedClock? stepped, TextWriter error)
+        SteppedClock? stepped, TextWriter error, RaylibInput? input = null)
     {
+        this.input = input;
         this.options = options;
+        this.renderer = renderer;
         this.vibration = vibration;
         this.placement = placement;
         this.stepped = stepped;
@@ -42,9 +48,12 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         frameStart = Stopwatch.GetTimestamp();
         stepped?.Step();
         if (frames == WARM_UP_FRAMES) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
-            (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        if (input?.fullscreen.Take() == true)
+        {
             Raylib.ToggleBorderlessWindowed();
+            fillCheckFrames = FILL_CHECK_FRAMES;
+        }
+        FillTheScreen();
         var paused = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         if (paused != null) host.SetApplicationPaused(paused.Value);
         vibration.Update();
@@ -52,6 +61,22 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
         return true;
+    }
+
+    /// <summary>
+    /// For a moment after a switch to borderless fullscreen, makes sure the window (and so the picture) has the
+    /// monitor's size: without a window manager the window may keep its old size, drawn in a corner of the screen.
+    /// </summary>
+    void FillTheScreen()
+    {
+        if (fillCheckFrames <= 0) return;
+        fillCheckFrames--;
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w <= 0 || h <= 0 || (Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h)) return;
+        Raylib.SetWindowPosition(0, 0);
+        Raylib.SetWindowSize(w, h);
     }
 
     public bool EndFrame(GameHost host, bool last)
@@ -67,6 +92,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         if (frames == 1)
         {
             StartupPhases.Mark("first frame");
+            renderer.EndStartUp();
             Log.Info($"First frame presented {SinceLaunch.Elapsed.TotalMilliseconds:0} ms after launch: {StartupPhases.Describe()}");
             foreach (var (name, ms) in StartupPhases.all) stats?.Note(FormattableString.Invariant($"startup {ms:0.###} {name}"));
             stats?.Note($"msaa {WindowQuality.msaaInForce}");

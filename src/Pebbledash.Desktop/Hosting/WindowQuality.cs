@@ -9,13 +9,15 @@ public static class WindowQuality
     public static int msaaInForce;
 
     /// <summary>
-    /// The samples to ask for, and whether the window must first open hidden, without multisampling, to learn the
-    /// driver (AUTO with no driver seen before). Sets what AUTO picks from the remembered driver, when there is one.
+    /// The samples to ask for. AUTO follows the driver the last launch saw; with none seen yet it takes the light
+    /// choice, SD, for this one launch (the window learns the driver as it opens, and the next launch knows). Opening
+    /// a second window instead is no way out: the last client leaving a virtual X server resets it, and the new
+    /// window may then find no display. Sets what AUTO picks from the remembered driver, when there is one.
     /// </summary>
-    public static (int msaa, bool probe) Plan(int? msaaOption, string? rememberedDriver)
+    public static int Plan(int? msaaOption, string? rememberedDriver)
     {
         if (rememberedDriver != null) GraphicsQuality.autoHigh = GraphicsQuality.HighFor(rememberedDriver);
-        bool probe = msaaOption == null && GraphicsQuality.choice == QualityChoice.Auto && rememberedDriver == null;
-        return (msaaOption ?? (!probe && GraphicsQuality.high ? 4 : 0), probe);
+        bool unknown = GraphicsQuality.choice == QualityChoice.Auto && rememberedDriver == null;
+        return msaaOption ?? (!unknown && GraphicsQuality.high ? 4 : 0);
     }
 }

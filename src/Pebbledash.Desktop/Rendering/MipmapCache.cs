@@ -18,8 +18,25 @@ public sealed unsafe class MipmapCache
     const string MAGIC = "PDMIP2";
 
     readonly string? dir;
+    CachePrefetch? prefetch;
+    /// <summary>What was loaded or stored before the first frame, in order: the next launch reads these ahead.</summary>
+    List<CachePrefetch.Request>? startUp = new();
+    bool warned;
 
     public MipmapCache(string? dir) => this.dir = dir;
+
+    /// <summary>Starts reading the entries the last launch's start-up loaded, on a few worker threads.</summary>
+    public void StartPrefetch() =>
+        prefetch ??= CachePrefetch.Start(dir, EntryPath, Math.Min(4, Math.Max(1, Environment.ProcessorCount / 2)));
+
+    /// <summary>The first frame is on screen: what is still unread is dropped, and the list for next time is kept.</summary>
+    public void EndStartUp()
+    {
+        prefetch?.Finish();
+        prefetch = null;
+        if (dir != null && startUp != null && startUp.Count > 0) CachePrefetch.WriteList(dir, startUp);
+        startUp = null;
+    }
 
     /// <summary>The level sizes of a full chain: each half the last, at least 1.</summary>
     public static int LevelBytes(int width, int height, int mips, int bytesPerPixel)
@@ -42,13 +59,15 @@ public sealed unsafe class MipmapCache
     public bool TryLoad(string key, SourceStamp stamp, out RlTexture texture, out byte[]? extra, int sourceWidth = 0, int sourceHeight = 0)
     {
         texture = default;
-        var path = EntryPath(key);
-        if (!TryRead(path, key, stamp, sourceWidth, sourceHeight, out var entry, out extra)) return false;
+        var request = new CachePrefetch.Request(key, stamp, sourceWidth, sourceHeight);
+        if (!(prefetch != null && prefetch.TryTake(request, out var entry, out extra))
+            && !TryRead(EntryPath(key), key, stamp, sourceWidth, sourceHeight, out entry, out extra)) return false;
         uint id;
         try { id = Rlgl.LoadTexture((void*)entry.pixels, entry.width, entry.height, entry.format, entry.mips); }
         finally { NativeMemory.Free((void*)entry.pixels); }
         if (id == 0) return false;
         texture = new RlTexture { Id = id, Width = entry.width, Height = entry.height, Mipmaps = entry.mips, Format = entry.format };
+        startUp?.Add(request with { width = entry.width, height = entry.height });
         return true;
     }
 
@@ -136,10 +155,13 @@ public sealed unsafe class MipmapCache
         {
             Directory.CreateDirectory(dir!);
             WriteEntry(path, key, stamp, texture.Format, w, h, mips, extra, pixels);
+            startUp?.Add(new CachePrefetch.Request(key, stamp, w, h));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Cannot keep the texture cache {path}: {e.Message}");
+            // Once: a folder that takes no entry takes none of the next ones either.
+            if (!warned) Log.Warning($"Cannot keep the texture cache {path}: {e.Message}");
+            warned = true;
         }
     }
 

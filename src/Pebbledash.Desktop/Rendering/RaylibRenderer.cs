@@ -50,11 +50,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     readonly MipmapCache cache;
 
-    /// <param name="cacheDir">Where finished mip chains are kept between launches; null keeps none.</param>
-    public RaylibRenderer(string? fontPath, string? cacheDir = null)
+    /// <param name="cache">Where finished mip chains are kept between launches (one made on a null folder keeps none).</param>
+    public RaylibRenderer(string? fontPath, MipmapCache cache)
     {
         this.fontPath = fontPath;
-        cache = new MipmapCache(cacheDir);
+        this.cache = cache;
         font = UiFont.Load(fontPath, cache);
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
@@ -68,6 +68,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The largest picture file read from the content or the data folder.</summary>
     public const long MAX_PICTURE_FILE_BYTES = 64 * 1024 * 1024;
+
+    /// <summary>The first frame is presented: the cache stops reading ahead and notes what the start-up loaded.</summary>
+    public void EndStartUp() => cache.EndStartUp();
 
     public int LoadTexture(string path)
     {

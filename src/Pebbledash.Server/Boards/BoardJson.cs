@@ -11,6 +11,11 @@ namespace Pebbledash.Server.Boards;
 [JsonSerializable(typeof(ScorePost))]
 [JsonSerializable(typeof(BoardPage))]
 [JsonSerializable(typeof(PostAnswer))]
+[JsonSerializable(typeof(Players.RegisterBody))]
+[JsonSerializable(typeof(Players.RegisterAnswer))]
+[JsonSerializable(typeof(Players.RenameBody))]
+[JsonSerializable(typeof(Players.ClaimBody))]
+[JsonSerializable(typeof(Players.ClaimAnswer))]
 public sealed partial class BoardJson : JsonSerializerContext
 {
     public static BoardJson wire { get; } = new(new JsonSerializerOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping, IncludeFields = true });

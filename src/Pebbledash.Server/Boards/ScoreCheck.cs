@@ -19,24 +19,27 @@ public static partial class ScoreCheck
     /// <summary>Letters, digits, space, '-', '_' and '.', at most 16, no space at either end.</summary>
     public static bool IsName(string? name) => name is not null && Name().IsMatch(name);
 
-    /// <summary>Why the post's own fields are unsound, or null when they are sound (the day aside).</summary>
+    public const string NAME_RULE = "name must be 1 to 16 letters, digits, spaces, '-', '_' or '.', with no space at either end";
+
+    /// <summary>Why the post's own fields are unsound, or null when they are sound (the day and the record aside).</summary>
     public static string? FormProblem(ScorePost post)
     {
-        if (!IsDevice(post.device)) return "device must be 32 upper-case hexadecimal digits";
-        if (!IsName(post.name)) return $"name must be 1 to {NAME_MAX} letters, digits, spaces, '-', '_' or '.', with no space at either end";
+        if (!Players.PlayerSecret.IsPlayerId(post.player)) return "a score needs its player: 32 lower-case hexadecimal digits";
+        if (!Players.PlayerSecret.IsSecret(post.secret)) return "a score needs its player's secret";
+        if (string.IsNullOrEmpty(post.record)) return "a score needs the record of its run";
         return null;
     }
 
-    /// <summary>Why no run of this kind and length reaches this score, or null when one can.</summary>
-    public static string? ScoreProblem(ScorePost post, BoardKind kind, BoardOptions options)
+    /// <summary>Why no run of this kind and length reaches this score, or null when one can (before any replay).</summary>
+    public static string? ScoreProblem(long score, double seconds, BoardKind kind, BoardOptions options)
     {
-        if (post.score < 0) return "a score is never negative";
+        if (score < 0) return "a score is never negative";
         if (kind == BoardKind.Levels)
-            return post.score is >= 1 && post.score <= options.MaxLevel ? null : $"a level is 1 to {options.MaxLevel}";
-        if (!double.IsFinite(post.seconds) || post.seconds < 0 || post.seconds > options.MaxRunSeconds)
+            return score is >= 1 && score <= options.MaxLevel ? null : $"a level is 1 to {options.MaxLevel}";
+        if (!double.IsFinite(seconds) || seconds < 0 || seconds > options.MaxRunSeconds)
             return $"a run lasts 0 to {options.MaxRunSeconds} seconds";
         // The game rounds its points; one point of slack covers that.
-        return post.score <= post.seconds * options.PointsPerSecond + 1 ? null : "no run of that length reaches that score";
+        return score <= seconds * options.PointsPerSecond + 1 ? null : "no run of that length reaches that score";
     }
 
     /// <summary>The day a daily score counts for: the server's UTC day, or the neighbouring one within the grace; null when neither.</summary>

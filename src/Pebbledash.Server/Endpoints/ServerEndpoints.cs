@@ -17,6 +17,7 @@ public static class ServerEndpoints
         PromoEndpoints.Map(anyone, author);
         BannerEndpoints.Map(anyone, author);
         BoardEndpoints.Map(anyone, game);
+        PlayerEndpoints.Map(game);
         HealthEndpoints.Map(anyone);
     }
 }

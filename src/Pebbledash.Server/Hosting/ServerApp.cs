@@ -12,6 +12,7 @@ using Pebbledash.Server.Endpoints;
 using Pebbledash.Server.Promo;
 using Pebbledash.Server.Protocol;
 using Pebbledash.Server.Storage;
+using Pebbledash.Server.Verification;
 
 namespace Pebbledash.Server.Hosting;
 
@@ -42,7 +43,9 @@ public static class ServerApp
         services.AddSingleton(SystemTime());
         services.AddSingleton(sp => SessionTime.FromSetting(sp.GetRequiredService<IOptions<SessionWindowOptions>>().Value.TimeZone));
         services.AddSingleton(sp => StoreFactory.Create(sp.GetRequiredService<IOptions<StorageOptions>>().Value));
-        services.AddSingleton<DeviceRateLimiter>();
+        services.AddSingleton<RunVerifier>();
+        services.AddSingleton<VerifierService>();
+        services.AddHostedService(sp => sp.GetRequiredService<VerifierService>());
         services.AddSingleton<BatchProcessor>();
         services.AddSingleton<InsertBatchReader>();
         services.AddSingleton(sp => new BannerFolder(Path.Combine(
@@ -94,7 +97,7 @@ public static class ServerApp
 
     // The one place the server reads the system's clock; everything else takes the TimeProvider registered here.
     [System.Diagnostics.CodeAnalysis.SuppressMessage("ApiDesign", "RS0030", Justification = "Registering the system clock is the point.")]
-    private static TimeProvider SystemTime() => TimeProvider.System;
+    internal static TimeProvider SystemTime() => TimeProvider.System;
 
     private static async Task WaitForStartAsync(StartupTasks startup, HttpContext http, RequestDelegate next)
     {
@@ -117,6 +120,7 @@ public static class ServerApp
         services.AddOptions<SessionWindowOptions>().Bind(configuration.GetSection("Sessions")).ValidateOnStart();
         services.AddSingleton<IValidateOptions<SessionWindowOptions>, SessionWindowOptionsValidator>();
         services.AddOptions<BoardOptions>().Bind(configuration.GetSection("Boards"));
+        services.AddOptions<VerificationOptions>().Bind(configuration.GetSection(VerificationOptions.SECTION));
         services.AddOptions<ReverseProxyOptions>().Bind(configuration.GetSection(ReverseProxyOptions.SECTION)).ValidateOnStart();
         services.AddSingleton<IValidateOptions<ReverseProxyOptions>, ReverseProxyOptionsValidator>();
     }
@@ -155,6 +159,21 @@ public static class ServerApp
                         TokenLimit = Math.Max(1, settings.Burst),
                         TokensPerPeriod = Math.Max(1, settings.RequestsPerSecond / 10),
                         ReplenishmentPeriod = TimeSpan.FromMilliseconds(100),
+                        QueueLimit = 0,
+                        AutoReplenishment = true,
+                    }));
+        });
+        // A registration makes a row for good: few a minute from one address.
+        services.AddOptions<RateLimiterOptions>().Configure<IOptions<BoardOptions>>((options, boards) =>
+        {
+            var perMinute = Math.Max(1, boards.Value.RegistrationsPerMinute);
+            options.AddPolicy(PlayerEndpoints.REGISTRATION_LIMIT, http =>
+                RateLimitPartition.GetTokenBucketLimiter(http.Connection.RemoteIpAddress?.ToString() ?? "local", _ =>
+                    new TokenBucketRateLimiterOptions
+                    {
+                        TokenLimit = Math.Max(1, boards.Value.RegistrationBurst),
+                        TokensPerPeriod = 1,
+                        ReplenishmentPeriod = TimeSpan.FromSeconds(60.0 / perMinute),
                         QueueLimit = 0,
                         AutoReplenishment = true,
                     }));

@@ -15,6 +15,7 @@ public static class ServerCommandLine
     public const string USAGE = """
         usage: Pebbledash.Server [--urls URL] [--data-dir DIR] [--database CONNECTION] [--seed-promo DIR] [--Key:Path VALUE ...]
                Pebbledash.Server hash-password [--iterations N]   (reads the password from standard input)
+               Pebbledash.Server verify [--drain] [--data-dir DIR] [--database CONNECTION]   (plays posted runs again)
         """;
 
     /// <summary>An option of ours given without its value would silently fall back to a default: refuse it instead.</summary>

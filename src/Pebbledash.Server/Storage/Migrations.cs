@@ -85,6 +85,12 @@ public static class Migrations
                 player_id TEXT NOT NULL,
                 detail TEXT NOT NULL);
             """),
+        // Players own their rows through a secret (only its hash is kept); every score is a run the server plays
+        // again: posts wait in board_runs until a verifier checks them, and only verified rows rank on a board.
+        // Rows from before keep their names and scores but are unverified, so they rank nowhere.
+        new(6, "players_and_runs", PlayersAndRunsSql("INTEGER PRIMARY KEY", "INTEGER", "BLOB", "REAL"),
+            PlayersAndRunsSql("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "BIGINT", "BYTEA", "DOUBLE PRECISION")),
+
     ];
 
     private static string DailyAggregatesSql(string integer) => $"""
@@ -122,6 +128,35 @@ public static class Migrations
             PRIMARY KEY (cohort_day, after_days));
         CREATE TABLE aggregate_progress (name TEXT PRIMARY KEY, last_seq {integer} NOT NULL);
         CREATE TABLE aggregate_gaps (seq {integer} PRIMARY KEY, noted_at {integer} NOT NULL);
+        """;
+
+    private static string PlayersAndRunsSql(string serial, string integer, string bytes, string real) => $"""
+        CREATE TABLE players (
+            player_id TEXT PRIMARY KEY,
+            secret_hash TEXT NOT NULL,
+            name TEXT NOT NULL,
+            claimed_device TEXT UNIQUE,
+            created_at {integer} NOT NULL);
+        CREATE TABLE board_runs (
+            run_id {serial},
+            board TEXT NOT NULL,
+            day TEXT NOT NULL,
+            player_id TEXT NOT NULL,
+            score {integer} NOT NULL,
+            posted_at {integer} NOT NULL,
+            record {bytes} NOT NULL,
+            record_hash TEXT NOT NULL UNIQUE,
+            state {integer} NOT NULL DEFAULT 0,
+            reason TEXT,
+            lease_until {integer},
+            seconds {real},
+            checked_at {integer});
+        CREATE INDEX board_runs_waiting ON board_runs (state, run_id);
+        CREATE INDEX board_runs_by_player ON board_runs (player_id, posted_at);
+        CREATE INDEX board_runs_by_board ON board_runs (board, day, state);
+        ALTER TABLE board_scores ADD COLUMN verified {integer} NOT NULL DEFAULT 0;
+        DROP INDEX board_scores_by_rank;
+        CREATE INDEX board_scores_by_rank ON board_scores (board, day, verified, score DESC, posted_at, device_id);
         """;
 
     public static int newest => all[^1].version;

@@ -1,8 +1,8 @@
 namespace Pebbledash.Shared;
 
 /// <summary>
-/// One row of a board as clients see it; the game shows its local board in the same rows. The device never leaves
-/// the server: it is the player's account.
+/// One row of a board as clients see it; the game shows its local board in the same rows. The player's id never
+/// leaves the server.
 /// </summary>
 public sealed record BoardRow
 {
@@ -13,6 +13,8 @@ public sealed record BoardRow
     public string postedAt = "";
     /// <summary>This player's own row.</summary>
     public bool you;
+    /// <summary>The asking player's own run still waiting for the server to play it again ("checking…"); nobody else is shown it.</summary>
+    public bool pending;
 
     public BoardRow() { }
 

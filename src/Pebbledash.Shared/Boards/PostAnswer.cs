@@ -1,4 +1,4 @@
 namespace Pebbledash.Shared;
 
-/// <summary>What a stored score gets back: the player's best on that board and its rank now.</summary>
-public sealed record PostAnswer(long best, long rank, long entries);
+/// <summary>What a taken score gets back: the run's id and that it waits for a verifier to play it again ("pending").</summary>
+public sealed record PostAnswer(long run, string state);

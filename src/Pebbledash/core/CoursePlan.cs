@@ -3,13 +3,20 @@ namespace Dravelin.Pebbledash;
 /// <summary>
 /// A course's plan: which template comes next and after what gap, drawn in placing order from a seed of its own, so
 /// the frame rate, the pools' recycling order and the game's other randomness never change it. A level's plan is
-/// seeded by its number, so every try and every player meets the same course; the day's course by the date.
+/// seeded by its number, so every try and every player meets the same course; the day's course by the date; an
+/// Endless run by a seed drawn for it. The seed alone makes the course, which is what lets a run be played again.
 /// </summary>
 public class CoursePlan
 {
     SplitMix64 random;
 
-    public CoursePlan(ulong seed) => random = new SplitMix64(seed);
+    public ulong seed { get; }
+
+    public CoursePlan(ulong seed)
+    {
+        this.seed = seed;
+        random = new SplitMix64(seed);
+    }
 
     /// <summary>The plan of a level of the Levels mode, the same for every try of it.</summary>
     public static CoursePlan ForLevel(int level) => new(SeedOfLevel(level));

@@ -66,13 +66,13 @@ public partial class GameManager
     }
 
     /// <summary>A daily run ended at score s: keeps it as today's best (with its ghost) when it beats it, and posts it.</summary>
-    void EndDaily(int s)
+    void EndDaily(int s, RunRecord? record)
     {
         if (dailyRunDay is not DateOnly day) return;
         dailyRunDay = null;
         if (dailyJumpListener != null) player?.onJump.RemoveListener(dailyJumpListener);
         if (DailyRecord.Offer(ProfileStore.values, day, today, s, dailyRunJumps, scroller?.distance ?? 0)) ProfileStore.Save();
         // A run begun on yesterday's course does not count for today's board.
-        if (day == today && !slowRun) SocialWrapper.instance?.ReportLeaderboardScore(DAILY_LEADERBOARD_ID, s, scroller?.time ?? 0);
+        if (day == today && !slowRun) SocialWrapper.instance?.ReportLeaderboardScore(DAILY_LEADERBOARD_ID, s, scroller?.time ?? 0, record);
     }
 }

@@ -1,3 +1,4 @@
+using Pebbledash.Shared;
 using System.Collections;
 using Dravelin.Engine;
 using Dravelin.GameKit;
@@ -37,10 +38,12 @@ public partial class GameManager
         scroller.pace = AccessOptions.pace;
         if (challengeManager != null) challengeManager.pace = AccessOptions.pace;
         // Each level is laid out from its own seed, so its hazards are where the death marks say on every try.
-        scroller.coursePlan = BeginDaily() ?? (m_mode == GameMode.Levels ? CoursePlan.ForLevel(profile.level) : null);
+        // An Endless run draws a seed of its own for its plan, kept in the run's record.
+        scroller.coursePlan = BeginDaily() ?? (m_mode == GameMode.Levels ? CoursePlan.ForLevel(profile.level) : new CoursePlan(NextCourseSeed()));
         challengeManager?.Begin(0, maxAlpha, rampTime);
         scroller.Begin(player.transform.position, m_mode.HasEndlessRules() ? 0 : duration);
         BeginPractice();
+        BeginRecording(courseMode);
         StartCoroutine(EnableTapNextFrame());
 
         profile.gameStartedCount = Saturating.Next(profile.gameStartedCount);
@@ -101,6 +104,7 @@ public partial class GameManager
 
     void OnPlayerKilled()
     {
+        var record = FinishRecording();
         int s = ComputeScore(m_mode == GameMode.Endless);
         var info = new EndGameInfo(scroller?.time ?? 0, s);
         player?.onGetKilled.RemoveListener(killedListener!);
@@ -119,18 +123,19 @@ public partial class GameManager
         else if (m_mode == GameMode.Daily)
         {
             AnalyticsEvents.LogGameOver(info);
-            EndDaily(s);
+            EndDaily(s, record);
         }
         else
         {
             AnalyticsEvents.LogGameOver(info);
             // A run at reduced speed is not a like-for-like score; it stays off the boards.
-            if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s, info.time);
+            if (!slowRun) SocialWrapper.instance?.ReportLeaderboardScore(endlessLeaderboardId, s, info.time, record);
         }
     }
 
     void OnLevelCompleted()
     {
+        var record = FinishRecording();
         int s = ComputeScore(m_mode == GameMode.Endless);
         var info = new EndGameInfo(scroller?.time ?? 0, s);
         player?.onGetKilled.RemoveListener(killedListener!);
@@ -138,7 +143,10 @@ public partial class GameManager
         var profile = ProfileStore.values;
         // Finishing a practice run is not finishing the level: nothing is reported and the level stays.
         if (!practice) AnalyticsEvents.LogTerminateLevel(profile.level, true, 100);
-        if (!slowRun && !practice) SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level);
+        // A COIN RUSH is no level of its own: it posts nothing.
+        bool bonus = scroller != null && scroller.mode == ScrollerMode.BonusStage;
+        if (!slowRun && !practice && !bonus)
+            SocialWrapper.instance?.ReportLeaderboardScore(levelsLeaderboardId, profile.level, info.time, record);
         if (!practice && (scroller == null || scroller.mode == ScrollerMode.Normal))
         {
             profile.level = Saturating.Next(profile.level);
@@ -161,6 +169,7 @@ public partial class GameManager
     {
         var fade = FadeScreen.instance;
         if (fade != null) yield return fade.FadeOut(-1);
+        recorder.Cancel();
         if (player != null) Destroy(player.entity);
         player = null;
         ghost?.Hide();

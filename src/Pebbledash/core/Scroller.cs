@@ -43,9 +43,12 @@ public partial class Scroller : Component
     /// <summary>Share of the speed taken away during a smooth stop.</summary>
     public float brake;
     public ScrollerMode m_mode = ScrollerMode.Normal;
-    /// <summary>The course's plan (the day's, or the level's), set by the run controller before a run: it alone picks
-    /// the templates and gaps of a normal course; none leaves them to the game's randomness (Endless).</summary>
+    /// <summary>The course's plan (the day's, the level's, or an Endless run's own), set by the run controller before a
+    /// run: it alone picks the templates and gaps of a normal course; none leaves them to the game's randomness.</summary>
     public CoursePlan? coursePlan;
+    // The frame a run began on, when begun inside one: the course stands still on it, wherever in that frame the
+    // run was started, so a replay that starts it elsewhere in the frame moves the same.
+    int beganFrame = -1;
 
     // Normal-pool templates, enemies then coins, as the plan counts them.
     readonly List<Prefab> normalTemplates = new();
@@ -153,6 +156,7 @@ public partial class Scroller : Component
         distance = 0;
         nextSpawnDistance = FIRST_SPAWN_DISTANCE;
         origin = new Vector3(start.X, 0, start.Z);
+        beganFrame = Time.withinFrame ? Time.frameCount : -1;
         for (int i = 0; i < 4; i++) SpawnNext(false);
     }
 
@@ -193,7 +197,9 @@ public partial class Scroller : Component
     void SpawnNext(bool final)
     {
         Interactable? element;
-        bool planned = !final && coursePlan != null && m_mode == ScrollerMode.Normal;
+        // The plan places the finish line too, so a level's end is as repeatable as its course.
+        bool fromPlan = coursePlan != null && m_mode == ScrollerMode.Normal;
+        bool planned = !final && fromPlan;
         if (final) element = finalLine;
         else if (planned)
         {
@@ -212,7 +218,7 @@ public partial class Scroller : Component
 
         element.entity.SetActive(true);
         element.transform.SetParent(transform, true);
-        float gap = planned
+        float gap = fromPlan
             ? coursePlan!.NextGap(minSpawnDistance, maxSpawnDistance)
             : GameRandom.Range(minSpawnDistance, maxSpawnDistance) * (m_mode == ScrollerMode.BonusStage ? BONUS_GAP_FACTOR : 1);
         nextSpawnDistance += gap;
@@ -291,7 +297,7 @@ public partial class Scroller : Component
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Advance(float dt)
     {
-        if (!running) return;
+        if (!running || Time.frameCount == beganFrame) return;
         time += dt * pace;
         float step = dt * speed * (1 - brake);
         distance += step;

@@ -5,43 +5,97 @@ using Pebbledash.Shared;
 namespace Dravelin.Pebbledash;
 
 /// <summary>
-/// The leaderboard server's two exchanges: post a score, read a board. The address and the game's account come
-/// from the "Boards" access record; every exchange has a short time limit and a bounded answer, and its callback
-/// runs on the main thread.
+/// The leaderboard server's exchanges: register a player, claim this device's old rows, rename, post a score
+/// with its run's record, read a board. The address and the game's account come from the "Boards" access record
+/// (the players live beside the boards, at /players); every exchange has a short time limit and a bounded answer,
+/// and its callback runs on the main thread. The player's secret goes only over HTTPS or to this machine.
 /// </summary>
 public sealed class BoardClient
 {
-    public enum Outcome { Taken, Refused, Later }
+    public enum Outcome { Taken, Refused, Later, UnknownPlayer }
 
     public const double TIMEOUT_SECONDS = 5;
     public const long MAX_ANSWER_BYTES = 64 * 1024;
+    public const string SECRET_HEADER = "Pebbledash-Player-Secret";
 
     readonly AccessData access;
-    readonly string device;
+    readonly PlayerIdentity identity;
+    bool warnedPlain;
 
-    public BoardClient(AccessData access, string device)
+    public BoardClient(AccessData access, PlayerIdentity identity)
     {
         this.access = access;
-        this.device = device;
+        this.identity = identity;
     }
 
     string baseUrl => access.patemi.TrimEnd('/');
+    /// <summary>The server's players, beside its boards.</summary>
+    string playersUrl => (baseUrl.EndsWith("/boards", StringComparison.Ordinal) ? baseUrl[..^"/boards".Length] : baseUrl) + "/players";
     public bool configured => Uri.TryCreate(baseUrl, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps);
 
-    /// <summary>Posts one score and logs what became of it: sent, refused (and why), or kept for later (and why).</summary>
-    public void Post(QueuedScore score, string name, Action<Outcome> onDone)
+    /// <summary>A secret may travel to this server: HTTPS, or this machine.</summary>
+    bool maySendSecret
     {
-        if (!configured)
+        get
         {
-            LogLater(score, "no leaderboard server is configured");
+            if (ConnectionManager.MayCarryCredentials(baseUrl, access)) return true;
+            if (!warnedPlain) Log.Warning("The leaderboard server is plain HTTP on another machine: the player's secret is not sent there");
+            warnedPlain = true;
+            return false;
+        }
+    }
+
+    /// <summary>Registers a new player under this name; the answer, or null when the server cannot be had.</summary>
+    public void Register(string name, Action<PlayerAnswer?> onDone)
+    {
+        if (!configured || !maySendSecret) { MainThread.Post(() => onDone(null)); return; }
+        var request = HttpRequestData.Post(playersUrl, JsonText.ToJson(new NameBody { name = name }));
+        Send(request, result =>
+        {
+            if (!result.ok) { onDone(null); return; }
+            try
+            {
+                var answer = JsonText.FromJson<PlayerAnswer>(result.text);
+                onDone(answer != null && PlayerIdentity.IsPlayerId(answer.player) && PlayerIdentity.IsSecret(answer.secret) ? answer : null);
+            }
+            catch (Exception e) when (e is System.Text.Json.JsonException or InvalidOperationException or NotSupportedException or ArgumentException)
+            {
+                Log.Warning("The leaderboard server's registration answer is unreadable");
+                onDone(null);
+            }
+        });
+    }
+
+    /// <summary>
+    /// Claims the rows this device made before players had secrets: the raw device identifier proves it (the old
+    /// rows carry only its hash). Done once; the outcome says whether the server answered for good.
+    /// </summary>
+    public void Claim(string deviceIdentifier, Action<Outcome> onDone)
+    {
+        if (!configured || !identity.registered || !maySendSecret) { MainThread.Post(() => onDone(Outcome.Later)); return; }
+        var body = new ClaimBody { secret = identity.secret, device = deviceIdentifier };
+        Send(HttpRequestData.Post($"{playersUrl}/{identity.player}/claim", JsonText.ToJson(body)), result => onDone(OutcomeOf(result)));
+    }
+
+    public void Rename(string name, Action<Outcome> onDone)
+    {
+        if (!configured || !identity.registered || !maySendSecret) { MainThread.Post(() => onDone(Outcome.Later)); return; }
+        var body = new RenameBody { secret = identity.secret, name = name };
+        Send(HttpRequestData.Post($"{playersUrl}/{identity.player}/name", JsonText.ToJson(body)), result => onDone(OutcomeOf(result)));
+    }
+
+    /// <summary>Posts one score with its record and logs what became of it: sent, refused (and why), or kept for later (and why).</summary>
+    public void Post(QueuedScore score, Action<Outcome> onDone)
+    {
+        if (!configured || !identity.registered || !maySendSecret)
+        {
+            LogLater(score, configured ? "the player is not registered, or the server may not be sent its secret" : "no leaderboard server is configured");
             MainThread.Post(() => onDone(Outcome.Later));
             return;
         }
-        var body = new ScorePost { device = device, name = name, score = score.score, seconds = score.seconds, day = score.day };
+        var body = new ScorePost { player = identity.player, secret = identity.secret, score = score.score, day = score.day, record = score.record };
         var request = HttpRequestData.Post($"{baseUrl}/{Uri.EscapeDataString(score.board)}/scores", JsonText.ToJson(body));
-        Bound(request);
-        ConnectionManager.AddAuthentication(request, access);
-        HttpService.Send(request, result =>
+        Send(request, result =>
         {
             var outcome = OutcomeOf(result);
             switch (outcome)
@@ -51,6 +105,7 @@ public sealed class BoardClient
                     Log.Info($"Score {score.score} on {score.board} sent: the leaderboard server took it");
                     break;
                 case Outcome.Refused:
+                case Outcome.UnknownPlayer:
                     laterLogged = null;
                     Log.Warning($"The leaderboard server refused the score {score.score} on {score.board} ({result.statusCode}: {Reason(result.text)}); it is dropped");
                     break;
@@ -75,21 +130,34 @@ public sealed class BoardClient
         Log.Info(line);
     }
 
-    /// <summary>Taken on 2xx; refused for good on a 4xx the same post would meet again; otherwise tried later.</summary>
+    /// <summary>
+    /// Taken on 2xx; unknown player on 403 (the server forgot the player or its secret no longer matches); refused
+    /// for good on another 4xx the same post would meet again; otherwise tried later.
+    /// </summary>
     public static Outcome OutcomeOf(HttpResult result)
     {
         if (result.ok) return Outcome.Taken;
         if (result.isNetworkError) return Outcome.Later;
+        if (result.statusCode == 403 && result.text.Contains("unknown player", StringComparison.Ordinal)) return Outcome.UnknownPlayer;
         return result.statusCode is >= 400 and < 500 and not (401 or 408 or 429) ? Outcome.Refused : Outcome.Later;
     }
 
-    /// <summary>The board with this player's row, or null when the server cannot be reached or answers nonsense.</summary>
+    /// <summary>The board with this player's row (its score still being checked marked pending), or null when the server cannot be reached or answers nonsense.</summary>
     public void Read(string board, Action<BoardPage?> onDone)
     {
         if (!configured) { MainThread.Post(() => onDone(null)); return; }
-        var request = HttpRequestData.Get($"{baseUrl}/{Uri.EscapeDataString(board)}?device={device}");
-        Bound(request);
-        HttpService.Send(request, result => onDone(result.ok ? Parse(result.text) : null));
+        bool mine = identity.registered && ConnectionManager.MayCarryCredentials(baseUrl, access);
+        var request = HttpRequestData.Get($"{baseUrl}/{Uri.EscapeDataString(board)}" + (mine ? $"?player={identity.player}" : ""));
+        if (mine) request.SetRequestHeader(SECRET_HEADER, identity.secret);
+        Send(request, result => onDone(result.ok ? Parse(result.text) : null));
+    }
+
+    void Send(HttpRequestData request, Action<HttpResult> onDone)
+    {
+        request.timeoutSeconds = TIMEOUT_SECONDS;
+        request.maxResponseBytes = MAX_ANSWER_BYTES;
+        ConnectionManager.AddAuthentication(request, access);
+        HttpService.Send(request, onDone);
     }
 
     /// <summary>
@@ -112,12 +180,6 @@ public sealed class BoardClient
         return line.Length == 0 ? "no reason given" : line;
     }
 
-    static void Bound(HttpRequestData request)
-    {
-        request.timeoutSeconds = TIMEOUT_SECONDS;
-        request.maxResponseBytes = MAX_ANSWER_BYTES;
-    }
-
     static BoardPage? Parse(string text)
     {
         try
@@ -125,6 +187,7 @@ public sealed class BoardClient
             var page = JsonText.FromJson<BoardPage>(text);
             page.top = (page.top ?? new()).Where(r => r != null).ToList();
             page.around = (page.around ?? new()).Where(r => r != null).ToList();
+            foreach (var r in page.top) r.pending = false;
             foreach (var r in page.top.Concat(page.around)) { r.name ??= ""; r.postedAt ??= ""; }
             return page;
         }
@@ -134,4 +197,8 @@ public sealed class BoardClient
             return null;
         }
     }
+
+    sealed class NameBody { public string name = ""; }
+    sealed class RenameBody { public string secret = ""; public string name = ""; }
+    sealed class ClaimBody { public string secret = ""; public string device = ""; }
 }

@@ -26,7 +26,13 @@ public static class GameServices
             device.urlOpener);
     }
 
-    /// <summary>The leaderboards on the maker's server named by the "Boards" access record; a bot's runs never ask to sign in.</summary>
+    /// <summary>The leaderboards on the maker's server named by the "Boards" access record (or by --backend for one launch); a bot's runs never ask to sign in.</summary>
     public static OnlineGamesService OnlineGames(string dataDir, string deviceIdentifier, LaunchOptions options) =>
-        new(dataDir, AccessConfig.Load(AccessConfig.BOARDS, dataDir), deviceIdentifier) { mayAsk = !options.autoplay };
+        new(dataDir, AccessConfig.Load(AccessConfig.BOARDS, dataDir, SelfAdPart.SameServer(options.backendUrl, BOARDS_PATH)), deviceIdentifier)
+        {
+            mayAsk = !options.autoplay,
+        };
+
+    /// <summary>Where the boards live on the server that --backend names for one launch.</summary>
+    public const string BOARDS_PATH = "/boards";
 }

@@ -1,6 +1,8 @@
+using Pebbledash.Shared;
+
 namespace Dravelin.Pebbledash;
 
-/// <summary>A score waiting to reach the leaderboard server, with what the server needs to believe it.</summary>
+/// <summary>A score waiting to reach the leaderboard server, with the run's record the server plays again to believe it.</summary>
 public sealed class QueuedScore
 {
     public string board = "";
@@ -8,4 +10,6 @@ public sealed class QueuedScore
     public double seconds;
     /// <summary>The run's UTC day, yyyy-MM-dd.</summary>
     public string day = "";
+    /// <summary>The run's record (<see cref="RunRecord"/>), base64.</summary>
+    public string record = "";
 }

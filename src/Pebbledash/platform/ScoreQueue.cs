@@ -1,3 +1,4 @@
+using Pebbledash.Shared;
 using Dravelin.Engine;
 
 namespace Dravelin.Pebbledash;
@@ -11,7 +12,8 @@ public sealed class ScoreQueue
 {
     public const string FILE_NAME = "score-queue.json";
     public const int CAPACITY = 32;
-    const long MAX_FILE_BYTES = 256 * 1024;
+    // Room for a full queue of runs with their records (base64, at most 256 KiB each before it).
+    const long MAX_FILE_BYTES = CAPACITY * (RunRecord.MAX_BYTES / 3 * 4 + 4096);
 
     public sealed class Record
     {

@@ -74,9 +74,13 @@ public sealed class StandInAdvertScreen : Component
         root.AddComponent<Dravelin.UISystem.BackKeyTarget>().button = closeButton;
 
         string heading = kind == Kind.Rewarded ? "Watch to the end for your reward" : "A short word from our sponsors";
-        StandInUi.Label(root, "Heading", heading, 56, Color.white, centre, new Vector2(0, 420), new Vector2(1000, 90));
+        // A wide window has the wide design's 1080 units of height: everything moves closer together and the
+        // video shrinks, so the heading stays under the yellow band and the footer under the countdown.
+        Shape(StandInUi.Label(root, "Heading", heading, 56, Color.white, centre, new Vector2(0, 420), new Vector2(1000, 90)).rectTransform,
+            new Vector2(0, 318));
 
         var screen = StandInUi.Box(root, "Video", centre, new Vector2(0, 30), new Vector2(960, 560), video, StandInUi.Element("Panel"));
+        Shape(screen.rectTransform, new Vector2(0, 40), 0.72f);
         var icon = StandInUi.Icon("Video");
         pulse = StandInUi.Box(screen.entity, "Play", centre, new Vector2(0, 40), new Vector2(200, 200),
             icon != null ? Color.white : Color.white.WithAlpha(0.2f), icon).rectTransform;
@@ -85,16 +89,27 @@ public sealed class StandInAdvertScreen : Component
         StandInUi.Label(screen.entity, "Note", "No real advert is shown on the desktop", 34, muted, centre,
             new Vector2(0, -210), new Vector2(900, 50));
 
-        StandInUi.Box(root, "BarBack", centre, new Vector2(0, -340), new Vector2(760, 56), Color.FromHex("#3A4170"),
-            StandInUi.Element("BarBack"));
+        Shape(StandInUi.Box(root, "BarBack", centre, new Vector2(0, -340), new Vector2(760, 56), Color.FromHex("#3A4170"),
+            StandInUi.Element("BarBack")).rectTransform, new Vector2(0, -225));
         bar = StandInUi.Box(root, "BarFill", centre, new Vector2(0, -340), new Vector2(760, 56), banner, StandInUi.Element("BarFill"));
+        Shape(bar.rectTransform, new Vector2(0, -225));
         bar.type = ImageType.Filled;
         bar.fillAmount = 0;
 
         countdownLabel = StandInUi.Label(root, "Countdown", "", 58, Color.white, centre, new Vector2(0, -450), new Vector2(1000, 90));
-        StandInUi.Label(root, "Footer", "Pebbledash carries on when the advert ends", 36, muted, new Vector2(0.5f, 0),
-            new Vector2(0, 120), new Vector2(1000, 60));
+        Shape(countdownLabel.rectTransform, new Vector2(0, -300));
+        Shape(StandInUi.Label(root, "Footer", "Pebbledash carries on when the advert ends", 36, muted, new Vector2(0.5f, 0),
+            new Vector2(0, 120), new Vector2(1000, 60)).rectTransform, new Vector2(0, 55));
         RefreshCountdown();
+    }
+
+    /// <summary>Keeps the element where it is on tall windows and puts it at the given place (and scale) on wide ones.</summary>
+    static void Shape(RectTransform rect, Vector2 wide, float wideScale = 0)
+    {
+        var layout = rect.entity.AddComponent<OrientationLayout>();
+        layout.tall = new Placement(rect.anchorMin, rect.anchoredPosition);
+        layout.wide = new Placement(rect.anchorMin, wide);
+        if (wideScale != 0) (layout.tallScale, layout.wideScale) = (1, wideScale);
     }
 
     protected override void Update()

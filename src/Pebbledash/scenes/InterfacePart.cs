@@ -79,7 +79,6 @@ static class InterfacePart
 
         copyValue.scoreLabels.Add(game.scoreLabel);
         copyValue.scoreLabels.Add(result.scoreLabel);
-        copyValue.bestScoreLabels.Add(main.bestLabel);
         copyValue.modeBestLabels.Add(result.bestLabel);
 
         var fade = OverlayBuilder.CreateFade(ui);
@@ -125,6 +124,7 @@ static class InterfacePart
         main.play.onClick.AddListener(gm.StartRun);
         main.mode.onClick.AddListener(gm.ToggleMode);
         main.modeView.gameManager = gm;
+        main.best.gameManager = gm;
         main.daily.onClick.AddListener(gm.PlayDaily);
         main.dailyView.gameManager = gm;
         gm.onChangeMode.AddListener(main.modeView.Refresh);

@@ -1,5 +1,6 @@
 using Dravelin.Engine;
 using Dravelin.Pebbledash;
+using Pebbledash.Shared;
 
 namespace Dravelin.GameKit;
 
@@ -71,11 +72,11 @@ public class SocialWrapper : Component
         Platform.games.ReportScore(score, leaderboardId, PostLogger());
     }
 
-    /// <summary>The same, with the length of the run behind the score, for a service that checks a score is reachable.</summary>
-    public void ReportLeaderboardScore(string leaderboardId, long score, double runSeconds)
+    /// <summary>The same, with the run behind the score (its length and record), for a service that plays runs again.</summary>
+    public void ReportLeaderboardScore(string leaderboardId, long score, double runSeconds, RunRecord? record = null)
     {
         if (Platform.application.isEditor) return;
-        if (Platform.games is IRunScores timed) timed.ReportRunScore(score, leaderboardId, runSeconds, PostLogger());
+        if (Platform.games is IRunScores timed) timed.ReportRunScore(score, leaderboardId, runSeconds, record, PostLogger());
         else Platform.games.ReportScore(score, leaderboardId, PostLogger());
     }
 

@@ -27,6 +27,12 @@ public class Store : Component
     public StoreButton? storeButton;
     public readonly Signal onShow = new();
     public readonly Signal onHide = new();
+    /// <summary>A skin was bought and the store stays open on it, for the celebration.</summary>
+    public readonly Signal onPurchased = new();
+    /// <summary>A buy was asked for with too few coins.</summary>
+    public readonly Signal onCannotAfford = new();
+    /// <summary>A skin was bought since the store opened: leaving it plays the character's entrance in that skin.</summary>
+    public bool boughtSinceOpen { get; private set; }
 
     public Vector3 lastPointer;
     public Vector3 dragVelocity;
@@ -84,20 +90,41 @@ public class Store : Component
         hiding = StartCoroutine(HideRoutine(entrance, onHidden));
     }
 
+    /// <summary>
+    /// Buys the selected skin and stays in the store on it, now owned and worn; with too few coins it only says so.
+    /// A skin already owned is not bought again.
+    /// </summary>
     public void BuyCurrentSkin()
     {
-        // Only from the open store, and once: a second press while the screen darkens must not buy twice.
+        if (!isOpen || isHiding || isShowing || selectedOwned) return;
+        if (coinCounter == null || coinCounter.totalCoins < skinPrice)
+        {
+            onCannotAfford.Invoke();
+            return;
+        }
+        CompletePurchase();
+        boughtSinceOpen = true;
+        Redress();
+        Select(selectedIndex);
+        onPurchased.Invoke();
+    }
+
+    /// <summary>Leaves the store wearing the same skin; after a purchase the character drops in wearing the new one.</summary>
+    public void Leave()
+    {
         if (!isOpen || isHiding) return;
-        if (gameManager != null) gameManager.allowStartRun = false;
-        HideStore(true, CompletePurchase);
+        bool entrance = boughtSinceOpen;
+        if (gameManager != null) gameManager.allowStartRun = !entrance;
+        HideStore(entrance);
     }
 
     public void UseCurrectSkin()
     {
         if (!isOpen || isHiding) return;
-        if (gameManager != null) gameManager.allowStartRun = true;
         PlayerSkin()?.SetSkin(SelectedSkin(), true, false);
-        HideStore(false);
+        bool entrance = boughtSinceOpen;
+        if (gameManager != null) gameManager.allowStartRun = !entrance;
+        HideStore(entrance);
     }
 
     /// <summary>The skin number at the selected carousel position.</summary>
@@ -153,6 +180,7 @@ public class Store : Component
         ProfileStore.Save();
         AnalyticsEvents.LogUnlockSkin(id);
         coinCounter?.SubCoin(skinPrice);
+        // Worn and saved; the cover shows until the entrance on leaving takes it off.
         PlayerSkin()?.SetSkin(id, true, true);
     }
 
@@ -162,6 +190,7 @@ public class Store : Component
         player?.entity.SetActive(false);
         root?.entity.SetActive(true);
         isOpen = true;
+        boughtSinceOpen = false;
         storeButton?.SetPrice(skinPrice);
 
         if (!built) Build();

@@ -11,6 +11,8 @@ public class StoreButton : Component, IPointerHandler
     public TextLabel? priceLabel;
     public readonly Signal onClickToBuy = new();
     public readonly Signal onClickToUse = new();
+    /// <summary>A click on the buy face while it waits for coins (to say so).</summary>
+    public readonly Signal onClickWhileLocked = new();
     public Button? button;
     StoreButtonMode currentMode;
 
@@ -44,7 +46,12 @@ public class StoreButton : Component, IPointerHandler
     /// <summary>What a click does; ignored while the button is not interactable.</summary>
     public void Click()
     {
-        if (button == null || !button.IsInteractable()) return;
+        if (button == null) return;
+        if (!button.IsInteractable())
+        {
+            if (currentMode == StoreButtonMode.Buy && button.isActiveAndEnabled) onClickWhileLocked.Invoke();
+            return;
+        }
         if (currentMode == StoreButtonMode.Use) onClickToUse.Invoke();
         else onClickToBuy.Invoke();
     }

@@ -16,7 +16,9 @@ public class StoreKeys : Component
         if (store == null || !store.isOpen || store.isShowing || store.isHiding) return;
         if (Input.GetKeyDown(KeyCode.Left)) store.Step(-1);
         if (Input.GetKeyDown(KeyCode.Right)) store.Step(1);
-        if (Input.GetKeyDown(KeyCode.Enter) && store.storeButton is { } button && PressReach.IsReachable(button.button))
-            button.Click();
+        if (!Input.GetKeyDown(KeyCode.Enter) || store.storeButton is not { } button) return;
+        if (PressReach.IsReachable(button.button)) button.Click();
+        // A buy face waiting for coins is not pressable, yet Enter on it deserves an answer.
+        else if (button.mode == StoreButtonMode.Buy) store.BuyCurrentSkin();
     }
 }

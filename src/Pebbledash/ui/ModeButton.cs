@@ -17,7 +17,7 @@ public class ModeButton : Component
     public Entity? levelBadge;
     public TextLabel? levelLabel;
     public Image? icon;
-    public Sprite? endlessIcon, levelsIcon;
+    public Sprite? endlessIcon, levelsIcon, dailyIcon;
     /// <summary>The switch's knob: left of its track in Endless, right in Levels.</summary>
     public RectTransform? knob;
     public float knobTravel = 24;
@@ -31,8 +31,11 @@ public class ModeButton : Component
         bool levels = mode == GameMode.Levels;
         if (label != null) label.text = levels ? LEVELS : mode == GameMode.Daily ? DAILY : ENDLESS;
         levelBadge?.SetActive(levels);
-        if (icon != null) icon.sprite = levels ? levelsIcon : endlessIcon;
-        if (knob != null) knob.anchoredPosition = new System.Numerics.Vector2(levels ? knobTravel : -knobTravel, 0);
+        if (icon != null) icon.sprite = levels ? levelsIcon : mode == GameMode.Daily ? dailyIcon ?? endlessIcon : endlessIcon;
+        // The switch chooses between Endless and Levels; on the daily course it is at neither, so the knob waits in
+        // the middle of its track.
+        float at = levels ? knobTravel : mode == GameMode.Daily ? 0 : -knobTravel;
+        if (knob != null) knob.anchoredPosition = new System.Numerics.Vector2(at, 0);
         if (levels && levelLabel != null && gameManager != null)
             levelLabel.text = gameManager.currentLevel.ToString(CultureInfo.InvariantCulture);
     }

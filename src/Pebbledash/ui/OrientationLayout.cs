@@ -22,6 +22,10 @@ public class OrientationLayout : Component
 
     public Placement tall;
     public Placement wide;
+    /// <summary>Sizes for each shape; zero keeps the element's own size.</summary>
+    public Vector2 tallSize, wideSize;
+    /// <summary>Uniform scales for each shape; zero keeps the element's own scale.</summary>
+    public float tallScale, wideScale;
     RectTransform? rect;
     int applied = -1;
 
@@ -47,5 +51,9 @@ public class OrientationLayout : Component
         rect.anchorMin = rect.anchorMax = p.anchor;
         rect.pivot = new Vector2(0.5f, 0.5f);
         rect.anchoredPosition = p.position;
+        var size = now == 1 ? wideSize : tallSize;
+        if (size != Vector2.Zero) rect.sizeDelta = size;
+        float scale = now == 1 ? wideScale : tallScale;
+        if (scale != 0) transform.localScale = new Vector3(scale, scale, 1);
     }
 }

@@ -18,7 +18,7 @@ public sealed class ServerHarness : WebApplicationFactory<Program>
 
     private readonly Dictionary<string, string?> settings;
 
-    private readonly bool ownsDatabase;
+    private readonly bool ownsDatabase = true;
 
     private ServerHarness(TestDatabase database, Dictionary<string, string?> settings, bool ownsDatabase = true)
     {
@@ -44,9 +44,8 @@ public sealed class ServerHarness : WebApplicationFactory<Program>
         return new ServerHarness(database, settings ?? new());
     }
 
-    /// <summary>A second server on the database of another, as servers behind one load balancer share it.</summary>
-    public static ServerHarness Beside(ServerHarness other, Dictionary<string, string?>? settings = null) =>
-        new(other.database, settings ?? new(), ownsDatabase: false);
+    /// <summary>A second server process on the same database as this one (its own clock, limits and verifier).</summary>
+    public ServerHarness Beside(Dictionary<string, string?>? settings = null) => new(database, settings ?? new(), ownsDatabase: false);
 
     protected override void ConfigureWebHost(IWebHostBuilder builder)
     {

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Text;
 using Microsoft.Extensions.DependencyInjection;
 using Pebbledash.Server.Storage;
 using Pebbledash.Server.Tests.Fixtures;
@@ -23,7 +22,7 @@ public sealed class PostgresPoolTests
         ["Boards:PostsPerMinute"] = "1000",
     };
 
-    // Each poster posts scores (one connection of the pool each) and inserts sessions (through the writers).
+    // Each poster reads its board row (one connection of the pool each) and inserts sessions (through the writers).
     private static async Task<List<HttpStatusCode>> PostAsync(ServerHarness server, int posters, int firstDevice)
     {
         var client = server.CreateClient();
@@ -32,9 +31,8 @@ public sealed class PostgresPoolTests
             var seen = new List<HttpStatusCode>();
             for (var round = 0; round < 3; round++)
             {
-                var score = $$"""{"device":"{{DeviceId(device)}}","name":"Runner","score":{{round + 1}},"seconds":10}""";
-                using (var posted = await client.PostAsync($"/boards/{BoardIds.ENDLESS}/scores", new StringContent(score, Encoding.UTF8)))
-                    seen.Add(posted.StatusCode);
+                using (var read = await client.GetAsync($"/boards/{BoardIds.ENDLESS}?device={DeviceId(device)}"))
+                    seen.Add(read.StatusCode);
                 var answer = await server.BatchAsync(null, Insert(Device(DeviceId(device * 10 + round))));
                 seen.Add(answer.responseArray.Single().sqlError[0] == "00000" ? HttpStatusCode.OK : HttpStatusCode.ServiceUnavailable);
             }
@@ -51,7 +49,7 @@ public sealed class PostgresPoolTests
 
         var alone = await PostAsync(one, 120, 1);
 
-        await using var two = Beside(one, open);
+        await using var two = one.Beside(open);
         var together = await Task.WhenAll(PostAsync(one, 40, 1000), PostAsync(two, 40, 2000));
 
         Assert.All(alone, s => Assert.Equal(HttpStatusCode.OK, s));

@@ -68,8 +68,8 @@ public class RunPanelTests
         using var w = new HudWorld(GameMode.Endless);
         w.Step(3);
         Assert.All(w.copyValue.scoreLabels, l => Assert.Equal("<mspace=25>0</mspace>", l.text));
-        // The main menu's best and the result panel's, which follows the mode played.
-        var bests = w.copyValue.bestScoreLabels.Concat(w.copyValue.modeBestLabels).ToList();
+        // The result panel's best, which follows the mode played, and the main menu's, which follows the mode chosen.
+        var bests = w.copyValue.bestScoreLabels.Concat(w.copyValue.modeBestLabels).Append(w.main.bestLabel).ToList();
         Assert.All(bests, l => Assert.Equal("<mspace=25>0</mspace>", l.text));
         Assert.Equal(2, w.copyValue.scoreLabels.Count);
         Assert.Equal(2, bests.Count);

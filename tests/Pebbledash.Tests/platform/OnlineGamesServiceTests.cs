@@ -1,3 +1,4 @@
+using Pebbledash.Shared;
 using System.Text;
 using Dravelin.Engine;
 using Dravelin.Engine.Headless;
@@ -8,7 +9,13 @@ namespace Dravelin.Pebbledash.Tests;
 public class OnlineGamesServiceTests : IDisposable
 {
     const string BOARD = "ENDLESSBOARD000001";
-    const string POSTS = "http://boards.test/boards/" + BOARD + "/scores";
+    const string POSTS = "http://127.0.0.1:5999/boards/" + BOARD + "/scores";
+    const string PLAYERS = "http://127.0.0.1:5999/players";
+    const string PLAYER = "0123456789abcdef0123456789abcdef";
+    const string SECRET = "aSecretOfTheServersMakingXYZ0123456789abcd";
+    static readonly RunRecord record = new() { mode = BoardKind.Endless, frameCount = 1, frames = [0] };
+    /// <summary>Registrations, claims and renames the server answered, in order.</summary>
+    readonly List<string> playerCalls = new();
     readonly GameTestFixture world = new();
     readonly TestFolder data = new();
     readonly List<bool> answers = new();
@@ -22,6 +29,12 @@ public class OnlineGamesServiceTests : IDisposable
         world.Step();
         world.http.handler = r =>
         {
+            if (r.method == "POST" && r.url.StartsWith(PLAYERS, StringComparison.Ordinal))
+            {
+                playerCalls.Add(r.url[PLAYERS.Length..] + " " + r.bodyText);
+                if (r.url == PLAYERS) return new FakeHttpTransport.Answer(HttpResult.Response(201, $$"""{"player":"{{PLAYER}}","secret":"{{SECRET}}","name":"x"}"""));
+                return new FakeHttpTransport.Answer(HttpResult.Response(r.url.EndsWith("/claim", StringComparison.Ordinal) ? 404 : 200, "{}"));
+            }
             if (r.method != "POST" || r.url != POSTS) return null;
             if (status == 200) taken.Add(r.bodyText!);
             return new FakeHttpTransport.Answer(HttpResult.Response(status, status == 200 ? """{"best":1,"rank":1,"entries":1}""" : "no"));
@@ -36,7 +49,7 @@ public class OnlineGamesServiceTests : IDisposable
 
     OnlineGamesService Launch(string? name = "Swift Pebble")
     {
-        var service = new OnlineGamesService(data.path, new AccessData().WithEndpoint("http://boards.test/boards"), "device-1") { retrySeconds = 1 };
+        var service = new OnlineGamesService(data.path, new AccessData().WithEndpoint("http://127.0.0.1:5999/boards"), "device-1") { retrySeconds = 1 };
         if (name != null) service.local.playerName = name;
         Platform.games = service;
         return service;
@@ -60,7 +73,7 @@ public class OnlineGamesServiceTests : IDisposable
         picked = s.currentSignIn.chosenName;
         s.currentSignIn.signInButton.onClick.Invoke();
         Assert.Equal([false, true], answers);
-        Assert.Equal((picked, TextScrambler.Md5Hex("device-1")), (s.playerName, s.userId));
+        Assert.Equal(picked, s.playerName);
         FileWriteQueue.Flush();
 
         var again = Launch(name: null);
@@ -89,8 +102,8 @@ public class OnlineGamesServiceTests : IDisposable
         var s = Launch();
         // This launch ends before it would try again; only the relaunch below sends.
         s.retrySeconds = 1e6;
-        s.ReportRunScore(120, BOARD, 12.5, answers.Add);
-        s.ReportRunScore(340, BOARD, 34, answers.Add);
+        s.ReportRunScore(120, BOARD, 12.5, record, answers.Add);
+        s.ReportRunScore(340, BOARD, 34, record, answers.Add);
         world.Seconds(3);
         Assert.Empty(taken);
         Assert.Equal(2, s.queue.count);
@@ -105,9 +118,11 @@ public class OnlineGamesServiceTests : IDisposable
 
         Assert.Equal(2, taken.Count);
         Assert.Contains("\"score\":120", taken[0]);
-        Assert.Contains("\"seconds\":12.5", taken[0]);
-        Assert.Contains($"\"device\":\"{TextScrambler.Md5Hex("device-1")}\"", taken[0]);
-        Assert.Contains("\"name\":\"Swift Pebble\"", taken[0]);
+        Assert.Contains($"\"player\":\"{PLAYER}\"", taken[0]);
+        Assert.Contains($"\"secret\":\"{SECRET}\"", taken[0]);
+        Assert.Contains($"\"record\":\"{record.ToBase64()}\"", taken[0]);
+        // Registered once under the chosen name, then claimed this device's old rows with its identifier, once.
+        Assert.Equal([" {\"name\":\"Swift Pebble\"}", $"/{PLAYER}/claim {{\"secret\":\"{SECRET}\",\"device\":\"device-1\"}}"], playerCalls);
         Assert.Contains("\"score\":340", taken[1]);
         Assert.Equal(0, relaunched.queue.count);
         FileWriteQueue.Flush();
@@ -125,7 +140,7 @@ public class OnlineGamesServiceTests : IDisposable
     {
         status = answer;
         var s = Launch();
-        s.ReportRunScore(10, BOARD, 1, answers.Add);
+        s.ReportRunScore(10, BOARD, 1, record, answers.Add);
         world.Seconds(0.5);
         Assert.Equal(left, s.queue.count);
     }
@@ -135,7 +150,7 @@ public class OnlineGamesServiceTests : IDisposable
     {
         world.http.serverDown = true;
         var s = Launch();
-        for (int i = 0; i < ScoreQueue.CAPACITY + 5; i++) s.ReportRunScore(i, BOARD, 100, answers.Add);
+        for (int i = 0; i < ScoreQueue.CAPACITY + 5; i++) s.ReportRunScore(i, BOARD, 100, record, answers.Add);
         Assert.Equal(ScoreQueue.CAPACITY, s.queue.count);
         Assert.Equal(5, s.queue.first!.score);
         FileWriteQueue.Flush();
@@ -150,7 +165,8 @@ public class OnlineGamesServiceTests : IDisposable
     {
         var s = Launch();
         s.titles[BOARD] = "Endless";
-        world.http.Respond("http://boards.test/boards/" + BOARD + "?device=" + TextScrambler.Md5Hex("device-1"), 200,
+        s.identity.Set(PLAYER, SECRET, "Swift Pebble");
+        world.http.Respond("http://127.0.0.1:5999/boards/" + BOARD + "?player=" + PLAYER, 200,
             """{"board":"X","day":"","entries":3,"top":[{"rank":1,"name":"Ana","score":900,"postedAt":"2026-12-30T09:00:00Z","you":false},{"rank":2,"name":"Swift Pebble","score":420,"postedAt":"2026-12-30T10:00:00Z","you":true}],"player":{"rank":2,"name":"Swift Pebble","score":420,"postedAt":"2026-12-30T10:00:00Z","you":true},"around":[]}""");
         s.ShowLeaderboardUI();
         world.Step(3);
@@ -168,6 +184,85 @@ public class OnlineGamesServiceTests : IDisposable
         Assert.Equal(OnlineBoardScreen.State.Offline, s.currentBoard!.state);
         Assert.StartsWith("Offline", s.currentBoard.statusText);
         Assert.Equal([77L], s.currentBoard.rows.Select(r => r.score));
+    }
+
+    /// <summary>
+    /// The boards as tabs (a click or the arrows change board), readable rows that fit the card in either shape, the
+    /// player's own row in gold after a gap, and a run still being checked marked so.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void TheBoardScreenHasTabsAndMarksTheOwnRowAndARunBeingChecked(int width, int height)
+    {
+        world.headless.host.SetScreenSize(width, height);
+        var s = Launch();
+        const string OTHER = "LEVELSBOARD0000001";
+        s.titles[BOARD] = "Endless: best scores";
+        s.titles[OTHER] = "Levels: highest level";
+        s.identity.Set(PLAYER, SECRET, "Swift Pebble");
+        var top = string.Join(",", Enumerable.Range(1, 20).Select(i => $$"""{"rank":{{i}},"name":"Player {{i}}","score":{{10000 - i * 100}},"postedAt":"2026-12-30T09:00:00Z","you":false}"""));
+        const string me = """{"rank":37,"name":"Swift Pebble","score":1250,"postedAt":"2026-12-30T10:00:00Z","you":true,"pending":true}""";
+        world.http.Respond("http://127.0.0.1:5999/boards/" + BOARD + "?player=" + PLAYER, 200,
+            $$"""{"board":"X","day":"","entries":90,"top":[{{top}}],"player":{{me}},"around":[{"rank":36,"name":"Ana","score":1300,"postedAt":"2026-12-30T09:00:00Z","you":false},{{me}}]}""");
+        world.http.Respond("http://127.0.0.1:5999/boards/" + OTHER + "?player=" + PLAYER, 200,
+            """{"board":"Y","day":"","entries":1,"top":[{"rank":1,"name":"Bo","score":12,"postedAt":"2026-12-30T09:00:00Z","you":false}],"player":null,"around":[]}""");
+        s.ShowLeaderboardUI();
+        world.Step(3);
+        var screen = s.currentBoard!;
+        Assert.Equal(OnlineBoardScreen.State.Online, screen.state);
+        Assert.Equal("ENDLESS", OnlineBoardScreen.TabName(s.titles[BOARD]));
+
+        var shown = screen.rowViews.Where(v => v.back.entity.ActiveInHierarchy).ToList();
+        Assert.True(shown.Count >= 6, $"only {shown.Count} rows at {width}x{height}");
+        var card = screen.entity.Find("Panel")!.GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var v in shown)
+        {
+            var r = v.back.rectTransform.GetScreenRect();
+            Assert.True(r.x >= card.x && r.y >= card.y && r.x + r.width <= card.x + card.width && r.y + r.height <= card.y + card.height,
+                $"row {v.rank.text} {r} leaves the card {card}");
+            // Readable: at least 30 pixels tall on this window.
+            Assert.True(r.height >= 30, $"rows are {r.height} px tall");
+        }
+        var mine = Assert.Single(shown, v => v.name.text == "Swift Pebble");
+        Assert.Equal("37", mine.rank.text);
+        Assert.Equal(BoardRowView.CHECKING, mine.tag.text);
+        Assert.NotEqual(shown[0].back.color, mine.back.color);
+        Assert.Equal("1", shown[0].rank.text);
+        Assert.True(screen.entity.Find("Panel")!.Find("Gap")!.ActiveSelf);
+
+        // The second tab, by a click; then back with the arrow key.
+        var tab = screen.entity.Find("Panel")!.Find("Tab1")!.GetComponent<RectTransform>()!;
+        world.input.ClickAt(tab.GetScreenRect().center);
+        world.Step(3);
+        Assert.Equal(OTHER, screen.boardId);
+        Assert.Equal(["Bo"], screen.rows.Select(r => r.name));
+        world.input.Key(KeyCode.Left);
+        world.Step(3);
+        Assert.Equal(BOARD, screen.boardId);
+    }
+
+    [Fact]
+    public void TheBoardAsksWithTheSecretAndShowsTheOwnRunStillBeingCheckedAsChecking()
+    {
+        var s = Launch();
+        s.titles[BOARD] = "Endless";
+        Registered(s);
+        var url = "http://127.0.0.1:5999/boards/" + BOARD + "?player=" + PLAYER;
+        world.http.Respond(url, 200,
+            """{"board":"X","day":"","entries":1,"top":[{"rank":1,"name":"Ana","score":900,"postedAt":"2026-12-30T09:00:00Z","you":false,"pending":true}],"player":{"rank":2,"name":"Swift Pebble","score":420,"postedAt":"2026-12-30T10:00:00Z","you":true,"pending":true},"around":[{"rank":2,"name":"Swift Pebble","score":420,"postedAt":"2026-12-30T10:00:00Z","you":true,"pending":true}]}""");
+        s.ShowLeaderboardUI();
+        world.Step(3);
+        var read = world.http.requests.Last(r => r.url == url);
+        Assert.Equal(SECRET, read.headers[BoardClient.SECRET_HEADER]);
+        var screen = s.currentBoard!;
+        Assert.Equal(OnlineBoardScreen.State.Online, screen.state);
+        // Only the player's own row can be waiting: a top row the server marked so is shown as any other.
+        Assert.Equal([false, true], screen.rows.Select(r => r.pending));
+        var dates = screen.tagsText.Split('\n');
+        Assert.DoesNotContain(OnlineBoardScreen.PENDING, dates[0]);
+        Assert.Contains(OnlineBoardScreen.PENDING, dates[^1]);
     }
 
     [Fact]
@@ -192,8 +287,9 @@ public class OnlineGamesServiceTests : IDisposable
         world.http.serverDown = answer == 0;
         var s = Launch(name: signedOut ? null : "Swift Pebble");
         s.mayAsk = false;
+        Registered(s);
         var social = world.scene.CreateEntity("Social").AddComponent<Dravelin.GameKit.SocialWrapper>();
-        social.ReportLeaderboardScore(BOARD, 10, runSeconds: 1);
+        social.ReportLeaderboardScore(BOARD, 10, runSeconds: 1, record);
         world.Seconds(0.5);
         var lines = world.log.Lines.Select(l => l.message).ToList();
         Assert.Contains(line, lines);
@@ -201,12 +297,20 @@ public class OnlineGamesServiceTests : IDisposable
         Assert.DoesNotContain("Success Post", lines);
     }
 
+    /// <summary>This player registered and claimed before, so only its scores go to the server.</summary>
+    static void Registered(OnlineGamesService s)
+    {
+        s.identity.Set(PLAYER, SECRET, "Swift Pebble");
+        s.identity.MarkClaimed();
+    }
+
     [Fact]
     public void AScoreKeptForLaterIsLoggedOnceNotAtEveryTry()
     {
         world.http.serverDown = true;
         var s = Launch();
-        s.ReportRunScore(10, BOARD, 1, answers.Add);
+        Registered(s);
+        s.ReportRunScore(10, BOARD, 1, record, answers.Add);
         world.Seconds(5.5);
         Assert.True(world.http.requests.Count(r => r.url == POSTS) >= 3);
         Assert.Single(world.log.Lines, l => l.message.StartsWith("Score 10 on " + BOARD + " kept for later", StringComparison.Ordinal));

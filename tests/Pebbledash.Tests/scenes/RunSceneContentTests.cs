@@ -96,7 +96,8 @@ public class RunSceneContentTests : IDisposable
         game.StartRun();
         var hums = new List<ScrollerSoundEffect>();
         game.scene.FindObjectsOfType(hums);
-        Assert.Equal(3, hums.Count);
+        // The plan makes another copy when every saw is out, so each of the four first elements is a saw.
+        Assert.Equal(4, hums.Count);
         Assert.All(hums, h => Assert.True(h.source!.isPlaying));
         game.DieAt(1);
         Assert.All(hums, h => Assert.False(h.source!.isPlaying));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Dravelin.CameraSystem;
 using Dravelin.GameKit;
+using Dravelin.Engine;
 using Dravelin.UISystem;
 
 namespace Dravelin.Pebbledash.Tests;
@@ -35,6 +36,11 @@ public class StoreInTheGameTests : IDisposable
         game.Seconds(1);
         Assert.Equal(1, store.selectedIndex);
         store.BuyCurrentSkin();
+        game.Seconds(1);
+        Assert.True(store.isOpen);
+        Assert.Equal("StoreMenu", currentMenu);
+        game.input.Key(KeyCode.Escape);
+        game.Step();
         Assert.False(game.gm.allowStartRun);
         Assert.True(game.StepUntil(() => !store.isOpen, 3));
 
@@ -47,6 +53,40 @@ public class StoreInTheGameTests : IDisposable
 
         Assert.True(game.StepUntil(() => game.gm.allowStartRun, 3));
         Assert.False(skin.cover.enabled);
+    }
+
+    /// <summary>Enter (or a click) on a skin the player cannot afford says so; one that can be bought is
+    /// celebrated and the store stays open on it.</summary>
+    [Fact]
+    public void TheStoreSaysNotEnoughCoinsAndCelebratesAPurchaseWithoutClosing()
+    {
+        RunFlow.SaveProfile(v => { v.coins = 100; v.gameStartedCount = 1; });
+        game.Launch();
+        var store = Find<Store>();
+        store.ShowStore();
+        Assert.True(game.StepUntil(() => store.isOpen, 3));
+        game.Seconds(1);
+        store.root!.localPosition -= new Vector3(store.distance, 0, 0);
+        game.Seconds(1);
+        var notice = game.scene.FindObjectOfType<StoreNotice>(true)!;
+        game.input.Key(KeyCode.Enter);
+        game.Step();
+        Assert.Equal(StoreNotice.NOT_ENOUGH_COINS, notice.shown);
+        game.input.ClickAt(store.storeButton!.GetComponent<RectTransform>()!.GetScreenRect().center);
+        game.Step(2);
+        Assert.Equal(StoreNotice.NOT_ENOUGH_COINS, notice.shown);
+        Assert.False(ProfileStore.values.IsSkinUnlocked(store.skinOrder[1]));
+        game.Seconds(2);
+        Assert.Null(notice.shown);
+
+        Find<CoinCounter>().AddCoins(store.skinPrice);
+        game.input.Key(KeyCode.Enter);
+        game.Step();
+        Assert.True(ProfileStore.values.IsSkinUnlocked(store.skinOrder[1]));
+        Assert.Equal(StoreNotice.UNLOCKED, notice.shown);
+        game.Seconds(1);
+        Assert.True(store.isOpen);
+        Assert.Equal("StoreMenu", currentMenu);
     }
 
     [Fact]

@@ -202,6 +202,7 @@ public class StoreTests : IDisposable
         Assert.Equal("???", s.skinName.text);
 
         s.store.BuyCurrentSkin();
+        s.store.Leave();
         Assert.True(world.StepUntil(() => !s.store.isOpen, 5));
         world.Seconds(2);
         s.store.ShowStore();
@@ -219,23 +220,30 @@ public class StoreTests : IDisposable
     }
 
     [Fact]
-    public void BuyingASkinPaysForItWearsItAndDropsTheCharacterIn()
+    public void BuyingASkinPaysForItStaysInTheStoreOnItAndLeavingDropsTheCharacterIn()
     {
         var s = OpenStore(new[] { 0, 3, 4, 1 }, coins: 700);
-        int entrances = 0;
+        int entrances = 0, celebrated = 0;
         s.player.onEntrance.AddListener(() => entrances++);
+        s.store.onPurchased.AddListener(() => celebrated++);
         s.ScrollTo(2);
         world.Step();
 
         s.store.BuyCurrentSkin();
-        world.Seconds(0.3);
-        Assert.True(s.store.isOpen);
-        Assert.DoesNotContain(world.platform.analytics.events, e => e.name == "unlockSkin");
-        Assert.True(world.StepUntil(() => !s.store.isOpen, 5));
-
         var unlock = Assert.Single(world.platform.analytics.events, e => e.name == "unlockSkin");
         Assert.Equal(4, unlock.parameters!["index"]);
         Assert.Equal(200, s.wallet.totalCoins);
+        Assert.Equal(1, celebrated);
+        // Still in the store, on the skin just bought, now owned, in colour and worn.
+        world.Seconds(1.5);
+        Assert.True(s.store.isOpen);
+        Assert.Equal(2, s.store.selectedIndex);
+        Assert.Equal(Color.white, s.Preview(2).body!.color);
+        Assert.Equal(StoreButtonMode.Use, s.button.mode);
+        Assert.Equal(0, entrances);
+
+        s.store.Leave();
+        Assert.True(world.StepUntil(() => !s.store.isOpen, 5));
         Assert.True(s.player.entity.ActiveSelf);
         Assert.Equal(1, entrances);
         Assert.Equal(4, s.playerSkin.skinIndex);
@@ -247,7 +255,7 @@ public class StoreTests : IDisposable
     }
 
     [Fact]
-    public void ASecondBuyPressWhileLeavingBuysNothingMore()
+    public void ASecondBuyPressBuysNothingMore()
     {
         var s = OpenStore(new[] { 0, 3 }, coins: 2000);
         s.ScrollTo(1);
@@ -325,7 +333,7 @@ public class StoreTests : IDisposable
         world.Step();
 
         s.store.BuyCurrentSkin();
-        Assert.True(world.StepUntil(() => !s.store.isOpen, 5));
+        world.Step();
 
         Assert.False(s.glow.ActiveSelf);
         Assert.True(s.icon.ActiveSelf);

@@ -50,6 +50,8 @@ public static class MainMenuBuilder
         public DailyButton dailyView = null!;
         public ModeButton modeView = null!;
         public TextLabel bestLabel = null!;
+        /// <summary>The best pill, following the mode.</summary>
+        public MenuBest best = null!;
         public RectTransform titleSlot = null!;
         /// <summary>Full-screen layer of the main menu where other parts put their buttons.</summary>
         public RectTransform layer = null!;
@@ -67,6 +69,9 @@ public static class MainMenuBuilder
         title.shadowOffset = V(0, -12);
         var bestSlot = Placed(s, "Best", root, Layout.best);
         var best = BestLine(s, bestSlot.transform, centre, V(0, 0), out parts.bestLabel);
+        parts.best = best.entity.AddComponent<MenuBest>();
+        parts.best.value = parts.bestLabel;
+        parts.best.caption = best.entity.Find("Caption")!.GetComponent<TextLabel>();
 
         var playSlot = Placed(s, "PlayButton", root, Layout.play);
         parts.play = Button(s, "Face", playSlot.transform, "ButtonGreen", Color.white, centre, V(0, 0), Layout.play.size);
@@ -115,6 +120,7 @@ public static class MainMenuBuilder
         view.knobTravel = Layout.SWITCH_KNOB_TRAVEL;
         view.endlessIcon = UiSprites.Get("Mode");
         view.levelsIcon = UiSprites.Get("Levels");
+        view.dailyIcon = UiSprites.Get("Star");
         return view;
     }
 

@@ -22,6 +22,7 @@ public static class PausePanelBuilder
         public static readonly Vector2 resume = V(0, 60), resumeSize = V(600, 200);
         public static readonly Vector2 menu = V(0, -170), menuSize = V(460, 140);
         public static readonly Vector2 hint = V(0, -310), hintSize = V(1000, 70);
+        public static readonly Vector2 card = V(0, 20), cardSize = V(880, 800);
         public static readonly Vector2 count = V(0, 80), countSize = V(400, 300), countDisc = V(320, 320);
         public const float TITLE_SIZE = 140, RESUME_SIZE = 84, MENU_SIZE = 60, HINT_SIZE = 40, COUNT_SIZE = 240;
     }
@@ -46,6 +47,9 @@ public static class PausePanelBuilder
         parts.panel = MenuPanels.Create(ui, "PausePanel");
         var root = parts.panel.transform;
         Image(Fill(s, "Dim", root), null, UiPalette.shade.WithAlpha(0.7f), catchesPresses: true);
+        // An opaque card under the title, the buttons and the hint: the run does not show through, and the hint
+        // never sits over the runner.
+        Image(s, "Card", root, "Panel", UiPalette.card, centre, Layout.card, Layout.cardSize);
         Label(s, "Title", root, TITLE, Layout.TITLE_SIZE, centre, Layout.title, Layout.titleSize, outline: 8);
         parts.resume = Button(s, "ResumeButton", root, "ButtonGreen", Color.white, centre, Layout.resume, Layout.resumeSize);
         Label(s, "Label", parts.resume.transform, RESUME, Layout.RESUME_SIZE, centre, V(0, 8), Layout.resumeSize, outline: 6);

@@ -101,7 +101,8 @@ public static class SettingsScreenBuilder
 
         float height = Layout.TITLE_HEIGHT + rows.Count * Layout.ROW_STEP + Layout.MARGIN;
         var cardSlot = Box(s, "Card", root, V(0.5f, 0.5f), Vector2.Zero, V(Layout.ROW_WIDTH + 2 * Layout.MARGIN, height));
-        var card = Image(s, "Face", cardSlot.transform, "PanelDark", Color.white, V(0.5f, 0.5f), Vector2.Zero, cardSlot.sizeDelta);
+        // Opaque, so the settings read the same over the bright menu and over a run.
+        var card = Image(s, "Face", cardSlot.transform, "Panel", UiPalette.card, V(0.5f, 0.5f), Vector2.Zero, cardSlot.sizeDelta);
         Label(s, "Title", card.transform, title, 76, V(0.5f, 1), V(0, -Layout.TITLE_HEIGHT / 2), V(700, 110), color: UiPalette.gold,
             outline: 5);
 

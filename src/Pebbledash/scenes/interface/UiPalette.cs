@@ -7,6 +7,8 @@ public static class UiPalette
 {
     public static readonly Color ink = Color.FromHex("#1D2B4F");
     public static readonly Color inkSoft = new(0.114f, 0.169f, 0.31f, 0.55f);
+    /// <summary>Opaque dark cards over the run (settings, pause): the run does not show through them.</summary>
+    public static readonly Color card = Color.FromHex("#2A3462");
     public static readonly Color shade = new(0.05f, 0.07f, 0.14f, 0.45f);
     public static readonly Color gold = Color.FromHex("#FFD447");
     public static readonly Color text = Color.white;

@@ -11,6 +11,14 @@ public class HazardOutline : Component
 {
     public static readonly Color OUTLINE = Color.FromHex("#FFE600");
     public const float GROW = 1.22f;
+    /// <summary>How far the ring of shifted copies stands out, as a share of the picture's larger side: the grown
+    /// copy alone leaves thin points and edges (a spike's tips) with hardly any rim.</summary>
+    public const float RIM = 0.1f;
+    static readonly Vector2[] directions =
+    [
+        new(1, 0), new(-1, 0), new(0, 1), new(0, -1),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
 
     public readonly List<Entity> outlines = new();
 
@@ -27,6 +35,15 @@ public class HazardOutline : Component
             // A spinning blade spins its outline too.
             copy.transform.SetParent(picture.transform, true);
             outlines.Add(copy.entity);
+            if (picture.sprite == null) continue;
+            float rim = RIM * MathF.Max(picture.sprite.size.X, picture.sprite.size.Y);
+            for (int i = 0; i < directions.Length; i++)
+            {
+                var ring = RunArt.Picture(scene, picture.transform, picture.entity.name + "Rim" + i, picture.sprite,
+                    picture.sortingOrder - 1, new Vector3(directions[i].X * rim, directions[i].Y * rim, 0));
+                ring.color = OUTLINE;
+                outlines.Add(ring.entity);
+            }
         }
         Refresh();
     }

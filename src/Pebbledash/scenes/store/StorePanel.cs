@@ -14,6 +14,10 @@ static class StorePanel
         public static readonly Vector2 title = new(0, -150), titleSize = new(900, 150);
         public static readonly Vector2 skinName = new(0, -300), skinNameSize = new(1000, 110);
         public static readonly Vector2 storeButton = new(0, 150), storeButtonSize = new(500, 185), storeButtonFace = new(0, 8);
+        /// <summary>Wide screens show the character larger: the button sits lower, under its feet, a little flatter.</summary>
+        public static readonly Vector2 wideStoreButton = new(0, 84), wideStoreButtonSize = new(430, 150);
+        public static readonly Vector2 notice = new(0, -405), noticeSize = new(1000, 90);
+        public const float NOTICE_SIZE = 62;
         public static readonly Vector2 coin = new(-95, 0), coinSize = new(96, 96), price = new(45, 0), priceSize = new(220, 120);
         public static readonly Vector2 useLabelSize = new(460, 140);
         public static readonly Vector2 back = new(48, -48), backSize = new(150, 150);
@@ -37,6 +41,15 @@ static class StorePanel
         var storeButton = store.storeButton = BuyUseButton(needs, panel, store);
         storeButton.onClickToBuy.AddListener(store.BuyCurrentSkin);
         storeButton.onClickToUse.AddListener(store.UseCurrectSkin);
+        storeButton.onClickWhileLocked.AddListener(store.BuyCurrentSkin);
+
+        var noticeLabel = StoreUi.Label(scene, "Notice", panel, Layout.top, Layout.notice, Layout.noticeSize, "", Layout.NOTICE_SIZE);
+        var notice = noticeLabel.entity.AddComponent<StoreNotice>();
+        notice.label = noticeLabel;
+        store.onPurchased.AddListener(() => notice.Say(StoreNotice.UNLOCKED, StoreUi.gold));
+        store.onCannotAfford.AddListener(() => notice.Say(StoreNotice.NOT_ENOUGH_COINS, Color.FromHex("#FF7A85")));
+        store.onHide.AddListener(notice.Hide);
+        noticeLabel.entity.SetActive(false);
 
         Arrow(needs, panel, "HintLeft", new Vector2(0, Layout.ARROW_HEIGHT), new Vector2(Layout.ARROW_INSET, 0), -1, store);
         Arrow(needs, panel, "HintRight", new Vector2(1, Layout.ARROW_HEIGHT), new Vector2(-Layout.ARROW_INSET, 0), 1, store);
@@ -50,12 +63,7 @@ static class StorePanel
     }
 
     /// <summary>Backing out keeps the skin that is worn: only USE puts another one on.</summary>
-    static void Leave(Store store)
-    {
-        if (!store.isOpen || store.isHiding) return;
-        if (store.gameManager != null) store.gameManager.allowStartRun = true;
-        store.HideStore(false);
-    }
+    static void Leave(Store store) => store.Leave();
 
     static StoreButton BuyUseButton(StorePart.Needs needs, Transform panel, Store store)
     {
@@ -63,6 +71,11 @@ static class StorePanel
         var size = Layout.storeButtonSize;
         var button = StoreUi.Button(scene, "StoreButton", panel, Layout.bottom, Layout.storeButton, size,
             needs.uiSprite("ButtonGreen"), Color.white);
+        var shape = button.entity.AddComponent<OrientationLayout>();
+        shape.tall = new Placement(Layout.bottom, Layout.storeButton);
+        shape.wide = new Placement(Layout.bottom, Layout.wideStoreButton);
+        shape.tallSize = size;
+        shape.wideSize = Layout.wideStoreButtonSize;
         var storeButton = button.entity.AddComponent<StoreButton>();
         storeButton.button = button;
 
