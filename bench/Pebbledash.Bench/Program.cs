@@ -13,6 +13,12 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "monitor")
+        {
+            Log.sink = new MemoryLogSink { capacity = 2000 };
+            MonitorPoll.Measure();
+            return 0;
+        }
         int frames = args.Length > 0 && int.TryParse(args[0], out var n) && n > 0 ? n : 20000;
         Resources.root = Path.Combine(AppContext.BaseDirectory, "content");
         Log.sink = new MemoryLogSink { capacity = 2000 };
@@ -22,6 +28,7 @@ public static class Program
         SceneRun.Measure("autoplayed levels run", new LaunchOptions { autoplay = true, mode = "levels", headless = true }, frames);
         ProfileSave.Measure();
         GiftBurst.Measure();
+        MonitorPoll.Measure();
         return 0;
     }
 }

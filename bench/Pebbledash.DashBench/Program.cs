@@ -156,7 +156,7 @@ static async Task<long> SeedAsync(string path, int devices, int days)
 static async Task InsertCostAsync(string folder, int turns, int seconds)
 {
     Console.WriteLine($"inserts flat out into the SQLite store, 64 at a time, {seconds} s a run, fresh database each run; " +
-                      "with the aggregator folding as the server does (caught up, then 2 s rest) and without:");
+                      "with the aggregator folding as the server does (its background loop) and without:");
     var with = new List<double>();
     var without = new List<double>();
     for (var turn = 0; turn < turns; turn++)
@@ -171,6 +171,7 @@ static async Task InsertCostAsync(string folder, int turns, int seconds)
     var a = Quantile(without, 0.5);
     var b = Quantile(with, 0.5);
     Console.WriteLine($"median without {a:N0}/s, with {b:N0}/s: the figures cost {(1 - b / a) * 100:F1} % of the insert throughput");
+    Console.WriteLine($"turn by turn (with / the run before it without): {string.Join(", ", with.Select((w, i) => $"{w / without[i] * 100:F0} %"))}");
 }
 
 static async Task<double> InsertRunAsync(string folder, bool folding, int seconds)
@@ -180,13 +181,11 @@ static async Task<double> InsertRunAsync(string folder, bool folding, int second
     await store.MigrateAsync(CancellationToken.None);
     var aggregator = new DailyAggregator(store, TimeProvider.System, Options.Create(new DashboardOptions()));
     using var stop = new CancellationTokenSource();
+    // The server's own background loop: caught up, rest 2 s; behind, pause so the write lock stays within its share.
     var fold = folding ? Task.Run(async () =>
     {
-        while (!stop.IsCancellationRequested)
-        {
-            await aggregator.CatchUpAsync(CancellationToken.None);
-            try { await Task.Delay(TimeSpan.FromSeconds(2), stop.Token); } catch (OperationCanceledException) { }
-        }
+        try { await aggregator.KeepUpAsync(TimeSpan.FromSeconds(2), new DashboardOptions().MaxWriteShare, stop.Token); }
+        catch (OperationCanceledException) { }
     }) : Task.CompletedTask;
     long stored = 0;
     var start = DateTimeOffset.UtcNow.ToUnixTimeSeconds() - 86_400;

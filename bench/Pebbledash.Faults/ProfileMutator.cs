@@ -11,13 +11,15 @@ namespace Pebbledash.Faults;
 /// </summary>
 public static class ProfileMutator
 {
+    const string PLACEHOLDER = "__fuzzed__";
+
     static readonly string[] hostileValues =
     [
         "\"7\"", "\"\"", "null", "true", "[]", "{}", "[1,2,3]", "{\"a\":1}", "-1", "0", "2147483647", "2147483648", "-2147483649",
         "9223372036854775807", "1e30", "-1e30", "1.5", "\"NaN\"", "\"\\ud800\"", "\"yesterday\"", "99", "[null]", "[1e39]",
     ];
 
-    /// <summary>The profile store's bytes with its profile mutated; the member touched, or "" for a structural change.</summary>
+    /// <summary>The profile store's bytes with its profile mutated; the member touched (changed, removed or doubled), or "cut:" and what was kept.</summary>
     public static byte[] Mutate(byte[] store, Random random, out string member)
     {
         member = "";
@@ -32,9 +34,10 @@ public static class ProfileMutator
         {
             case 0 or 1 or 2:
             {
+                // Put in as raw text: a lone surrogate is no value a JSON writer would write.
                 member = names[random.Next(names.Count)];
-                root[member] = JsonNode.Parse(hostileValues[random.Next(hostileValues.Length)]);
-                text = root.ToJsonString();
+                root[member] = PLACEHOLDER;
+                text = root.ToJsonString().Replace($"\"{PLACEHOLDER}\"", hostileValues[random.Next(hostileValues.Length)]);
                 break;
             }
             case 3:
@@ -42,7 +45,6 @@ public static class ProfileMutator
                 member = names[random.Next(names.Count)];
                 root.Remove(member);
                 text = root.ToJsonString();
-                member = "";
                 break;
             }
             case 4:

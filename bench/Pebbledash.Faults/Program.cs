@@ -65,6 +65,7 @@ public static class Program
         Console.WriteLine($"lost saves: {f.lostSaves}");
         Console.WriteLine($"passwords that reached another port: {f.leaks}");
         Console.WriteLine($"launches that kept an unreadable file aside: {f.keptAside}");
+        if (f.windowRetries > 0) Console.WriteLine($"windowed launches started again because the display refused the window: {f.windowRetries}");
         f.failures.ForEach(x => Console.WriteLine("  " + x));
         Console.WriteLine(string.Create(c, $"wall time: {watch.Elapsed.TotalSeconds:0} s"));
         return f.crashes + f.hangs + f.lostSaves + f.leaks == 0 ? 0 : 1;

@@ -13,10 +13,12 @@ public static class SaveFuzzer
 {
     public sealed class Tally
     {
-        public int launches, crashes, hangs, keptAside, lostSaves, leaks;
+        public int launches, crashes, hangs, keptAside, lostSaves, leaks, windowRetries;
         public readonly Dictionary<string, int> byFile = new();
         public readonly List<string> failures = new();
     }
+
+    const string NO_WINDOW = "cannot open a window";
 
     public const string FAKETIME = "/usr/lib/x86_64-linux-gnu/faketime/libfaketime.so.1";
 
@@ -76,9 +78,14 @@ public static class SaveFuzzer
                 throw new InvalidOperationException("the template run failed: " + game.Errors());
         File.Delete(config);
         if (windowed)
-            using (var game = new GameProcess(gameDll, ["--autoplay", "--frames", "60", "--size", "400x300", "--data-dir", dir]))
-                if (!game.WaitForExit(TimeSpan.FromMinutes(2)) || game.exitCode != 0)
-                    throw new InvalidOperationException("the windowed template run failed: " + game.Errors());
+            for (int attempt = 1; ; attempt++)
+            {
+                using var game = new GameProcess(gameDll, ["--autoplay", "--frames", "60", "--size", "400x300", "--data-dir", dir]);
+                if (game.WaitForExit(TimeSpan.FromMinutes(2)) && game.exitCode == 0) break;
+                // A virtual display shared by many programs now and then refuses a window; that is the machine's.
+                if (attempt < 5 && game.Errors().Contains(NO_WINDOW, StringComparison.Ordinal)) { Thread.Sleep(1000); continue; }
+                throw new InvalidOperationException("the windowed template run failed: " + game.Errors());
+            }
         WriteAccess(dir, 9);
         foreach (var f in Directory.GetFiles(dir, "*.log*")) File.Delete(f);
         var profile = StoredProfile.Read(dir);
@@ -128,6 +135,7 @@ public static class SaveFuzzer
         CopyFolder(template, dir);
         string target = Pick(random);
         bool coinsMustStay = true, window = false;
+        string detail = "";
         var args = new List<string>();
         var environment = new Dictionary<string, string>();
         switch (target)
@@ -137,6 +145,7 @@ public static class SaveFuzzer
                 string path = Path.Combine(dir, "prefs.json");
                 File.WriteAllBytes(path, ProfileMutator.Mutate(File.ReadAllBytes(path), random, out var member));
                 coinsMustStay = ProfileMutator.KeepsCoins(member);
+                detail = member.Length > 60 ? member[..60] + "..." : member;
                 break;
             }
             case "promo server":
@@ -175,9 +184,21 @@ public static class SaveFuzzer
         IEnumerable<string> launchArgs = window
             ? ["--autoplay", "--frames", "30", "--size", "400x300", "--fps", "0", "--data-dir", dir, "--seed", launch.ToString()]
             : ["--headless", "--autoplay", "--frames", frames.ToString(), "--data-dir", dir, "--seed", launch.ToString()];
-        using var game = new GameProcess(gameDll, launchArgs.Concat(args), environment: environment);
-        bool ended = game.WaitForExit(limit);
-        string errors = game.Errors();
+        GameProcess game;
+        bool ended;
+        string errors;
+        for (int attempt = 1; ; attempt++)
+        {
+            game = new GameProcess(gameDll, launchArgs.Concat(args), environment: environment);
+            ended = game.WaitForExit(limit);
+            errors = game.Errors();
+            // The display refused the window before the game read anything: the same launch again, not a crash.
+            if (!(window && ended && game.exitCode != 0 && errors.Contains(NO_WINDOW, StringComparison.Ordinal)) || attempt == 5) break;
+            game.Dispose();
+            lock (tally) tally.windowRetries++;
+            Thread.Sleep(1000);
+        }
+        using var _ = game;
         bool crashed = ended && (game.exitCode != 0 || errors.Contains("Unhandled exception", StringComparison.Ordinal));
         bool aside = Directory.GetFiles(dir, "*.unreadable*").Length > 0;
         var after = StoredProfile.Read(dir);
@@ -190,7 +211,7 @@ public static class SaveFuzzer
             if (crashed) tally.crashes++;
             if (lost) tally.lostSaves++;
             if ((!ended || crashed || lost) && tally.failures.Count < 20)
-                tally.failures.Add($"launch {launch} ({target}): {(ended ? lost ? $"coins {after.coins} of {templateCoins}" : $"exit {game.exitCode}" : "hang")} {errors.Split('\n')[0]}");
+                tally.failures.Add($"launch {launch} ({target}{(detail.Length > 0 ? " " + detail : "")}): {(ended ? lost ? $"coins {after.coins} of {templateCoins}" : $"exit {game.exitCode}" : "hang")} {errors.Split('\n')[0]}");
         }
     }
 

@@ -68,12 +68,14 @@ public static class JsonSalvage
         var members = new List<(string, byte[])>();
         var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
         string? name = null;
+        long afterName = 0;
         try
         {
             if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject) return members;
             while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
             {
                 name = reader.GetString()!;
+                afterName = reader.BytesConsumed;
                 if (!reader.Read()) break;
                 long start = reader.TokenStartIndex;
                 reader.Skip();
@@ -84,9 +86,32 @@ public static class JsonSalvage
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
-            // The rest of the text is lost: the member it broke off in is named, or where it broke off.
+            // A text that ends in a member's number or literal keeps it as it stands (a cut can only have
+            // shortened it); otherwise the member it broke off in is named, or where it broke off.
+            if (name != null && LastValue(utf8.AsSpan((int)afterName)) is { } last)
+            {
+                members.Add((name, last));
+                name = null;
+            }
             dropped.Add(name ?? (members.Count == 0 ? "everything" : $"the rest after {members[^1].Item1}"));
         }
         return members;
+    }
+
+    /// <summary>": 128" or ":true" at the very end of the text (colon included or not): the value, else null.</summary>
+    static byte[]? LastValue(ReadOnlySpan<byte> tail)
+    {
+        tail = tail.Trim(" \t\r\n"u8);
+        // Where the reader stood after the name: before its colon or after it.
+        if (tail.Length > 0 && tail[0] == (byte)':') tail = tail[1..];
+        var value = tail.TrimStart(" \t\r\n"u8);
+        if (value.IsEmpty) return null;
+        if (value.SequenceEqual("true"u8) || value.SequenceEqual("false"u8) || value.SequenceEqual("null"u8)) return value.ToArray();
+        var number = new Utf8JsonReader(value, new JsonReaderOptions());
+        try
+        {
+            return number.Read() && number.TokenType == JsonTokenType.Number && number.BytesConsumed == value.Length ? value.ToArray() : null;
+        }
+        catch (JsonException) { return null; }
     }
 }

@@ -31,6 +31,10 @@ public static class JsonText
         return JsonSerializer.Deserialize(text, type, compact) ?? throw new JsonException($"JSON null where {type.Name} was expected");
     }
 
+    /// <summary>The same from UTF-8 bytes, with no text made of them first (a long answer stays out of the large heap).</summary>
+    public static T FromJson<T>(ReadOnlySpan<byte> utf8) where T : new() =>
+        (T)(JsonSerializer.Deserialize(utf8, typeof(T), compact) ?? throw new JsonException($"JSON null where {typeof(T).Name} was expected"));
+
     internal static JsonTypeInfo BufferedTypeInfo(Type type) => buffered.GetTypeInfo(type);
 
     /// <summary>The layout and escaping ToJson has, for a writer of its own.</summary>

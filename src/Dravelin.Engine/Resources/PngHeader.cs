@@ -11,8 +11,12 @@ public static class PngHeader
     {
         width = height = 0;
         Span<byte> head = stackalloc byte[24];
-        using (var f = BoundedFile.OpenRead(path, long.MaxValue, out _))
+        try
+        {
+            using var f = BoundedFile.OpenRead(path, long.MaxValue, out _);
             if (f == null || f.ReadAtLeast(head, head.Length, throwOnEndOfStream: false) < head.Length) return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
         return TryReadSize(head, out width, out height);
     }
 

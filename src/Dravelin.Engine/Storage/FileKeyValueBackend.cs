@@ -126,7 +126,7 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
             AtomicFile.Write(copy, new System.Text.UTF8Encoding(false).GetBytes(text));
             var dir = Path.GetDirectoryName(path)!;
             var old = Directory.GetFiles(dir, $"{Path.GetFileName(path)}.{safeKey}.*.unreadable")
-                .OrderByDescending(File.GetLastWriteTimeUtc).ThenByDescending(f => f, StringComparer.Ordinal).Skip(KEPT_COPIES);
+                .OrderByDescending(WrittenAt).ThenByDescending(f => f, StringComparer.Ordinal).Skip(KEPT_COPIES);
             foreach (var f in old) File.Delete(f);
             Log.Warning($"Key-value store: the value of '{key}' could not be read; kept as {copy}");
         }
@@ -134,6 +134,13 @@ public sealed class FileKeyValueBackend : IKeyValueBackend
         {
             Log.Warning($"Key-value store: cannot keep a copy of the unreadable value of '{key}' ({e.Message})");
         }
+    }
+
+    /// <summary>A file's time, or the calendar's end for one it cannot hold (a tmpfs keeps times past year 9999).</summary>
+    static DateTime WrittenAt(string file)
+    {
+        try { return File.GetLastWriteTimeUtc(file); }
+        catch (ArgumentOutOfRangeException) { return DateTime.MaxValue; }
     }
 
     /// <summary>The entries, or null when the bytes are not one JSON object whose values are all readable strings.</summary>

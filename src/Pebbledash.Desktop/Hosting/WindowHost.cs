@@ -70,7 +70,9 @@ public static class WindowHost
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
         if (script != null) script.resize = Raylib.SetWindowSize;
-        var host = new GameHost(renderer, audio, new RaylibInput(script), clock);
+        using var buttonEvents = X11ButtonEvents.TryOpen();
+        var input = new RaylibInput(script, buttonEvents);
+        var host = new GameHost(renderer, audio, input, clock);
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 
         var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
@@ -84,7 +86,7 @@ public static class WindowHost
         int status = 0;
         try
         {
-            using var pacer = new WindowPacer(options, raylibRenderer, vibration, placement, clock as SteppedClock, error);
+            using var pacer = new WindowPacer(options, raylibRenderer, vibration, placement, clock as SteppedClock, error, input);
             host.Run(pacer, options.frames ?? int.MaxValue);
             status = pacer.screenshotSaved ? 0 : 1;
         }

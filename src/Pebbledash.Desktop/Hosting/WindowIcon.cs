@@ -17,9 +17,10 @@ public static class WindowIcon
         var images = new List<Image>();
         foreach (int size in Sizes)
         {
-            string path = PackagedPath(size);
-            if (!File.Exists(path)) continue;
-            var image = Raylib.LoadImage(path);
+            // Read the safe way and decoded from memory, like every other file the game reads.
+            var read = BoundedFile.Read(PackagedPath(size), 1024 * 1024);
+            if (!read.ok) continue;
+            var image = DecodedIcon(read.bytes!);
             if (image.Width == 0) continue;
             Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
             images.Add(image);
@@ -28,6 +29,13 @@ public static class WindowIcon
         var array = images.ToArray();
         fixed (Image* first = array) Raylib.SetWindowIcons(first, array.Length);
         foreach (var image in array) Raylib.UnloadImage(image);
+    }
+
+    static unsafe Image DecodedIcon(byte[] png)
+    {
+        fixed (byte* data = png)
+        fixed (byte* type = ".png\0"u8)
+            return Raylib.LoadImageFromMemory((sbyte*)type, data, png.Length);
     }
 
     static Image DrawnPebble()

@@ -21,10 +21,14 @@ public sealed class WindowPacer : IFramePacer, IDisposable
     readonly RaylibRenderer renderer;
     int frames;
     long allocatedAtWarmUp, frameStart;
+    readonly RaylibInput? input;
+    const int FILL_CHECK_FRAMES = 30;
+    int fillCheckFrames;
 
     public WindowPacer(HostOptions options, RaylibRenderer renderer, DesktopVibration vibration, WindowPlacementKeeper placement,
-        SteppedClock? stepped, TextWriter error)
+        SteppedClock? stepped, TextWriter error, RaylibInput? input = null)
     {
+        this.input = input;
         this.options = options;
         this.renderer = renderer;
         this.vibration = vibration;
@@ -44,9 +48,12 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         frameStart = Stopwatch.GetTimestamp();
         stepped?.Step();
         if (frames == WARM_UP_FRAMES) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
-            (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+        if (input?.fullscreen.Take() == true)
+        {
             Raylib.ToggleBorderlessWindowed();
+            fillCheckFrames = FILL_CHECK_FRAMES;
+        }
+        FillTheScreen();
         var paused = focus.Update(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized());
         if (paused != null) host.SetApplicationPaused(paused.Value);
         vibration.Update();
@@ -54,6 +61,22 @@ public sealed class WindowPacer : IFramePacer, IDisposable
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
         return true;
+    }
+
+    /// <summary>
+    /// For a moment after a switch to borderless fullscreen, makes sure the window (and so the picture) has the
+    /// monitor's size: without a window manager the window may keep its old size, drawn in a corner of the screen.
+    /// </summary>
+    void FillTheScreen()
+    {
+        if (fillCheckFrames <= 0) return;
+        fillCheckFrames--;
+        if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        int monitor = Raylib.GetCurrentMonitor();
+        int w = Raylib.GetMonitorWidth(monitor), h = Raylib.GetMonitorHeight(monitor);
+        if (w <= 0 || h <= 0 || (Raylib.GetScreenWidth() == w && Raylib.GetScreenHeight() == h)) return;
+        Raylib.SetWindowPosition(0, 0);
+        Raylib.SetWindowSize(w, h);
     }
 
     public bool EndFrame(GameHost host, bool last)

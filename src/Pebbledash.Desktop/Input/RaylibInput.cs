@@ -10,8 +10,11 @@ namespace Pebbledash.Desktop;
 /// Keys come from the window's press queue, so a press shorter than a frame still counts. An input script, when
 /// given, plays on top of the real input.
 /// </summary>
-public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
+public sealed class RaylibInput(InputScriptPlayer? script, X11ButtonEvents? buttonEvents = null) : IInputSource
 {
+    /// <summary>F11 or Alt+Enter in this frame's presses (the script's too) ask the window to switch fullscreen.</summary>
+    public readonly FullscreenSwitch fullscreen = new();
+
     static readonly GamepadButton[] faceButtons =
         [GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp];
 
@@ -25,17 +28,28 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         frame.pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (buttonEvents != null)
+        {
+            var (presses, releases) = buttonEvents.Drain();
+            // The system's events are the whole desktop's: only those over this window, while it has the focus, are ours.
+            if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) QuickClicks.Merge(ref frame, presses, releases);
+        }
         frame.secondaryDown = Raylib.IsMouseButtonPressed(MouseButton.Right);
         frame.secondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.secondaryUp = Raylib.IsMouseButtonReleased(MouseButton.Right);
         frame.keysDown = KeyQueue.Drain(Raylib.GetKeyPressed);
         // Alt+Enter is the fullscreen switch, not a press of the screen's main button.
+        bool altEnter = false;
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            altEnter = frame.IsKeyDown(KeyCode.Enter);
             frame.keysDown &= ~(1ul << (int)KeyCode.Enter);
+        }
         PressDpad(ref frame);
         frame.backDown = frame.IsKeyDown(KeyCode.Escape);
         frame.tapKeyDown = frame.IsKeyDown(KeyCode.Space) || frame.IsKeyDown(KeyCode.Up) || FaceButtonPressed();
         script?.Apply(ref frame);
+        fullscreen.Note(frame, altEnter, Raylib.GetTime());
     }
 
     static readonly (GamepadButton button, KeyCode key)[] dpad =

@@ -23,12 +23,12 @@ public sealed class AggregateService(DailyAggregator aggregator, IOptions<Dashbo
         }
         var rest = TimeSpan.FromSeconds(Math.Clamp(settings.AggregateSeconds, 0.05, 3600));
         var failures = 0;
+        // Only a failure leaves the loop; it starts again after a rest.
         while (!stopping.IsCancellationRequested)
         {
             try
             {
-                await aggregator.CatchUpAsync(stopping);
-                failures = 0;
+                await aggregator.KeepUpAsync(rest, settings.MaxWriteShare, stopping);
             }
             catch (OperationCanceledException) when (stopping.IsCancellationRequested)
             {

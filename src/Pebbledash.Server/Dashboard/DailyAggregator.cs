@@ -25,7 +25,8 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
     private readonly RecentTuples recent = new(200_000);
     private readonly bool postgres = store is PostgresSessionStore;
 
-    public sealed record Round(int sessions, bool more);
+    /// <param name="writing">How long the round's writes took: on SQLite, how long it held the write lock.</param>
+    public sealed record Round(int sessions, bool more, TimeSpan writing = default);
 
     /// <summary>When a round last found nothing left to fold (Unix seconds), or null before the first time.</summary>
     public long? lastCaughtUp { get; private set; }
@@ -39,6 +40,23 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
             var round = await RoundAsync(cancellation);
             folded += round.sessions;
             if (!round.more) return folded;
+        }
+    }
+
+    /// <summary>
+    /// The background loop: folds what has arrived, then rests. While sessions arrive faster than a round takes
+    /// them, it pauses between rounds for as long as the last round wrote times (1 / share - 1), so the figures
+    /// hold the database's write lock at most that share of the time and the inserts keep the rest; the figures
+    /// lag behind a flood and catch up after it.
+    /// </summary>
+    public async Task KeepUpAsync(TimeSpan rest, double share, CancellationToken stopping)
+    {
+        var pause = 1 / Math.Clamp(share, 0.01, 1) - 1;
+        while (!stopping.IsCancellationRequested)
+        {
+            var round = await RoundAsync(stopping);
+            var wait = round.more ? round.writing * pause : rest;
+            if (wait > TimeSpan.Zero) await Task.Delay(wait, stopping);
         }
     }
 
@@ -84,10 +102,12 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
 
             var delta = new AggregateDelta();
             var folded = new List<RecentTuples.Tuple>();
-            await using var fold = new Fold(connection, locked, delta, recent, folded);
+            var fold = new Fold(connection, locked, delta, recent, folded);
+            await fold.PrefetchAsync(late.Concat(rows), cancellation);
             foreach (var row in late) await fold.AddAsync(row, cancellation);
             foreach (var row in rows) await fold.AddAsync(row, cancellation);
 
+            var writing = System.Diagnostics.Stopwatch.StartNew();
             await using var transaction = locked ?? await connection.BeginTransactionAsync(cancellation);
             await fold.WriteAsync(connection, transaction, cancellation);
             if (postgres) await KeepGapsAsync(connection, transaction, after, rows, late, cancellation);
@@ -102,7 +122,7 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
             await transaction.CommitAsync(cancellation);
             recent.AddRange(folded);
             if (rows.Count < size) lastCaughtUp = clock.GetUtcNow().ToUnixTimeSeconds();
-            return new Round(rows.Count + late.Count, rows.Count == size);
+            return new Round(rows.Count + late.Count, rows.Count == size, writing.Elapsed);
         }
         finally
         {

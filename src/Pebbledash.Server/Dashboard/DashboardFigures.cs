@@ -23,7 +23,7 @@ public sealed record VersionShare(string platform, string version, long players,
 
 public sealed record SplitAnswer(string day, long players, PlatformShare[] platforms, VersionShare[] versions);
 
-public sealed record BoardRow(long rank, string device, string name, long score, string postedAt);
+public sealed record BoardRow(long rank, string player, string name, long score, string postedAt);
 
 public sealed record BoardSummary(string board, string kind, string day, long entries, long? pending, BoardRow[] top);
 
@@ -34,15 +34,15 @@ public sealed record HealthAnswer(string database, long insertsLastMinute, long 
 
 public sealed record ModerationDone(string done);
 
-public sealed record BarredRow(string device, string at, string by);
+public sealed record BarredRow(string player, string at, string by);
 
-public sealed record ModerationAction(string at, string by, string action, string board, string device, string detail);
+public sealed record ModerationAction(string at, string by, string action, string board, string player, string detail);
 
 public sealed record ModerationAnswer(BarredRow[] barred, ModerationAction[] actions);
 
-public sealed record RemoveRow(string? board, string? device, string? day);
+public sealed record RemoveRow(string? board, string? player, string? day);
 
-public sealed record BarPlayer(string? device);
+public sealed record BarPlayer(string? player);
 
 [JsonSourceGenerationOptions(DefaultIgnoreCondition = JsonIgnoreCondition.Never)]
 [JsonSerializable(typeof(NowFigures))]

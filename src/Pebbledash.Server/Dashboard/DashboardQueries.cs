@@ -14,6 +14,9 @@ namespace Pebbledash.Server.Dashboard;
 public sealed class DashboardQueries(ISessionStore store, TimeProvider clock, IOptions<SessionWindowOptions> window,
     IOptions<BoardOptions> boards, IOptions<DashboardOptions> options, InsertCounters inserts, DailyAggregator aggregator)
 {
+    /// <summary>The most-played versions shown; the rest are a long tail of what clients sent.</summary>
+    public const int VERSIONS_SHOWN = 50;
+
     private long today => DayText.Of(clock.GetUtcNow());
 
     /// <summary>Devices with a session in the last window (the monitor's 30 minutes), by platform.</summary>
@@ -118,7 +121,7 @@ public sealed class DashboardQueries(ISessionStore store, TimeProvider clock, IO
         var versions = new List<VersionShare>();
         await using (var query = Statement.Of(connection,
                          "SELECT platform, version, devices FROM daily_versions WHERE day = @day AND devices > 0 " +
-                         "ORDER BY devices DESC, platform, version", ("day", day)))
+                         "ORDER BY devices DESC, platform, version LIMIT @limit", ("day", day), ("limit", (long)VERSIONS_SHOWN)))
         await using (var reader = await query.ReadAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
                 versions.Add(new VersionShare(reader.GetString(0), reader.GetString(1), Statement.Number(reader, 2),
@@ -126,7 +129,7 @@ public sealed class DashboardQueries(ISessionStore store, TimeProvider clock, IO
         return new SplitAnswer(DayText.Format(day), players, [.. platforms], [.. versions]);
     }
 
-    /// <summary>Each configured board: its best rows (with the player's device, for moderation) and its size.</summary>
+    /// <summary>Each configured board: its best verified rows (with the player, for moderation), its size and the runs waiting for verification.</summary>
     public async Task<BoardsAnswer> BoardsAsync(CancellationToken cancellation)
     {
         var rows = Math.Clamp(options.Value.BoardRows, 1, 100);
@@ -136,18 +139,19 @@ public sealed class DashboardQueries(ISessionStore store, TimeProvider clock, IO
         {
             var day = kind == BoardKind.Daily ? ScoreCheck.Today(clock.GetUtcNow()) : "";
             long entries;
-            await using (var count = Statement.Of(connection, "SELECT COUNT(*) FROM board_scores WHERE board = @board AND day = @day",
-                             ("board", board), ("day", day)))
+            await using (var count = Statement.Of(connection,
+                             "SELECT COUNT(*) FROM board_scores WHERE board = @board AND day = @day AND verified = 1", ("board", board), ("day", day)))
                 entries = await count.NumberAsync(cancellation) ?? 0;
+            var pending = await BoardSql.PendingCountAsync(connection, board, day, cancellation);
             var top = new List<BoardRow>();
             await using (var query = Statement.Of(connection,
-                             "SELECT device_id, name, score, posted_at FROM board_scores WHERE board = @board AND day = @day " +
+                             "SELECT device_id, name, score, posted_at FROM board_scores WHERE board = @board AND day = @day AND verified = 1 " +
                              "ORDER BY score DESC, posted_at, device_id LIMIT @limit", ("board", board), ("day", day), ("limit", (long)rows)))
             await using (var reader = await query.ReadAsync(cancellation))
                 while (await reader.ReadAsync(cancellation))
                     top.Add(new BoardRow(top.Count + 1, reader.GetString(0), reader.GetString(1), Statement.Number(reader, 2),
                         DayText.Time(Statement.Number(reader, 3))));
-            answers.Add(new BoardSummary(board, kind.ToString(), day, entries, null, [.. top]));
+            answers.Add(new BoardSummary(board, kind.ToString(), day, entries, pending, [.. top]));
         }
         return new BoardsAnswer([.. answers]);
     }

@@ -6,11 +6,11 @@ namespace Pebbledash.Server.Dashboard;
 /// One round's work on the per-device tables. Each session adds to its day's sessions; a device, day, platform and
 /// version not seen before adds a device to the figures it changes: the version's, the platform's and the day's
 /// distinct devices, a new device on its first day, a return to its cohort, and the 7- and 30-day windows it now
-/// belongs to. Each device of the round is read once (its first day and every day it was seen) and decided in
-/// memory; the writes wait for <see cref="WriteAsync"/>, so on SQLite the write lock is held only while they are
+/// belongs to. Each device of the round is read once (its first day and every day it was seen, many devices a
+/// statement) and decided in memory; the writes wait for <see cref="WriteAsync"/>, so on SQLite the write lock is held only while they are
 /// written, not while the round reads and thinks.
 /// </summary>
-public sealed class Fold : IAsyncDisposable
+public sealed class Fold
 {
     private sealed class Device
     {
@@ -18,11 +18,19 @@ public sealed class Fold : IAsyncDisposable
         public readonly HashSet<(long day, string platform, string version)> seen = new();
     }
 
+    /// <summary>
+    /// Platform and version pairs kept per device and day. A real device shows one or two (an update); a client
+    /// that sends a new version text with every session would otherwise grow the device's rows, and the work of
+    /// every round that meets it, without bound. Its further pairs still count as sessions.
+    /// </summary>
+    public const int PAIRS_A_DAY = 8;
+
     private readonly AggregateDelta delta;
     private readonly RecentTuples recent;
     private readonly List<RecentTuples.Tuple> folded;
     private readonly Dictionary<string, Device> devices = new(StringComparer.Ordinal);
-    private readonly Statement load;
+    private readonly DbConnection connection;
+    private readonly DbTransaction? transaction;
 
     public Fold(DbConnection connection, DbTransaction? transaction, AggregateDelta delta, RecentTuples recent,
         List<RecentTuples.Tuple> folded)
@@ -30,9 +38,8 @@ public sealed class Fold : IAsyncDisposable
         this.delta = delta;
         this.recent = recent;
         this.folded = folded;
-        load = new Statement(connection, transaction,
-            "SELECT f.first_day, d.day, d.platform, d.version FROM device_first_seen f " +
-            "LEFT JOIN device_days d ON d.device_id = f.device_id WHERE f.device_id = @device", "device");
+        this.connection = connection;
+        this.transaction = transaction;
     }
 
     public async Task AddAsync(SessionRow session, CancellationToken cancellation)
@@ -44,7 +51,9 @@ public sealed class Fold : IAsyncDisposable
         var tuple = new RecentTuples.Tuple(session.device, day, session.platform, session.version);
         if (recent.Contains(tuple)) return;
         var device = await LoadAsync(session.device, cancellation);
-        if (!device.seen.Add((day, session.platform, session.version))) return;
+        if (device.seen.Contains((day, session.platform, session.version))) return;
+        if (device.seen.Count(s => s.day == day) >= PAIRS_A_DAY) return;
+        device.seen.Add((day, session.platform, session.version));
         folded.Add(tuple);
 
         delta.Version(day, session.platform, session.version).devices++;
@@ -99,16 +108,40 @@ public sealed class Fold : IAsyncDisposable
 
     private async Task<Device> LoadAsync(string id, CancellationToken cancellation)
     {
-        if (devices.TryGetValue(id, out var known)) return known;
-        var device = new Device();
-        await using (var reader = await load.With(id).ReadAsync(cancellation))
-            while (await reader.ReadAsync(cancellation))
-            {
-                device.storedFirst = device.first = Statement.Number(reader, 0);
-                if (!reader.IsDBNull(1)) device.seen.Add((Statement.Number(reader, 1), reader.GetString(2), reader.GetString(3)));
-            }
-        devices[id] = device;
-        return device;
+        if (!devices.ContainsKey(id)) await LoadAsync([id], cancellation);
+        return devices[id];
+    }
+
+    /// <summary>
+    /// Reads the round's devices ahead, many in one statement (a device not found is new); what is already known
+    /// from earlier rounds is not read at all.
+    /// </summary>
+    public async Task PrefetchAsync(IEnumerable<SessionRow> sessions, CancellationToken cancellation)
+    {
+        var wanted = sessions
+            .Where(s => !devices.ContainsKey(s.device) && !recent.Contains(new RecentTuples.Tuple(s.device, s.day, s.platform, s.version)))
+            .Select(s => s.device).Distinct(StringComparer.Ordinal).ToList();
+        for (var i = 0; i < wanted.Count; i += PREFETCH)
+            await LoadAsync(wanted.GetRange(i, Math.Min(PREFETCH, wanted.Count - i)), cancellation);
+    }
+
+    private const int PREFETCH = 256;
+
+    private async Task LoadAsync(List<string> ids, CancellationToken cancellation)
+    {
+        var names = ids.Select((_, i) => "d" + i.ToString(System.Globalization.CultureInfo.InvariantCulture)).ToArray();
+        await using var query = new Statement(connection, transaction,
+            "SELECT f.device_id, f.first_day, d.day, d.platform, d.version FROM device_first_seen f " +
+            "LEFT JOIN device_days d ON d.device_id = f.device_id WHERE f.device_id IN (" +
+            string.Join(", ", names.Select(n => "@" + n)) + ")", names);
+        foreach (var id in ids) devices[id] = new Device();
+        await using var reader = await query.With([.. ids]).ReadAsync(cancellation);
+        while (await reader.ReadAsync(cancellation))
+        {
+            var device = devices[reader.GetString(0)];
+            device.storedFirst = device.first = Statement.Number(reader, 1);
+            if (!reader.IsDBNull(2)) device.seen.Add((Statement.Number(reader, 2), reader.GetString(3), reader.GetString(4)));
+        }
     }
 
     /// <summary>Writes what the round decided: the new device days, and each device's first day where it changed.</summary>
@@ -141,6 +174,4 @@ public sealed class Fold : IAsyncDisposable
         var to = after is { } q ? Math.Min(day + width - 1, q - 1) : day + width - 1;
         for (var t = from; t <= to; t++) add(t, 1);
     }
-
-    public ValueTask DisposeAsync() => load.DisposeAsync();
 }

@@ -2,7 +2,9 @@ using System.Data.Common;
 using System.Globalization;
 using Microsoft.Extensions.Options;
 using Pebbledash.Server.Boards;
+using Pebbledash.Server.Players;
 using Pebbledash.Server.Storage;
+using Pebbledash.Server.Verification;
 using Pebbledash.Shared;
 
 namespace Pebbledash.Server.Dashboard;
@@ -15,12 +17,16 @@ namespace Pebbledash.Server.Dashboard;
 public sealed class Moderation(ISessionStore store, TimeProvider clock, IOptions<BoardOptions> boards, ILogger<Moderation> log)
 {
     public const int LOG_ROWS = 20;
+    private const string NOT_A_PLAYER = "player must be a player id: 32 hexadecimal digits";
+
+    /// <summary>A board row's player: a player id, or the device hash that rows posted before players had ids carry.</summary>
+    public static bool IsPlayer(string? player) => PlayerSecret.IsPlayerId(player) || ScoreCheck.IsDevice(player);
 
     public sealed record Outcome(int status, string text);
 
     public async Task<Outcome> RemoveRowAsync(RemoveRow? request, string user, CancellationToken cancellation)
     {
-        if (request is null || !ScoreCheck.IsDevice(request.device!)) return new(400, "device must be 32 upper-case hexadecimal digits");
+        if (request is null || !IsPlayer(request.player)) return new(400, NOT_A_PLAYER);
         if (!boards.Value.Kinds.TryGetValue(request.board ?? "", out var kind)) return new(404, "no such board");
         var day = "";
         if (kind == BoardKind.Daily)
@@ -33,41 +39,50 @@ public sealed class Moderation(ISessionStore store, TimeProvider clock, IOptions
         {
             await using var delete = new Statement(connection, transaction,
                 "DELETE FROM board_scores WHERE board = @board AND day = @day AND device_id = @device", "board", "day", "device");
-            var removed = await delete.With(request.board!, day, request.device!).RunAsync(cancellation);
+            var removed = await delete.With(request.board!, day, request.player!).RunAsync(cancellation);
             if (removed == 0) return new Outcome(404, "that player has no row on that board");
-            await NoteAsync(connection, transaction, user, "remove", request.board!, request.device!, day.Length > 0 ? $"day {day}" : "", cancellation);
-            log.LogWarning("Moderation: {User} removed the row of player {Player} from board {Board} {Day}", user, request.device!, request.board, day);
+            await NoteAsync(connection, transaction, user, "remove", request.board!, request.player!, day.Length > 0 ? $"day {day}" : "", cancellation);
+            log.LogWarning("Moderation: {User} removed the row of player {Player} from board {Board} {Day}", user, request.player!, request.board, day);
             return new Outcome(200, "removed");
         }, cancellation);
     }
 
     public async Task<Outcome> BarAsync(BarPlayer? request, string user, CancellationToken cancellation)
     {
-        if (request is null || !ScoreCheck.IsDevice(request.device!)) return new(400, "device must be 32 upper-case hexadecimal digits");
+        if (request is null || !IsPlayer(request.player)) return new(400, NOT_A_PLAYER);
         return await InTransactionAsync(async (connection, transaction) =>
         {
             await using var bar = new Statement(connection, transaction,
                 "INSERT INTO barred_players (player_id, barred_at, barred_by) VALUES (@player, @at, @by) ON CONFLICT (player_id) DO NOTHING",
                 "player", "at", "by");
-            var fresh = await bar.With(request.device!, clock.GetUtcNow().ToUnixTimeSeconds(), user).RunAsync(cancellation) == 1;
+            var fresh = await bar.With(request.player!, clock.GetUtcNow().ToUnixTimeSeconds(), user).RunAsync(cancellation) == 1;
+            // Runs still waiting for a verifier would otherwise put the player back on a board after the bar; they
+            // are refused first, so a verifier finishing one now finds it settled (and one that finished it
+            // already has its row taken off below).
+            await using var refuse = new Statement(connection, transaction,
+                "UPDATE board_runs SET state = @refused, reason = 'the player is barred', checked_at = @at, lease_until = NULL " +
+                "WHERE player_id = @player AND state = @waiting", "refused", "at", "player", "waiting");
+            var refused = await refuse.With((long)RunQueueSql.REFUSED, clock.GetUtcNow().ToUnixTimeSeconds(), request.player!,
+                (long)RunQueueSql.WAITING).RunAsync(cancellation);
             await using var delete = new Statement(connection, transaction, "DELETE FROM board_scores WHERE device_id = @device", "device");
-            var removed = await delete.With(request.device!).RunAsync(cancellation);
-            if (!fresh && removed == 0) return new Outcome(200, "already barred");
-            await NoteAsync(connection, transaction, user, "bar", "", request.device!, $"{removed} board rows removed", cancellation);
-            log.LogWarning("Moderation: {User} barred player {Player} and removed {Rows} board rows", user, request.device!, removed);
+            var removed = await delete.With(request.player!).RunAsync(cancellation);
+            if (!fresh && removed == 0 && refused == 0) return new Outcome(200, "already barred");
+            await NoteAsync(connection, transaction, user, "bar", "", request.player!,
+                $"{removed} board rows removed, {refused} waiting runs refused", cancellation);
+            log.LogWarning("Moderation: {User} barred player {Player} and removed {Rows} board rows", user, request.player!, removed);
             return new Outcome(200, "barred");
         }, cancellation);
     }
 
     public async Task<Outcome> UnbarAsync(BarPlayer? request, string user, CancellationToken cancellation)
     {
-        if (request is null || !ScoreCheck.IsDevice(request.device!)) return new(400, "device must be 32 upper-case hexadecimal digits");
+        if (request is null || !IsPlayer(request.player)) return new(400, NOT_A_PLAYER);
         return await InTransactionAsync(async (connection, transaction) =>
         {
             await using var lift = new Statement(connection, transaction, "DELETE FROM barred_players WHERE player_id = @player", "player");
-            if (await lift.With(request.device!).RunAsync(cancellation) == 0) return new Outcome(404, "that player is not barred");
-            await NoteAsync(connection, transaction, user, "unbar", "", request.device!, "", cancellation);
-            log.LogWarning("Moderation: {User} lifted the bar on player {Player}", user, request.device!);
+            if (await lift.With(request.player!).RunAsync(cancellation) == 0) return new Outcome(404, "that player is not barred");
+            await NoteAsync(connection, transaction, user, "unbar", "", request.player!, "", cancellation);
+            log.LogWarning("Moderation: {User} lifted the bar on player {Player}", user, request.player!);
             return new Outcome(200, "unbarred");
         }, cancellation);
     }

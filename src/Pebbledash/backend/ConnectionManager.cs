@@ -113,10 +113,13 @@ public sealed class ConnectionManager : Component
             if (result.bytes.Length < READ_IN_BACKGROUND_FROM_BYTES) responses = Read(body = result.text);
             else
             {
-                // A long answer (thousands of sessions) is read on a worker thread, so no frame waits for it.
+                // A long answer (thousands of sessions) is read on a worker thread, so no frame waits for it, and
+                // straight from its bytes: its text is made only for the development log.
                 var answer = result;
                 var reading = Task.Run(() =>
                 {
+                    // Bytes that are not strict UTF-8 are read as text, as a short answer is, invalid bytes replaced.
+                    if (Read(answer.bytes) is { } read) return (verbose ? answer.text : "", read);
                     string text = answer.text;
                     return (text, Read(text));
                 });
@@ -142,6 +145,14 @@ public sealed class ConnectionManager : Component
     {
         try { return JsonText.FromJson<Responses>(body); }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException) { return null; }
+    }
+
+    static Responses? Read(byte[] body)
+    {
+        var utf8 = body.AsSpan();
+        if (utf8.StartsWith("\uFEFF"u8)) utf8 = utf8[3..];
+        try { return JsonText.FromJson<Responses>(utf8); }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException) { return null; }
     }
 
     /// <summary>Runs a caller's callback; one that throws is logged and does not keep its batch pending.</summary>

@@ -7,21 +7,34 @@ using Pebbledash.Shared;
 namespace Dravelin.Pebbledash;
 
 /// <summary>
-/// The leaderboards: one board at a time (Left and Right, or the arrows, go through them), the best twenty from the
-/// server with the player's own row marked, and the player's rank with its neighbours below when it is further
-/// down. When the server cannot be reached it says so and shows the board kept on this computer.
+/// The leaderboards: the three boards as tabs (a click, Left / Right or Tab change board), the best rows from the
+/// server as readable pills with rank, name and score, the player's own row in gold, the player's rank with its
+/// neighbours after a gap when it is further down, and a run the server is still checking marked "checking…".
+/// When the server cannot be reached it says OFFLINE and shows the board kept on this computer. Tall windows get
+/// one column of rows, wide ones two.
 /// </summary>
 public sealed class OnlineBoardScreen : Component
 {
     public enum State { Loading, Online, Offline }
 
     public const int SORTING_ORDER = 900;
-    const int ROW_SIZE = 34;
-    const float PANEL_HEIGHT = 1760;
-    static readonly Color panel = Color.FromHex("#1D2340");
+    public const string TITLE = "LEADERBOARDS", LOADING = "Loading…";
+    /// <summary>The tag of the player's own run that the server is still playing again.</summary>
+    public const string PENDING = BoardRowView.CHECKING;
+    static readonly Color card = Color.FromHex("#2A3462");
     static readonly Color accent = Color.FromHex("#FFD23F");
     static readonly Color muted = Color.FromHex("#AEB6D9");
     static readonly Color warning = Color.FromHex("#FF9F5A");
+    static readonly Color tabOff = Color.FromHex("#1D2340");
+    static readonly Color ink = Color.FromHex("#1D2340");
+
+    /// <summary>Design of each shape, in canvas units: the card, and the rows' columns.</summary>
+    static class Layout
+    {
+        public static readonly Vector2 tallCard = new(1000, 1580), wideCard = new(1600, 960);
+        public const float ROW_HEIGHT = 74, ROW_STEP = 82, ROWS_TOP_TALL = 330, ROWS_TOP_WIDE = 300, BOTTOM = 40;
+        public const float TAB_WIDTH = 290, TAB_HEIGHT = 92, TAB_Y = -170, STATUS_Y = -255;
+    }
 
     OnlineGamesService service = null!;
     List<string> boards = new();
@@ -29,17 +42,25 @@ public sealed class OnlineBoardScreen : Component
     int request;
     BackKeyTarget? back;
     Image box = null!;
-    public const string PENDING = "checking…";
-
-    TextLabel title = null!, status = null!, ranks = null!, names = null!, scores = null!, dates = null!;
+    TextLabel status = null!, empty = null!, gap = null!;
+    readonly List<(Button button, Image face, TextLabel caption)> tabs = new();
+    readonly List<BoardRowView> views = new();
+    int laidOut = -1, columns = 1, perColumn = 1;
+    int gapAfter = -1;
+    bool shownLocal;
+    float pulse;
 
     public State state { get; private set; }
     public string boardId => boards.Count > 0 ? boards[shown] : "";
     /// <summary>The rows on screen now, in order (top, then the player's neighbours).</summary>
     public List<BoardRow> rows { get; } = new();
     public string statusText => status.text;
-    public string datesText => dates.text;
     public Button closeButton { get; private set; } = null!;
+    /// <summary>How many rows the screen has room for in the window's shape.</summary>
+    public int capacity => columns * perColumn;
+    internal IReadOnlyList<BoardRowView> rowViews => views;
+    /// <summary>The tags of the rows on screen (YOU, checking…, or nothing), one line each, top first.</summary>
+    public string tagsText => string.Join('\n', views.Where(v => v.back.entity.ActiveSelf).Select(v => v.tag.text));
 
     internal static OnlineBoardScreen Create(Scene scene, OnlineGamesService service)
     {
@@ -49,44 +70,82 @@ public sealed class OnlineBoardScreen : Component
             s.boards = service.titles.Keys.ToList();
             foreach (var id in service.local.data.leaderboards.Keys)
                 if (!s.boards.Contains(id)) s.boards.Add(id);
-            s.Layout(root);
+            s.Build(root);
             s.Load();
         });
     }
 
-    void Layout(Entity root)
+    /// <summary>The tab's word: the board's title up to its colon ("Endless: best scores" reads ENDLESS).</summary>
+    public static string TabName(string title)
+    {
+        int colon = title.IndexOf(':');
+        return (colon > 0 ? title[..colon] : title).Trim().ToUpperInvariant();
+    }
+
+    void Build(Entity root)
     {
         var centre = new Vector2(0.5f, 0.5f);
-        box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, new Vector2(1000, PANEL_HEIGHT), panel, StandInUi.Element("Panel"));
-        FitToWindow();
+        var top = new Vector2(0.5f, 1);
+        box = StandInUi.Box(root, "Panel", centre, Vector2.Zero, Layout.tallCard, card, StandInUi.Element("Panel"));
         box.raycastTarget = true;
-        StandInUi.Label(box.entity, "Heading", "LEADERBOARDS", 64, Color.white, centre, new Vector2(0, 790), new Vector2(900, 80));
-        var previous = StandInUi.Button(box.entity, "Previous", "<", centre, new Vector2(-400, 700), new Vector2(96, 84),
-            Color.white.WithAlpha(0.15f), Color.white, 50);
-        previous.onClick.AddListener(() => Show(-1));
-        var next = StandInUi.Button(box.entity, "Next", ">", centre, new Vector2(400, 700), new Vector2(96, 84),
-            Color.white.WithAlpha(0.15f), Color.white, 50);
-        next.onClick.AddListener(() => Show(1));
-        title = StandInUi.Label(box.entity, "Board", "", 44, accent, centre, new Vector2(0, 700), new Vector2(680, 80));
-        status = StandInUi.Label(box.entity, "Status", "", 30, muted, centre, new Vector2(0, 630), new Vector2(900, 50));
-        // Four columns of one line per row, so rows line up whatever the name's width.
-        ranks = Column(box.entity, "Ranks", -390, 90, TextAnchor.UpperRight);
-        names = Column(box.entity, "Names", -135, 390, TextAnchor.UpperLeft);
-        scores = Column(box.entity, "Scores", 110, 150, TextAnchor.UpperRight);
-        dates = Column(box.entity, "Dates", 330, 270, TextAnchor.UpperRight);
-        closeButton = StandInUi.Button(box.entity, "Close", "CLOSE", centre, new Vector2(0, -770), new Vector2(420, 130),
-            Color.white, panel, 50, StandInUi.Element("ButtonYellow"));
+        var ribbon = StandInUi.Box(box.entity, "Ribbon", top, new Vector2(0, -10), new Vector2(760, 160), Color.white, StandInUi.Element("Ribbon"));
+        var heading = StandInUi.Label(ribbon.entity, "Heading", TITLE, 64, Color.white, centre, new Vector2(0, 12), new Vector2(640, 100));
+        heading.outlineColor = ink;
+        heading.outlineWidth = 5;
+
+        closeButton = StandInUi.Button(box.entity, "Close", "", new Vector2(1, 1), new Vector2(-30, -30), new Vector2(120, 120),
+            Color.FromHex("#F0566A"), Color.white, 48, StandInUi.Element("RoundButton"));
+        StandInUi.Box(closeButton.entity, "Icon", centre, Vector2.Zero, new Vector2(64, 64), Color.white, StandInUi.Icon("Close"));
         closeButton.onClick.AddListener(Close);
         back = root.AddComponent<BackKeyTarget>();
         back.button = closeButton;
+
+        for (int i = 0; i < boards.Count; i++)
+        {
+            int index = i;
+            string title = service.titles.TryGetValue(boards[i], out var t) ? t : boards[i];
+            var button = StandInUi.Button(box.entity, "Tab" + i, "", top, Vector2.Zero, new Vector2(Layout.TAB_WIDTH, Layout.TAB_HEIGHT),
+                tabOff, Color.white, 40, StandInUi.Element("ButtonWhite"));
+            var caption = StandInUi.Label(button.entity, "Caption", TabName(title), 40, Color.white);
+            button.onClick.AddListener(() => ShowBoard(index));
+            tabs.Add((button, button.GetComponent<Image>()!, caption));
+        }
+        status = StandInUi.Label(box.entity, "Status", "", 32, muted, top, new Vector2(0, Layout.STATUS_Y), new Vector2(1400, 50));
+        empty = StandInUi.Label(box.entity, "Empty", "", 44, Color.white, centre, new Vector2(0, -60), new Vector2(900, 200));
+        gap = StandInUi.Label(box.entity, "Gap", "• • •", 40, muted, top, Vector2.Zero, new Vector2(300, 60));
+        gap.entity.SetActive(false);
+        Relayout();
     }
 
-    static TextLabel Column(Entity parent, string name, float x, float width, TextAnchor anchor)
+    /// <summary>Lays the card out for the window's shape: one column of rows when tall, two when wide.</summary>
+    void Relayout()
     {
-        var label = StandInUi.Label(parent, name, "", ROW_SIZE, Color.white, new Vector2(0.5f, 0.5f), new Vector2(x, -25),
-            new Vector2(width, 1230), anchor);
-        label.lineSpacing = 1.2f;
-        return label;
+        bool wide = Dravelin.Engine.Screen.width >= Dravelin.Engine.Screen.height;
+        int shape = wide ? 1 : 0;
+        if (shape == laidOut) return;
+        laidOut = shape;
+        var size = wide ? Layout.wideCard : Layout.tallCard;
+        box.rectTransform.sizeDelta = size;
+        float canvasHeight = wide ? Canvases.landscapeReference.Y : Canvases.referenceResolution.Y;
+        float scale = Math.Min(1f, canvasHeight * 0.96f / size.Y);
+        box.transform.localScale = new Vector3(scale, scale, 1);
+
+        float spread = Layout.TAB_WIDTH + 24;
+        for (int i = 0; i < tabs.Count; i++)
+            tabs[i].button.GetComponent<RectTransform>()!.anchoredPosition = new Vector2((i - (tabs.Count - 1) / 2f) * spread, Layout.TAB_Y);
+
+        columns = wide ? 2 : 1;
+        float rowsTop = wide ? Layout.ROWS_TOP_WIDE : Layout.ROWS_TOP_TALL;
+        perColumn = Math.Max(1, (int)((size.Y - rowsTop - Layout.BOTTOM) / Layout.ROW_STEP));
+        float columnWidth = wide ? (size.X - 120) / 2 : size.X - 100;
+        while (views.Count < capacity) views.Add(new BoardRowView(box.entity, views.Count));
+        for (int i = 0; i < views.Count; i++)
+        {
+            int column = i / perColumn, line = i % perColumn;
+            float x = columns == 1 ? 0 : (column - 0.5f) * (columnWidth + 40);
+            views[i].Place(new Vector2(x, -rowsTop - line * Layout.ROW_STEP - Layout.ROW_HEIGHT / 2), columnWidth, Layout.ROW_HEIGHT);
+        }
+        if (rows.Count > 0 || state != State.Loading) Draw();
     }
 
     public void Close() => Destroy(entity);
@@ -94,28 +153,43 @@ public sealed class OnlineBoardScreen : Component
     public void Show(int by)
     {
         if (boards.Count == 0) return;
-        shown = ((shown + by) % boards.Count + boards.Count) % boards.Count;
+        ShowBoard(((shown + by) % boards.Count + boards.Count) % boards.Count);
+    }
+
+    void ShowBoard(int index)
+    {
+        if (boards.Count == 0) return;
+        shown = Math.Clamp(index, 0, boards.Count - 1);
         Load();
     }
 
-    /// <summary>A wide window gets the wide design's height: the panel shrinks to fit it whole, close button included.</summary>
-    void FitToWindow() => StandInUi.FitToWindow(box, PANEL_HEIGHT);
-
     protected override void Update()
     {
-        FitToWindow();
+        Relayout();
+        pulse += Time.unscaledDeltaTime;
+        // A run still being checked breathes gently, so it reads as waiting rather than settled.
+        float a = 0.55f + 0.45f * (0.5f + 0.5f * MathF.Sin(pulse * 4));
+        foreach (var v in views)
+            if (v.tag.text == BoardRowView.CHECKING) v.tag.color = v.tag.color.WithAlpha(a);
         if (BackKeyTarget.TopIn(scene) != back) return;
         if (Input.GetKeyDown(KeyCode.Left)) Show(-1);
-        else if (Input.GetKeyDown(KeyCode.Right)) Show(1);
+        else if (Input.GetKeyDown(KeyCode.Right) || Input.GetKeyDown(KeyCode.Tab)) Show(1);
     }
 
     void Load()
     {
-        title.text = boards.Count == 0 ? "" : service.titles.TryGetValue(boardId, out var t) ? t : boardId;
-        if (boards.Count == 0) { Fill(State.Offline, new(), "No leaderboards"); return; }
+        for (int i = 0; i < tabs.Count; i++)
+        {
+            bool on = i == shown;
+            tabs[i].face.color = on ? accent : tabOff;
+            tabs[i].caption.color = on ? ink : Color.white;
+        }
+        if (boards.Count == 0) { Fill(State.Offline, new(), "No leaderboards", local: true); return; }
         state = State.Loading;
-        status.text = "Loading...";
+        status.text = LOADING;
         status.color = muted;
+        rows.Clear();
+        Draw();
         int mine = ++request;
         string id = boardId;
         service.client.Read(id, page =>
@@ -131,49 +205,56 @@ public sealed class OnlineBoardScreen : Component
     {
         var list = page.top.ToList();
         bool playerBelow = page.player != null && !page.top.Any(r => r.you);
-        if (playerBelow) list.AddRange(page.around.Where(r => r.rank > (page.top.Count == 0 ? 0 : page.top[^1].rank)));
+        var below = playerBelow ? page.around.Where(r => r.rank > (page.top.Count == 0 ? 0 : page.top[^1].rank)).ToList() : new();
+        // Room for the gap and the player's neighbours comes out of the top rows, never off the card.
+        int room = Math.Max(1, capacity - (below.Count > 0 ? below.Count + 1 : 0));
+        if (list.Count > room) list.RemoveRange(room, list.Count - room);
+        int top = list.Count;
+        list.AddRange(below);
         string players = page.entries == 1 ? "1 player" : $"{page.entries} players";
-        string you = page.player != null ? $"  -  you are #{page.player.rank}" : service.authenticated ? "" : "  -  sign in to join";
-        Fill(State.Online, list, list.Count == 0 ? "Online  -  no scores yet" : $"Online  -  {players}{you}", gapAfter: playerBelow ? page.top.Count : -1);
+        string you = page.player != null ? $"  ·  you are #{page.player.rank}" : service.authenticated ? "" : "  ·  sign in to join";
+        Fill(State.Online, list, list.Count == 0 ? "Online  ·  no scores yet" : $"Online  ·  {players}{you}", gapAt: below.Count > 0 ? top : -1);
     }
 
-    void ShowOffline(string id) =>
-        Fill(State.Offline, service.LocalRows(id), "Offline  -  showing the scores kept on this computer", local: true);
+    void ShowOffline(string id)
+    {
+        var list = service.LocalRows(id);
+        if (list.Count > capacity) list.RemoveRange(capacity, list.Count - capacity);
+        Fill(State.Offline, list, "Offline  ·  the server cannot be reached: these are the scores kept on this computer", local: true);
+    }
 
-    void Fill(State now, List<BoardRow> list, string line, int gapAfter = -1, bool local = false)
+    void Fill(State now, List<BoardRow> list, string line, int gapAt = -1, bool local = false)
     {
         state = now;
         rows.Clear();
         rows.AddRange(list);
         status.text = line;
         status.color = now == State.Offline ? warning : muted;
-        var r = new StringBuilder();
-        var n = new StringBuilder();
-        var s = new StringBuilder();
-        var d = new StringBuilder();
-        var clock = Platform.localClock.Now;
-        if (list.Count == 0) n.Append(local ? "No scores yet. Play a run!" : "No scores yet. Be the first!");
-        for (int i = 0; i < list.Count; i++)
+        gapAfter = gapAt;
+        shownLocal = local;
+        Draw();
+    }
+
+    /// <summary>Puts the rows in their pills; a gap takes one place before the player's neighbours.</summary>
+    void Draw()
+    {
+        int place = 0;
+        gap.entity.SetActive(false);
+        for (int i = 0; i < rows.Count && place < views.Count; i++)
         {
-            if (i == gapAfter)
+            if (i == gapAfter && place < views.Count)
             {
-                r.Append('\n');
-                n.Append("...\n");
-                s.Append('\n');
-                d.Append('\n');
+                views[place].Hide();
+                var at = views[place].back.rectTransform.anchoredPosition;
+                gap.rectTransform.anchoredPosition = at;
+                gap.entity.SetActive(true);
+                place++;
+                if (place >= views.Count) break;
             }
-            var row = list[i];
-            string open = row.you && !local ? "<color=#FFD23F>" : "", close = open.Length > 0 ? "</color>" : "";
-            // The player's own run that the server is still playing again counts for nobody yet.
-            string date = row.pending && !local ? PENDING : local ? FriendlyDate.Format(row.postedAt, clock) : FriendlyDate.FormatUtc(row.postedAt, clock);
-            r.Append(open).Append(row.rank).Append('.').Append(close).Append('\n');
-            n.Append(open).Append(row.name).Append(row.you && !local ? "  " + StandInGamesScreen.YOU : "").Append(close).Append('\n');
-            s.Append(open).Append(row.score).Append(close).Append('\n');
-            d.Append("<color=#AEB6D9>").Append(date).Append("</color>\n");
+            views[place++].Show(rows[i], !shownLocal);
         }
-        ranks.text = r.ToString().TrimEnd('\n');
-        names.text = n.ToString().TrimEnd('\n');
-        scores.text = s.ToString().TrimEnd('\n');
-        dates.text = d.ToString().TrimEnd('\n');
+        for (; place < views.Count; place++) views[place].Hide();
+        empty.text = state == State.Loading ? "" : rows.Count > 0 ? "" : shownLocal ? "No scores yet. Play a run!" : "No scores yet. Be the first!";
+        empty.entity.SetActive(empty.text.Length > 0);
     }
 }

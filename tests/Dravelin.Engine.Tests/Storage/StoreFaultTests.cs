@@ -183,6 +183,32 @@ public class StoreFaultTests : IDisposable
         MainThread.RunDue();
     }
 
+    /// <summary>tmpfs keeps file times past year 9999, which the calendar cannot hold.</summary>
+    [Fact]
+    public void AKeptCopyWithAFileTimeBeyondTheCalendarIsPrunedWithoutAnError()
+    {
+        const string shm = "/dev/shm";
+        if (!Directory.Exists(shm)) return;
+        string folder = Path.Combine(shm, $"pebbledash-store-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        try
+        {
+            var backend = new FileKeyValueBackend(Path.Combine(folder, "prefs.json"));
+            for (int i = 0; i < 3; i++) backend.KeepCopy("vzeyr40jfo", $"copy {i}");
+            string late = Directory.GetFiles(folder, "*.unreadable")[0];
+            using (var touch = System.Diagnostics.Process.Start(new System.Diagnostics.ProcessStartInfo("touch", ["-d", "@253402300900", late]) { UseShellExecute = false })!)
+                touch.WaitForExit();
+
+            KeyValueStore.Open(backend);
+            KeyValueStore.KeepCopy("vzeyr40jfo", "copy 3");
+            KeyValueStore.Open(new MemoryKeyValueBackend());
+
+            Assert.DoesNotContain(log.Lines, l => l.level == LogLevel.Error);
+            Assert.Equal(3, Directory.GetFiles(folder, "*.unreadable").Length);
+        }
+        finally { Directory.Delete(folder, true); }
+    }
+
     [Fact]
     public void OnlyTheNewestFewUnreadableValuesAreKept()
     {

@@ -112,6 +112,20 @@ public sealed class DailyFigureTests
         await CheckAsync();
     }
 
+    [Fact]
+    public async Task ADeviceSendingANewVersionWithEverySessionKeepsOnlyAFewPairsADayButEverySessionCounts()
+    {
+        await using var server = await StartAsync(Database.Sqlite);
+        for (var n = 0; n < 20; n++) await server.StoreAsync(a, "Android", $"9.{n}", Day(0, 1, n));
+        await server.Aggregator().CatchUpAsync(CancellationToken.None);
+
+        var today = (await server.ReadAsync<DaysAnswer>("/dashboard/api/days?range=1")).days.Single();
+        Assert.Equal((1L, 1L, 20L), (today.players, today.newPlayers, today.sessions));
+        var split = await server.ReadAsync<SplitAnswer>("/dashboard/api/split");
+        Assert.Equal(Fold.PAIRS_A_DAY, split.versions.Length);
+        Assert.Equal([new PlatformShare("Android", 1, 1)], split.platforms);
+    }
+
     [Theory]
     [InlineData(8L, 1L, null, 8L, 14L)]        // first day: the 7 windows ending on it and the 6 after
     [InlineData(8L, 5L, null, 12L, 14L)]       // seen 3 days before: only the windows that did not hold that day

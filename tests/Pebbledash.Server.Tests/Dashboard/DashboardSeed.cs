@@ -45,8 +45,8 @@ public static class DashboardSeed
         for (var i = 0; i < names.Length; i++)
         {
             await using var row = Statement.Of(connection,
-                "INSERT INTO board_scores (board, day, device_id, name, score, seconds, posted_at) VALUES (@b, '', @d, @n, @s, @sec, @at)",
-                ("b", DashboardFixture.ENDLESS), ("d", ServerHarness.DeviceId(0x5EED0000 + i)), ("n", names[i]),
+                "INSERT INTO board_scores (board, day, device_id, name, score, seconds, posted_at, verified) VALUES (@b, '', @d, @n, @s, @sec, @at, 1)",
+                ("b", DashboardFixture.ENDLESS), ("d", ServerHarness.DeviceId(0x5EED0000 + i).ToLowerInvariant()), ("n", names[i]),
                 ("s", (long)(2000 - i * 170)), ("sec", (2000 - i * 170) / 10.0), ("at", now - 3600 * (i + 1)));
             await row.RunAsync(CancellationToken.None);
         }

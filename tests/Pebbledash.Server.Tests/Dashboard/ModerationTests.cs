@@ -45,54 +45,85 @@ public sealed partial class ModerationTests
     {
         await using var connection = await server.Store().OpenConnectionAsync(CancellationToken.None);
         await using var row = Statement.Of(connection,
-            "INSERT INTO board_scores (board, day, device_id, name, score, seconds, posted_at) VALUES (@b, '', @d, @n, @s, @sec, 1)",
+            "INSERT INTO board_scores (board, day, device_id, name, score, seconds, posted_at, verified) VALUES (@b, '', @d, @n, @s, @sec, 1, 1)",
             ("b", board), ("d", device), ("n", name), ("s", score), ("sec", score / 10.0));
         await row.RunAsync(CancellationToken.None);
     }
 
-    private static string Row(string device) => $$"""{"board":"{{ENDLESS}}","device":"{{device}}"}""";
+    private static string Row(string player) => $$"""{"board":"{{ENDLESS}}","player":"{{player}}"}""";
+
+    /// <summary>A player id as the server hands them out: 32 lower-case hexadecimal digits.</summary>
+    private static string Player(int n) => ServerHarness.DeviceId(n).ToLowerInvariant();
+
+    private static async Task AddWaitingRunAsync(ServerHarness server, string player)
+    {
+        await using var connection = await server.Store().OpenConnectionAsync(CancellationToken.None);
+        await using var run = Statement.Of(connection,
+            "INSERT INTO board_runs (board, day, player_id, score, posted_at, record, record_hash) VALUES (@b, '', @p, 990, 1, @r, @h)",
+            ("b", ENDLESS), ("p", player), ("r", new byte[] { 1, 2, 3 }), ("h", "hash-" + player));
+        await run.RunAsync(CancellationToken.None);
+    }
+
+    private static async Task<long> RunStateAsync(ServerHarness server, string player)
+    {
+        await using var connection = await server.Store().OpenConnectionAsync(CancellationToken.None);
+        await using var state = Statement.Of(connection, "SELECT state FROM board_runs WHERE player_id = @p", ("p", player));
+        return await state.NumberAsync(CancellationToken.None) ?? -1;
+    }
 
     [Theory]
     [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
     public async Task TheAuthorRemovesARowAndBarsAPlayerAndEachActionIsLogged(Database database)
     {
         await using var server = await StartAsync(database);
-        string ana = ServerHarness.DeviceId(1), bo = ServerHarness.DeviceId(2);
+        // Ana's row is of a player id; Bo's rows were posted before players had ids, under the device hash.
+        string ana = Player(1), bo = ServerHarness.DeviceId(2), cy = Player(3);
         await AddRowAsync(server, ENDLESS, ana, "Ana", 900);
         await AddRowAsync(server, ENDLESS, bo, "Bo", 800);
         await AddRowAsync(server, "PDLB7F3K9Q2ENDLESS", bo, "Bo", 700);
+        await AddWaitingRunAsync(server, cy);
         var tokens = await LoadPageAsync(server, author);
 
         using (var removed = await PostAsync(server, "remove", Row(ana), author, tokens))
             Assert.Equal((HttpStatusCode.OK, """{"done":"removed"}"""), (removed.StatusCode, await removed.Content.ReadAsStringAsync()));
         using (var again = await PostAsync(server, "remove", Row(ana), author, tokens))
             Assert.Equal(HttpStatusCode.NotFound, again.StatusCode);
-        using (var barred = await PostAsync(server, "bar", $$"""{"device":"{{bo}}"}""", author, tokens))
+        using (var barred = await PostAsync(server, "bar", $$"""{"player":"{{bo}}"}""", author, tokens))
             Assert.Equal(HttpStatusCode.OK, barred.StatusCode);
-        using (var twice = await PostAsync(server, "bar", $$"""{"device":"{{bo}}"}""", author, tokens))
+        using (var twice = await PostAsync(server, "bar", $$"""{"player":"{{bo}}"}""", author, tokens))
             Assert.Equal("""{"done":"already barred"}""", await twice.Content.ReadAsStringAsync());
+        // A run still waiting for its verifier shows beside its board, and is refused with the bar, so it cannot
+        // bring the player back.
+        Assert.Equal(1, (await server.ReadAsync<BoardsAnswer>("/dashboard/api/boards")).boards.Single(b => b.board == ENDLESS).pending);
+        using (var barredWaiting = await PostAsync(server, "bar", $$"""{"player":"{{cy}}"}""", author, tokens))
+            Assert.Equal(HttpStatusCode.OK, barredWaiting.StatusCode);
+        Assert.Equal(Pebbledash.Server.Verification.RunQueueSql.REFUSED, await RunStateAsync(server, cy));
 
         var boards = await server.ReadAsync<BoardsAnswer>("/dashboard/api/boards");
         Assert.All(boards.boards, b => Assert.Empty(b.top));
+        Assert.All(boards.boards, b => Assert.Equal(0, b.pending));
         var moderation = await server.ReadAsync<ModerationAnswer>("/dashboard/api/moderation");
-        Assert.Equal([new BarredRow(bo, "2026-12-30T10:00:00Z", AUTHOR)], moderation.barred);
-        Assert.Equal([("bar", "", bo, "2 board rows removed"), ("remove", ENDLESS, ana, "")],
-            moderation.actions.Select(a => (a.action, a.board, a.device, a.detail)));
+        Assert.Equal([new BarredRow(bo, "2026-12-30T10:00:00Z", AUTHOR), new BarredRow(cy, "2026-12-30T10:00:00Z", AUTHOR)],
+            moderation.barred.OrderBy(b => b.player, StringComparer.Ordinal));
+        Assert.Equal([("bar", "", cy, "0 board rows removed, 1 waiting runs refused"), ("bar", "", bo, "2 board rows removed, 0 waiting runs refused"),
+                ("remove", ENDLESS, ana, "")],
+            moderation.actions.Select(a => (a.action, a.board, a.player, a.detail)));
         Assert.All(moderation.actions, a => Assert.Equal(AUTHOR, a.by));
 
-        using (var lifted = await PostAsync(server, "unbar", $$"""{"device":"{{bo}}"}""", author, tokens))
+        using (var lifted = await PostAsync(server, "unbar", $$"""{"player":"{{bo}}"}""", author, tokens))
             Assert.Equal(HttpStatusCode.OK, lifted.StatusCode);
-        Assert.Empty((await server.ReadAsync<ModerationAnswer>("/dashboard/api/moderation")).barred);
+        Assert.Equal([cy], (await server.ReadAsync<ModerationAnswer>("/dashboard/api/moderation")).barred.Select(b => b.player));
     }
 
     public static TheoryData<string, string, HttpStatusCode> badChanges => new()
     {
-        { "remove", """{"board":"ENDLESSBOARD000001","device":"not-a-device"}""", HttpStatusCode.BadRequest },
-        { "remove", """{"board":"NOSUCHBOARD","device":"00000000000000000000000000000001"}""", HttpStatusCode.NotFound },
+        { "remove", """{"board":"ENDLESSBOARD000001","player":"not-a-player"}""", HttpStatusCode.BadRequest },
+        { "remove", """{"board":"ENDLESSBOARD000001","player":"0000000000000000000000000000000G"}""", HttpStatusCode.BadRequest },
+        { "remove", """{"board":"NOSUCHBOARD","player":"00000000000000000000000000000001"}""", HttpStatusCode.NotFound },
         { "remove", "not json", HttpStatusCode.BadRequest },
-        { "bar", """{"device":"00000000000000000000000000000001'; DROP TABLE board_scores; --"}""", HttpStatusCode.BadRequest },
-        { "unbar", """{"device":"00000000000000000000000000000001"}""", HttpStatusCode.NotFound },
-        { "bar", "{\"device\":\"" + new string('A', 5000) + "\"}", HttpStatusCode.RequestEntityTooLarge },
+        { "bar", """{"player":"00000000000000000000000000000001'; DROP TABLE board_scores; --"}""", HttpStatusCode.BadRequest },
+        { "unbar", """{"player":"00000000000000000000000000000001"}""", HttpStatusCode.NotFound },
+        { "bar", "{\"player\":\"" + new string('A', 5000) + "\"}", HttpStatusCode.RequestEntityTooLarge },
     };
 
     [Theory]
@@ -142,7 +173,7 @@ public sealed partial class ModerationTests
             Sender.AuthorWithAnotherPagesCookie => await PostAsync(server, "remove", Row(device), author,
                 authorPage with { cookie = (await LoadPageAsync(server, author)).cookie }),
             // What another site's page can make a browser send: a form post, with the remembered login and cookie, no header.
-            Sender.CrossSiteForm => await PostAsync(server, "remove", $"board={ENDLESS}&device={device}", author, authorPage,
+            Sender.CrossSiteForm => await PostAsync(server, "remove", $"board={ENDLESS}&player={device}", author, authorPage,
                 header: false, contentType: "application/x-www-form-urlencoded"),
             Sender.MonitorFromThePage => await PostAsync(server, "remove", Row(device), monitor, await LoadPageAsync(server, monitor)),
             Sender.GameAccount => await PostAsync(server, "remove", Row(device), game, authorPage),

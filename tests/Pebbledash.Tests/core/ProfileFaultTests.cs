@@ -81,6 +81,7 @@ public class ProfileFaultTests : IDisposable
     [InlineData("{\"coins\":296,\"bestScore\":40,\"sfx\":1,\"level\":7}", "sfx")]
     [InlineData("{\"coins\":296,\"bestScore\":40,\"level\":7,\"gameVers", "the rest after level")]
     [InlineData("{\"coins\":296,\"bestScore\":40,\"level\":7,\"dailyGhostJumps\":[1,2", "dailyGhostJumps")]
+    [InlineData("{\"bestScore\":40,\"coins\":296", "the rest after coins")]
     public void ADamagedProfileIsSalvagedMemberByMemberAndItsTextIsKept(string json, string damaged)
     {
         string stored = Stored(json);

@@ -186,6 +186,63 @@ public class OnlineGamesServiceTests : IDisposable
         Assert.Equal([77L], s.currentBoard.rows.Select(r => r.score));
     }
 
+    /// <summary>
+    /// The boards as tabs (a click or the arrows change board), readable rows that fit the card in either shape, the
+    /// player's own row in gold after a gap, and a run still being checked marked so.
+    /// </summary>
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(1920, 1080)]
+    [InlineData(800, 600)]
+    public void TheBoardScreenHasTabsAndMarksTheOwnRowAndARunBeingChecked(int width, int height)
+    {
+        world.headless.host.SetScreenSize(width, height);
+        var s = Launch();
+        const string OTHER = "LEVELSBOARD0000001";
+        s.titles[BOARD] = "Endless: best scores";
+        s.titles[OTHER] = "Levels: highest level";
+        s.identity.Set(PLAYER, SECRET, "Swift Pebble");
+        var top = string.Join(",", Enumerable.Range(1, 20).Select(i => $$"""{"rank":{{i}},"name":"Player {{i}}","score":{{10000 - i * 100}},"postedAt":"2026-12-30T09:00:00Z","you":false}"""));
+        const string me = """{"rank":37,"name":"Swift Pebble","score":1250,"postedAt":"2026-12-30T10:00:00Z","you":true,"pending":true}""";
+        world.http.Respond("http://127.0.0.1:5999/boards/" + BOARD + "?player=" + PLAYER, 200,
+            $$"""{"board":"X","day":"","entries":90,"top":[{{top}}],"player":{{me}},"around":[{"rank":36,"name":"Ana","score":1300,"postedAt":"2026-12-30T09:00:00Z","you":false},{{me}}]}""");
+        world.http.Respond("http://127.0.0.1:5999/boards/" + OTHER + "?player=" + PLAYER, 200,
+            """{"board":"Y","day":"","entries":1,"top":[{"rank":1,"name":"Bo","score":12,"postedAt":"2026-12-30T09:00:00Z","you":false}],"player":null,"around":[]}""");
+        s.ShowLeaderboardUI();
+        world.Step(3);
+        var screen = s.currentBoard!;
+        Assert.Equal(OnlineBoardScreen.State.Online, screen.state);
+        Assert.Equal("ENDLESS", OnlineBoardScreen.TabName(s.titles[BOARD]));
+
+        var shown = screen.rowViews.Where(v => v.back.entity.ActiveInHierarchy).ToList();
+        Assert.True(shown.Count >= 6, $"only {shown.Count} rows at {width}x{height}");
+        var card = screen.entity.Find("Panel")!.GetComponent<RectTransform>()!.GetScreenRect();
+        foreach (var v in shown)
+        {
+            var r = v.back.rectTransform.GetScreenRect();
+            Assert.True(r.x >= card.x && r.y >= card.y && r.x + r.width <= card.x + card.width && r.y + r.height <= card.y + card.height,
+                $"row {v.rank.text} {r} leaves the card {card}");
+            // Readable: at least 30 pixels tall on this window.
+            Assert.True(r.height >= 30, $"rows are {r.height} px tall");
+        }
+        var mine = Assert.Single(shown, v => v.name.text == "Swift Pebble");
+        Assert.Equal("37", mine.rank.text);
+        Assert.Equal(BoardRowView.CHECKING, mine.tag.text);
+        Assert.NotEqual(shown[0].back.color, mine.back.color);
+        Assert.Equal("1", shown[0].rank.text);
+        Assert.True(screen.entity.Find("Panel")!.Find("Gap")!.ActiveSelf);
+
+        // The second tab, by a click; then back with the arrow key.
+        var tab = screen.entity.Find("Panel")!.Find("Tab1")!.GetComponent<RectTransform>()!;
+        world.input.ClickAt(tab.GetScreenRect().center);
+        world.Step(3);
+        Assert.Equal(OTHER, screen.boardId);
+        Assert.Equal(["Bo"], screen.rows.Select(r => r.name));
+        world.input.Key(KeyCode.Left);
+        world.Step(3);
+        Assert.Equal(BOARD, screen.boardId);
+    }
+
     [Fact]
     public void TheBoardAsksWithTheSecretAndShowsTheOwnRunStillBeingCheckedAsChecking()
     {
@@ -203,7 +260,7 @@ public class OnlineGamesServiceTests : IDisposable
         Assert.Equal(OnlineBoardScreen.State.Online, screen.state);
         // Only the player's own row can be waiting: a top row the server marked so is shown as any other.
         Assert.Equal([false, true], screen.rows.Select(r => r.pending));
-        var dates = screen.datesText.Split('\n');
+        var dates = screen.tagsText.Split('\n');
         Assert.DoesNotContain(OnlineBoardScreen.PENDING, dates[0]);
         Assert.Contains(OnlineBoardScreen.PENDING, dates[^1]);
     }

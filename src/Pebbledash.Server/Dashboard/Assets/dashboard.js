@@ -125,7 +125,7 @@
   function renderNow(now) {
     $('now-active').textContent = fmt(now.activeDevices);
     $('now-window').textContent = `devices in the last ${now.windowMinutes} minutes`;
-    $('now-platforms').replaceChildren(...now.platforms.map((p) => el('li', { text: `${p.platform} ${fmt(p.devices)}` })));
+    $('now-platforms').replaceChildren(...now.platforms.map((p) => el('li', { text: `${p.platform} ${fmt(p.players)}` })));
     $('now-last').textContent = now.lastSessionAt ? `Last session ${clock(now.lastSessionAt)} (${ago(now.lastSessionAt, now.at)})` : 'No session stored yet';
   }
 
@@ -185,14 +185,14 @@
       const rows = b.top.map((r) => el('tr', {},
         el('td', { text: String(r.rank) }), el('td', { class: 'name', text: r.name }), el('td', { text: fmt(r.score) }),
         el('td', { text: r.postedAt.slice(5, 16).replace('T', ' ') }),
-        el('td', { class: 'device', title: r.device, text: `${r.device.slice(0, 8)}…` }),
+        el('td', { class: 'device', title: r.player, text: `${r.player.slice(0, 8)}…` }),
         author ? el('td', {}, el('div', { class: 'moderate' },
           el('button', { type: 'button', class: 'small', 'aria-label': `Remove ${r.name}'s row from the ${b.kind} board`,
             onclick: () => confirmThen(`Remove ${r.name}'s score of ${fmt(r.score)} from the ${b.kind} board?`, 'Remove',
-              'remove', { board: b.board, device: r.device, day: b.day || null }) , text: 'Remove' }),
+              'remove', { board: b.board, player: r.player, day: b.day || null }) , text: 'Remove' }),
           el('button', { type: 'button', class: 'small danger', 'aria-label': `Bar ${r.name}`,
-            onclick: () => confirmThen(`Bar ${r.name} (player ${r.device.slice(0, 8)}…)? Their rows leave every board and their scores are refused.`, 'Bar',
-              'bar', { device: r.device }), text: 'Bar' }))) : null));
+            onclick: () => confirmThen(`Bar ${r.name} (player ${r.player.slice(0, 8)}…)? Their rows leave every board and their scores are refused.`, 'Bar',
+              'bar', { player: r.player }), text: 'Bar' }))) : null));
       const table = b.top.length === 0 ? el('p', { class: 'note', text: 'No scores yet.' })
         : el('div', { class: 'scroll' }, el('table', { class: 'board' }, el('thead', {}, head), el('tbody', {}, ...rows)));
       return el('article', { class: 'board-block', 'data-board': b.board },
@@ -206,10 +206,10 @@
       ? 'Signed in as the author: each board row can be removed and each player barred; every action asks first and is logged.'
       : 'Signed in as the monitor: moderation needs the author account.';
     $('barred').replaceChildren(...(answer.barred.length === 0 ? [el('li', { class: 'note', text: 'Nobody is barred.' })]
-      : answer.barred.map((p) => el('li', {}, el('span', { class: 'device', text: p.device }), ` barred ${p.at.replace('T', ' ').replace('Z', ' UTC')} by ${p.by} `,
-        author ? el('button', { type: 'button', class: 'small', onclick: () => confirmThen(`Lift the bar on player ${p.device.slice(0, 8)}…?`, 'Lift bar', 'unbar', { device: p.device }), text: 'Lift bar' }) : null))));
+      : answer.barred.map((p) => el('li', {}, el('span', { class: 'device', text: p.player }), ` barred ${p.at.replace('T', ' ').replace('Z', ' UTC')} by ${p.by} `,
+        author ? el('button', { type: 'button', class: 'small', onclick: () => confirmThen(`Lift the bar on player ${p.player.slice(0, 8)}…?`, 'Lift bar', 'unbar', { player: p.player }), text: 'Lift bar' }) : null))));
     $('actions').replaceChildren(...(answer.actions.length === 0 ? [el('li', { class: 'note', text: 'No moderation yet.' })]
-      : answer.actions.map((a) => el('li', { text: `${a.at.replace('T', ' ').replace('Z', ' UTC')}: ${a.by} ${a.action} ${a.board ? `on ${a.board} ` : ''}player ${a.device.slice(0, 8)}…${a.detail ? ` (${a.detail})` : ''}` }))));
+      : answer.actions.map((a) => el('li', { text: `${a.at.replace('T', ' ').replace('Z', ' UTC')}: ${a.by} ${a.action} ${a.board ? `on ${a.board} ` : ''}player ${a.player.slice(0, 8)}…${a.detail ? ` (${a.detail})` : ''}` }))));
   }
 
   function renderHealth(health) {
