@@ -4,7 +4,7 @@ using Dravelin.Pebbledash;
 using Pebbledash.RunBench;
 using Pebbledash.Shared;
 
-// usage: Pebbledash.RunBench [verify] | drain SERVER_DIR [posts-per-second] [seconds] [processes]
+// usage: Pebbledash.RunBench [verify] | drain SERVER_DIR [posts-per-second] [seconds] [processes] | ranks SERVER_DIR [POSTGRES]
 var content = Path.Combine(AppContext.BaseDirectory, "content");
 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
     $"Pebbledash run bench ({Environment.ProcessorCount} cores, load {Load.Average()})"));
@@ -15,4 +15,6 @@ if (args is ["drain", var serverDir, ..])
     int processes = args.Length > 4 ? int.Parse(args[4], CultureInfo.InvariantCulture) : 1;
     return await QueueDrain.RunAsync(serverDir, content, rate, seconds, processes);
 }
+if (args is ["ranks", var rankServer, ..])
+    return await RankLoad.RunAsync(rankServer, content, args.Length > 2 ? args[2] : null);
 return Verification.Run(content);
