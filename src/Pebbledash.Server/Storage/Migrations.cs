@@ -94,6 +94,22 @@ public static class Migrations
         // moderation): verified rows counted per score and per block of 1024 scores, so a rank adds up at most
         // two blocks' worth of counts instead of counting every row ahead.
         new(7, "rank_counts", RankCountsSql("INTEGER") + SQLITE_RANK_TRIGGERS, RankCountsSql("BIGINT") + POSTGRES_RANK_TRIGGER),
+        // Each device's latest session, kept by the dashboard's aggregator: "playing now" counts a range of this
+        // index instead of the distinct devices among the raw sessions. Filled from the last hour's sessions.
+        new(8, "device_last_seen",
+            """
+            CREATE TABLE device_last_seen (device_id TEXT PRIMARY KEY, platform TEXT NOT NULL, last_seen INTEGER NOT NULL);
+            CREATE INDEX device_last_seen_by_time ON device_last_seen (last_seen, platform);
+            INSERT INTO device_last_seen (device_id, platform, last_seen)
+                SELECT device_id, platform, MAX(stamped_at) FROM sessions WHERE stamped_at >= unixepoch() - 3600 GROUP BY device_id;
+            """,
+            """
+            CREATE TABLE device_last_seen (device_id TEXT PRIMARY KEY, platform TEXT NOT NULL, last_seen BIGINT NOT NULL);
+            CREATE INDEX device_last_seen_by_time ON device_last_seen (last_seen, platform);
+            INSERT INTO device_last_seen (device_id, platform, last_seen)
+                SELECT DISTINCT ON (device_id) device_id, platform, stamped_at FROM sessions
+                WHERE stamped_at >= EXTRACT(EPOCH FROM now())::bigint - 3600 ORDER BY device_id, stamped_at DESC;
+            """),
 
     ];
 
