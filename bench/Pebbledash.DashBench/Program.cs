@@ -16,12 +16,14 @@ var days = ArgInt("--days", 30);
 var turns = ArgInt("--turns", 3);
 var seconds = ArgInt("--seconds", 8);
 var skipApi = args.Contains("--insert-only");
+var postgresAt = Array.IndexOf(args, "--postgres");
+var postgres = postgresAt >= 0 && postgresAt + 1 < args.Length ? args[postgresAt + 1] : null;
 var root = Directory.CreateTempSubdirectory("pebbledash-dashbench-").FullName;
 Console.WriteLine($"load average at start: {File.ReadAllText("/proc/loadavg").Trim()}");
 try
 {
     if (!skipApi) await ApiAsync(Path.Combine(root, "api"), devices, days);
-    await InsertCostAsync(Path.Combine(root, "inserts"), turns, seconds);
+    await InsertCostAsync(Path.Combine(root, "inserts"), turns, seconds, postgres);
 }
 finally
 {
@@ -153,9 +155,9 @@ static async Task<long> SeedAsync(string path, int devices, int days)
     return count;
 }
 
-static async Task InsertCostAsync(string folder, int turns, int seconds)
+static async Task InsertCostAsync(string folder, int turns, int seconds, string? postgres)
 {
-    Console.WriteLine($"inserts flat out into the SQLite store, 64 at a time, {seconds} s a run, fresh database each run; " +
+    Console.WriteLine($"inserts flat out into the {(postgres is null ? "SQLite" : "PostgreSQL")} store, 64 at a time, {seconds} s a run, fresh database each run; " +
                       "with the aggregator folding as the server does (its background loop) and without:");
     var with = new List<double>();
     var without = new List<double>();
@@ -163,7 +165,7 @@ static async Task InsertCostAsync(string folder, int turns, int seconds)
     {
         foreach (var folding in new[] { false, true })
         {
-            var rate = await InsertRunAsync(Path.Combine(folder, $"{turn}-{folding}"), folding, seconds);
+            var rate = await InsertRunAsync(Path.Combine(folder, $"{turn}-{folding}"), folding, seconds, postgres);
             (folding ? with : without).Add(rate);
             Console.WriteLine($"  turn {turn + 1} {(folding ? "with" : "without"),-8} {rate,10:N0} inserts/s   load {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
         }
@@ -174,10 +176,39 @@ static async Task InsertCostAsync(string folder, int turns, int seconds)
     Console.WriteLine($"turn by turn (with / the run before it without): {string.Join(", ", with.Select((w, i) => $"{w / without[i] * 100:F0} %"))}");
 }
 
-static async Task<double> InsertRunAsync(string folder, bool folding, int seconds)
+static async Task<double> InsertRunAsync(string folder, bool folding, int seconds, string? postgres)
 {
     Directory.CreateDirectory(folder);
-    await using var store = new SqliteSessionStore(Path.Combine(folder, StoreFactory.DATABASE_FILE));
+    // PostgreSQL: a fresh schema of its own each run, dropped after.
+    var schema = $"dashbench_{Guid.NewGuid():N}";
+    if (postgres is not null)
+    {
+        await using var admin = new Npgsql.NpgsqlConnection(postgres);
+        await admin.OpenAsync();
+        await using var create = new Npgsql.NpgsqlCommand($"CREATE SCHEMA {schema}", admin);
+        await create.ExecuteNonQueryAsync();
+    }
+    try
+    {
+        return await InsertRunOnAsync(postgres is null
+            ? new SqliteSessionStore(Path.Combine(folder, StoreFactory.DATABASE_FILE))
+            : new PostgresSessionStore(new Npgsql.NpgsqlConnectionStringBuilder(postgres) { SearchPath = schema }.ConnectionString), folding, seconds);
+    }
+    finally
+    {
+        if (postgres is not null)
+        {
+            await using var admin = new Npgsql.NpgsqlConnection(postgres);
+            await admin.OpenAsync();
+            await using var drop = new Npgsql.NpgsqlCommand($"DROP SCHEMA {schema} CASCADE", admin);
+            await drop.ExecuteNonQueryAsync();
+        }
+    }
+}
+
+static async Task<double> InsertRunOnAsync(ISessionStore opened, bool folding, int seconds)
+{
+    await using var store = opened;
     await store.MigrateAsync(CancellationToken.None);
     var aggregator = new DailyAggregator(store, TimeProvider.System, Options.Create(new DashboardOptions()));
     using var stop = new CancellationTokenSource();

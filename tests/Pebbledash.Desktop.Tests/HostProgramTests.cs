@@ -58,6 +58,7 @@ public class HostProgramTests
         Assert.Equal("simulated seconds: 1", lines[1]);
         Assert.StartsWith("frames per second of simulation: ", lines[2]);
         Assert.StartsWith("bytes allocated per frame: ", lines[3]);
+        Assert.StartsWith("frames that allocated: ", lines[4]);
         Assert.Contains("[INFO] Pebbledash", File.ReadAllText(dir.File("pebbledash.log")));
         Assert.True(File.Exists(dir.File("device-id")));
         Assert.Equal(50, Time.frameCount);

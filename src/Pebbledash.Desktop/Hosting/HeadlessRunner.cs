@@ -7,7 +7,10 @@ using Dravelin.Pebbledash;
 namespace Pebbledash.Desktop;
 
 /// <summary>What a headless run measured.</summary>
-public readonly record struct HeadlessReport(int frames, double simulatedSeconds, double framesPerSecond, double bytesPerFrame);
+/// <param name="framesThatAllocated">Frames after the warm-up that allocated at all: a warm frame allocates nothing, a
+/// run's restart (a new character) or a saved coin does.</param>
+public readonly record struct HeadlessReport(int frames, double simulatedSeconds, double framesPerSecond, double bytesPerFrame,
+    int measuredFrames = 0, int framesThatAllocated = 0, long mostInOneFrame = 0);
 
 /// <summary>--headless: the engine's headless host with the desktop's start-up, as fast as it goes.</summary>
 public static class HeadlessRunner
@@ -35,14 +38,25 @@ public static class HeadlessRunner
         var watch = Stopwatch.StartNew();
         int run = headless.Step(warmUp);
         long allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
-        if (run == warmUp) run += headless.Step(frames - warmUp);
+        int framesThatAllocated = 0;
+        long most = 0;
+        if (run == warmUp)
+            for (int i = warmUp; i < frames; i++)
+            {
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                if (headless.Step(1) == 0) break;
+                run++;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (bytes > 0) framesThatAllocated++;
+                most = Math.Max(most, bytes);
+            }
         double wall = watch.Elapsed.TotalSeconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedAtWarmUp;
         // A run of simulated seconds is over in moments; the requests it sent (the start-up trace) still get to land.
         HttpService.WaitForInFlight(TimeSpan.FromSeconds(EXIT_GRACE_SECONDS));
         int measured = run - warmUp;
         return new HeadlessReport(run, headless.clock.Seconds, wall > 0 ? run / wall : double.PositiveInfinity,
-            measured > 0 ? (double)allocated / measured : 0);
+            measured > 0 ? (double)allocated / measured : 0, Math.Max(0, measured), framesThatAllocated, most);
     }
 
     public static void Print(HeadlessReport r, TextWriter output)
@@ -52,5 +66,6 @@ public static class HeadlessRunner
         output.WriteLine(string.Create(c, $"simulated seconds: {r.simulatedSeconds:0.###}"));
         output.WriteLine(string.Create(c, $"frames per second of simulation: {r.framesPerSecond:0.#}"));
         output.WriteLine(string.Create(c, $"bytes allocated per frame: {r.bytesPerFrame:0.##}"));
+        output.WriteLine(string.Create(c, $"frames that allocated: {r.framesThatAllocated} of {r.measuredFrames}, the most in one frame {r.mostInOneFrame} bytes"));
     }
 }

@@ -70,7 +70,8 @@ public static class WindowHost
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
         if (script != null) script.resize = Raylib.SetWindowSize;
-        var input = new RaylibInput(script);
+        using var buttonEvents = X11ButtonEvents.TryOpen();
+        var input = new RaylibInput(script, buttonEvents);
         var host = new GameHost(renderer, audio, input, clock);
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
 

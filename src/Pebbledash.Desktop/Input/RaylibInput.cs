@@ -10,10 +10,11 @@ namespace Pebbledash.Desktop;
 /// Keys come from the window's press queue, so a press shorter than a frame still counts. An input script, when
 /// given, plays on top of the real input.
 /// </summary>
-public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
+public sealed class RaylibInput(InputScriptPlayer? script, X11ButtonEvents? buttonEvents = null) : IInputSource
 {
     /// <summary>F11 or Alt+Enter in this frame's presses (the script's too) ask the window to switch fullscreen.</summary>
     public readonly FullscreenSwitch fullscreen = new();
+    int framesSinceWindowEdge = 1000;
 
     static readonly GamepadButton[] faceButtons =
         [GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp];
@@ -28,6 +29,14 @@ public sealed class RaylibInput(InputScriptPlayer? script) : IInputSource
         frame.pointerDown = Raylib.IsMouseButtonPressed(MouseButton.Left);
         frame.pointerHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
         frame.pointerUp = Raylib.IsMouseButtonReleased(MouseButton.Left);
+        if (buttonEvents != null)
+        {
+            var (presses, releases) = buttonEvents.Drain();
+            framesSinceWindowEdge = frame.pointerDown || frame.pointerUp ? 0 : Math.Min(framesSinceWindowEdge + 1, 1000);
+            // The system's events are the whole desktop's: only those over this window, while it has the focus, are ours.
+            if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+                QuickClicks.Merge(ref frame, presses, releases, framesSinceWindowEdge);
+        }
         frame.secondaryDown = Raylib.IsMouseButtonPressed(MouseButton.Right);
         frame.secondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);
         frame.secondaryUp = Raylib.IsMouseButtonReleased(MouseButton.Right);

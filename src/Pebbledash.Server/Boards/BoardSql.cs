@@ -130,16 +130,25 @@ public static class BoardSql
         return await query.ExecuteScalarAsync(cancellation) as string ?? "";
     }
 
+    // Rows of higher scores come from the rank structure (whole blocks above, then the scores above in the row's own
+    // block); only rows of the same score are counted one by one, in the rank index.
+    private const string RANK =
+        "SELECT COALESCE((SELECT SUM(n) FROM board_block_counts WHERE board = @board AND day = @day AND block > @block), 0) " +
+        "+ COALESCE((SELECT SUM(n) FROM board_score_counts WHERE board = @board AND day = @day AND score > @score AND score < @blockEnd), 0) " +
+        "+ (SELECT COUNT(*) FROM board_scores WHERE board = @board AND day = @day AND verified = 1 AND score = @score " +
+        "AND (posted_at < @at OR (posted_at = @at AND device_id < @device)))";
+
     private static async Task<long> RankAsync(DbConnection connection, string board, string day, Row mine, CancellationToken cancellation)
     {
-        await using var query = Command(connection, "SELECT COUNT(*) FROM board_scores WHERE board = @board AND day = @day AND verified = 1" + AHEAD,
-            ("board", board), ("day", day), ("score", mine.score), ("at", mine.postedAt), ("device", mine.device));
+        long block = mine.score >> Migrations.RANK_BLOCK_SHIFT;
+        await using var query = Command(connection, RANK, ("board", board), ("day", day), ("block", block),
+            ("blockEnd", (block + 1) << Migrations.RANK_BLOCK_SHIFT), ("score", mine.score), ("at", mine.postedAt), ("device", mine.device));
         return Convert.ToInt64(await query.ExecuteScalarAsync(cancellation), CultureInfo.InvariantCulture) + 1;
     }
 
     private static async Task<long> CountAsync(DbConnection connection, string board, string day, CancellationToken cancellation)
     {
-        await using var query = Command(connection, "SELECT COUNT(*) FROM board_scores WHERE board = @board AND day = @day AND verified = 1",
+        await using var query = Command(connection, "SELECT COALESCE(SUM(n), 0) FROM board_block_counts WHERE board = @board AND day = @day",
             ("board", board), ("day", day));
         return Convert.ToInt64(await query.ExecuteScalarAsync(cancellation), CultureInfo.InvariantCulture);
     }

@@ -19,28 +19,23 @@ public sealed class DashboardQueries(ISessionStore store, TimeProvider clock, IO
 
     private long today => DayText.Of(clock.GetUtcNow());
 
-    /// <summary>Devices with a session in the last window (the monitor's 30 minutes), by platform.</summary>
+    /// <summary>Devices with a session in the last window (the monitor's 30 minutes), by the platform of their latest.</summary>
     public async Task<NowFigures> NowAsync(CancellationToken cancellation)
     {
         var now = clock.GetUtcNow();
         var minutes = window.Value.WindowMinutes;
         var since = now.AddMinutes(-minutes).ToUnixTimeSeconds();
         await using var connection = await store.OpenConnectionAsync(cancellation);
-        // The window's sessions once each by device and platform, counted here: a few thousand rows at most at the
-        // traffic the dashboard is for, read through the time index on either database.
-        var byPlatform = new Dictionary<string, int>(StringComparer.Ordinal);
-        var devices = new HashSet<string>(StringComparer.Ordinal);
+        // Each device's latest session, kept by the aggregator: a range of one index, however many sessions the
+        // window holds (as of the last fold, a few seconds ago).
+        var platforms = new List<PlatformCount>();
         await using (var query = Statement.Of(connection,
-                         "SELECT DISTINCT device_id, platform FROM sessions WHERE stamped_at >= @since", ("since", since)))
+                         "SELECT platform, COUNT(*) FROM device_last_seen WHERE last_seen >= @since GROUP BY platform ORDER BY platform",
+                         ("since", since)))
         await using (var reader = await query.ReadAsync(cancellation))
             while (await reader.ReadAsync(cancellation))
-            {
-                devices.Add(reader.GetString(0));
-                var platform = reader.GetString(1);
-                byPlatform[platform] = byPlatform.GetValueOrDefault(platform) + 1;
-            }
-        var platforms = byPlatform.OrderBy(p => p.Key, StringComparer.Ordinal).Select(p => new PlatformCount(p.Key, p.Value)).ToList();
-        long active = devices.Count;
+                platforms.Add(new PlatformCount(reader.GetString(0), Statement.Number(reader, 1)));
+        var active = platforms.Sum(p => p.devices);
         long? last;
         await using (var query = Statement.Of(connection, "SELECT MAX(stamped_at) FROM sessions"))
             last = await query.NumberAsync(cancellation);

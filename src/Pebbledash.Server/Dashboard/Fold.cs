@@ -29,6 +29,7 @@ public sealed class Fold
     private readonly RecentTuples recent;
     private readonly List<RecentTuples.Tuple> folded;
     private readonly Dictionary<string, Device> devices = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (long at, string platform)> lastSeen = new(StringComparer.Ordinal);
     private readonly DbConnection connection;
     private readonly DbTransaction? transaction;
 
@@ -48,6 +49,8 @@ public sealed class Fold
         delta.Day(day).sessions++;
         delta.Platform(day, session.platform).sessions++;
         delta.Version(day, session.platform, session.version).sessions++;
+        if (!lastSeen.TryGetValue(session.device, out var latest) || latest.at < session.stampedAt)
+            lastSeen[session.device] = (session.stampedAt, session.platform);
         var tuple = new RecentTuples.Tuple(session.device, day, session.platform, session.version);
         if (recent.Contains(tuple)) return;
         var device = await LoadAsync(session.device, cancellation);
@@ -144,7 +147,8 @@ public sealed class Fold
         }
     }
 
-    /// <summary>Writes what the round decided: the new device days, and each device's first day where it changed.</summary>
+    /// <summary>Writes what the round decided: the new device days, each device's first day where it changed, and
+    /// each device's latest session.</summary>
     public async Task WriteAsync(DbConnection connection, DbTransaction transaction, CancellationToken cancellation)
     {
         await using (var addDay = new Statement(connection, transaction,
@@ -161,6 +165,12 @@ public sealed class Fold
             if (device.first is not { } first || first == device.storedFirst) continue;
             await (device.storedFirst is null ? addFirst : moveFirst).With(id, first).RunAsync(cancellation);
         }
+        await using var seen = new Statement(connection, transaction,
+            "INSERT INTO device_last_seen (device_id, platform, last_seen) VALUES (@device, @platform, @at) " +
+            "ON CONFLICT (device_id) DO UPDATE SET platform = excluded.platform, last_seen = excluded.last_seen " +
+            "WHERE excluded.last_seen > device_last_seen.last_seen", "device", "platform", "at");
+        foreach (var (id, (at, platform)) in lastSeen)
+            await seen.With(id, platform, at).RunAsync(cancellation);
     }
 
     /// <summary>

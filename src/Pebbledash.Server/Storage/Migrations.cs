@@ -90,6 +90,26 @@ public static class Migrations
         // Rows from before keep their names and scores but are unverified, so they rank nowhere.
         new(6, "players_and_runs", PlayersAndRunsSql("INTEGER PRIMARY KEY", "INTEGER", "BLOB", "REAL"),
             PlayersAndRunsSql("BIGINT GENERATED ALWAYS AS IDENTITY PRIMARY KEY", "BIGINT", "BYTEA", "DOUBLE PRECISION")),
+        // A rank structure kept beside the board by triggers, whoever writes the rows (the verifiers, the author's
+        // moderation): verified rows counted per score and per block of 1024 scores, so a rank adds up at most
+        // two blocks' worth of counts instead of counting every row ahead.
+        new(7, "rank_counts", RankCountsSql("INTEGER") + SQLITE_RANK_TRIGGERS, RankCountsSql("BIGINT") + POSTGRES_RANK_TRIGGER),
+        // Each device's latest session, kept by the dashboard's aggregator: "playing now" counts a range of this
+        // index instead of the distinct devices among the raw sessions. Filled from the last hour's sessions.
+        new(8, "device_last_seen",
+            """
+            CREATE TABLE device_last_seen (device_id TEXT PRIMARY KEY, platform TEXT NOT NULL, last_seen INTEGER NOT NULL);
+            CREATE INDEX device_last_seen_by_time ON device_last_seen (last_seen, platform);
+            INSERT INTO device_last_seen (device_id, platform, last_seen)
+                SELECT device_id, platform, MAX(stamped_at) FROM sessions WHERE stamped_at >= unixepoch() - 3600 GROUP BY device_id;
+            """,
+            """
+            CREATE TABLE device_last_seen (device_id TEXT PRIMARY KEY, platform TEXT NOT NULL, last_seen BIGINT NOT NULL);
+            CREATE INDEX device_last_seen_by_time ON device_last_seen (last_seen, platform);
+            INSERT INTO device_last_seen (device_id, platform, last_seen)
+                SELECT DISTINCT ON (device_id) device_id, platform, stamped_at FROM sessions
+                WHERE stamped_at >= EXTRACT(EPOCH FROM now())::bigint - 3600 ORDER BY device_id, stamped_at DESC;
+            """),
 
     ];
 
@@ -155,8 +175,65 @@ public static class Migrations
         CREATE INDEX board_runs_by_player ON board_runs (player_id, posted_at);
         CREATE INDEX board_runs_by_board ON board_runs (board, day, state);
         ALTER TABLE board_scores ADD COLUMN verified {integer} NOT NULL DEFAULT 0;
-        DROP INDEX board_scores_by_rank;
-        CREATE INDEX board_scores_by_rank ON board_scores (board, day, verified, score DESC, posted_at, device_id);
+        CREATE INDEX board_scores_by_verified_rank ON board_scores (board, day, verified, score DESC, posted_at, device_id);
+        """;
+
+    /// <summary>Scores per block of the rank structure, as a shift: a block is score &gt;&gt; 10.</summary>
+    public const int RANK_BLOCK_SHIFT = 10;
+
+    private static string RankCountsSql(string integer) => $"""
+        CREATE TABLE board_score_counts (board TEXT NOT NULL, day TEXT NOT NULL, score {integer} NOT NULL, n {integer} NOT NULL,
+            PRIMARY KEY (board, day, score));
+        CREATE TABLE board_block_counts (board TEXT NOT NULL, day TEXT NOT NULL, block {integer} NOT NULL, n {integer} NOT NULL,
+            PRIMARY KEY (board, day, block));
+        INSERT INTO board_score_counts (board, day, score, n)
+            SELECT board, day, score, COUNT(*) FROM board_scores WHERE verified = 1 GROUP BY board, day, score;
+        INSERT INTO board_block_counts (board, day, block, n)
+            SELECT board, day, score >> 10, COUNT(*) FROM board_scores WHERE verified = 1 GROUP BY board, day, score >> 10;
+
+        """;
+
+    private const string SQLITE_RANK_TRIGGERS = """
+        CREATE TRIGGER board_scores_counted_insert AFTER INSERT ON board_scores WHEN NEW.verified = 1 BEGIN
+            INSERT INTO board_score_counts (board, day, score, n) VALUES (NEW.board, NEW.day, NEW.score, 1)
+                ON CONFLICT (board, day, score) DO UPDATE SET n = n + 1;
+            INSERT INTO board_block_counts (board, day, block, n) VALUES (NEW.board, NEW.day, NEW.score >> 10, 1)
+                ON CONFLICT (board, day, block) DO UPDATE SET n = n + 1;
+        END;
+        CREATE TRIGGER board_scores_counted_delete AFTER DELETE ON board_scores WHEN OLD.verified = 1 BEGIN
+            UPDATE board_score_counts SET n = n - 1 WHERE board = OLD.board AND day = OLD.day AND score = OLD.score;
+            UPDATE board_block_counts SET n = n - 1 WHERE board = OLD.board AND day = OLD.day AND block = OLD.score >> 10;
+        END;
+        CREATE TRIGGER board_scores_counted_update AFTER UPDATE OF board, day, score, verified ON board_scores BEGIN
+            UPDATE board_score_counts SET n = n - 1
+                WHERE OLD.verified = 1 AND board = OLD.board AND day = OLD.day AND score = OLD.score;
+            UPDATE board_block_counts SET n = n - 1
+                WHERE OLD.verified = 1 AND board = OLD.board AND day = OLD.day AND block = OLD.score >> 10;
+            INSERT INTO board_score_counts (board, day, score, n) SELECT NEW.board, NEW.day, NEW.score, 1 WHERE NEW.verified = 1
+                ON CONFLICT (board, day, score) DO UPDATE SET n = n + 1;
+            INSERT INTO board_block_counts (board, day, block, n) SELECT NEW.board, NEW.day, NEW.score >> 10, 1 WHERE NEW.verified = 1
+                ON CONFLICT (board, day, block) DO UPDATE SET n = n + 1;
+        END;
+        """;
+
+    private const string POSTGRES_RANK_TRIGGER = """
+        CREATE FUNCTION board_scores_counted() RETURNS trigger LANGUAGE plpgsql AS $body$
+        BEGIN
+            IF TG_OP IN ('UPDATE', 'DELETE') AND OLD.verified = 1 THEN
+                UPDATE board_score_counts SET n = n - 1 WHERE board = OLD.board AND day = OLD.day AND score = OLD.score;
+                UPDATE board_block_counts SET n = n - 1 WHERE board = OLD.board AND day = OLD.day AND block = OLD.score >> 10;
+            END IF;
+            IF TG_OP IN ('INSERT', 'UPDATE') AND NEW.verified = 1 THEN
+                INSERT INTO board_score_counts (board, day, score, n) VALUES (NEW.board, NEW.day, NEW.score, 1)
+                    ON CONFLICT (board, day, score) DO UPDATE SET n = board_score_counts.n + 1;
+                INSERT INTO board_block_counts (board, day, block, n) VALUES (NEW.board, NEW.day, NEW.score >> 10, 1)
+                    ON CONFLICT (board, day, block) DO UPDATE SET n = board_block_counts.n + 1;
+            END IF;
+            RETURN NULL;
+        END
+        $body$;
+        CREATE TRIGGER board_scores_counted AFTER INSERT OR UPDATE OR DELETE ON board_scores
+            FOR EACH ROW EXECUTE FUNCTION board_scores_counted();
         """;
 
     public static int newest => all[^1].version;

@@ -33,7 +33,21 @@ public static class VerifyCommand
             .Configure(storage => storage.ConnectionString = builder.Configuration.GetConnectionString("Backend"));
         services.AddSingleton(sp => StoreFactory.Create(sp.GetRequiredService<IOptions<StorageOptions>>().Value));
         services.AddSingleton<RunVerifier>();
-        using var host = builder.Build();
+        var host = builder.Build();
+        try
+        {
+            return await WorkAsync(host, drain);
+        }
+        finally
+        {
+            // The store is the container's to close, and it closes only asynchronously.
+            if (host is IAsyncDisposable closing) await closing.DisposeAsync();
+            else host.Dispose();
+        }
+    }
+
+    static async Task<int> WorkAsync(IHost host, bool drain)
+    {
         var store = host.Services.GetRequiredService<ISessionStore>();
         try
         {
@@ -66,7 +80,6 @@ public static class VerifyCommand
             catch (OperationCanceledException) { }
         }));
         Console.WriteLine($"Pebbledash.Server verify: {total} runs verified or refused");
-        await store.DisposeAsync();
         return 0;
     }
 }

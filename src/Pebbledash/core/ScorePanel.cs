@@ -16,6 +16,9 @@ public class ScorePanel : Component
     public Image? resetButton;
     /// <summary>The restart button's word: RETRY, or NEXT after a finished level.</summary>
     public TextLabel? resetLabel;
+    /// <summary>The run's coins: beside the best score in Endless, centred under the feedback otherwise.</summary>
+    public RectTransform? coinsPill;
+    public System.Numerics.Vector2 coinsBesideBest, coinsAlone;
     public Sprite? resetSprite;
     public Sprite? nextSprite;
     public TextLabel? scoreLabel;
@@ -38,6 +41,7 @@ public class ScorePanel : Component
         bool next = completed && !endless;
         if (resetButton != null) resetButton.sprite = next ? nextSprite : resetSprite;
         if (resetLabel != null) resetLabel.text = next ? NEXT : RETRY;
+        if (coinsPill != null) coinsPill.anchoredPosition = endless ? coinsBesideBest : coinsAlone;
         scoreLabel?.entity.SetActive(endless);
         bestScore?.SetActive(endless);
         feedbackLabel?.entity.SetActive(!endless);

@@ -49,7 +49,7 @@ public static class RunReplay
     /// gate as replays, as it uses the same engine state.
     /// </summary>
     public static (RunRecord record, long score)? Record(BoardKind kind, int seed, int dayNumber, string contentRoot, double frameTime = 1.0 / 60,
-        double jitter = 0, double maxSeconds = 3600)
+        double jitter = 0, double maxSeconds = 3600, float runSeconds = float.PositiveInfinity)
     {
         lock (gate)
         {
@@ -58,6 +58,7 @@ public static class RunReplay
                 var headless = Launch(RunModes.ModeOf(kind), 1, dayNumber, 1, contentRoot, autoplay: true, seed: seed);
                 var gm = headless.scene.FindObjectOfType<GameManager>();
                 if (gm == null) return null;
+                if (headless.scene.FindObjectOfType<Autoplayer>() is { } bot) bot.jumpsUntilRunSeconds = runSeconds;
                 long score = -1;
                 gm.onGameEnd.AddListener(info => score = (long)info.score);
                 gm.onLevelComplete.AddListener(_ => score = ProfileStore.values.level - 1);

@@ -18,6 +18,8 @@ public class Autoplayer : Component
     /// <summary>Seconds on the result panel, which shows 0.7 s after the run ends.</summary>
     public float resultDelay = 1.5f;
     public int minObstaclesBeforeMiss = 20, maxObstaclesBeforeMiss = 30;
+    /// <summary>For runs of a set length (benchmarks): no misses on purpose, and no more jumps once a run has lasted this long.</summary>
+    public float jumpsUntilRunSeconds = float.PositiveInfinity;
 
     Phase phase = Phase.Menu;
     float waited;
@@ -110,6 +112,8 @@ public class Autoplayer : Component
         if (player == null || player.dead || course == null || course.stopped) return;
         float speed = course.speed;
         if (speed <= 0) return;
+        bool timed = !float.IsPositiveInfinity(jumpsUntilRunSeconds);
+        if (timed && course.time >= jumpsUntilRunSeconds) return;
         float half = player.JumpDuration() * 0.5f;
         // A tap reaches the character on the next frame.
         float lead = half + Time.deltaTime;
@@ -125,7 +129,7 @@ public class Autoplayer : Component
             if (x < 0) { handledDistance = e.distance; continue; }
             if (x / speed > lead) return;
             handledDistance = e.distance;
-            if (enemy && --obstaclesUntilMiss <= 0)
+            if (enemy && !timed && --obstaclesUntilMiss <= 0)
             {
                 obstaclesUntilMiss = NextMissCount();
                 missesPlanned++;

@@ -38,4 +38,19 @@ public sealed class RunReplayTests
         Assert.Equal(record.frameCount, verdict.endFrame);
         Assert.Equal(score, verdict.score);
     }
+
+    [Fact]
+    public void RecordingAllocatesNothingPerFrameAndARunPastItsBoundHasNoRecord()
+    {
+        var recorder = new RunRecorder();
+        recorder.Begin(BoardKind.Endless, 1, 0, 0, 0, 1, 0, RunRecord.FIXED_STEP);
+        for (int i = 0; i < 1000; i++) recorder.Append(1 / 60f + i % 7 * 1e-5f, i % 9 == 0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100_000; i++) recorder.Append(1 / 60f + i % 7 * 1e-5f, i % 9 == 0);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // Steps that change wildly take five bytes a frame: the bound comes long before the three hours.
+        for (int i = 0; i < RunRecord.MAX_BYTES / 4; i++) recorder.Append(i % 2 == 0 ? 0.25f : 1e-30f, false);
+        Assert.Null(recorder.Finish());
+    }
 }

@@ -229,6 +229,30 @@ public class DesktopPlayTests : IDisposable
         Assert.Null(menus.popupMenu);
     }
 
+    /// <summary>A pointer press and its release in the same frame (a tap-to-click): a click on a button, a tap in a run.</summary>
+    [Fact]
+    public void APressAndReleaseInOneFramePressTheButtonAndJump()
+    {
+        LaunchOnTheMenu();
+        var store = game.scene.FindObjectOfType<Store>()!;
+        var bag = game.scene.FindObjectOfType<MenuManager>()!.currentMenu!.entity.Find("Layer")!.Find("StoreButton")!.GetComponent<RectTransform>()!;
+        var at = bag.GetScreenRect().center;
+        game.input.At(Time.frameCount + 1, new InputFrame { pointerPosition = at, pointerDown = true, pointerUp = true });
+        game.Step();
+        Assert.True(game.StepUntil(() => store.isOpen, 3), "the store did not open");
+        Press(KeyCode.Escape);
+        Assert.True(game.StepUntil(() => !store.isOpen, 3));
+        game.Seconds(1.5);
+
+        game.WithoutEnemies();
+        game.StartRun();
+        game.Seconds(1);
+        Assert.False(game.player.jumping);
+        game.input.At(Time.frameCount + 1, new InputFrame { pointerPosition = new System.Numerics.Vector2(Screen.width / 2f, Screen.height / 2f), pointerDown = true, pointerUp = true });
+        game.Step(2);
+        Assert.True(game.player.jumping, "the quick click did not jump");
+    }
+
     [Fact]
     public void AKeyPressShorterThanASlowFrameStillStartsTheRun()
     {

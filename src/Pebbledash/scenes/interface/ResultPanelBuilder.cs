@@ -126,6 +126,9 @@ public static class ResultPanelBuilder
 
         parts.panel.resetButton = glyph;
         parts.panel.resetLabel = retryLabel;
+        parts.panel.coinsPill = coins.rectTransform;
+        parts.panel.coinsBesideBest = Layout.coins;
+        parts.panel.coinsAlone = new Vector2(0, Layout.coins.Y - 30);
         parts.panel.resetSprite = UiSprites.Get("Restart");
         parts.panel.nextSprite = UiSprites.Get("Next");
         parts.panel.scoreLabel = parts.scoreLabel;
