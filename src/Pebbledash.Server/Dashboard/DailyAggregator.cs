@@ -45,17 +45,18 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
 
     /// <summary>
     /// The background loop: folds what has arrived, then rests. While sessions arrive faster than a round takes
-    /// them, it pauses between rounds for as long as the last round wrote times (1 / share - 1), so the figures
-    /// hold the database's write lock at most that share of the time and the inserts keep the rest; the figures
-    /// lag behind a flood and catch up after it.
+    /// them, it pauses between rounds for as long as the last round took times (1 / share - 1), so the folding
+    /// works (and holds the database's write lock) at most that share of the time and the inserts keep the rest;
+    /// the figures lag behind a flood and catch up after it.
     /// </summary>
     public async Task KeepUpAsync(TimeSpan rest, double share, CancellationToken stopping)
     {
         var pause = 1 / Math.Clamp(share, 0.01, 1) - 1;
         while (!stopping.IsCancellationRequested)
         {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             var round = await RoundAsync(stopping);
-            var wait = round.more ? round.writing * pause : rest;
+            var wait = round.more ? watch.Elapsed * pause : rest;
             if (wait > TimeSpan.Zero) await Task.Delay(wait, stopping);
         }
     }
