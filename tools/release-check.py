@@ -86,8 +86,12 @@ for rid in GAMES:
 server = os.path.join(folder, f"pebbledash-server-{version}-linux-x64.tar.gz")
 if os.path.exists(server):
     names, _ = members(server)
-    ok = f"pebbledash-server-{version}-linux-x64/Pebbledash.Server" in names
-    print(("ok      " if ok else "BROKEN  ") + os.path.basename(server) + ("" if ok else ": no Pebbledash.Server executable"))
+    root = f"pebbledash-server-{version}-linux-x64"
+    missing = [n for n in (f"{root}/Pebbledash.Server", f"{root}/pebbledash-server.service", f"{root}/promo/promo.json") if n not in names]
+    if not any(n.startswith(f"{root}/promo/banners/") and n.endswith(".png") for n in names):
+        missing.append(f"{root}/promo/banners/*.png")
+    ok = not missing
+    print(("ok      " if ok else "BROKEN  ") + os.path.basename(server) + ("" if ok else ": missing " + ", ".join(missing)))
     failed |= not ok
 if validator_missing:
     print("note: desktop-file-validate is not installed (desktop-file-utils); the entries were read by our own rules only")

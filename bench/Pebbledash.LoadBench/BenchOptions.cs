@@ -12,15 +12,25 @@ public sealed class BenchOptions
     public int saturateSeconds = 10;
     public string? target;
     public string? postgres;
+    /// <summary>Monitors reading lastSessions flat out beside a second flat-out insert run; 0 skips that run.</summary>
+    public int monitors = 4;
+    /// <summary>The monitor's login on a --target server ("user:password"); the bench's own server gets one of its own.</summary>
+    public string? monitorLogin;
+    /// <summary>Seconds of the wrong-password flood, against a throttled server and an unthrottled anchor; 0 skips it.</summary>
+    public int floodSeconds = 10;
     /// <summary>Set when the bench runs as its own yardstick server, listening here.</summary>
     public string? serveBare;
     private bool bare;
 
     public const string USAGE = """
         usage: Pebbledash.LoadBench [--rate N] [--concurrency N] [--duration S] [--warmup S] [--saturate S]
-                                    [--target URL] [--postgres CONNECTION]
+                                    [--target URL] [--postgres CONNECTION] [--monitors N] [--monitor-login USER:PASSWORD]
+                                    [--flood S]
           without --target it starts the built server on a free loopback port with a fresh SQLite folder
-          (or on the PostgreSQL given), and a bare minimal-API endpoint beside it for the ratio
+          (or on the PostgreSQL given), and a bare minimal-API endpoint beside it for the ratio; then inserts flat
+          out again with N monitors reading lastSessions flat out (default 4), and S seconds (default 10) of twelve
+          addresses guessing a hashed account's password, against the server and against one with the guess
+          throttle lifted (0 skips either)
         """;
 
     public static BenchOptions? Parse(string[] args)
@@ -29,6 +39,8 @@ public sealed class BenchOptions
         for (var i = 0; i < args.Length; i++)
         {
             string Next() => i + 1 < args.Length ? args[++i] : throw new FormatException($"{args[i]} needs a value");
+            int Some(int max) => int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n <= max
+                ? n : throw new FormatException($"{args[i - 1]} needs a whole number from 0 to {max}");
             int Count(int max) => int.TryParse(Next(), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 && n <= max
                 ? n : throw new FormatException($"{args[i - 1]} needs a whole number from 1 to {max}");
             switch (args[i])
@@ -40,6 +52,9 @@ public sealed class BenchOptions
                 case "--saturate": options.saturateSeconds = Count(120); break;
                 case "--target": options.target = Next(); break;
                 case "--postgres": options.postgres = Next(); break;
+                case "--monitors": options.monitors = Some(64); break;
+                case "--monitor-login": options.monitorLogin = Next(); break;
+                case "--flood": options.floodSeconds = Some(120); break;
                 case "--serve-bare": options.bare = true; break;
                 case "--urls": options.serveBare = Next(); break;
                 case "--help": return null;

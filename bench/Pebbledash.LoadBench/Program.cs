@@ -32,6 +32,14 @@ var serverDll = Path.Combine(repository, "src", "Pebbledash.Server", "bin", conf
 var selfDll = Path.Combine(AppContext.BaseDirectory, "Pebbledash.LoadBench.dll");
 
 var dataDir = Path.Combine(Path.GetTempPath(), $"pebbledash-loadbench-{Guid.NewGuid():N}");
+const string MONITOR = "monitor";
+var monitorPassword = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
+var monitorUser = MONITOR;
+if (options.monitorLogin is { } given)
+{
+    var colon = given.IndexOf(':');
+    (monitorUser, monitorPassword) = colon < 0 ? (given, "") : (given[..colon], given[(colon + 1)..]);
+}
 ChildProcess? server = null;
 long rowsBefore = 0;
 Uri serverUrl;
@@ -42,7 +50,12 @@ if (options.target is { } target)
 else
 {
     var serverArgs = new List<string> { "--data-dir", dataDir, "--Limits:RequestsPerSecond", "100000000", "--Limits:Burst", "100000000" };
-    var environment = new Dictionary<string, string> { ["Logging__LogLevel__Default"] = "Warning" };
+    var environment = new Dictionary<string, string>
+    {
+        ["Logging__LogLevel__Default"] = "Warning",
+        ["Accounts__Monitor__User"] = MONITOR,
+        ["Accounts__Monitor__Password"] = monitorPassword,
+    };
     if (options.postgres is { } postgres)
     {
         environment["ConnectionStrings__Backend"] = postgres;
@@ -75,6 +88,16 @@ var flat = TimeSpan.FromSeconds(options.saturateSeconds);
 var bareFlat = await MeasureAsync(bare, "bare endpoint, flat out", bareAt, flat, null, false);
 var insertFlat = await MeasureAsync(server, "insert, flat out", insertAt, flat, null, true);
 Console.WriteLine($"insert throughput / bare throughput: {insertFlat.batchesPerSecond / bareFlat.batchesPerSecond:P0}");
+if (options.monitors > 0 && (options.target is null || options.monitorLogin is not null))
+{
+    using var monitorsStop = new CancellationTokenSource();
+    var readers = new MonitorLoad(insertAt, monitorUser, monitorPassword).RunAsync(options.monitors, monitorsStop.Token);
+    var insertWatched = await MeasureAsync(server, $"insert, flat out, {options.monitors} monitors", insertAt, flat, null, true);
+    await monitorsStop.CancelAsync();
+    var (reads, readErrors) = await readers;
+    Console.WriteLine($"monitors: {reads / flat.TotalSeconds:F0} lastSessions answers/s, errors {readErrors}; " +
+                      $"inserts with them / inserts alone: {insertWatched.batchesPerSecond / insertFlat.batchesPerSecond:P0}");
+}
 
 if (server is null)
 {
@@ -92,7 +115,51 @@ Console.WriteLine(
     $"errors {insertFixed.errors + insertFlat.errors}, p99 <= 10 ms {(insertFixed.Percentile(0.99) <= 10 ? "yes" : "no")}, " +
     $"throughput >= half of bare {(insertFlat.batchesPerSecond * 2 >= bareFlat.batchesPerSecond ? "yes" : "no")}");
 if (options.postgres is null) Directory.Delete(dataDir, recursive: true);
+if (options.floodSeconds > 0) await FloodAsync(TimeSpan.FromSeconds(options.floodSeconds));
 return 0;
+
+// The same flood against the server and against one whose guess throttle is lifted (the anchor: every guess hashed).
+async Task FloodAsync(TimeSpan length)
+{
+    var password = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(12));
+    var hash = await HashAsync(password);
+    foreach (var (name, extra) in new[] { ("server", Array.Empty<string>()), ("guess throttle lifted", ["--Limits:LoginFailuresPerMinute", "1000000000"]) })
+    {
+        var folder = Path.Combine(Path.GetTempPath(), $"pebbledash-loadbench-flood-{Guid.NewGuid():N}");
+        using (var flooded = await ChildProcess.StartAsync(serverDll,
+                   // The server's own request limits, as deployed: the flood meets them as it would.
+                   ["--data-dir", folder, .. extra],
+                   new Dictionary<string, string>
+                   {
+                       ["Logging__LogLevel__Default"] = "Warning",
+                       ["Accounts__Monitor__User"] = MONITOR,
+                       ["Accounts__Monitor__PasswordHash"] = hash,
+                   }))
+        {
+            var outcome = await PasswordFlood.RunAsync(flooded, MONITOR, password, length);
+            Console.WriteLine($"password flood, {name,-22} {PasswordFlood.ADDRESSES} addresses at {PasswordFlood.GUESSES_PER_SECOND_PER_ADDRESS}/s, {length.TotalSeconds:F0} s: " +
+                              $"server {outcome.serverCores:F2} cores, {outcome.guesses} guesses ({outcome.refusedFast} told to wait), " +
+                              $"rightful read p50 {outcome.rightP50Ms:F1} ms max {outcome.rightMaxMs:F1} ms, failed {outcome.rightFailed}");
+        }
+        Directory.Delete(folder, recursive: true);
+    }
+}
+
+async Task<string> HashAsync(string password)
+{
+    var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+    {
+        RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false,
+    };
+    start.ArgumentList.Add(serverDll);
+    start.ArgumentList.Add("hash-password");
+    using var process = System.Diagnostics.Process.Start(start)!;
+    await process.StandardInput.WriteLineAsync(password);
+    process.StandardInput.Close();
+    var hash = (await process.StandardOutput.ReadToEndAsync()).Trim();
+    await process.WaitForExitAsync();
+    return hash;
+}
 
 async Task<LoadResult> MeasureAsync(ChildProcess? serving, string name, Uri endpoint, TimeSpan length, int? rate, bool inserts)
 {

@@ -22,4 +22,16 @@ public class QuickClicksTests
         Assert.Equal(added || up, frame.pointerUp);
         Assert.Equal(held, frame.pointerHeld);
     }
+
+    /// <summary>A click the window reported a moment ago may reach the other connection late: it is not a second click.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(QuickClicks.SETTLE_FRAMES - 1, false)]
+    [InlineData(QuickClicks.SETTLE_FRAMES, true)]
+    public void TheSameClickArrivingLateIsNotCountedTwice(int framesSinceWindowEdge, bool added)
+    {
+        var frame = new InputFrame();
+        QuickClicks.Merge(ref frame, 1, 1, framesSinceWindowEdge);
+        Assert.Equal(added, frame.pointerDown && frame.pointerUp);
+    }
 }

@@ -14,6 +14,7 @@ public sealed class RaylibInput(InputScriptPlayer? script, X11ButtonEvents? butt
 {
     /// <summary>F11 or Alt+Enter in this frame's presses (the script's too) ask the window to switch fullscreen.</summary>
     public readonly FullscreenSwitch fullscreen = new();
+    int framesSinceWindowEdge = 1000;
 
     static readonly GamepadButton[] faceButtons =
         [GamepadButton.RightFaceDown, GamepadButton.RightFaceRight, GamepadButton.RightFaceLeft, GamepadButton.RightFaceUp];
@@ -31,8 +32,10 @@ public sealed class RaylibInput(InputScriptPlayer? script, X11ButtonEvents? butt
         if (buttonEvents != null)
         {
             var (presses, releases) = buttonEvents.Drain();
+            framesSinceWindowEdge = frame.pointerDown || frame.pointerUp ? 0 : Math.Min(framesSinceWindowEdge + 1, 1000);
             // The system's events are the whole desktop's: only those over this window, while it has the focus, are ours.
-            if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) QuickClicks.Merge(ref frame, presses, releases);
+            if (Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen())
+                QuickClicks.Merge(ref frame, presses, releases, framesSinceWindowEdge);
         }
         frame.secondaryDown = Raylib.IsMouseButtonPressed(MouseButton.Right);
         frame.secondaryHeld = Raylib.IsMouseButtonDown(MouseButton.Right);

@@ -19,7 +19,7 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
     private const long GAP_SECONDS = 120;
     private const int GAPS_A_ROUND = 1000;
     // Only one aggregator at a time folds, also among servers sharing one PostgreSQL.
-    private const long FOLD_LOCK = 0x5EB_DA5B_0A4D;
+    private const int FOLD_LOCK = 0x5EBDA5B;
 
     private readonly SemaphoreSlim oneRound = new(1, 1);
     private readonly RecentTuples recent = new(200_000);
@@ -45,17 +45,18 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
 
     /// <summary>
     /// The background loop: folds what has arrived, then rests. While sessions arrive faster than a round takes
-    /// them, it pauses between rounds for as long as the last round wrote times (1 / share - 1), so the figures
-    /// hold the database's write lock at most that share of the time and the inserts keep the rest; the figures
-    /// lag behind a flood and catch up after it.
+    /// them, it pauses between rounds for as long as the last round took times (1 / share - 1), so the folding
+    /// works (and holds the database's write lock) at most that share of the time and the inserts keep the rest;
+    /// the figures lag behind a flood and catch up after it.
     /// </summary>
     public async Task KeepUpAsync(TimeSpan rest, double share, CancellationToken stopping)
     {
         var pause = 1 / Math.Clamp(share, 0.01, 1) - 1;
         while (!stopping.IsCancellationRequested)
         {
+            var watch = System.Diagnostics.Stopwatch.StartNew();
             var round = await RoundAsync(stopping);
-            var wait = round.more ? round.writing * pause : rest;
+            var wait = round.more ? watch.Elapsed * pause : rest;
             if (wait > TimeSpan.Zero) await Task.Delay(wait, stopping);
         }
     }
@@ -72,7 +73,9 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
             await using var locked = postgres ? await connection.BeginTransactionAsync(cancellation) : null;
             if (locked is not null)
             {
-                await using var take = new Statement(connection, locked, "SELECT pg_try_advisory_xact_lock(@k)", "k").With(FOLD_LOCK);
+                // Keyed by the schema as well: servers of another deployment in the same database fold on their own.
+                await using var take = new Statement(connection, locked,
+                    "SELECT pg_try_advisory_xact_lock(@k, hashtext(current_schema()))", "k").With(FOLD_LOCK);
                 await using var reader = await take.ReadAsync(cancellation);
                 if (!(await reader.ReadAsync(cancellation) && reader.GetBoolean(0))) return new Round(0, false);
             }

@@ -9,7 +9,7 @@ public sealed class DashboardOptions
     public double AggregateSeconds { get; set; } = 2;
     /// <summary>Sessions read in one round (one transaction).</summary>
     public int RoundSize { get; set; } = 2000;
-    /// <summary>The most of the time the folding may hold the database's write lock while it is behind.</summary>
+    /// <summary>The most of the time the folding may work (and hold the database's write lock) while it is behind.</summary>
     public double MaxWriteShare { get; set; } = 0.1;
     /// <summary>Rows shown of each board.</summary>
     public int BoardRows { get; set; } = 10;

@@ -54,6 +54,15 @@ public static class DbEndpoint
                 return;
             }
         }
+        // The monitor's batch: one answer made for every monitor reading within the same second.
+        if (batch is [{ type: BatchProcessor.LAST_SESSIONS, dataType: "" or null }] &&
+            await processor.LastSessionsAloneAsync(http.RequestAborted) is { } shared)
+        {
+            http.Response.ContentType = JSON;
+            http.Response.ContentLength = shared.Length;
+            await http.Response.Body.WriteAsync(shared, http.RequestAborted);
+            return;
+        }
         await AnswerAsync(http, await processor.RunAsync(batch, http.RequestAborted));
     }
 

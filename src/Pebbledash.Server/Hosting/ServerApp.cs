@@ -58,6 +58,8 @@ public static class ServerApp
         services.AddExceptionHandler<StorageFailureHandler>();
         services.AddSingleton<StorageFailureLog>();
         services.AddHostedService(sp => sp.GetRequiredService<StorageFailureLog>());
+        services.AddSingleton<SessionRetention>();
+        services.AddHostedService(sp => sp.GetRequiredService<SessionRetention>());
         services.AddHealthChecks().AddCheck<StorageHealthCheck>("storage", tags: [HealthEndpoints.READY]);
         AddAccounts(services);
         services.AddSingleton<ConnectionsPerAddress>();

@@ -88,12 +88,38 @@ public sealed class BatchProcessor(ISessionStore store, TimeProvider clock, Sess
 
     public string ServerTimeOf(SessionRecord session) => sessionTime.Format(session.stampedAt);
 
-    private async Task<Response> LastSessionsAsync(Request request, CancellationToken cancellation)
+    private RecentSessions? recent;
+
+    /// <summary>The sessions of the window as their record texts, shared by every caller within a second.</summary>
+    public Task<RecentSessions.Snapshot> RecentAsync(CancellationToken cancellation)
+    {
+        return LazyInitializer.EnsureInitialized(ref recent, () => new RecentSessions(ReadRecentAsync, clock)).GetAsync(cancellation);
+    }
+
+    private async Task<string[]> ReadRecentAsync(CancellationToken cancellation)
     {
         var settings = options.Value;
         var since = clock.GetUtcNow().AddMinutes(-settings.WindowMinutes).ToUnixTimeSeconds();
         var sessions = await store.LastSessionsAsync(since, settings.MaxCount, cancellation);
-        return Response.Success(request, sessions.Select(ToJson).ToArray());
+        return sessions.Select(ToJson).ToArray();
+    }
+
+    private async Task<Response> LastSessionsAsync(Request request, CancellationToken cancellation) =>
+        Response.Success(request, (await RecentAsync(cancellation)).entries);
+
+    /// <summary>The answer to a batch that is one lastSessions, as the monitor sends it; null for a failed read.</summary>
+    public async Task<byte[]?> LastSessionsAloneAsync(CancellationToken cancellation)
+    {
+        try
+        {
+            return (await RecentAsync(cancellation)).AnswerAlone();
+        }
+        catch (Exception error) when (error is not OperationCanceledException)
+        {
+            var failure = store.Classify(error);
+            failures.Note(LAST_SESSIONS, failure.sqlState, failure.message);
+            return null;
+        }
     }
 
     /// <summary>A stored session as the JSON text of its record.</summary>

@@ -175,8 +175,7 @@ public static class Migrations
         CREATE INDEX board_runs_by_player ON board_runs (player_id, posted_at);
         CREATE INDEX board_runs_by_board ON board_runs (board, day, state);
         ALTER TABLE board_scores ADD COLUMN verified {integer} NOT NULL DEFAULT 0;
-        DROP INDEX board_scores_by_rank;
-        CREATE INDEX board_scores_by_rank ON board_scores (board, day, verified, score DESC, posted_at, device_id);
+        CREATE INDEX board_scores_by_verified_rank ON board_scores (board, day, verified, score DESC, posted_at, device_id);
         """;
 
     /// <summary>Scores per block of the rank structure, as a shift: a block is score &gt;&gt; 10.</summary>

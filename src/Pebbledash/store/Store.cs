@@ -106,6 +106,7 @@ public class Store : Component
         boughtSinceOpen = true;
         Redress();
         Select(selectedIndex);
+        if (selectedIndex < previews.Length && previews[selectedIndex] is { } bought) StartCoroutine(Cheer(bought));
         onPurchased.Invoke();
     }
 
@@ -148,6 +149,20 @@ public class Store : Component
     public int SelectedSkin() => skinOrder.Count == 0 ? 0 : skinOrder[Math.Clamp(selectedIndex, 0, skinOrder.Count - 1)];
 
     public bool selectedOwned => ProfileStore.values.IsSkinUnlocked(SelectedSkin());
+
+    public const float CHEER_TIME = 0.45f, CHEER_SWELL = 0.22f;
+
+    /// <summary>The skin just bought swells and settles once, as the celebration's little hop.</summary>
+    IEnumerator Cheer(Transform preview)
+    {
+        float t = 0;
+        while (t < 1)
+        {
+            t = MathF.Min(1, t + Time.unscaledDeltaTime / CHEER_TIME);
+            preview.localScale = previewScale * (1 + CHEER_SWELL * MathF.Sin(MathF.PI * t));
+            yield return null;
+        }
+    }
 
     IEnumerator ShowRoutine()
     {

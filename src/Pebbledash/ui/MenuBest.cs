@@ -17,6 +17,7 @@ public class MenuBest : Component
     readonly StringBuilder builder = new();
     GameMode shownMode = (GameMode)(-1);
     int shownValue = int.MinValue;
+    float? captionSize;
 
     protected override void OnEnable() => Refresh();
 
@@ -33,7 +34,13 @@ public class MenuBest : Component
             _ => gameManager.GetBestScore(),
         };
         if (mode == shownMode && number == shownValue) return;
-        if (caption != null && mode != shownMode) caption.text = mode switch { GameMode.Levels => LEVEL, GameMode.Daily => TODAY, _ => BEST };
+        if (caption != null && mode != shownMode)
+        {
+            captionSize ??= caption.fontSize;
+            caption.text = mode switch { GameMode.Levels => LEVEL, GameMode.Daily => TODAY, _ => BEST };
+            // The pill was drawn for BEST: a longer word is set a little smaller, clear of the trophy and the number.
+            caption.fontSize = captionSize.Value * (caption.text.Length > BEST.Length ? 0.82f : 1);
+        }
         (shownMode, shownValue) = (mode, number);
         if (value == null) return;
         builder.Clear();

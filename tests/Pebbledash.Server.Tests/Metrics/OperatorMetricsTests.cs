@@ -43,9 +43,10 @@ public sealed class OperatorMetricsTests
         Assert.Equal(HttpStatusCode.OK, answer.StatusCode);
         Assert.StartsWith("text/plain", answer.Content.Headers.ContentType?.MediaType);
         var text = await answer.Content.ReadAsStringAsync();
-        // Meters are heard by name across the process, so servers of tests running beside this one may add to it.
-        var stored = System.Text.RegularExpressions.Regex.Match(text, """pebbledash_session_inserts_total\{[^}]*outcome="stored"[^}]*\} (\d+)""");
-        Assert.True(stored.Success && long.Parse(stored.Groups[1].Value) >= 3, text);
+        // Meters are heard by name across the process: servers of tests running beside this one show as series of
+        // their own, so this server's three are among the sum.
+        var stored = System.Text.RegularExpressions.Regex.Matches(text, """pebbledash_session_inserts_total\{[^}]*outcome="stored"[^}]*\} (\d+)""");
+        Assert.True(stored.Sum(m => long.Parse(m.Groups[1].Value)) >= 3, text);
         Assert.Contains("pebbledash_session_insert_queue", text);
         Assert.Contains("http_server_request_duration_seconds_bucket", text);
 

@@ -55,6 +55,27 @@ public sealed class BatchEndpointTests
         Assert.Equal([DeviceId(5), DeviceId(4), DeviceId(3)], sessions.Select(s => s[7..39]));
     }
 
+    [Theory]
+    [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
+    public async Task MonitorsShareOneAnswerASecond(Database database)
+    {
+        await using var server = await StartAsync(database, monitor);
+        await server.BatchAsync(null, Insert(Device(DeviceId(1))));
+
+        var readers = await Task.WhenAll(Enumerable.Range(0, 8).Select(_ => server.BatchAsync(monitorLogin, LastSessions())));
+        await server.BatchAsync(null, Insert(Device(DeviceId(2))));
+        var sameSecond = await server.BatchAsync(monitorLogin, LastSessions());
+        // A batch of more than the one read shares the same sessions.
+        var longer = await server.BatchAsync(monitorLogin, LastSessions(), LastSessions());
+        server.clock.Advance(TimeSpan.FromSeconds(1));
+        var nextSecond = await server.BatchAsync(monitorLogin, LastSessions());
+
+        Assert.All(readers, r => Assert.Equal([DeviceId(1)], r.responseArray.Single().dataJson.Select(s => s[7..39])));
+        Assert.Equal([DeviceId(1)], sameSecond.responseArray.Single().dataJson.Select(s => s[7..39]));
+        Assert.All(longer.responseArray, r => Assert.Equal([DeviceId(1)], r.dataJson.Select(s => s[7..39])));
+        Assert.Equal([DeviceId(2), DeviceId(1)], nextSecond.responseArray.Single().dataJson.Select(s => s[7..39]));
+    }
+
     public static TheoryData<string, Request, string> failures => new()
     {
         { "unknown operation", new Request { type = "delete", dataType = "GameEvent", dataJson = "", conditionJson = "" }, "42000" },

@@ -34,7 +34,7 @@ public sealed class StorageFailureTests
         return status;
     }
 
-    private static async Task AssertRefusedForNowAsync(ServerHarness server)
+    private static async Task AssertRefusedForNowAsync(ServerHarness server, bool promoRefused)
     {
         Assert.Equal(HttpStatusCode.ServiceUnavailable, await EventuallyAsync(() => HealthAsync(server), HttpStatusCode.ServiceUnavailable));
         // A full disk may still take a few rows into pages the log reuses; the rest are refused, none acknowledged falsely.
@@ -42,10 +42,14 @@ public sealed class StorageFailureTests
         for (var i = 0; i < 300; i++)
             if ((await server.BatchAsync(null, Insert(Device(DeviceId(1000 + i))))).responseArray![0].sqlError![0] != "00000") failed++;
         Assert.True(failed > 0, "every insert was taken");
-        using var promo = await server.PostRawAsync("/promo", """{"gameInfos":[]}"""u8.ToArray(), Basic("author", "write-it"));
-        Assert.Equal(HttpStatusCode.ServiceUnavailable, promo.StatusCode);
-        Assert.NotNull(promo.Headers.RetryAfter);
-        Assert.Equal("application/problem+json", promo.Content.Headers.ContentType?.MediaType);
+        // A full disk may still take a small document into reused pages; a database that refuses it never does.
+        if (promoRefused)
+        {
+            using var promo = await server.PostRawAsync("/promo", """{"gameInfos":[]}"""u8.ToArray(), Basic("author", "write-it"));
+            Assert.Equal(HttpStatusCode.ServiceUnavailable, promo.StatusCode);
+            Assert.NotNull(promo.Headers.RetryAfter);
+            Assert.Equal("application/problem+json", promo.Content.Headers.ContentType?.MediaType);
+        }
         // The failed inserts: a line a second at most, each with the count and the SQLSTATE, not one per failure.
         await Task.Delay(2500);
         var failureLines = server.log.lines.Where(l => l.message.Contains(" insert failures in the last")).ToList();
@@ -73,9 +77,10 @@ public sealed class StorageFailureTests
 
             var filler = Path.Combine(disk, "filler");
             await FillAsync(filler);
-            await AssertRefusedForNowAsync(server);
+            await AssertRefusedForNowAsync(server, promoRefused: false);
             using var banner = await server.PostRawAsync("/banners/b.png", Promo.PromoEndpointTests.png, Basic("author", "write-it"));
             Assert.Equal(HttpStatusCode.ServiceUnavailable, banner.StatusCode);
+            Assert.NotNull(banner.Headers.RetryAfter);
 
             File.Delete(filler);
             Assert.Equal(HttpStatusCode.OK, await EventuallyAsync(() => HealthAsync(server), HttpStatusCode.OK));
@@ -96,7 +101,7 @@ public sealed class StorageFailureTests
         Assert.Equal(HttpStatusCode.OK, await HealthAsync(server));
 
         await ExecuteAsync(server, "ALTER TABLE sessions RENAME TO sessions_away; ALTER TABLE documents RENAME TO documents_away");
-        await AssertRefusedForNowAsync(server);
+        await AssertRefusedForNowAsync(server, promoRefused: true);
 
         await ExecuteAsync(server, "ALTER TABLE sessions_away RENAME TO sessions; ALTER TABLE documents_away RENAME TO documents");
         Assert.Equal(HttpStatusCode.OK, await EventuallyAsync(() => HealthAsync(server), HttpStatusCode.OK));

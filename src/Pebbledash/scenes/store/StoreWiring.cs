@@ -30,7 +30,8 @@ static class StoreWiring
             links.audioManager?.Play("Gift");
             coins.Redeem(amount);
         });
-        store.storeButton?.onClickToBuy.AddListener(() => links.audioManager?.Play("Purchase"));
+        // The purchase itself (by a click or Enter) rings, not the press of a button that cannot buy.
+        store.onPurchased.AddListener(() => links.audioManager?.Play("Purchase"));
         links.adsManager?.onRewardedCompleted.AddListener(coins.Redeem);
 
         // Every coin of a burst appears on the same frame: one burst sound per frame is enough.
