@@ -80,8 +80,8 @@ public static class Program
     static int PushBanner(string name, string file, AuthorAccess access, Transfers transfers, TextWriter output, TextWriter error)
     {
         // The server checks both as well; saying so here saves a round trip and a confusing answer.
-        if (name.Length is 0 or > 64 || !name.All(c => char.IsAsciiLetterOrDigit(c) || c is '-' or '_'))
-            return Fail(error, $"'{name}' is not a banner name (letters, digits, '-' and '_')");
+        if (name.Length is 0 or > 64 || !name.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c is '-' or '_'))
+            return Fail(error, $"'{name}' is not a banner name (lower-case letters, digits, '-' and '_')");
         byte[] png;
         try { png = File.ReadAllBytes(file); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -92,6 +92,7 @@ public static class Program
             return Fail(error, $"{file} is not a PNG picture");
         var result = transfers.PushBanner($"{access.serverOrigin}/banners/{name}.png", png, access.update);
         if (result == null) return Fail(error, "no answer from the server");
+        if (result.isHttpError) return Fail(error, $"the server refused it ({result.statusCode}: {Dravelin.Pebbledash.BoardClient.Reason(result.text)})");
         if (!result.ok) return Fail(error, "Connection error: " + result.error);
         output.WriteLine($"Pushed banners/{name}.png");
         return 0;

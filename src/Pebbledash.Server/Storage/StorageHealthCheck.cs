@@ -15,8 +15,24 @@ public sealed class StorageHealthCheck(ISessionStore store, IOptions<StorageOpti
     public const string PROBE_DOCUMENT = "health-probe";
     private static readonly TimeSpan probeLimit = TimeSpan.FromSeconds(3);
 
-    public async Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellation)
+    // The probe writes: probes arriving within a second share one outcome, so a flood of them cannot queue writes
+    // in front of the inserts.
+    private static readonly TimeSpan shared = TimeSpan.FromSeconds(1);
+    private sealed record Checked(long startedAt, Task<HealthCheckResult> outcome);
+    private Checked? last;
+
+    public Task<HealthCheckResult> CheckHealthAsync(HealthCheckContext context, CancellationToken cancellation)
     {
+        var seen = Volatile.Read(ref last);
+        if (seen is not null && clock.GetElapsedTime(seen.startedAt) < shared) return seen.outcome.WaitAsync(cancellation);
+        var fresh = new Checked(clock.GetTimestamp(), ProbeAsync());
+        Interlocked.CompareExchange(ref last, fresh, seen);
+        return Volatile.Read(ref last)!.outcome.WaitAsync(cancellation);
+    }
+
+    private async Task<HealthCheckResult> ProbeAsync()
+    {
+        var cancellation = CancellationToken.None;
         if (!startup.ready.IsCompletedSuccessfully) return HealthCheckResult.Unhealthy("starting");
         var settings = options.Value;
         if (!settings.usesPostgres)
@@ -34,7 +50,7 @@ public sealed class StorageHealthCheck(ISessionStore store, IOptions<StorageOpti
             await store.PutDocumentAsync(PROBE_DOCUMENT, now.ToString(System.Globalization.CultureInfo.InvariantCulture), now, limit.Token);
             return HealthCheckResult.Healthy();
         }
-        catch (Exception error) when (!cancellation.IsCancellationRequested)
+        catch (Exception error)
         {
             return HealthCheckResult.Unhealthy($"the database takes no write: {store.Classify(error).message}");
         }
