@@ -13,8 +13,10 @@ public sealed class StorageFailureHandler(ISessionStore store, StorageFailureLog
     public const string RETRY_AFTER_SECONDS = "5";
 
     public static bool IsStorageFailure(Exception error) =>
-        error is DbException or TimeoutException or IOException or System.Net.Sockets.SocketException ||
-        (error.InnerException is { } inner && IsStorageFailure(inner));
+        // A client that sends too slowly or goes away is no storage failure, though its exceptions are IOExceptions.
+        error is not (BadHttpRequestException or Microsoft.AspNetCore.Connections.ConnectionResetException or OperationCanceledException) &&
+        (error is DbException or TimeoutException or IOException or System.Net.Sockets.SocketException ||
+         (error.InnerException is { } inner && IsStorageFailure(inner)));
 
     public async ValueTask<bool> TryHandleAsync(HttpContext http, Exception error, CancellationToken cancellation)
     {

@@ -16,7 +16,7 @@ public sealed class ConnectionsPerAddress(IOptions<LimitOptions> limits, IConfig
     private readonly HashSet<IPAddress> proxies = ReverseProxy.KnownProxies(configuration).Select(Normal).ToHashSet();
     private readonly Dictionary<IPAddress, int> open = new();
     private long refusedSinceLog;
-    private long lastLogAt = long.MinValue;
+    private long lastLogAt;
 
     public ConnectionDelegate Wrap(ConnectionDelegate next) => async connection =>
     {
@@ -74,7 +74,7 @@ public sealed class ConnectionsPerAddress(IOptions<LimitOptions> limits, IConfig
         var refused = Interlocked.Increment(ref refusedSinceLog);
         var now = clock.GetUtcNow().ToUnixTimeMilliseconds();
         var last = Interlocked.Read(ref lastLogAt);
-        if (now - last < 60_000 || Interlocked.CompareExchange(ref lastLogAt, now, last) != last) return;
+        if ((last != 0 && now - last < 60_000) || Interlocked.CompareExchange(ref lastLogAt, now, last) != last) return;
         Interlocked.Exchange(ref refusedSinceLog, 0);
         log.LogWarning("Closed {Count} connections from addresses past {Limit} open at once (latest {Address})", refused, limit, address);
     }

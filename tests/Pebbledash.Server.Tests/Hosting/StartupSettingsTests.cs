@@ -23,6 +23,8 @@ public sealed class StartupSettingsTests
         { "Storage__SqliteSynchronous", "SOMETIMES", "Storage:SqliteSynchronous", "\0" },
         { "Promo__PublicBaseUrl", "javascript:alert(1)", "Promo:PublicBaseUrl", "\0" },
         { "ReverseProxy__KnownProxies__0", "proxy.local", "ReverseProxy:KnownProxies:0", "\0" },
+        { "Promo__SeedDir", "/nonexistent/promo", "Promo:SeedDir", "\0" },
+        { "Storage__MaxPoolSize", "2", "Storage:MaxPoolSize", "\0" },
     };
 
     [Theory]
@@ -33,6 +35,7 @@ public sealed class StartupSettingsTests
         var environment = new Dictionary<string, string> { [variable] = value };
         if (variable.StartsWith("Accounts__Game__") && !variable.EndsWith("User")) environment["Accounts__Game__User"] = "game";
         if (variable == "Accounts__Game__User") environment["Accounts__Game__Password"] = "a long secret";
+        if (variable == "Storage__MaxPoolSize") environment["ConnectionStrings__Backend"] = "Host=127.0.0.1;Port=1;Database=none";
         using var server = new ServerProcess(["--urls", "http://127.0.0.1:0", "--data-dir", data], environment);
 
         var exit = server.WaitForExit(TimeSpan.FromSeconds(60));
