@@ -116,12 +116,18 @@ static class RankLoad
         }
         await using var pg = new NpgsqlConnection(postgres);
         await pg.OpenAsync();
+        // A row at a time through the trigger takes many minutes: the rows go in without it and the counts are
+        // made as the migration makes them for rows already there.
         await using var fill = new NpgsqlCommand(
+            "ALTER TABLE board_scores DISABLE TRIGGER board_scores_counted;" +
             "INSERT INTO board_scores (board, day, device_id, name, score, seconds, posted_at, verified) SELECT " +
             string.Format(CultureInfo.InvariantCulture, ROW_VALUES_TEXT, "lpad(to_hex(i), 32, '0')", "(random() * 100000)::bigint") +
             $" FROM generate_series(1, {ROWS}) AS i;" +
             $"INSERT INTO board_scores (board, day, device_id, name, score, seconds, posted_at, verified) VALUES ('{BoardIds.ENDLESS}', '', '{LOW}', 'Low', 1, 1, 1, 1);" +
-            "ANALYZE board_scores; ANALYZE board_score_counts; ANALYZE board_block_counts;", pg) { CommandTimeout = 600 };
+            "ALTER TABLE board_scores ENABLE TRIGGER board_scores_counted;" +
+            "INSERT INTO board_score_counts (board, day, score, n) SELECT board, day, score, COUNT(*) FROM board_scores WHERE verified = 1 GROUP BY board, day, score;" +
+            "INSERT INTO board_block_counts (board, day, block, n) SELECT board, day, score >> 10, COUNT(*) FROM board_scores WHERE verified = 1 GROUP BY board, day, score >> 10;" +
+            "ANALYZE board_scores; ANALYZE board_score_counts; ANALYZE board_block_counts;", pg) { CommandTimeout = 0 };
         await fill.ExecuteNonQueryAsync();
     }
 

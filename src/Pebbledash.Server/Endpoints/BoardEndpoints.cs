@@ -22,8 +22,6 @@ public static class BoardEndpoints
     public const int MAX_POST_BYTES = RunRecord.MAX_BYTES / 3 * 4 + 8 * 1024;
     public const string SECRET_HEADER = "Pebbledash-Player-Secret";
 
-    private static readonly SemaphoreSlim sqliteWrites = new(1, 1);
-
     public static void Map(IEndpointRouteBuilder anyone, IEndpointRouteBuilder game)
     {
         game.MapPost("/boards/{board}/scores", PostAsync);
@@ -77,22 +75,15 @@ public static class BoardEndpoints
             var who = await PlayerSql.CheckAsync(connection, post.player, post.secret, http.RequestAborted);
             if (who == PlayerCheck.Unknown) return (StatusCodes.Status403Forbidden, "unknown player or wrong secret", (PostAnswer?)null);
             if (who == PlayerCheck.Barred) return (StatusCodes.Status403Forbidden, "this player is barred from the boards", null);
-            // SQLite takes one writer at a time and makes the others back off in sleeps: they queue here instead,
-            // which also makes the count and the insert one step within the process.
-            var gate = store is PostgresSessionStore ? null : sqliteWrites;
-            if (gate is not null) await gate.WaitAsync(http.RequestAborted);
+            // On SQLite the count and the insert are one step within the process, queued with the other writers.
             long? run;
-            try
+            using (await SqliteWriteGate.EnterAsync(store, http.RequestAborted))
             {
                 // Only posts that were taken count against the limit, and they are counted in the database, so every
                 // server process sees the same count.
                 if (await BoardSql.TakenSinceAsync(connection, post.player, at - window, http.RequestAborted) >= Math.Max(1, settings.PostBurst))
                     return (StatusCodes.Status429TooManyRequests, "too many scores from this player; try again later", null);
                 run = await BoardSql.QueueRunAsync(connection, board, day, post.player, post.score, bytes, hash, at, http.RequestAborted);
-            }
-            finally
-            {
-                gate?.Release();
             }
             return run is null
                 ? (StatusCodes.Status409Conflict, "this run was posted before", null)

@@ -21,8 +21,10 @@ public sealed class RunVerifier(ISessionStore store, IOptions<BoardOptions> boar
     {
         var settings = options.Value;
         await using var connection = await store.OpenConnectionAsync(cancellation);
-        var run = await RunQueueSql.ClaimNextAsync(connection, store is PostgresSessionStore, clock.GetUtcNow().ToUnixTimeSeconds(),
-            settings.LeaseSeconds, cancellation);
+        ClaimedRun? run;
+        using (await SqliteWriteGate.EnterAsync(store, cancellation))
+            run = await RunQueueSql.ClaimNextAsync(connection, store is PostgresSessionStore, clock.GetUtcNow().ToUnixTimeSeconds(),
+                settings.LeaseSeconds, cancellation);
         if (run is null) return false;
 
         string? refusal;
@@ -36,7 +38,8 @@ public sealed class RunVerifier(ISessionStore store, IOptions<BoardOptions> boar
             refusal = RunJudge.ReplayProblem(verdict, run.score, kind);
             seconds = verdict.seconds;
         }
-        await RunQueueSql.FinishAsync(connection, run, refusal, seconds, clock.GetUtcNow().ToUnixTimeSeconds(), CancellationToken.None);
+        using (await SqliteWriteGate.EnterAsync(store, CancellationToken.None))
+            await RunQueueSql.FinishAsync(connection, run, refusal, seconds, clock.GetUtcNow().ToUnixTimeSeconds(), CancellationToken.None);
         if (refusal is null) log.LogInformation("Run {Run} on {Board} verified: {Score}", run.id, run.board, run.score);
         else log.LogInformation("Run {Run} on {Board} refused: {Reason}", run.id, run.board, refusal);
         return true;
