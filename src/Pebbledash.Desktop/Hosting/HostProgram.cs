@@ -12,6 +12,7 @@ public static class HostProgram
     public static int Run(string[] args, TextWriter output, TextWriter error, TextReader? input = null)
     {
         var parsed = CommandLineParser.Parse(args);
+        StartupPhases.Mark("options");
         if (!parsed.ok)
         {
             error.WriteLine($"error: {parsed.error}");

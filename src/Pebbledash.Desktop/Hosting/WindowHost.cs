@@ -26,8 +26,9 @@ public static class WindowHost
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // While the window opens (mostly waiting on the graphics driver), compile the code the scene and the first
         // frame are about to run: the window's first frame comes about a fifth sooner.
-        CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
         var cacheDir = Path.Combine(dataDir, "cache");
+        StartupJitProfile.Start(cacheDir);
+        CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
         // The textures and the font atlas the last start-up loaded are read and checked meanwhile too.
         var textureCache = new MipmapCache(cacheDir);
         textureCache.StartPrefetch();
