@@ -7,7 +7,10 @@ using Pebbledash.Server.Tests.Fixtures;
 
 namespace Pebbledash.Server.Tests.Dashboard;
 
-/// <summary>A server with the three accounts and the background aggregator off, so each test folds when it wants.</summary>
+/// <summary>
+/// A server with the three accounts and the background aggregator off, so each test folds when it wants; the hosted
+/// verifier is off too, so a run a test queues stays waiting until the test is done with it.
+/// </summary>
 public static class DashboardFixture
 {
     public const string MONITOR = "monitor", MONITOR_PASSWORD = "watch-it";
@@ -31,6 +34,7 @@ public static class DashboardFixture
             ["Accounts:Game:Password"] = GAME_PASSWORD,
             ["Boards:Kinds:" + ENDLESS] = "Endless",
             ["Dashboard:Aggregate"] = "false",
+            ["Verification:Hosted"] = "false",
             ["Dashboard:RoundSize"] = roundSize.ToString(System.Globalization.CultureInfo.InvariantCulture),
         }, test);
 
