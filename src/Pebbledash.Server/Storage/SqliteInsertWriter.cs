@@ -55,6 +55,9 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
                 pending.outcome = classify(error);
             }
             Run(db, commit!);
+            // The pages this connection wrote since the last look are the frames it appended to the log.
+            raw.sqlite3_db_status(db, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var written, out _, 1);
+            growth.ObserveAppended(written);
             if (growth.restartWanted) await CheckpointTailAsync(cancellation);
         }
         catch

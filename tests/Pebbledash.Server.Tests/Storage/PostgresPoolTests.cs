@@ -45,11 +45,14 @@ public sealed class PostgresPoolTests
     public async Task ManyPostersOnOneServerAndOnTwoAllGetIn()
     {
         if (Databases.postgres is null) return;
-        await using var one = await StartAsync(Database.Postgres, open);
+        // The test database serves other tests at the same time: a pool of 20 each leaves them room, and a long wait
+        // keeps a loaded machine from turning a slow turn into a refusal.
+        var bounded = new Dictionary<string, string?>(open) { ["Storage:MaxPoolSize"] = "20", ["Storage:PoolWaitSeconds"] = "60" };
+        await using var one = await StartAsync(Database.Postgres, bounded);
 
         var alone = await PostAsync(one, 120, 1);
 
-        await using var two = one.Beside(open);
+        await using var two = one.Beside(bounded);
         var together = await Task.WhenAll(PostAsync(one, 40, 1000), PostAsync(two, 40, 2000));
 
         Assert.All(alone, s => Assert.Equal(HttpStatusCode.OK, s));

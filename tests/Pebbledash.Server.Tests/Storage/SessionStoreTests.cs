@@ -201,6 +201,27 @@ public sealed class SessionStoreTests
         Assert.Equal(12_000, await store.CountSessionsAsync(default));
     }
 
+    [Fact]
+    public async Task TheWriterAloneKeepsTheWriteAheadLogShortWhenTheBackgroundCheckpointerIsLate()
+    {
+        await using var database = await TestDatabase.CreateAsync(Database.Sqlite, nameof(TheWriterAloneKeepsTheWriteAheadLogShortWhenTheBackgroundCheckpointerIsLate));
+        var file = Path.Combine(database.folder, "pebbledash.db");
+        await using (var migrated = new SqliteSessionStore(file)) await migrated.MigrateAsync(default);
+        // Not migrated, so no background checkpointer ever runs: the longest a busy machine can keep its timer away.
+        await using var store = new SqliteSessionStore(file);
+        for (var device = 0; device < 12_000; device++)
+            Assert.Null(await store.InsertAsync(Session(device, 1000 + device), default));
+
+        await using var probe = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false");
+        await probe.OpenAsync();
+        await using var checkpoint = probe.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+        await using var result = await checkpoint.ExecuteReaderAsync();
+        Assert.True(await result.ReadAsync());
+        Assert.True(result.GetInt64(1) < 2 * WalGrowth.RESTART_FRAMES, $"the log holds {result.GetInt64(1)} frames");
+        Assert.True(new FileInfo(file + "-wal").Length <= 3L * WalGrowth.RESTART_FRAMES * 4096);
+    }
+
     [Theory]
     [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
     public async Task EveryFieldIsStoredAsSentWhateverTheRowBeforeItHeld(Database kind)

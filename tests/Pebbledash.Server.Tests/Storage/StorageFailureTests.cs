@@ -38,6 +38,7 @@ public sealed class StorageFailureTests
     {
         Assert.Equal(HttpStatusCode.ServiceUnavailable, await EventuallyAsync(() => HealthAsync(server), HttpStatusCode.ServiceUnavailable));
         // A full disk may still take a few rows into pages the log reuses; the rest are refused, none acknowledged falsely.
+        var failing = Stopwatch.StartNew();
         var failed = 0;
         for (var i = 0; i < 300; i++)
             if ((await server.BatchAsync(null, Insert(Device(DeviceId(1000 + i))))).responseArray![0].sqlError![0] != "00000") failed++;
@@ -50,12 +51,34 @@ public sealed class StorageFailureTests
             Assert.NotNull(promo.Headers.RetryAfter);
             Assert.Equal("application/problem+json", promo.Content.Headers.ContentType?.MediaType);
         }
-        // The failed inserts: a line a second at most, each with the count and the SQLSTATE, not one per failure.
-        await Task.Delay(2500);
-        var failureLines = server.log.lines.Where(l => l.message.Contains(" insert failures in the last")).ToList();
-        Assert.InRange(failureLines.Count, 1, 4);
+        // The failed inserts: a line a second at most per SQLSTATE, each with the count, not one per failure. The lines
+        // come on a timer that a busy machine delays, so wait until they account for every failure, and hold the count
+        // of lines to the seconds that have passed rather than to a guess at how long the inserts take.
+        var failureLines = await LoggedInsertFailuresAsync(server, failed);
+        var seconds = failing.Elapsed.TotalSeconds;
         Assert.All(failureLines, l => Assert.Contains("SQLSTATE", l.message));
         Assert.Equal(failed, failureLines.Sum(l => int.Parse(l.message.Split(' ')[0])));
+        foreach (var lines in failureLines.GroupBy(l => l.message[(l.message.IndexOf("SQLSTATE ", StringComparison.Ordinal) + 9)..].Split(' ')[0]))
+            Assert.InRange(lines.Count(), 1, (int)Math.Ceiling(seconds) + 1);
+    }
+
+    private static async Task<List<(string category, Microsoft.Extensions.Logging.LogLevel level, string message)>> LoggedInsertFailuresAsync(
+        ServerHarness server, int failed)
+    {
+        var deadline = Stopwatch.StartNew();
+        while (true)
+        {
+            var lines = server.log.lines.Where(l => l.message.Contains(" insert failures in the last")).ToList();
+            var counted = lines.Sum(l => int.Parse(l.message.Split(' ')[0]));
+            if (deadline.Elapsed > TimeSpan.FromSeconds(30)) return lines;
+            if (counted >= failed)
+            {
+                // One interval more: a line logged twice or a failure counted twice would show now.
+                await Task.Delay(TimeSpan.FromSeconds(1.5));
+                return server.log.lines.Where(l => l.message.Contains(" insert failures in the last")).ToList();
+            }
+            await Task.Delay(100);
+        }
     }
 
     [Fact]
