@@ -189,15 +189,7 @@ public sealed class SessionStoreTests
         for (var device = 0; device < 12_000; device++)
             Assert.Null(await store.InsertAsync(Session(device, 1000 + device), default));
 
-        await using var probe = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false");
-        await probe.OpenAsync();
-        await using var checkpoint = probe.CreateCommand();
-        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-        await using var result = await checkpoint.ExecuteReaderAsync();
-        Assert.True(await result.ReadAsync());
-        var logFrames = result.GetInt64(1);
-        Assert.True(logFrames < 2 * WalGrowth.RESTART_FRAMES, $"the log holds {logFrames} frames");
-        Assert.True(new FileInfo(file + "-wal").Length <= 3L * WalGrowth.RESTART_FRAMES * 4096);
+        await AssertTheLogIsBoundedAsync(file);
         Assert.Equal(12_000, await store.CountSessionsAsync(default));
     }
 
@@ -212,14 +204,7 @@ public sealed class SessionStoreTests
         for (var device = 0; device < 12_000; device++)
             Assert.Null(await store.InsertAsync(Session(device, 1000 + device), default));
 
-        await using var probe = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false");
-        await probe.OpenAsync();
-        await using var checkpoint = probe.CreateCommand();
-        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
-        await using var result = await checkpoint.ExecuteReaderAsync();
-        Assert.True(await result.ReadAsync());
-        Assert.True(result.GetInt64(1) < 2 * WalGrowth.RESTART_FRAMES, $"the log holds {result.GetInt64(1)} frames");
-        Assert.True(new FileInfo(file + "-wal").Length <= 3L * WalGrowth.RESTART_FRAMES * 4096);
+        await AssertTheLogIsBoundedAsync(file);
     }
 
     [Theory]
@@ -244,5 +229,19 @@ public sealed class SessionStoreTests
 
         var stored = await store.LastSessionsAsync(since: 0, limit: 20, default);
         Assert.Equal(sent.Select(s => s with { deviceId = s.deviceId.Replace('0', 'F'), stampedAt = s.stampedAt + 100 }).Reverse().Concat(sent.Reverse()), stored);
+    }
+
+    /// <summary>The log's frames and its file stay within a few restarts' worth of frames.</summary>
+    static async Task AssertTheLogIsBoundedAsync(string file)
+    {
+        await using var probe = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=false");
+        await probe.OpenAsync();
+        await using var checkpoint = probe.CreateCommand();
+        checkpoint.CommandText = "PRAGMA wal_checkpoint(PASSIVE);";
+        await using var result = await checkpoint.ExecuteReaderAsync();
+        Assert.True(await result.ReadAsync());
+        var logFrames = result.GetInt64(1);
+        Assert.True(logFrames < 2 * WalGrowth.RESTART_FRAMES, $"the log holds {logFrames} frames");
+        Assert.True(new FileInfo(file + "-wal").Length <= 3L * WalGrowth.RESTART_FRAMES * 4096);
     }
 }
