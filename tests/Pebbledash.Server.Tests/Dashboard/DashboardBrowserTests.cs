@@ -94,6 +94,10 @@ public sealed class DashboardBrowserTests
         var number = new NumberFormatInfo { NumberGroupSeparator = ",", NumberDecimalDigits = 0 };
         Assert.Equal(today.players.ToString("N0", number), await page.TextContentAsync("#today-players"));
         Assert.Equal(today.monthly.ToString("N0", number), await page.TextContentAsync("#today-mau"));
+        var now = await server.ReadAsync<NowFigures>("/dashboard/api/now");
+        Assert.NotEmpty(now.platforms);
+        Assert.Equal(now.platforms.Select(p => $"{p.platform} {p.devices.ToString("N0", number)}"),
+            await page.Locator("#now-platforms li").AllTextContentsAsync());
         Assert.Equal(3, await page.Locator("#chart-players polyline").CountAsync());
         Assert.Equal(90, await page.Locator("#chart-players circle").CountAsync());
         Assert.Equal(30, await page.Locator("#retention tbody tr").CountAsync());

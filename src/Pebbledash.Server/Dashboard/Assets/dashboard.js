@@ -125,7 +125,7 @@
   function renderNow(now) {
     $('now-active').textContent = fmt(now.activeDevices);
     $('now-window').textContent = `devices in the last ${now.windowMinutes} minutes`;
-    $('now-platforms').replaceChildren(...now.platforms.map((p) => el('li', { text: `${p.platform} ${fmt(p.players)}` })));
+    $('now-platforms').replaceChildren(...now.platforms.map((p) => el('li', { text: `${p.platform} ${fmt(p.devices)}` })));
     $('now-last').textContent = now.lastSessionAt ? `Last session ${clock(now.lastSessionAt)} (${ago(now.lastSessionAt, now.at)})` : 'No session stored yet';
   }
 
