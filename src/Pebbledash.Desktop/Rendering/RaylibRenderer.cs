@@ -119,6 +119,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return textures.Count - 1;
     }
 
+    // Plain-colour quads sample one texel of solid white on a page, when a page has one, and so join its runs; the
+    // texel's neighbours are white too, and a quad of one texture coordinate reads it at the largest level alone.
+    uint plainTexture;
+    Vector2 plainUv;
+
+    public void SolidWhiteAt(int texture, int x, int y)
+    {
+        if (texture < 0 || texture >= textures.Count) return;
+        var t = textures[texture];
+        if (x < 1 || y < 1 || x >= t.Width - 1 || y >= t.Height - 1) return;
+        plainTexture = t.Id;
+        plainUv = new Vector2((x + 0.5f) / t.Width, (y + 0.5f) / t.Height);
+    }
+
     /// <summary>Width and height in pixels of a texture handle, or zero for an unknown one.</summary>
     public Vector2 TextureSize(int handle) =>
         handle >= 0 && handle < textures.Count ? new Vector2(textures[handle].Width, textures[handle].Height) : Vector2.Zero;
@@ -272,7 +286,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
     }
 
-    uint QuadTexture(in DrawItem q) => q.texture >= 0 && q.texture < textures.Count ? textures[q.texture].Id : whiteTexture;
+    uint QuadTexture(in DrawItem q) => Textured(q) ? textures[q.texture].Id : plainTexture != 0 ? plainTexture : whiteTexture;
+
+    bool Textured(in DrawItem q) => q.texture >= 0 && q.texture < textures.Count;
 
     /// <summary>1 + the index of the frame's distinct clip rectangle; the scissor is part of the draw state.</summary>
     int ClipIndex(Vector2 min, Vector2 max)
@@ -359,6 +375,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ToQuads();
         quads.Quad(QuadTexture(q));
         quads.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
+        if (!Textured(q) && plainTexture != 0)
+        {
+            var uv = plainUv;
+            quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, uv.X, uv.Y);
+            quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, uv.X, uv.Y);
+            quads.Vertex(q.p2.X, q.p2.Y, s * q.p2.Z, uv.X, uv.Y);
+            quads.Vertex(q.p3.X, q.p3.Y, s * q.p3.Z, uv.X, uv.Y);
+            return;
+        }
         // Corners go bottom-left, bottom-right, top-right, top-left; uvMin belongs to the first, uvMax to the third.
         quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, q.uvMin.X, q.uvMin.Y);
         quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, q.uvMax.X, q.uvMin.Y);
