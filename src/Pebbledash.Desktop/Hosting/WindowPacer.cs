@@ -9,6 +9,8 @@ namespace Pebbledash.Desktop;
 public sealed class WindowPacer : IFramePacer, IDisposable
 {
     const int WARM_UP_FRAMES = 120;
+    /// <summary>What each frame after the first may spend uploading textures that no frame has drawn yet.</summary>
+    public const double UPLOAD_BUDGET_MS = 4;
 
     readonly HostOptions options;
     readonly DesktopVibration vibration;
@@ -47,6 +49,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
     {
         frameStart = Stopwatch.GetTimestamp();
         stepped?.Step();
+        if (frames > 0 && renderer.waitingUploads > 0) renderer.UploadWaiting(UPLOAD_BUDGET_MS);
         if (frames == WARM_UP_FRAMES) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         if (input?.fullscreen.Take() == true)
         {
