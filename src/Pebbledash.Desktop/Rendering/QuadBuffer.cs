@@ -28,6 +28,8 @@ public sealed unsafe class QuadBuffer : IDisposable
 
     /// <summary>Draw calls made so far.</summary>
     public int draws;
+    /// <summary>Where the texture of each draw call is counted, when anywhere.</summary>
+    public TextureBinds? binds;
 
     /// <summary>True while quads wait to be drawn.</summary>
     public bool pending => quads > 0;
@@ -82,6 +84,7 @@ public sealed unsafe class QuadBuffer : IDisposable
         {
             int end = k + 1 < runCount ? runFirst[k + 1] : quads;
             Rlgl.EnableTexture(runTexture[k]);
+            binds?.Draw(runTexture[k]);
             Rlgl.DrawVertexArrayElements(6 * runFirst[k], 6 * (end - runFirst[k]), null);
             draws++;
         }

@@ -245,11 +245,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last frame: runs of one primitive and texture, and mesh draws from our own buffers.</summary>
     public int lastDrawCalls { get; private set; }
 
+    /// <summary>Changes of bound texture in the last frame: draw calls whose texture differs from the call's before.</summary>
+    public int lastTextureBinds { get; private set; }
+    readonly TextureBinds binds = new();
+
     public void Render(RenderFrame frame)
     {
         flushTicks = 0;
         batch.draws = 0;
         quads.draws = 0;
+        binds.NewFrame();
+        batch.binds = quads.binds = binds;
         meshes.NewFrame();
         UploadDrawn(frame);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -259,6 +265,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (frame.uiCount > 0) DrawUI(frame, w, h);
         lastFlushTicks = flushTicks;
         lastDrawCalls = batch.draws + quads.draws;
+        lastTextureBinds = binds.count;
     }
 
     /// <summary>Sends what waits, Raylib's batch or our quads, to the driver, timing it apart from our own work.</summary>
@@ -543,6 +550,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         meshes.Draw(start, end - start);
         batch.draws++;
+        binds.Draw(whiteTexture);
         flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         return last;
     }
