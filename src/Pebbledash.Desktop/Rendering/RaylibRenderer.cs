@@ -141,9 +141,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void UploadDrawn(RenderFrame frame)
     {
         if (uploads.count == 0) return;
-        for (int i = 0; i < frame.worldCount; i++) UploadIfWaiting(frame.world[i].texture);
-        for (int i = 0; i < frame.uiCount; i++) UploadIfWaiting(frame.ui[i].texture);
+        for (int i = 0; i < frame.worldCount; i++) UploadIfWaiting(Drawn(frame.world[i]));
+        for (int i = 0; i < frame.uiCount; i++) UploadIfWaiting(Drawn(frame.ui[i]));
     }
+
+    // Plain quads draw from the page with the white block.
+    int Drawn(in DrawItem item) => item.kind == DrawKind.Quad && item.texture < 0 ? plainHandle : item.texture;
 
     void UploadIfWaiting(int handle)
     {
@@ -208,6 +211,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return true;
+    }
+
+    // Plain-colour quads sample one texel of solid white on a page, when a page has one, and so join its runs; the
+    // texel's neighbours are white too, and a quad of one texture coordinate reads it at the largest level alone.
+    int plainHandle = -1;
+    Vector2 plainUv;
+
+    public void SolidWhiteAt(int texture, int x, int y)
+    {
+        if (texture < 0 || texture >= textures.Count) return;
+        var t = textures[texture];
+        if (x < 1 || y < 1 || x >= t.Width - 1 || y >= t.Height - 1) return;
+        plainHandle = texture;
+        plainUv = new Vector2((x + 0.5f) / t.Width, (y + 0.5f) / t.Height);
     }
 
     /// <summary>Width and height in pixels of a texture handle, or zero for an unknown one.</summary>
@@ -364,8 +381,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
     }
 
-    uint QuadTexture(in DrawItem q) =>
-        q.texture >= 0 && q.texture < textures.Count && textures[q.texture].Id != 0 ? textures[q.texture].Id : whiteTexture;
+    uint QuadTexture(in DrawItem q) => Textured(q) ? textures[q.texture].Id : PlainTexture() is var plain and not 0 ? plain : whiteTexture;
+
+    /// <summary>A quad of a texture that is up; one whose picture could not be read draws in plain colour.</summary>
+    bool Textured(in DrawItem q) => q.texture >= 0 && q.texture < textures.Count && textures[q.texture].Id != 0;
+
+    /// <summary>The page plain quads draw from, 0 while there is none or it is not up yet.</summary>
+    uint PlainTexture() => plainHandle >= 0 ? textures[plainHandle].Id : 0;
 
     /// <summary>1 + the index of the frame's distinct clip rectangle; the scissor is part of the draw state.</summary>
     int ClipIndex(Vector2 min, Vector2 max)
@@ -452,6 +474,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ToQuads();
         quads.Quad(QuadTexture(q));
         quads.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
+        if (!Textured(q) && PlainTexture() != 0)
+        {
+            var uv = plainUv;
+            quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, uv.X, uv.Y);
+            quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, uv.X, uv.Y);
+            quads.Vertex(q.p2.X, q.p2.Y, s * q.p2.Z, uv.X, uv.Y);
+            quads.Vertex(q.p3.X, q.p3.Y, s * q.p3.Z, uv.X, uv.Y);
+            return;
+        }
         // Corners go bottom-left, bottom-right, top-right, top-left; uvMin belongs to the first, uvMax to the third.
         quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, q.uvMin.X, q.uvMin.Y);
         quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, q.uvMax.X, q.uvMin.Y);
