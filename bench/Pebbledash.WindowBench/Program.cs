@@ -105,6 +105,8 @@ public static class Program
             Line("ratio game / game --msaa 0", a.Zip(q, (x, y) => x.frameMedian / y.frameMedian));
         }
         Line("renderer submit, game (ms)", a.Select(x => x.submitMedian));
+        Line("draw calls per frame, game", a.Select(x => x.drawCallsMedian).Where(v => !double.IsNaN(v)));
+        Line("texture binds per frame, game", a.Select(x => x.textureBindsMedian).Where(v => !double.IsNaN(v)));
         Line("draw submit, bare replay (ms)", b.Select(x => x.submitMedian));
         Line("draw submit, bare culled replay (ms)", c.Select(x => x.submitMedian));
         Line("present, game (ms)", a.Select(x => x.presentMedian));

@@ -32,6 +32,8 @@ public sealed unsafe class QuadBuffer : IDisposable
 
     /// <summary>Draw calls made so far.</summary>
     public int draws;
+    /// <summary>Where the texture of each draw call is counted, when anywhere.</summary>
+    public TextureBinds? binds;
 
     /// <summary>True while quads wait to be drawn.</summary>
     public bool pending => quads > 0;
@@ -99,6 +101,7 @@ public sealed unsafe class QuadBuffer : IDisposable
                 SetShader(shader == 0 ? Rlgl.GetShaderIdDefault() : shader, shader == 0 ? Rlgl.GetShaderLocsDefault() : shaderLocs, mvp);
             }
             Rlgl.EnableTexture(runTexture[k]);
+            binds?.Draw(runTexture[k]);
             Rlgl.DrawVertexArrayElements(6 * runFirst[k], 6 * (end - runFirst[k]), null);
             draws++;
         }
