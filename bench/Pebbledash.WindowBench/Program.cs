@@ -18,6 +18,8 @@ public static class Program
         double atMain = BareFirstFrame.SinceLaunch();
         if (args.Length > 0 && args[0] == "replay")
             return BareReplay.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), args[4]);
+        if (args.Length > 0 && args[0] == "compare")
+            return ScreenCompare.Run(args);
         if (args.Length > 0 && args[0] == "first-frame")
             return BareFirstFrame.Run(args[1], BareFirstFrame.ParseMsaa(args[2]), args[3], atMain);
         int runs = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 5;

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     bool ownsFont;
     uint whiteTexture;
     GlyphRun glyphs = null!;
+    TextShader textShader = null!;
     MeshDrawer meshes = null!;
     readonly TextureUploads uploads = new();
     readonly QuadBuffer quads = new();
@@ -73,10 +74,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Open(string? fontPath)
     {
         this.fontPath = fontPath;
-        font = UiFont.Load(fontPath, cache);
+        // The shader first: the atlas keeps outline distances in its grey channel only for a shader that reads them.
+        textShader = new TextShader();
+        font = UiFont.Load(fontPath, cache, withOutlines: textShader.id != 0, out bool outlines);
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
-        glyphs = new GlyphRun(font);
+        float range = outlines ? OutlineField.Range(font.GlyphPadding) : 0;
+        textShader.SetRange(range);
+        quads.UseShader(textShader.id, textShader.locs);
+        glyphs = new GlyphRun(font, outlines ? textShader.id : 0, range);
         meshes = new MeshDrawer(whiteTexture);
     }
 
@@ -421,7 +427,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (item.kind)
         {
             case DrawKind.Text:
-                return glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+                var box = glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+                // A baked outline stays inside the glyphs' padded boxes; eight copies reach past them.
+                if (item.outline > 0 && glyphs.BakedReach(item.fontSize, item.outline) == 0) box = box.Grow(item.outline + 1);
+                return box;
             case DrawKind.Quad:
                 return ScreenBox.Around(Min(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Min(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y),
                     Max(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Max(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y));
@@ -558,11 +567,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DrawText(in DrawItem t)
     {
         ToQuads();
-        glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+        if (t.outline > 0) glyphs.DrawOutline(quads, t.text!, new Vector2(t.p0.X, t.p0.Y), t.fontSize, Spacing(t.fontSize), ToRl(t.color), t.outline);
+        else glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
     }
 
-    // Whole pixels keep the glyph edges where the atlas put them.
-    static Vector2 TextOrigin(in DrawItem t) => new(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
+    static Vector2 TextOrigin(in DrawItem t) => GlyphRun.Round(new Vector2(t.p0.X, t.p0.Y));
 
     bool NeedsClipChange(bool on, Vector2 min, Vector2 max) => on != clipOn || (on && (min != clipMin || max != clipMax));
 
@@ -626,6 +635,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         meshes.Dispose();
         quads.Dispose();
+        textShader?.Dispose();
         foreach (var t in textures)
             if (t.Id != 0) Raylib.UnloadTexture(t);
         textures.Clear();
