@@ -29,7 +29,6 @@ public static class WindowHost
         var cacheDir = Path.Combine(dataDir, "cache");
         StartupJitProfile.Start(cacheDir);
         CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
-        JsonWarmUp.Start();
         // The textures and the font atlas the last start-up loaded are read and checked meanwhile too.
         var textureCache = new MipmapCache(cacheDir);
         textureCache.StartPrefetch();
@@ -48,11 +47,16 @@ public static class WindowHost
         var raylibRenderer = RaylibRenderer.BeforeWindow(textureCache);
         // Its own display connection, opened here: the display library is not to be opened on two threads at once.
         using var buttonEvents = X11ButtonEvents.TryOpen();
+        // fc-match may be asked: a process of its own, so not on the way to the window either.
+        var fontPath = Task.Run(() => FontLocator.Find());
         var scene = Task.Run(() => BuildScene(options, dataDir, raylibRenderer, clock, buttonEvents, width, height));
         bool opened = Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0));
         StartupPhases.Mark("window");
+        // The font goes up while the worker may still be building: the scene measures no text before its first frame.
+        if (opened) raylibRenderer.Open(fontPath.GetAwaiter().GetResult());
+        StartupPhases.Mark("font");
         // Whatever went wrong on the worker is thrown here, on the main thread, as it would have been before.
-        var (host, audio, input, vibration, fontPath) = scene.GetAwaiter().GetResult();
+        var (host, audio, input, vibration) = scene.GetAwaiter().GetResult();
         StartupPhases.Mark("scene");
         if (!opened)
         {
@@ -78,8 +82,6 @@ public static class WindowHost
         WindowIcon.Apply();
         if (saved != null) WindowPlacementKeeper.Restore(saved);
 
-        raylibRenderer.Open(fontPath);
-        StartupPhases.Mark("font");
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Set again now the driver is known: the settings show what AUTO picks from their first frame.
         if (driver != null) GraphicsQuality.autoHigh = GraphicsQuality.HighFor(driver);
@@ -104,15 +106,14 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// On a worker while the window opens: the font's file, the sound device, the host and the game scene. Nothing here
+    /// On a worker while the window opens: the sound device, the host and the game scene. Nothing here
     /// may call the window library's graphics or window functions; the window's size is the one asked for until the
     /// first frame reads the real one.
     /// </summary>
-    static (GameHost host, RaylibAudioDevice audio, RaylibInput input, DesktopVibration vibration, string? fontPath) BuildScene(
+    static (GameHost host, RaylibAudioDevice audio, RaylibInput input, DesktopVibration vibration) BuildScene(
         HostOptions options, string dataDir, RaylibRenderer raylibRenderer, IClock clock, X11ButtonEvents? buttonEvents,
         int width, int height)
     {
-        var fontPath = FontLocator.Find();
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
@@ -124,7 +125,7 @@ public static class WindowHost
         var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
             new SystemLocalClock(), new DesktopUrlOpener(), vibration);
         DesktopGame.Start(host, options, device, warmUp: false);
-        return (host, audio, input, vibration, fontPath);
+        return (host, audio, input, vibration);
     }
 
     static bool Open(int width, int height, ConfigFlags flags)
