@@ -170,7 +170,14 @@ public partial class GameManager
         var fade = FadeScreen.instance;
         if (fade != null) yield return fade.FadeOut(-1);
         recorder.Cancel();
-        if (player != null) Destroy(player.entity);
+        // Off until the next game dresses it again: it is the same character, not a new one each game.
+        if (player != null)
+        {
+            player.onCompleteLevel.RemoveListener(completedListener!);
+            player.onGetKilled.RemoveListener(killedListener!);
+            player.entity.SetActive(false);
+            retired = player;
+        }
         player = null;
         ghost?.Hide();
         TapInput.enabled = false;
