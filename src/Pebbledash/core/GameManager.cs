@@ -126,6 +126,13 @@ public partial class GameManager : BaseGameManager
             characterAsBuilt.root.SetActive(true);
             return;
         }
+        BuildPlayer(at);
+    }
+
+    // Apart from SpawnPlayer: the closure it builds with would be made at every call, the reuse included.
+    void BuildPlayer(Vector3 at)
+    {
+        if (playerTemplate == null) return;
         Entity? e = null;
         // Placed before anything in it wakes, so the character reads its spot; the template keeps its rotation.
         scene.Build(() =>
