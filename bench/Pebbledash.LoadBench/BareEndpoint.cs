@@ -1,3 +1,5 @@
+using Microsoft.AspNetCore.Server.Kestrel.Core;
+
 namespace Pebbledash.LoadBench;
 
 /// <summary>The yardstick: a minimal API that reads the body and answers a constant batch answer.</summary>
@@ -12,6 +14,17 @@ public static class BareEndpoint
         var builder = WebApplication.CreateBuilder();
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
         builder.WebHost.UseUrls(url);
+        // Kestrel set as the server sets it (limits and timeouts cost nothing per request, but the answer's headers
+        // and the connection's handling should be the same); the server's own protections are its own work.
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.AddServerHeader = false;
+            kestrel.Limits.MaxRequestBodySize = 2 * 1024 * 1024;
+            kestrel.Limits.MaxConcurrentConnections = 4096;
+            kestrel.Limits.RequestHeadersTimeout = TimeSpan.FromSeconds(10);
+            kestrel.Limits.KeepAliveTimeout = TimeSpan.FromSeconds(60);
+            kestrel.Limits.MinRequestBodyDataRate = new MinDataRate(bytesPerSecond: 240, gracePeriod: TimeSpan.FromSeconds(5));
+        });
         var app = builder.Build();
         app.MapPost("/db", async (HttpContext http) =>
         {

@@ -18,6 +18,8 @@ public static class Program
         double atMain = BareFirstFrame.SinceLaunch();
         if (args.Length > 0 && args[0] == "replay")
             return BareReplay.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), args[4]);
+        if (args.Length > 0 && args[0] == "compare")
+            return ScreenCompare.Run(args);
         if (args.Length > 0 && args[0] == "first-frame")
             return BareFirstFrame.Run(args[1], BareFirstFrame.ParseMsaa(args[2]), args[3], atMain);
         int runs = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 5;
@@ -103,6 +105,8 @@ public static class Program
             Line("ratio game / game --msaa 0", a.Zip(q, (x, y) => x.frameMedian / y.frameMedian));
         }
         Line("renderer submit, game (ms)", a.Select(x => x.submitMedian));
+        Line("draw calls per frame, game", a.Select(x => x.drawCallsMedian).Where(v => !double.IsNaN(v)));
+        Line("texture binds per frame, game", a.Select(x => x.textureBindsMedian).Where(v => !double.IsNaN(v)));
         Line("draw submit, bare replay (ms)", b.Select(x => x.submitMedian));
         Line("draw submit, bare culled replay (ms)", c.Select(x => x.submitMedian));
         Line("present, game (ms)", a.Select(x => x.presentMedian));

@@ -5,8 +5,9 @@ namespace Pebbledash.Desktop;
 
 /// <summary>
 /// Sound through Raylib: one loaded sound per clip and, per voice, an alias of its current clip so the same clip
-/// can sound on several voices at once. Without a sound device (a CI box, a bare X server) it stays silent and
-/// only keeps time, so the game runs on unchanged.
+/// can sound on several voices at once. Clips are read and decoded on a worker thread (<see cref="ClipDecodeQueue{T}"/>)
+/// and become sounds on the main thread, one a frame, or at once when a voice plays one. Without a sound device (a
+/// CI box, a bare X server) it stays silent and only keeps time, so the game runs on unchanged.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -21,7 +22,18 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     /// <summary>Far above any of the game's sounds, the longest music included.</summary>
     const long MAX_SOUND_BYTES = 256L * 1024 * 1024;
 
+    /// <summary>What the worker hands over: the decoded samples, or with no device only word that the file reads.</summary>
+    sealed class Decoded
+    {
+        public Wave wave;
+        public bool hasWave;
+    }
+
+    readonly ClipDecodeQueue<Decoded> decoding;
     readonly List<Sound> sounds = new();
+    // Per clip: false while it waits on the worker or could not be decoded.
+    readonly List<bool> usable = new();
+    int nextHandOver;
     readonly List<Voice> voices = new();
     double now;
     public bool silent { get; }
@@ -31,28 +43,51 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         if (AudioProbe.Worthwhile()) Raylib.InitAudioDevice();
         silent = !Raylib.IsAudioDeviceReady();
         if (silent) Log.Info("No audio device; sounds are simulated silently");
+        decoding = new ClipDecodeQueue<Decoded>(Decode);
     }
 
+    /// <summary>Queues the clip for the worker; a clip that turns out unreadable never sounds, as one refused at once.</summary>
     public int LoadClip(string path)
     {
-        // Read the safe way, then decoded from memory: a FIFO in a sound's place must not hold the start.
-        var read = BoundedFile.Read(path, MAX_SOUND_BYTES);
-        if (!read.ok) return -1;
-        var sound = default(Sound);
-        if (!silent)
-        {
-            Wave wave;
-            fixed (byte* data = read.bytes)
-            fixed (byte* type = ".wav\0"u8)
-                wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, read.bytes!.Length);
-            if (!Raylib.IsWaveValid(wave)) return -1;
-            sound = Raylib.LoadSoundFromWave(wave);
-            Raylib.UnloadWave(wave);
-            if (!Raylib.IsSoundValid(sound)) return -1;
-        }
-        sounds.Add(sound);
+        decoding.Add(path);
+        sounds.Add(default);
+        usable.Add(false);
         return sounds.Count - 1;
     }
+
+    /// <summary>On the worker: read the safe way, then decoded from memory (a FIFO in a sound's place must not hold the start).</summary>
+    Decoded? Decode(string path)
+    {
+        var read = BoundedFile.Read(path, MAX_SOUND_BYTES);
+        if (!read.ok) return null;
+        if (silent) return new Decoded();
+        Wave wave;
+        fixed (byte* data = read.bytes)
+        fixed (byte* type = ".wav\0"u8)
+            wave = Raylib.LoadWaveFromMemory((sbyte*)type, data, read.bytes!.Length);
+        if (!Raylib.IsWaveValid(wave)) return null;
+        return new Decoded { wave = wave, hasWave = true };
+    }
+
+    /// <summary>On the main thread: the decoded clip becomes a sound of the device, waiting for the worker if need be.</summary>
+    bool HandOver(int clip)
+    {
+        if (decoding.IsTaken(clip)) return usable[clip];
+        var decoded = decoding.Take(clip);
+        if (decoded == null) return false;
+        if (decoded.hasWave)
+        {
+            var sound = Raylib.LoadSoundFromWave(decoded.wave);
+            Raylib.UnloadWave(decoded.wave);
+            if (!Raylib.IsSoundValid(sound)) return false;
+            sounds[clip] = sound;
+        }
+        usable[clip] = true;
+        return true;
+    }
+
+    /// <summary>Clips still with the worker or not yet handed over.</summary>
+    public int clipsWaiting => decoding.count - nextHandOver;
 
     public int CreateVoice()
     {
@@ -62,7 +97,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Play(int voice, int clip, float lengthSeconds, float volume, float pitch, bool loop)
     {
-        if (!TryVoice(voice, out var v) || clip < 0 || clip >= sounds.Count) return;
+        if (!TryVoice(voice, out var v) || clip < 0 || clip >= sounds.Count || !HandOver(clip)) return;
         v.clock.Start(now, lengthSeconds, pitch, loop);
         if (silent) return;
         if (!v.hasAlias || v.clip != clip)
@@ -110,6 +145,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Update(double realSeconds)
     {
         now = realSeconds;
+        // One decoded clip a frame becomes a sound: converting a long one takes a while.
+        while (nextHandOver < decoding.count && decoding.IsTaken(nextHandOver)) nextHandOver++;
+        if (nextHandOver < decoding.count && decoding.IsReady(nextHandOver)) HandOver(nextHandOver++);
         foreach (var v in voices)
         {
             if (silent)
@@ -135,14 +173,20 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public void Dispose()
     {
+        decoding.Drain(left =>
+        {
+            if (left.hasWave) Raylib.UnloadWave(left.wave);
+        });
         if (!silent)
         {
             foreach (var v in voices)
                 if (v.hasAlias) Raylib.UnloadSoundAlias(v.alias);
-            foreach (var s in sounds) Raylib.UnloadSound(s);
+            for (int i = 0; i < sounds.Count; i++)
+                if (usable[i]) Raylib.UnloadSound(sounds[i]);
             Raylib.CloseAudioDevice();
         }
         voices.Clear();
         sounds.Clear();
+        usable.Clear();
     }
 }

@@ -29,6 +29,7 @@ public static class WindowHost
         var cacheDir = Path.Combine(dataDir, "cache");
         StartupJitProfile.Start(cacheDir);
         CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
+        JsonWarmUp.Start();
         // The textures and the font atlas the last start-up loaded are read and checked meanwhile too.
         var textureCache = new MipmapCache(cacheDir);
         textureCache.StartPrefetch();
@@ -40,8 +41,22 @@ public static class WindowHost
         if (fps != 0) flags |= ConfigFlags.VSyncHint;
         var placement = new WindowPlacementKeeper(dataDir);
         var (width, height, saved) = placement.Choose(options.windowSize, START_WIDTH, START_HEIGHT);
-        if (!Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0)))
+
+        // The scene needs no graphics call (its textures wait for the window), so it is built on a worker while the
+        // window opens, which is mostly waiting on the display server and the driver.
+        IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
+        var raylibRenderer = RaylibRenderer.BeforeWindow(textureCache);
+        // Its own display connection, opened here: the display library is not to be opened on two threads at once.
+        using var buttonEvents = X11ButtonEvents.TryOpen();
+        var scene = Task.Run(() => BuildScene(options, dataDir, raylibRenderer, clock, buttonEvents, width, height));
+        bool opened = Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0));
+        StartupPhases.Mark("window");
+        // Whatever went wrong on the worker is thrown here, on the main thread, as it would have been before.
+        var (host, audio, input, vibration, fontPath) = scene.GetAwaiter().GetResult();
+        StartupPhases.Mark("scene");
+        if (!opened)
         {
+            audio.Dispose();
             error.WriteLine(NO_WINDOW_MESSAGE);
             return 1;
         }
@@ -55,7 +70,6 @@ public static class WindowHost
             + (options.msaa != null ? $", --msaa {options.msaa} for this launch"
                 : GraphicsQuality.choice == QualityChoice.Auto && (msaa == 4) != GraphicsQuality.autoHigh ? " from the next launch" : ""));
         WindowQuality.msaaInForce = msaa;
-        StartupPhases.Mark("window");
         // Vsync may be off (a virtual X server has none), so cap the rate as well.
         Raylib.SetTargetFPS(fps);
         Log.Info($"Window: {(fps == 0 ? "uncapped" : fps + " frames a second")}, MSAA {(msaa == 4 ? "4x" : "off")}");
@@ -64,23 +78,11 @@ public static class WindowHost
         WindowIcon.Apply();
         if (saved != null) WindowPlacementKeeper.Restore(saved);
 
-        IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
-        var raylibRenderer = new RaylibRenderer(FontLocator.Find(), textureCache);
+        raylibRenderer.Open(fontPath);
         StartupPhases.Mark("font");
-        IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
-        var audio = new RaylibAudioDevice();
-        var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
-        if (script != null) script.resize = Raylib.SetWindowSize;
-        using var buttonEvents = X11ButtonEvents.TryOpen();
-        var input = new RaylibInput(script, buttonEvents);
-        var host = new GameHost(renderer, audio, input, clock);
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-
-        var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
-        var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
-            new SystemLocalClock(), new DesktopUrlOpener(), vibration);
-        DesktopGame.Start(host, options, device, warmUp: false);
-        StartupPhases.Mark("scene");
+        // Set again now the driver is known: the settings show what AUTO picks from their first frame.
+        if (driver != null) GraphicsQuality.autoHigh = GraphicsQuality.HighFor(driver);
         host.renderOptions.cullOutsideView = !options.noCull;
         host.renderOptions.leaveOutHidden = !options.noCull;
 
@@ -99,6 +101,30 @@ public static class WindowHost
             Raylib.CloseWindow();
         }
         return status;
+    }
+
+    /// <summary>
+    /// On a worker while the window opens: the font's file, the sound device, the host and the game scene. Nothing here
+    /// may call the window library's graphics or window functions; the window's size is the one asked for until the
+    /// first frame reads the real one.
+    /// </summary>
+    static (GameHost host, RaylibAudioDevice audio, RaylibInput input, DesktopVibration vibration, string? fontPath) BuildScene(
+        HostOptions options, string dataDir, RaylibRenderer raylibRenderer, IClock clock, X11ButtonEvents? buttonEvents,
+        int width, int height)
+    {
+        var fontPath = FontLocator.Find();
+        IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
+        var audio = new RaylibAudioDevice();
+        var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
+        if (script != null) script.resize = Raylib.SetWindowSize;
+        var input = new RaylibInput(script, buttonEvents);
+        var host = new GameHost(renderer, audio, input, clock);
+        host.SetScreenSize(width, height);
+        var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
+        var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
+            new SystemLocalClock(), new DesktopUrlOpener(), vibration);
+        DesktopGame.Start(host, options, device, warmUp: false);
+        return (host, audio, input, vibration, fontPath);
     }
 
     static bool Open(int width, int height, ConfigFlags flags)

@@ -21,11 +21,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
     readonly List<RlTexture> textures = new();
     readonly List<string> paths = new();
-    readonly Font font;
-    readonly bool ownsFont;
-    readonly uint whiteTexture;
-    readonly GlyphRun glyphs;
-    readonly MeshDrawer meshes;
+    Font font;
+    bool ownsFont;
+    uint whiteTexture;
+    GlyphRun glyphs = null!;
+    TextShader textShader = null!;
+    MeshDrawer meshes = null!;
+    readonly TextureUploads uploads = new();
     readonly QuadBuffer quads = new();
     // Tinted meshes still go through Raylib's batch; it is drawn before any quad that follows them.
     bool batchPending;
@@ -44,23 +46,44 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     Vector2 clipMin, clipMax;
     int renderHeight;
 
-    public readonly string? fontPath;
+    public string? fontPath { get; private set; }
     /// <summary>The file of every texture handle, in handle order; empty for pictures made from memory.</summary>
     public IReadOnlyList<string> texturePaths => paths;
 
     readonly MipmapCache cache;
 
     /// <param name="cache">Where finished mip chains are kept between launches (one made on a null folder keeps none).</param>
-    public RaylibRenderer(string? fontPath, MipmapCache cache)
+    public RaylibRenderer(string? fontPath, MipmapCache cache) : this(cache) => Open(fontPath);
+
+    /// <summary>
+    /// A renderer for a window that is still opening: it makes no graphics call until <see cref="Open"/>, so the scene
+    /// can be built on another thread meanwhile. Its textures wait until a frame draws them or
+    /// <see cref="UploadWaiting"/> has time for them.
+    /// </summary>
+    public static RaylibRenderer BeforeWindow(MipmapCache cache) => new(cache) { deferUploads = true };
+
+    RaylibRenderer(MipmapCache cache)
+    {
+        this.cache = cache;
+        order = new DrawOrder(ListBox);
+    }
+
+    bool deferUploads;
+
+    /// <summary>The window's graphics context is current on this thread: the font and the renderer's own buffers are made.</summary>
+    public void Open(string? fontPath)
     {
         this.fontPath = fontPath;
-        this.cache = cache;
-        font = UiFont.Load(fontPath, cache);
+        // The shader first: the atlas keeps outline distances in its grey channel only for a shader that reads them.
+        textShader = new TextShader();
+        font = UiFont.Load(fontPath, cache, withOutlines: textShader.id != 0, out bool outlines);
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
-        glyphs = new GlyphRun(font);
+        float range = outlines ? OutlineField.Range(font.GlyphPadding) : 0;
+        textShader.SetRange(range);
+        quads.UseShader(textShader.id, textShader.locs);
+        glyphs = new GlyphRun(font, outlines ? textShader.id : 0, range);
         meshes = new MeshDrawer(whiteTexture);
-        order = new DrawOrder(ListBox);
     }
 
     /// <summary>Character spacing in pixels at a given size; the font's own advances already space it well.</summary>
@@ -69,25 +92,99 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>The largest picture file read from the content or the data folder.</summary>
     public const long MAX_PICTURE_FILE_BYTES = 64 * 1024 * 1024;
 
-    /// <summary>The first frame is presented: the cache stops reading ahead and notes what the start-up loaded.</summary>
-    public void EndStartUp() => cache.EndStartUp();
+    /// <summary>
+    /// The first frame is presented: the cache stops reading ahead and notes what the start-up loaded, and textures
+    /// load at once again (those still waiting go up through <see cref="UploadWaiting"/>).
+    /// </summary>
+    public void EndStartUp()
+    {
+        deferUploads = false;
+        cache.EndStartUp();
+    }
 
     public int LoadTexture(string path)
     {
         // Its size from the header, read the safe way: a cache entry of another size is not this picture.
         if (!PngHeader.TryReadSize(path, out int width, out int height)) return -1;
+        if (deferUploads)
+        {
+            textures.Add(new RlTexture { Width = width, Height = height });
+            paths.Add(path);
+            uploads.Wait(textures.Count - 1);
+            return textures.Count - 1;
+        }
+        if (!TryMake(path, width, height, out var tex)) return -1;
+        textures.Add(tex);
+        paths.Add(path);
+        return textures.Count - 1;
+    }
+
+    /// <summary>Textures loaded while the window opened that no frame has drawn yet.</summary>
+    public int waitingUploads => uploads.count;
+
+    /// <summary>
+    /// Uploads waiting textures, oldest first, while the budget lasts: one at least when any waits, then more while
+    /// the time they took leaves room for another as long. Returns how many went up.
+    /// </summary>
+    public int UploadWaiting(double budgetMs)
+    {
+        int done = 0;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        double longest = 0;
+        while (uploads.count > 0)
+        {
+            double spent = System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            if (done > 0 && spent + longest > budgetMs) break;
+            long one = System.Diagnostics.Stopwatch.GetTimestamp();
+            Upload(uploads.Oldest());
+            longest = Math.Max(longest, System.Diagnostics.Stopwatch.GetElapsedTime(one).TotalMilliseconds);
+            done++;
+        }
+        return done;
+    }
+
+    /// <summary>The waiting textures a frame draws go up before it is drawn: nothing is ever drawn without its picture.</summary>
+    void UploadDrawn(RenderFrame frame)
+    {
+        if (uploads.count == 0) return;
+        for (int i = 0; i < frame.worldCount; i++) UploadIfWaiting(Drawn(frame.world[i]));
+        for (int i = 0; i < frame.uiCount; i++) UploadIfWaiting(Drawn(frame.ui[i]));
+    }
+
+    // Plain quads draw from the page with the white block.
+    int Drawn(in DrawItem item) => item.kind == DrawKind.Quad && item.texture < 0 ? plainHandle : item.texture;
+
+    void UploadIfWaiting(int handle)
+    {
+        if (uploads.Take(handle)) Upload(handle);
+    }
+
+    void Upload(int handle)
+    {
+        var waiting = textures[handle];
+        // A picture that cannot be read now draws as a plain quad, as one that could not be read at once would.
+        textures[handle] = TryMake(paths[handle], waiting.Width, waiting.Height, out var tex) ? tex : default;
+    }
+
+    bool TryMake(string path, int width, int height, out RlTexture tex)
+    {
         var stamp = SourceStamp.Of(path);
         string key = "texture:" + path;
-        if (cache.TryLoad(key, stamp, out var cached, out _, width, height)) return Keep(cached, path, makeMipmaps: false);
+        if (cache.TryLoad(key, stamp, out tex, out _, width, height)) return Prepare(ref tex, makeMipmaps: false);
+        tex = default;
         var read = BoundedFile.Read(path, MAX_PICTURE_FILE_BYTES);
         if (!read.ok)
         {
             Log.Warning($"Cannot read the picture {path}: {read.problem}");
-            return -1;
+            return false;
         }
-        int handle = Upload(Decode(read.bytes!), path);
-        if (handle >= 0) cache.Store(key, stamp, textures[handle]);
-        return handle;
+        var decoded = Decode(read.bytes!);
+        if (decoded == null) return false;
+        try { tex = Raylib.LoadTextureFromImage(decoded.image); }
+        finally { decoded.Dispose(); }
+        if (!Prepare(ref tex)) return false;
+        cache.Store(key, stamp, tex);
+        return true;
     }
 
     public int LoadTexture(ReadOnlySpan<byte> png) => Upload(Decode(png.ToArray()), "");
@@ -104,19 +201,36 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     int Upload(DecodedImage? decoded, string path)
     {
         if (decoded == null) return -1;
-        try { return Keep(Raylib.LoadTextureFromImage(decoded.image), path); }
+        RlTexture tex;
+        try { tex = Raylib.LoadTextureFromImage(decoded.image); }
         finally { decoded.Dispose(); }
-    }
-
-    int Keep(RlTexture tex, string path, bool makeMipmaps = true)
-    {
-        if (!Raylib.IsTextureValid(tex)) return -1;
-        if (makeMipmaps) Raylib.GenTextureMipmaps(ref tex);
-        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
-        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        if (!Prepare(ref tex)) return -1;
         textures.Add(tex);
         paths.Add(path);
         return textures.Count - 1;
+    }
+
+    static bool Prepare(ref RlTexture tex, bool makeMipmaps = true)
+    {
+        if (!Raylib.IsTextureValid(tex)) return false;
+        if (makeMipmaps) Raylib.GenTextureMipmaps(ref tex);
+        Raylib.SetTextureFilter(tex, tex.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
+        return true;
+    }
+
+    // Plain-colour quads sample one texel of solid white on a page, when a page has one, and so join its runs; the
+    // texel's neighbours are white too, and a quad of one texture coordinate reads it at the largest level alone.
+    int plainHandle = -1;
+    Vector2 plainUv;
+
+    public void SolidWhiteAt(int texture, int x, int y)
+    {
+        if (texture < 0 || texture >= textures.Count) return;
+        var t = textures[texture];
+        if (x < 1 || y < 1 || x >= t.Width - 1 || y >= t.Height - 1) return;
+        plainHandle = texture;
+        plainUv = new Vector2((x + 0.5f) / t.Width, (y + 0.5f) / t.Height);
     }
 
     /// <summary>Width and height in pixels of a texture handle, or zero for an unknown one.</summary>
@@ -137,12 +251,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last frame: runs of one primitive and texture, and mesh draws from our own buffers.</summary>
     public int lastDrawCalls { get; private set; }
 
+    /// <summary>Changes of bound texture in the last frame: draw calls whose texture differs from the call's before.</summary>
+    public int lastTextureBinds { get; private set; }
+    readonly TextureBinds binds = new();
+
     public void Render(RenderFrame frame)
     {
         flushTicks = 0;
         batch.draws = 0;
         quads.draws = 0;
+        binds.NewFrame();
+        batch.binds = quads.binds = binds;
         meshes.NewFrame();
+        UploadDrawn(frame);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         renderHeight = h;
         if (!frame.backgroundCovered) Raylib.ClearBackground(ToRl(frame.camera.background));
@@ -150,6 +271,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (frame.uiCount > 0) DrawUI(frame, w, h);
         lastFlushTicks = flushTicks;
         lastDrawCalls = batch.draws + quads.draws;
+        lastTextureBinds = binds.count;
     }
 
     /// <summary>Sends what waits, Raylib's batch or our quads, to the driver, timing it apart from our own work.</summary>
@@ -272,7 +394,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
     }
 
-    uint QuadTexture(in DrawItem q) => q.texture >= 0 && q.texture < textures.Count ? textures[q.texture].Id : whiteTexture;
+    uint QuadTexture(in DrawItem q) => Textured(q) ? textures[q.texture].Id : PlainTexture() is var plain and not 0 ? plain : whiteTexture;
+
+    /// <summary>A quad of a texture that is up; one whose picture could not be read draws in plain colour.</summary>
+    bool Textured(in DrawItem q) => q.texture >= 0 && q.texture < textures.Count && textures[q.texture].Id != 0;
+
+    /// <summary>The page plain quads draw from, 0 while there is none or it is not up yet.</summary>
+    uint PlainTexture() => plainHandle >= 0 ? textures[plainHandle].Id : 0;
 
     /// <summary>1 + the index of the frame's distinct clip rectangle; the scissor is part of the draw state.</summary>
     int ClipIndex(Vector2 min, Vector2 max)
@@ -299,7 +427,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (item.kind)
         {
             case DrawKind.Text:
-                return glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+                var box = glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+                // A baked outline stays inside the glyphs' padded boxes; eight copies reach past them.
+                if (item.outline > 0 && glyphs.BakedReach(item.fontSize, item.outline) == 0) box = box.Grow(item.outline + 1);
+                return box;
             case DrawKind.Quad:
                 return ScreenBox.Around(Min(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Min(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y),
                     Max(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Max(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y));
@@ -359,6 +490,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ToQuads();
         quads.Quad(QuadTexture(q));
         quads.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
+        if (!Textured(q) && PlainTexture() != 0)
+        {
+            var uv = plainUv;
+            quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, uv.X, uv.Y);
+            quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, uv.X, uv.Y);
+            quads.Vertex(q.p2.X, q.p2.Y, s * q.p2.Z, uv.X, uv.Y);
+            quads.Vertex(q.p3.X, q.p3.Y, s * q.p3.Z, uv.X, uv.Y);
+            return;
+        }
         // Corners go bottom-left, bottom-right, top-right, top-left; uvMin belongs to the first, uvMax to the third.
         quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, q.uvMin.X, q.uvMin.Y);
         quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, q.uvMax.X, q.uvMin.Y);
@@ -419,6 +559,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         meshes.Draw(start, end - start);
         batch.draws++;
+        binds.Draw(whiteTexture);
         flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         return last;
     }
@@ -426,11 +567,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DrawText(in DrawItem t)
     {
         ToQuads();
-        glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+        if (t.outline > 0) glyphs.DrawOutline(quads, t.text!, new Vector2(t.p0.X, t.p0.Y), t.fontSize, Spacing(t.fontSize), ToRl(t.color), t.outline);
+        else glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
     }
 
-    // Whole pixels keep the glyph edges where the atlas put them.
-    static Vector2 TextOrigin(in DrawItem t) => new(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
+    static Vector2 TextOrigin(in DrawItem t) => GlyphRun.Round(new Vector2(t.p0.X, t.p0.Y));
 
     bool NeedsClipChange(bool on, Vector2 min, Vector2 max) => on != clipOn || (on && (min != clipMin || max != clipMax));
 
@@ -494,7 +635,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         meshes.Dispose();
         quads.Dispose();
-        foreach (var t in textures) Raylib.UnloadTexture(t);
+        textShader?.Dispose();
+        foreach (var t in textures)
+            if (t.Id != 0) Raylib.UnloadTexture(t);
         textures.Clear();
         if (ownsFont) Raylib.UnloadFont(font);
     }
