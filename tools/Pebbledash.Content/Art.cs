@@ -9,10 +9,9 @@ public static class Art
     public static void WriteAll(string root)
     {
         SkinWriter.WriteAll(root);
-        CharacterArt.WriteAll(root);
-        CourseArt.WriteAll(root);
         BackgroundArt.WriteAll(root);
-        UiArt.WriteAll(root);
+        ContentPages.World().Write(root);
+        ContentPages.Interface().Write(root);
         IconArt.WriteAll(root);
         PromoArt.WriteAll(root);
         string? preview = Environment.GetEnvironmentVariable("PEBBLEDASH_ART_PREVIEW");

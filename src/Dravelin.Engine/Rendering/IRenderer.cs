@@ -15,6 +15,11 @@ public interface IRenderer
     object? DecodePng(byte[] png) => png;
     /// <summary>Makes a texture of what <see cref="DecodePng"/> gave, on the main thread; -1 when it cannot.</summary>
     int UploadDecoded(object? decoded) => decoded is byte[] png ? LoadTexture(png) : -1;
+    /// <summary>
+    /// The texture holds solid white around this pixel: a renderer may draw plain-colour quads from it, so that they
+    /// join that texture's draw calls. The headless one ignores it.
+    /// </summary>
+    void SolidWhiteAt(int texture, int x, int y) { }
     /// <summary>Size in pixels of the text drawn at this pixel size.</summary>
     Vector2 MeasureText(string text, float fontSize);
     void Render(RenderFrame frame);

@@ -4,7 +4,8 @@ using System.Text.Json;
 namespace Dravelin.Engine;
 
 /// <summary>
-/// Loads packaged content by path (without extension) from the content folder: sprite sheets (.png + .json),
+/// Loads packaged content by path (without extension) from the content folder: sprite sheets (.png + .json, or a
+/// .json naming a shared page picture that several sheets are cut from, loaded once),
 /// sprites ("Sheet" for its first sprite, "Sheet:Name" for a named one), meshes and data assets (.json) and
 /// sounds (.wav). A missing file gives null; an unreadable one logs a warning and gives null. Loaded objects are
 /// cached by path until the root or the renderer changes.
@@ -94,12 +95,21 @@ public static class Resources
             if (!File.Exists(jsonFile)) return ReadSinglePicture(path, name);
             var data = JsonSerializer.Deserialize<SpriteSheetFile>(ReadText(jsonFile), ContentJson.options);
             if (data == null) return Unreadable<SpriteSheet>(path, "empty sheet");
-            var pngFile = Path.Combine(Path.GetDirectoryName(jsonFile)!, data.texture ?? name + ".png");
-            if (!File.Exists(pngFile)) return null;
-            int w = data.width, h = data.height;
-            if ((w <= 0 || h <= 0) && !PngHeader.TryReadSize(pngFile, out w, out h))
-                return Unreadable<SpriteSheet>(path, "no texture size");
-            var texture = LoadTexture(pngFile, w, h);
+            Texture2D texture;
+            if (data.page != null)
+            {
+                var problem = PageTexture(data, out texture);
+                if (problem != null) return Unreadable<SpriteSheet>(path, problem);
+            }
+            else
+            {
+                var pngFile = Path.Combine(Path.GetDirectoryName(jsonFile)!, data.texture ?? name + ".png");
+                if (!File.Exists(pngFile)) return null;
+                int w = data.width, h = data.height;
+                if ((w <= 0 || h <= 0) && !PngHeader.TryReadSize(pngFile, out w, out h))
+                    return Unreadable<SpriteSheet>(path, "no texture size");
+                texture = LoadTexture(pngFile, w, h);
+            }
             var sprites = new Sprite[data.sprites.Length];
             for (int i = 0; i < sprites.Length; i++)
             {
@@ -109,6 +119,29 @@ public static class Resources
             return new SpriteSheet(name, texture, sprites);
         }
         catch (Exception e) when (IsReadFailure(e)) { return Unreadable<SpriteSheet>(path, e.Message); }
+    }
+
+    /// <summary>
+    /// The shared picture a sheet's sprites are cut from, loaded once for every sheet on it; null when it is fine, else
+    /// what is wrong: a page outside the content folder, missing, not a PNG, of another size than the sheet says, or
+    /// one the renderer cannot load (its sprites would draw as plain boxes).
+    /// </summary>
+    static string? PageTexture(SpriteSheetFile data, out Texture2D texture)
+    {
+        texture = null!;
+        var file = FullPath(data.page!, ".png");
+        var inside = Path.GetFullPath(rootFolder);
+        if (!inside.EndsWith(Path.DirectorySeparatorChar)) inside += Path.DirectorySeparatorChar;
+        if (!file.StartsWith(inside, StringComparison.Ordinal)) return $"its page '{data.page}' is outside the content folder";
+        if (!File.Exists(file)) return $"its page '{data.page}' is missing";
+        if (!PngHeader.TryReadSize(file, out int w, out int h)) return $"its page '{data.page}' is not a PNG";
+        if (data.width != w || data.height != h) return $"its page '{data.page}' is {w} x {h} pixels, the sheet says {data.width} x {data.height}";
+        texture = LoadTexture(file, w, h);
+        if (currentRenderer != null && texture.handle < 0) return $"its page '{data.page}' cannot be loaded";
+        const int side = SpriteSheetFile.WHITE_BLOCK;
+        if (data.whiteBlock is [int x, int y] && x >= 0 && y >= 0 && x <= w - side && y <= h - side && texture.handle >= 0)
+            currentRenderer?.SolidWhiteAt(texture.handle, x + side / 2, y + side / 2);
+        return null;
     }
 
     /// <summary>A picture without a JSON half is a sheet of one centred sprite named after the file.</summary>

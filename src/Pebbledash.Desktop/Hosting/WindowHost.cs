@@ -29,6 +29,7 @@ public static class WindowHost
         var cacheDir = Path.Combine(dataDir, "cache");
         StartupJitProfile.Start(cacheDir);
         CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
+        JsonWarmUp.Start();
         // The textures and the font atlas the last start-up loaded are read and checked meanwhile too.
         var textureCache = new MipmapCache(cacheDir);
         textureCache.StartPrefetch();

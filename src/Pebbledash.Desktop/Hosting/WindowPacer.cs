@@ -9,6 +9,8 @@ namespace Pebbledash.Desktop;
 public sealed class WindowPacer : IFramePacer, IDisposable
 {
     const int WARM_UP_FRAMES = 120;
+    /// <summary>What each frame after the first may spend uploading textures that no frame has drawn yet.</summary>
+    public const double UPLOAD_BUDGET_MS = 4;
 
     readonly HostOptions options;
     readonly DesktopVibration vibration;
@@ -47,6 +49,7 @@ public sealed class WindowPacer : IFramePacer, IDisposable
     {
         frameStart = Stopwatch.GetTimestamp();
         stepped?.Step();
+        if (frames > 0 && renderer.waitingUploads > 0) renderer.UploadWaiting(UPLOAD_BUDGET_MS);
         if (frames == WARM_UP_FRAMES) allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         if (input?.fullscreen.Take() == true)
         {
@@ -98,7 +101,8 @@ public sealed class WindowPacer : IFramePacer, IDisposable
             stats?.Note($"msaa {WindowQuality.msaaInForce}");
         }
         stats?.EndFrame(frameStart, host.lastSimulationTicks, host.lastDrawListTicks, host.lastRenderTicks, now - presentStart, now,
-            (host.renderer as RaylibRenderer)?.lastFlushTicks ?? 0, (host.renderer as RaylibRenderer)?.lastDrawCalls ?? 0);
+            (host.renderer as RaylibRenderer)?.lastFlushTicks ?? 0, (host.renderer as RaylibRenderer)?.lastDrawCalls ?? 0,
+            (host.renderer as RaylibRenderer)?.lastTextureBinds ?? 0);
         if (last)
         {
             stats?.Note($"peak_working_set_bytes {Process.GetCurrentProcess().PeakWorkingSet64}");

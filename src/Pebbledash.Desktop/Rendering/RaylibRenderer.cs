@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     bool ownsFont;
     uint whiteTexture;
     GlyphRun glyphs = null!;
+    TextShader textShader = null!;
     MeshDrawer meshes = null!;
     readonly TextureUploads uploads = new();
     readonly QuadBuffer quads = new();
@@ -73,10 +74,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public void Open(string? fontPath)
     {
         this.fontPath = fontPath;
-        font = UiFont.Load(fontPath, cache);
+        // The shader first: the atlas keeps outline distances in its grey channel only for a shader that reads them.
+        textShader = new TextShader();
+        font = UiFont.Load(fontPath, cache, withOutlines: textShader.id != 0, out bool outlines);
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
-        glyphs = new GlyphRun(font);
+        float range = outlines ? OutlineField.Range(font.GlyphPadding) : 0;
+        textShader.SetRange(range);
+        quads.UseShader(textShader.id, textShader.locs);
+        glyphs = new GlyphRun(font, outlines ? textShader.id : 0, range);
         meshes = new MeshDrawer(whiteTexture);
     }
 
@@ -141,9 +147,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void UploadDrawn(RenderFrame frame)
     {
         if (uploads.count == 0) return;
-        for (int i = 0; i < frame.worldCount; i++) UploadIfWaiting(frame.world[i].texture);
-        for (int i = 0; i < frame.uiCount; i++) UploadIfWaiting(frame.ui[i].texture);
+        for (int i = 0; i < frame.worldCount; i++) UploadIfWaiting(Drawn(frame.world[i]));
+        for (int i = 0; i < frame.uiCount; i++) UploadIfWaiting(Drawn(frame.ui[i]));
     }
+
+    // Plain quads draw from the page with the white block.
+    int Drawn(in DrawItem item) => item.kind == DrawKind.Quad && item.texture < 0 ? plainHandle : item.texture;
 
     void UploadIfWaiting(int handle)
     {
@@ -210,6 +219,20 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         return true;
     }
 
+    // Plain-colour quads sample one texel of solid white on a page, when a page has one, and so join its runs; the
+    // texel's neighbours are white too, and a quad of one texture coordinate reads it at the largest level alone.
+    int plainHandle = -1;
+    Vector2 plainUv;
+
+    public void SolidWhiteAt(int texture, int x, int y)
+    {
+        if (texture < 0 || texture >= textures.Count) return;
+        var t = textures[texture];
+        if (x < 1 || y < 1 || x >= t.Width - 1 || y >= t.Height - 1) return;
+        plainHandle = texture;
+        plainUv = new Vector2((x + 0.5f) / t.Width, (y + 0.5f) / t.Height);
+    }
+
     /// <summary>Width and height in pixels of a texture handle, or zero for an unknown one.</summary>
     public Vector2 TextureSize(int handle) =>
         handle >= 0 && handle < textures.Count ? new Vector2(textures[handle].Width, textures[handle].Height) : Vector2.Zero;
@@ -228,11 +251,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last frame: runs of one primitive and texture, and mesh draws from our own buffers.</summary>
     public int lastDrawCalls { get; private set; }
 
+    /// <summary>Changes of bound texture in the last frame: draw calls whose texture differs from the call's before.</summary>
+    public int lastTextureBinds { get; private set; }
+    readonly TextureBinds binds = new();
+
     public void Render(RenderFrame frame)
     {
         flushTicks = 0;
         batch.draws = 0;
         quads.draws = 0;
+        binds.NewFrame();
+        batch.binds = quads.binds = binds;
         meshes.NewFrame();
         UploadDrawn(frame);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -242,6 +271,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (frame.uiCount > 0) DrawUI(frame, w, h);
         lastFlushTicks = flushTicks;
         lastDrawCalls = batch.draws + quads.draws;
+        lastTextureBinds = binds.count;
     }
 
     /// <summary>Sends what waits, Raylib's batch or our quads, to the driver, timing it apart from our own work.</summary>
@@ -364,8 +394,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         };
     }
 
-    uint QuadTexture(in DrawItem q) =>
-        q.texture >= 0 && q.texture < textures.Count && textures[q.texture].Id != 0 ? textures[q.texture].Id : whiteTexture;
+    uint QuadTexture(in DrawItem q) => Textured(q) ? textures[q.texture].Id : PlainTexture() is var plain and not 0 ? plain : whiteTexture;
+
+    /// <summary>A quad of a texture that is up; one whose picture could not be read draws in plain colour.</summary>
+    bool Textured(in DrawItem q) => q.texture >= 0 && q.texture < textures.Count && textures[q.texture].Id != 0;
+
+    /// <summary>The page plain quads draw from, 0 while there is none or it is not up yet.</summary>
+    uint PlainTexture() => plainHandle >= 0 ? textures[plainHandle].Id : 0;
 
     /// <summary>1 + the index of the frame's distinct clip rectangle; the scissor is part of the draw state.</summary>
     int ClipIndex(Vector2 min, Vector2 max)
@@ -392,7 +427,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (item.kind)
         {
             case DrawKind.Text:
-                return glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+                var box = glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+                // A baked outline stays inside the glyphs' padded boxes; eight copies reach past them.
+                if (item.outline > 0 && glyphs.BakedReach(item.fontSize, item.outline) == 0) box = box.Grow(item.outline + 1);
+                return box;
             case DrawKind.Quad:
                 return ScreenBox.Around(Min(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Min(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y),
                     Max(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Max(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y));
@@ -452,6 +490,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         ToQuads();
         quads.Quad(QuadTexture(q));
         quads.Color(Byte(q.color.r), Byte(q.color.g), Byte(q.color.b), Byte(q.color.a));
+        if (!Textured(q) && PlainTexture() != 0)
+        {
+            var uv = plainUv;
+            quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, uv.X, uv.Y);
+            quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, uv.X, uv.Y);
+            quads.Vertex(q.p2.X, q.p2.Y, s * q.p2.Z, uv.X, uv.Y);
+            quads.Vertex(q.p3.X, q.p3.Y, s * q.p3.Z, uv.X, uv.Y);
+            return;
+        }
         // Corners go bottom-left, bottom-right, top-right, top-left; uvMin belongs to the first, uvMax to the third.
         quads.Vertex(q.p0.X, q.p0.Y, s * q.p0.Z, q.uvMin.X, q.uvMin.Y);
         quads.Vertex(q.p1.X, q.p1.Y, s * q.p1.Z, q.uvMax.X, q.uvMin.Y);
@@ -512,6 +559,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         meshes.Draw(start, end - start);
         batch.draws++;
+        binds.Draw(whiteTexture);
         flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         return last;
     }
@@ -519,11 +567,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DrawText(in DrawItem t)
     {
         ToQuads();
-        glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+        if (t.outline > 0) glyphs.DrawOutline(quads, t.text!, new Vector2(t.p0.X, t.p0.Y), t.fontSize, Spacing(t.fontSize), ToRl(t.color), t.outline);
+        else glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
     }
 
-    // Whole pixels keep the glyph edges where the atlas put them.
-    static Vector2 TextOrigin(in DrawItem t) => new(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
+    static Vector2 TextOrigin(in DrawItem t) => GlyphRun.Round(new Vector2(t.p0.X, t.p0.Y));
 
     bool NeedsClipChange(bool on, Vector2 min, Vector2 max) => on != clipOn || (on && (min != clipMin || max != clipMax));
 
@@ -587,6 +635,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         meshes.Dispose();
         quads.Dispose();
+        textShader?.Dispose();
         foreach (var t in textures)
             if (t.Id != 0) Raylib.UnloadTexture(t);
         textures.Clear();

@@ -4,7 +4,7 @@ namespace Pebbledash.Desktop;
 /// Texture handles whose pictures have not gone to the graphics driver yet, in the order they were loaded: a frame
 /// that draws one takes it out of turn, the rest go oldest first as frames have time.
 /// </summary>
-sealed class TextureUploads
+public sealed class TextureUploads
 {
     readonly List<int> order = new();
     readonly HashSet<int> waiting = new();

@@ -315,4 +315,88 @@ public sealed class ResourcesTests : IDisposable
         Resources.root = folder;
         Assert.NotSame(sheet, Resources.Load<SpriteSheet>("Skins/00/Sprite"));
     }
+
+    /// <summary>A renderer that counts the pictures it loads and notes the solid white it is told of.</summary>
+    sealed class PageRenderer(bool loads = true) : IRenderer
+    {
+        public readonly List<string> loaded = new();
+        public (int texture, int x, int y)? solid;
+        public int LoadTexture(string path)
+        {
+            loaded.Add(path);
+            return loads ? loaded.Count + 100 : -1;
+        }
+        public int LoadTexture(ReadOnlySpan<byte> png) => -1;
+        public void SolidWhiteAt(int texture, int x, int y) => solid = (texture, x, y);
+        public Vector2 MeasureText(string text, float fontSize) => Vector2.Zero;
+        public void Render(RenderFrame frame) { }
+    }
+
+    void WritePagedSheet(string path, string page, int width, int height, string spriteName, int x, int y)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder, path))!);
+        Write(path, $$"""
+            { "page": "{{page}}", "width": {{width}}, "height": {{height}}, "pixelsPerUnit": 100, "whiteBlock": [8, 16],
+              "sprites": [ { "name": "{{spriteName}}", "x": {{x}}, "y": {{y}}, "w": 64, "h": 32, "pivotX": 0.5, "pivotY": 0.5 } ] }
+            """);
+    }
+
+    [Fact]
+    public void SheetsOnOnePageShareOneTextureAndCutTheirSpritesFromIt()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "Pages"));
+        File.WriteAllBytes(Path.Combine(folder, "Pages", "Shared.png"), PngOfSize(512, 256));
+        WritePagedSheet("UI/Icons.json", "Pages/Shared", 512, 256, "Play", 256, 128);
+        WritePagedSheet("Course/Course.json", "Pages/Shared", 512, 256, "Saw", 0, 64);
+        var renderer = new PageRenderer();
+        Resources.renderer = renderer;
+
+        var icons = Resources.Load<SpriteSheet>("UI/Icons")!;
+        var course = Resources.Load<SpriteSheet>("Course/Course")!;
+
+        Assert.Same(icons.texture, course.texture);
+        Assert.Single(renderer.loaded);
+        Assert.Equal(Path.Combine(folder, "Pages", "Shared.png"), renderer.loaded[0]);
+        Assert.Equal((512, 256), (icons.texture.width, icons.texture.height));
+        var play = icons.Get("Play")!;
+        Assert.Equal((new Vector2(0.5f, 0.5f), new Vector2(320 / 512f, 160 / 256f)), (play.uvTopLeft, play.uvBottomRight));
+        Assert.Equal(new Vector2(0, 0.25f), course.Get("Saw")!.uvTopLeft);
+        // The middle of the page's 8 x 8 block of white, once per sheet that names it.
+        Assert.Equal((icons.texture.handle, 12, 20), renderer.solid);
+    }
+
+    public static TheoryData<string, string, string> hostilePages => new()
+    {
+        { "outside the content folder", "../elsewhere/Page", "outside the content folder" },
+        { "an absolute path", "/etc/hostname", "outside the content folder" },
+        { "missing", "Pages/Nope", "is missing" },
+        { "not a PNG", "Pages/Text", "is not a PNG" },
+        { "of another size than the sheet says", "Pages/Small", "256 x 256 pixels, the sheet says 512 x 256" },
+        { "one the renderer cannot load", "Pages/Shared", "cannot be loaded" },
+        { "a FIFO", "Pages/Fifo", "is not a PNG" },
+    };
+
+    [Theory]
+    [MemberData(nameof(hostilePages))]
+    public async Task ASheetOnAPageThatCannotBeHadIsUnreadable(string why, string page, string reason)
+    {
+        Directory.CreateDirectory(Path.Combine(folder, "Pages"));
+        File.WriteAllBytes(Path.Combine(folder, "Pages", "Shared.png"), PngOfSize(512, 256));
+        File.WriteAllBytes(Path.Combine(folder, "Pages", "Small.png"), PngOfSize(256, 256));
+        Write("Pages/Text.png", "<html>not a picture</html>");
+        Fifo.Make(Path.Combine(folder, "Pages", "Fifo.png"));
+        WritePagedSheet("UI/Icons.json", page, 512, 256, "Play", 0, 0);
+        var renderer = new PageRenderer(loads: why != "one the renderer cannot load");
+        Resources.renderer = renderer;
+        var sink = (MemoryLogSink)Log.sink;
+        sink.Clear();
+
+        var load = Task.Run(() => Resources.Load<Sprite>("UI/Icons:Play"));
+
+        Assert.True(await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) == load, why + ": reading the page waits");
+        Assert.True(await load == null, why + ": the sprite loaded");
+        Assert.Contains(sink.Lines, l => l.level == LogLevel.Warning && l.message.Contains("'UI/Icons'") && l.message.Contains(reason));
+        Assert.Null(renderer.solid);
+        if (why != "one the renderer cannot load") Assert.Empty(renderer.loaded);
+    }
 }

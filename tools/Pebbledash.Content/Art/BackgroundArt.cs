@@ -8,14 +8,24 @@ public static class BackgroundArt
 {
     public const float SKY_PIXELS_PER_UNIT = 16, MOUNTAIN_PIXELS_PER_UNIT = 20, HILL_PIXELS_PER_UNIT = 24, GROUND_PIXELS_PER_UNIT = 40;
 
+    /// <summary>
+    /// Background/Mountains, Hills and Ground keep pictures of their own: seen edge-on far away they are drawn from
+    /// their smallest mip levels, which on a shared page would average in the neighbouring pictures.
+    /// </summary>
     public static void WriteAll(string root)
     {
         string dir = Path.Combine(root, "Background");
-        new SpriteSheet("Sky", SKY_PIXELS_PER_UNIT).Add("Sky", Sky(), 0.5f, 0.5f).Write(dir);
         new SpriteSheet("Mountains", MOUNTAIN_PIXELS_PER_UNIT).Add("Mountains", Mountains(), 0, 0).Write(dir);
         new SpriteSheet("Hills", HILL_PIXELS_PER_UNIT).Add("Hills", Hills(), 0, 0).Write(dir);
         new SpriteSheet("Ground", GROUND_PIXELS_PER_UNIT).Add("Ground", Ground(), 0, 1).Write(dir);
-        SceneryArt.Build().Write(dir);
+    }
+
+    /// <summary>Background/Sky and Scenery, onto the page.</summary>
+    public static void AddTo(AtlasPage page)
+    {
+        const string dir = "Background";
+        page.Add(dir, new SpriteSheet("Sky", SKY_PIXELS_PER_UNIT).Add("Sky", Sky(), 0.5f, 0.5f));
+        page.Add(dir, SceneryArt.Build());
     }
 
     static Canvas Sky()

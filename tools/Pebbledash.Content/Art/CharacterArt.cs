@@ -37,10 +37,5 @@ public static class CharacterArt
         return new SpriteSheet("Shadow", PIXELS_PER_UNIT).Add("Shadow", c, 0.5f, 0.5f);
     }
 
-    public static void WriteAll(string root)
-    {
-        string dir = Path.Combine(root, "Character");
-        Cover().Write(dir);
-        Shadow().Write(dir);
-    }
+    public static void AddTo(AtlasPage page) => page.Add("Character", Cover()).Add("Character", Shadow());
 }

@@ -33,7 +33,7 @@ public static class CourseArt
         return sheet;
     }
 
-    public static void WriteAll(string root) => Build().Write(Path.Combine(root, "Course"));
+    public static void AddTo(AtlasPage page) => page.Add("Course", Build());
 
     // Brushed steel: two bright sectors opposite each other, as a spinning disc catches the light.
     static Paint Brushed(float cx, float cy, Rgba light, Rgba dark, float angle = 2.2f) => (x, y, d) =>

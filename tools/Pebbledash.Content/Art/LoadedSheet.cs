@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Pebbledash.Content.Artwork;
 
-// A sprite sheet read back from content/ (PNG + JSON), for previews.
+// A sprite sheet read back from content/ (PNG + JSON, or JSON naming a page under the content root), for previews.
 public sealed class LoadedSheet
 {
     public sealed record Sprite(string Name, int X, int Y, int W, int H, float PivotX, float PivotY);
@@ -13,11 +13,13 @@ public sealed class LoadedSheet
     public byte[] Rgba { get; }
     public Dictionary<string, Sprite> Sprites { get; } = [];
 
-    public LoadedSheet(string pathWithoutExtension)
+    public LoadedSheet(string pathWithoutExtension, string? contentRoot = null)
     {
         using var doc = JsonDocument.Parse(File.ReadAllText(pathWithoutExtension + ".json"));
         var root = doc.RootElement;
-        string texture = Path.Combine(Path.GetDirectoryName(pathWithoutExtension)!, root.GetProperty("texture").GetString()!);
+        string texture = root.TryGetProperty("page", out var page)
+            ? Path.Combine(contentRoot ?? throw new InvalidOperationException("a paged sheet needs the content root"), page.GetString()! + ".png")
+            : Path.Combine(Path.GetDirectoryName(pathWithoutExtension)!, root.GetProperty("texture").GetString()!);
         (Width, Height, Rgba) = PngDecoder.Read(texture);
         if (Width != root.GetProperty("width").GetInt32() || Height != root.GetProperty("height").GetInt32())
             throw new InvalidDataException($"{texture}: size differs from its JSON");

@@ -76,12 +76,12 @@ public static class Previews
         var canvas = new Canvas(w, h);
         var view = new WorldView(canvas, ppu, w * 0.3f, h * 0.78f);
         string bg = Path.Combine(root, "Background");
-        var sky = new LoadedSheet(Path.Combine(bg, "Sky"));
-        var mountains = new LoadedSheet(Path.Combine(bg, "Mountains"));
-        var hills = new LoadedSheet(Path.Combine(bg, "Hills"));
-        var ground = new LoadedSheet(Path.Combine(bg, "Ground"));
-        var scenery = new LoadedSheet(Path.Combine(bg, "Scenery"));
-        var course = new LoadedSheet(Path.Combine(root, "Course", "Course"));
+        var sky = new LoadedSheet(Path.Combine(bg, "Sky"), root);
+        var mountains = new LoadedSheet(Path.Combine(bg, "Mountains"), root);
+        var hills = new LoadedSheet(Path.Combine(bg, "Hills"), root);
+        var ground = new LoadedSheet(Path.Combine(bg, "Ground"), root);
+        var scenery = new LoadedSheet(Path.Combine(bg, "Scenery"), root);
+        var course = new LoadedSheet(Path.Combine(root, "Course", "Course"), root);
         float left = -w * 0.3f / ppu, right = w * 0.7f / ppu;
         float top = h * 0.78f / ppu, bottom = -h * 0.22f / ppu;
         float skyScale = (top - bottom) / 64f;
@@ -110,8 +110,8 @@ public static class Previews
         Character(root, 0, view, new Vector2(-2, 0), sad: false);
         view.Sprite(course, "Dust", new Vector2(-3.5f, 0.4f), 1.2f);
         view.Tiled(ground, "Ground", left - 10, right, 0);
-        var ui = new LoadedSheet(Path.Combine(root, "UI", "Elements"));
-        var icons = new LoadedSheet(Path.Combine(root, "UI", "Icons"));
+        var ui = new LoadedSheet(Path.Combine(root, "UI", "Elements"), root);
+        var icons = new LoadedSheet(Path.Combine(root, "UI", "Icons"), root);
         var uiView = new WorldView(canvas, ss, 0, h);
         uiView.Sprite(ui, "ButtonGreen", new Vector2(540, 160) / 1, 100);
         uiView.Sprite(icons, "Play", new Vector2(540, 165), 100);
@@ -128,8 +128,8 @@ public static class Previews
     {
         string dir = Path.Combine(root, "Skins", SkinWriter.Folder(skin));
         LoadedMesh M(string part) => new(Path.Combine(dir, part + ".json"));
-        var sheet = new LoadedSheet(Path.Combine(dir, "Sprite"));
-        var shadow = new LoadedSheet(Path.Combine(root, "Character", "Shadow"));
+        var sheet = new LoadedSheet(Path.Combine(dir, "Sprite"), root);
+        var shadow = new LoadedSheet(Path.Combine(root, "Character", "Shadow"), root);
         view.Sprite(shadow, "Shadow", at + new Vector2(0.1f, 0));
         view.Mesh(M("Left_Arm"), at + new Vector2(-1.0f, 4.1f), tint: tint);
         view.Mesh(M("Left_Leg"), at + new Vector2(-0.35f, 2.0f), tint: tint);

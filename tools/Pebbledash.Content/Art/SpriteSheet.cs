@@ -2,7 +2,8 @@ using System.Text.Json;
 
 namespace Pebbledash.Content.Artwork;
 
-// Named sprites packed on shelves into one texture; writes NAME.png and NAME.json.
+// Named sprites packed on shelves into one texture; writes NAME.png and NAME.json, or, when the sheet's sprites go to
+// a shared page (AtlasPage), NAME.json alone, naming the page.
 public sealed class SpriteSheet(string name, float pixelsPerUnit)
 {
     const int PADDING = 4;
@@ -33,14 +34,28 @@ public sealed class SpriteSheet(string name, float pixelsPerUnit)
 
     public void Write(string directory)
     {
-        Pack();
+        Layout();
         Directory.CreateDirectory(directory);
         PngEncoder.Write(Path.Combine(directory, Name + ".png"), Width, Height, Pixels);
-        Json.Write(Path.Combine(directory, Name + ".json"), WriteJson);
+        Json.Write(Path.Combine(directory, Name + ".json"), w => WriteJson(w, null, Width, Height, e => (e.X, e.Y), null));
     }
 
-    void Pack()
+    /// <summary>Writes NAME.json naming the page picture (a content path) and each sprite's place on it.</summary>
+    public void WritePaged(string directory, string page, int pageWidth, int pageHeight, Func<Entry, (int X, int Y)> placeOf, (int X, int Y)? whiteBlock)
     {
+        Directory.CreateDirectory(directory);
+        // The sheet's own picture of an earlier run is not content any more.
+        File.Delete(Path.Combine(directory, Name + ".png"));
+        Json.Write(Path.Combine(directory, Name + ".json"), w => WriteJson(w, page, pageWidth, pageHeight, placeOf, whiteBlock));
+    }
+
+    bool laidOut;
+
+    /// <summary>Places the sprites and draws the sheet's own picture; later calls keep the first layout.</summary>
+    public void Layout()
+    {
+        if (laidOut) return;
+        laidOut = true;
         var order = entries.OrderByDescending(e => e.Image.Height).ThenByDescending(e => e.Image.Width).ThenBy(e => e.Name, StringComparer.Ordinal).ToList();
         int widest = order.Max(e => e.Image.Width);
         long bestArea = long.MaxValue;
@@ -102,20 +117,29 @@ public sealed class SpriteSheet(string name, float pixelsPerUnit)
         }
     }
 
-    void WriteJson(Utf8JsonWriter w)
+    void WriteJson(Utf8JsonWriter w, string? page, int width, int height, Func<Entry, (int X, int Y)> placeOf, (int X, int Y)? whiteBlock)
     {
         w.WriteStartObject();
-        w.WriteString("texture", Name + ".png");
-        w.WriteNumber("width", Width);
-        w.WriteNumber("height", Height);
+        if (page == null) w.WriteString("texture", Name + ".png");
+        else w.WriteString("page", page);
+        w.WriteNumber("width", width);
+        w.WriteNumber("height", height);
+        if (whiteBlock is var (wx, wy))
+        {
+            w.WriteStartArray("whiteBlock");
+            w.WriteNumberValue(wx);
+            w.WriteNumberValue(wy);
+            w.WriteEndArray();
+        }
         w.WriteRounded("pixelsPerUnit", PixelsPerUnit);
         w.WriteStartArray("sprites");
         foreach (var e in entries)
         {
             w.WriteStartObject();
             w.WriteString("name", e.Name);
-            w.WriteNumber("x", e.X);
-            w.WriteNumber("y", e.Y);
+            var (x, y) = placeOf(e);
+            w.WriteNumber("x", x);
+            w.WriteNumber("y", y);
             w.WriteNumber("w", e.Image.Width);
             w.WriteNumber("h", e.Image.Height);
             w.WriteRounded("pivotX", e.PivotX);

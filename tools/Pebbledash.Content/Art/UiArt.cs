@@ -2,10 +2,5 @@ namespace Pebbledash.Content.Artwork;
 
 public static class UiArt
 {
-    public static void WriteAll(string root)
-    {
-        string dir = Path.Combine(root, "UI");
-        UiIcons.Build().Write(dir);
-        UiElements.Build().Write(dir);
-    }
+    public static AtlasPage AddTo(AtlasPage page) => page.Add("UI", UiIcons.Build()).Add("UI", UiElements.Build());
 }
