@@ -46,7 +46,7 @@ public static class Program
             Play(game, data, frames, msaaArg, mode, Path.Combine(work, "dump-culled.csv"), "--dump-draw-list", dumpCulled);
             int msaa = RunFigures.Read(dumpCsv).msaa;
             if (msaa < 0) msaa = msaaArg == "4" ? 4 : 0;
-            var texture = DrawListFile.Read(dumpAll).textures.FirstOrDefault(File.Exists) ?? "";
+            var texture = OneTexture(game);
             string M(int m) => m.ToString(CultureInfo.InvariantCulture);
             Console.WriteLine($"  the game opened with MSAA {(msaa == 4 ? "4x" : "off")}; the bare programs use the same");
             var a = new List<RunFigures>();
@@ -171,6 +171,12 @@ public static class Program
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"{string.Join(' ', args.Take(2))} failed ({p.ExitCode}): {err.Result}");
     }
+
+    /// <summary>
+    /// The one-texture program's picture: a small one of the game's own content, 128 x 128 pixels, as many as the sky
+    /// strip it read before the sky moved onto a shared page (a page is far larger than one picture of a bare program).
+    /// </summary>
+    static string OneTexture(string game) => Path.Combine(Path.GetDirectoryName(game)!, "content", "Icons", "pebbledash-128.png");
 
     static string? GameDll()
     {
