@@ -52,7 +52,7 @@ public static class WindowHost
         bool opened = Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0));
         StartupPhases.Mark("window");
         // Whatever went wrong on the worker is thrown here, on the main thread, as it would have been before.
-        var (host, audio, input, vibration, fontPath) = scene.GetAwaiter().GetResult();
+        var (host, audio, input, vibration, fontFile) = scene.GetAwaiter().GetResult();
         StartupPhases.Mark("scene");
         if (!opened)
         {
@@ -78,7 +78,7 @@ public static class WindowHost
         WindowIcon.Apply();
         if (saved != null) WindowPlacementKeeper.Restore(saved);
 
-        raylibRenderer.Open(fontPath);
+        raylibRenderer.Open(fontFile);
         StartupPhases.Mark("font");
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Set again now the driver is known: the settings show what AUTO picks from their first frame.
@@ -104,15 +104,15 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// On a worker while the window opens: the font's file, the sound device, the host and the game scene. Nothing here
+    /// On a worker while the window opens: the font's file (found and read), the sound device, the host and the game scene. Nothing here
     /// may call the window library's graphics or window functions; the window's size is the one asked for until the
     /// first frame reads the real one.
     /// </summary>
-    static (GameHost host, RaylibAudioDevice audio, RaylibInput input, DesktopVibration vibration, string? fontPath) BuildScene(
+    static (GameHost host, RaylibAudioDevice audio, RaylibInput input, DesktopVibration vibration, FontFile? fontFile) BuildScene(
         HostOptions options, string dataDir, RaylibRenderer raylibRenderer, IClock clock, X11ButtonEvents? buttonEvents,
         int width, int height)
     {
-        var fontPath = FontLocator.Find();
+        var fontFile = UiFont.Read(FontLocator.Find());
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
@@ -124,7 +124,7 @@ public static class WindowHost
         var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
             new SystemLocalClock(), new DesktopUrlOpener(), vibration);
         DesktopGame.Start(host, options, device, warmUp: false);
-        return (host, audio, input, vibration, fontPath);
+        return (host, audio, input, vibration, fontFile);
     }
 
     static bool Open(int width, int height, ConfigFlags flags)
