@@ -13,7 +13,8 @@ root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 work = tempfile.mkdtemp(prefix="pd-startup-")
 data = os.path.join(work, "data")
 bench = os.path.join(root, "bench/Pebbledash.WindowBench/bin/Release/net10.0/Pebbledash.WindowBench.dll")
-texture = os.path.join(root, "content/Background/Sky.png")
+# The sky strip it read before the sky moved onto a shared page had as many pixels (16 x 1024) as this icon.
+texture = os.path.join(root, "content/Icons/pebbledash-128.png")
 stats = os.path.join(work, "stats.csv")
 game_args = ["--frames", "1", "--data-dir", data, "--frame-stats", stats]
 variants = {

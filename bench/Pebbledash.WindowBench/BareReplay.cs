@@ -7,7 +7,8 @@ namespace Pebbledash.WindowBench;
 
 /// <summary>
 /// A bare Raylib-cs program that draws the game's dumped frames again, the plain way: every quad and every mesh
-/// triangle its own begin/end, text through Raylib's own text drawing. It writes the same CSV columns as the game's
+/// triangle its own begin/end, text through Raylib's own text drawing, an outline as eight copies of its text moved
+/// its width in eight directions. It writes the same CSV columns as the game's
 /// --frame-stats (its draw time under submit), and clears before every frame (on a software rasteriser that costs
 /// no more than leaving the clear out where the sky covers the frame, as the game does: measured, no difference).
 /// Given the game's own culled lists it is the cheapest plain program of the same visible picture.
@@ -121,8 +122,14 @@ public static unsafe class BareReplay
             {
                 int n = Encoding.UTF8.GetBytes(item.text, utf8);
                 utf8[n] = 0;
+                var at = new Vector2(item.p0.X, item.p0.Y);
                 fixed (byte* s = utf8)
-                    Raylib.DrawTextEx(font, (sbyte*)s, new Vector2(MathF.Round(item.p0.X), MathF.Round(item.p0.Y)), item.fontSize, item.fontSize * 0.01f, Rl(item.color));
+                {
+                    if (item.outline > 0)
+                        foreach (var d in OutlineDirections)
+                            Raylib.DrawTextEx(font, (sbyte*)s, Round(at + d * item.outline), item.fontSize, item.fontSize * 0.01f, Rl(item.color));
+                    else Raylib.DrawTextEx(font, (sbyte*)s, Round(at), item.fontSize, item.fontSize * 0.01f, Rl(item.color));
+                }
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -193,6 +200,13 @@ public static unsafe class BareReplay
         return font;
     }
 
+    static readonly Vector2[] OutlineDirections =
+    [
+        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
+        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
+    ];
+
+    static Vector2 Round(Vector2 p) => new(MathF.Round(p.X), MathF.Round(p.Y));
     static Vector3 Flip(Vector3 v) => new(v.X, v.Y, -v.Z);
     static float C(float x) => x < 0 ? 0 : x > 1 ? 1 : x;
     static Color Rl(Vector4 c) => new((byte)(C(c.X) * 255 + 0.5f), (byte)(C(c.Y) * 255 + 0.5f), (byte)(C(c.Z) * 255 + 0.5f), (byte)(C(c.W) * 255 + 0.5f));

@@ -13,6 +13,8 @@ public struct DumpItem
     public int indexStart, indexCount;
     public string text;
     public float fontSize;
+    /// <summary>Text: above 0, the text's outline this many pixels wide, in its colour.</summary>
+    public float outline;
     public bool clip;
     public Vector2 clipMin, clipMax;
 }
@@ -44,7 +46,7 @@ public sealed class DrawListFile
     {
         var file = new DrawListFile();
         using var r = new BinaryReader(File.OpenRead(path));
-        if (r.ReadString() != "PDDL1") throw new InvalidDataException($"{path} is not a draw-list dump");
+        if (r.ReadString() != "PDDL2") throw new InvalidDataException($"{path} is not a draw-list dump");
         file.fontPath = r.ReadString();
         while (true)
         {
@@ -89,6 +91,7 @@ public sealed class DrawListFile
             d.indexCount = r.ReadInt32();
             d.text = r.ReadString();
             d.fontSize = r.ReadSingle();
+            d.outline = r.ReadSingle();
             d.clip = r.ReadBoolean();
             d.clipMin = V2(r); d.clipMax = V2(r);
         }

@@ -18,6 +18,8 @@ public static class Program
         double atMain = BareFirstFrame.SinceLaunch();
         if (args.Length > 0 && args[0] == "replay")
             return BareReplay.Run(args[1], int.Parse(args[2], CultureInfo.InvariantCulture), int.Parse(args[3], CultureInfo.InvariantCulture), args[4]);
+        if (args.Length > 0 && args[0] == "compare")
+            return ScreenCompare.Run(args);
         if (args.Length > 0 && args[0] == "first-frame")
             return BareFirstFrame.Run(args[1], BareFirstFrame.ParseMsaa(args[2]), args[3], atMain);
         int runs = args.Length > 0 && int.TryParse(args[0], out var r) && r > 0 ? r : 5;
@@ -44,7 +46,7 @@ public static class Program
             Play(game, data, frames, msaaArg, mode, Path.Combine(work, "dump-culled.csv"), "--dump-draw-list", dumpCulled);
             int msaa = RunFigures.Read(dumpCsv).msaa;
             if (msaa < 0) msaa = msaaArg == "4" ? 4 : 0;
-            var texture = DrawListFile.Read(dumpAll).textures.FirstOrDefault(File.Exists) ?? "";
+            var texture = OneTexture(game);
             string M(int m) => m.ToString(CultureInfo.InvariantCulture);
             Console.WriteLine($"  the game opened with MSAA {(msaa == 4 ? "4x" : "off")}; the bare programs use the same");
             var a = new List<RunFigures>();
@@ -103,6 +105,8 @@ public static class Program
             Line("ratio game / game --msaa 0", a.Zip(q, (x, y) => x.frameMedian / y.frameMedian));
         }
         Line("renderer submit, game (ms)", a.Select(x => x.submitMedian));
+        Line("draw calls per frame, game", a.Select(x => x.drawCallsMedian).Where(v => !double.IsNaN(v)));
+        Line("texture binds per frame, game", a.Select(x => x.textureBindsMedian).Where(v => !double.IsNaN(v)));
         Line("draw submit, bare replay (ms)", b.Select(x => x.submitMedian));
         Line("draw submit, bare culled replay (ms)", c.Select(x => x.submitMedian));
         Line("present, game (ms)", a.Select(x => x.presentMedian));
@@ -167,6 +171,12 @@ public static class Program
         p.WaitForExit();
         if (p.ExitCode != 0) throw new InvalidOperationException($"{string.Join(' ', args.Take(2))} failed ({p.ExitCode}): {err.Result}");
     }
+
+    /// <summary>
+    /// The one-texture program's picture: a small one of the game's own content, 128 x 128 pixels, as many as the sky
+    /// strip it read before the sky moved onto a shared page (a page is far larger than one picture of a bare program).
+    /// </summary>
+    static string OneTexture(string game) => Path.Combine(Path.GetDirectoryName(game)!, "content", "Icons", "pebbledash-128.png");
 
     static string? GameDll()
     {

@@ -15,6 +15,9 @@ public sealed record RunFigures(double frameMedian, double submitMedian, double 
     public List<(string name, double ms)> startup { get; init; } = new();
     /// <summary>Gen-0 collections between the end of the warm-up and the last frame.</summary>
     public double collectionsAfterWarmUp { get; init; }
+    /// <summary>The game's draw calls and changes of bound texture per frame (medians; NaN when the CSV has none).</summary>
+    public double drawCallsMedian { get; init; } = double.NaN;
+    public double textureBindsMedian { get; init; } = double.NaN;
 
     const int WARM_UP = 60, IN_PLAY = 120;
 
@@ -62,7 +65,12 @@ public sealed record RunFigures(double frameMedian, double submitMedian, double 
             steady.Average(r => r[6]),
             inPlay[Math.Min(inPlay.Length - 1, (int)(inPlay.Length * 0.99))],
             start.Length == 0 ? 0 : start.Max(r => r[2] + r[3]),
-            start.Count(r => r[2] + r[3] + r[4] > 2)) { msaa = msaa, startup = startup, collectionsAfterWarmUp = steady[^1][7] - steady[0][7] };
+            start.Count(r => r[2] + r[3] + r[4] > 2))
+        {
+            msaa = msaa, startup = startup, collectionsAfterWarmUp = steady[^1][7] - steady[0][7],
+            drawCallsMedian = steady[0].Length > 12 ? Median(steady.Select(r => r[12])) : double.NaN,
+            textureBindsMedian = steady[0].Length > 13 ? Median(steady.Select(r => r[13])) : double.NaN,
+        };
     }
 
     public static double Median(IEnumerable<double> values)

@@ -48,6 +48,11 @@ public struct DrawItem
     IDrawnText? textSource;
     int textIndex, textVersion;
     public float fontSize;
+    /// <summary>
+    /// Text: above 0, this item is the text's outline, this many pixels wide all round, in the item's colour; the
+    /// renderer draws it as it likes (a baked outline, or copies of the text moved that far in eight directions).
+    /// </summary>
+    public float outline;
     /// <summary>UI clipping: when set, only pixels inside clipMin..clipMax (screen pixels) are drawn.</summary>
     public bool clip;
     public Vector2 clipMin, clipMax;

@@ -24,7 +24,7 @@ public sealed class TextLabel : Graphic
     /// <summary>A copy drawn behind the text at shadowOffset (canvas units, y up); clear = none.</summary>
     public Color shadowColor = Color.clear;
     public Vector2 shadowOffset = new(2, -2);
-    /// <summary>Copies drawn behind the text in eight directions at outlineWidth (canvas units); clear or 0 = none.</summary>
+    /// <summary>An outline outlineWidth wide (canvas units) drawn behind the text, over its shadow; clear or 0 = none.</summary>
     public Color outlineColor = Color.clear;
     public float outlineWidth;
     readonly TextLayout layout = new();
@@ -75,12 +75,6 @@ public sealed class TextLabel : Graphic
         }
     }
 
-    static readonly Vector2[] outlineDirections =
-    [
-        new(-1, 0), new(1, 0), new(0, -1), new(0, 1),
-        new(-0.7071f, -0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, 0.7071f),
-    ];
-
     internal override void Draw(RenderFrame frame, in Matrix3x2 m, Vector2 size, float groupAlpha, float screenHeight, float canvasScale)
     {
         layout.Ensure(chars.AsSpan(0, length), textVersion, fontSize * textScale, lineSpacing, alignment, size, canvasScale);
@@ -89,15 +83,15 @@ public sealed class TextLabel : Graphic
         if (pixelsPerUnit <= 1e-6f) return;
 
         if (shadowColor.a > 0 && shadowOffset != Vector2.Zero)
-            DrawPass(frame, m, size, shadowOffset, shadowColor, true, groupAlpha, screenHeight, pixelsPerUnit);
+            DrawPass(frame, m, size, shadowOffset, shadowColor, true, groupAlpha, screenHeight, pixelsPerUnit, 0);
+        // One outline item per piece of text: the renderer knows best how to draw an outline of that width.
         if (outlineColor.a > 0 && outlineWidth > 0)
-            for (int d = 0; d < outlineDirections.Length; d++)
-                DrawPass(frame, m, size, outlineDirections[d] * outlineWidth, outlineColor, true, groupAlpha, screenHeight, pixelsPerUnit);
-        DrawPass(frame, m, size, Vector2.Zero, color, false, groupAlpha, screenHeight, pixelsPerUnit);
+            DrawPass(frame, m, size, Vector2.Zero, outlineColor, true, groupAlpha, screenHeight, pixelsPerUnit, outlineWidth * pixelsPerUnit);
+        DrawPass(frame, m, size, Vector2.Zero, color, false, groupAlpha, screenHeight, pixelsPerUnit, 0);
     }
 
     void DrawPass(RenderFrame frame, in Matrix3x2 m, Vector2 size, Vector2 offset, Color passColor, bool isBacking,
-        float groupAlpha, float screenHeight, float pixelsPerUnit)
+        float groupAlpha, float screenHeight, float pixelsPerUnit, float outlinePixels)
     {
         var items = layout.items;
         for (int i = 0; i < items.Count; i++)
@@ -115,6 +109,7 @@ public sealed class TextLabel : Graphic
             if (it.text != null) item.text = it.text;
             else item.SetText(layout, it.run, layout.version);
             item.fontSize = it.size * pixelsPerUnit;
+            item.outline = outlinePixels;
             item.color = c;
         }
     }

@@ -9,7 +9,7 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class FrameStats : IDisposable
 {
-    public const string HEADER = "frame,frame_ms,simulation_ms,draw_lists_ms,submit_ms,present_ms,allocated_bytes,gen0,gen1,gen2,since_start_ms,driver_flush_ms,draw_calls";
+    public const string HEADER = "frame,frame_ms,simulation_ms,draw_lists_ms,submit_ms,present_ms,allocated_bytes,gen0,gen1,gen2,since_start_ms,driver_flush_ms,draw_calls,texture_binds";
 
     readonly StreamWriter writer;
     readonly char[] line = new char[256];
@@ -47,7 +47,9 @@ public sealed class FrameStats : IDisposable
     /// <summary>Writes the line of a frame that began at frameStart and was presented at now.</summary>
     /// <param name="driverFlush">The part of submit spent in the graphics driver, handing it the batches.</param>
     /// <param name="drawCalls">How many draw calls the renderer handed the driver.</param>
-    public void EndFrame(long frameStart, long simulation, long drawLists, long submit, long present, long now, long driverFlush = 0, int drawCalls = 0)
+    /// <param name="textureBinds">How many of them drew with another texture than the call before.</param>
+    public void EndFrame(long frameStart, long simulation, long drawLists, long submit, long present, long now, long driverFlush = 0, int drawCalls = 0,
+        int textureBinds = 0)
     {
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         long frameTicks = frame == 0 ? now - frameStart : now - lastFrameStart;
@@ -67,6 +69,7 @@ public sealed class FrameStats : IDisposable
         Ms(span, ref n, now - processStartTicks);
         Ms(span, ref n, driverFlush);
         Int(span, ref n, drawCalls);
+        Int(span, ref n, textureBinds);
         lastAllocated = allocated;
         try { writer.WriteLine(line, 0, n - 1); }
         catch (IOException) { }

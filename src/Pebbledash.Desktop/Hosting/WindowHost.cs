@@ -47,13 +47,13 @@ public static class WindowHost
         var raylibRenderer = RaylibRenderer.BeforeWindow(textureCache);
         // Its own display connection, opened here: the display library is not to be opened on two threads at once.
         using var buttonEvents = X11ButtonEvents.TryOpen();
-        // fc-match may be asked: a process of its own, so not on the way to the window either.
-        var fontPath = Task.Run(() => FontLocator.Find());
+        // The font's file is found (fc-match may be asked: a process of its own) and read on a worker of its own.
+        var fontFile = Task.Run(() => UiFont.Read(FontLocator.Find()));
         var scene = Task.Run(() => BuildScene(options, dataDir, raylibRenderer, clock, buttonEvents, width, height));
         bool opened = Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0));
         StartupPhases.Mark("window");
         // The font goes up while the worker may still be building: the scene measures no text before its first frame.
-        if (opened) raylibRenderer.Open(fontPath.GetAwaiter().GetResult());
+        if (opened) raylibRenderer.Open(fontFile.GetAwaiter().GetResult());
         StartupPhases.Mark("font");
         // Whatever went wrong on the worker is thrown here, on the main thread, as it would have been before.
         var (host, audio, input, vibration) = scene.GetAwaiter().GetResult();

@@ -101,7 +101,8 @@ public sealed class WindowPacer : IFramePacer, IDisposable
             stats?.Note($"msaa {WindowQuality.msaaInForce}");
         }
         stats?.EndFrame(frameStart, host.lastSimulationTicks, host.lastDrawListTicks, host.lastRenderTicks, now - presentStart, now,
-            (host.renderer as RaylibRenderer)?.lastFlushTicks ?? 0, (host.renderer as RaylibRenderer)?.lastDrawCalls ?? 0);
+            (host.renderer as RaylibRenderer)?.lastFlushTicks ?? 0, (host.renderer as RaylibRenderer)?.lastDrawCalls ?? 0,
+            (host.renderer as RaylibRenderer)?.lastTextureBinds ?? 0);
         if (last)
         {
             stats?.Note($"peak_working_set_bytes {Process.GetCurrentProcess().PeakWorkingSet64}");

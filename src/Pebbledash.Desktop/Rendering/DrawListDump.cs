@@ -10,7 +10,8 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class DrawListDump : IDisposable
 {
-    public const string MAGIC = "PDDL1";
+    // 2: a text item carries its outline width.
+    public const string MAGIC = "PDDL2";
     public const int FIRST_FRAME = 60, EVERY_NTH = 10, MAX_FRAMES = 120;
 
     readonly BinaryWriter writer;
@@ -91,6 +92,7 @@ public sealed class DrawListDump : IDisposable
             writer.Write(d.indexCount);
             writer.Write(d.text ?? "");
             writer.Write(d.fontSize);
+            writer.Write(d.outline);
             writer.Write(d.clip);
             Write(d.clipMin); Write(d.clipMax);
         }

@@ -24,21 +24,38 @@ public sealed unsafe class QuadBuffer : IDisposable
 
     uint[] runTexture = new uint[64];
     int[] runFirst = new int[64];
+    // The run's shader: 0 is the default one, else a program with the default's uniforms (the text shader).
+    uint[] runShader = new uint[64];
     int runCount;
+    uint shaderId;
+    int* shaderLocs;
 
     /// <summary>Draw calls made so far.</summary>
     public int draws;
+    /// <summary>Where the texture of each draw call is counted, when anywhere.</summary>
+    public TextureBinds? binds;
 
     /// <summary>True while quads wait to be drawn.</summary>
     public bool pending => quads > 0;
 
-    /// <summary>Starts a quad of the given texture; its four corners follow.</summary>
+    /// <summary>Starts a quad of the given texture, drawn with the default shader; its four corners follow.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public void Quad(uint texture)
+    public void Quad(uint texture) => Quad(texture, 0);
+
+    /// <summary>Starts a quad of the given texture and shader (0 = the default one); its four corners follow.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void Quad(uint texture, uint shader)
     {
         if (quads == capacity) Grow();
-        if (runCount == 0 || runTexture[runCount - 1] != texture) NewRun(texture);
+        if (runCount == 0 || runTexture[runCount - 1] != texture || runShader[runCount - 1] != shader) NewRun(texture, shader);
         quads++;
+    }
+
+    /// <summary>The shader that runs started with a shader id draw with: its uniforms are set as the default's are.</summary>
+    public void UseShader(uint id, int* locs)
+    {
+        shaderId = id;
+        shaderLocs = locs;
     }
 
     public void Color(byte nr, byte ng, byte nb, byte na)
@@ -72,16 +89,19 @@ public sealed unsafe class QuadBuffer : IDisposable
         Rlgl.UpdateVertexBuffer(colourBuffer, colours, vertices * 4, 0);
         // The batch's own product and colour, so the vertices land on the same sample positions with the same tint.
         var mvp = Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection());
-        int* locs = Rlgl.GetShaderLocsDefault();
-        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
-        var white = stackalloc float[] { 1, 1, 1, 1 };
-        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], white, (int)ShaderUniformDataType.Vec4, 1);
         Rlgl.ActiveTextureSlot(0);
+        uint current = uint.MaxValue;
         for (int k = 0; k < runCount; k++)
         {
             int end = k + 1 < runCount ? runFirst[k + 1] : quads;
+            uint shader = runShader[k] != 0 && runShader[k] == shaderId ? shaderId : 0;
+            if (shader != current)
+            {
+                current = shader;
+                SetShader(shader == 0 ? Rlgl.GetShaderIdDefault() : shader, shader == 0 ? Rlgl.GetShaderLocsDefault() : shaderLocs, mvp);
+            }
             Rlgl.EnableTexture(runTexture[k]);
+            binds?.Draw(runTexture[k]);
             Rlgl.DrawVertexArrayElements(6 * runFirst[k], 6 * (end - runFirst[k]), null);
             draws++;
         }
@@ -91,14 +111,24 @@ public sealed unsafe class QuadBuffer : IDisposable
         quads = vertex = runCount = 0;
     }
 
-    void NewRun(uint texture)
+    static void SetShader(uint id, int* locs, in System.Numerics.Matrix4x4 mvp)
+    {
+        Rlgl.EnableShader(id);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], mvp);
+        var white = stackalloc float[] { 1, 1, 1, 1 };
+        Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], white, (int)ShaderUniformDataType.Vec4, 1);
+    }
+
+    void NewRun(uint texture, uint shader)
     {
         if (runCount == runTexture.Length)
         {
             Array.Resize(ref runTexture, runCount * 2);
             Array.Resize(ref runFirst, runCount * 2);
+            Array.Resize(ref runShader, runCount * 2);
         }
         runTexture[runCount] = texture;
+        runShader[runCount] = shader;
         runFirst[runCount++] = quads;
     }
 

@@ -25,6 +25,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     bool ownsFont;
     uint whiteTexture;
     GlyphRun glyphs = null!;
+    TextShader textShader = null!;
     MeshDrawer meshes = null!;
     readonly TextureUploads uploads = new();
     readonly QuadBuffer quads = new();
@@ -70,13 +71,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     bool deferUploads;
 
     /// <summary>The window's graphics context is current on this thread: the font and the renderer's own buffers are made.</summary>
-    public void Open(string? fontPath)
+    public void Open(string? fontPath) => Open(UiFont.Read(fontPath));
+
+    /// <summary>The same with the font file already read (on a worker, while the window opened).</summary>
+    public void Open(FontFile? fontFile)
     {
-        this.fontPath = fontPath;
-        font = UiFont.Load(fontPath, cache);
+        fontPath = fontFile?.path;
+        // The shader first: the atlas keeps outline distances in its grey channel only for a shader that reads them.
+        textShader = new TextShader();
+        font = UiFont.Load(fontFile, cache, withOutlines: textShader.id != 0, out bool outlines);
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
-        glyphs = new GlyphRun(font);
+        float range = outlines ? OutlineField.Range(font.GlyphPadding) : 0;
+        textShader.SetRange(range);
+        quads.UseShader(textShader.id, textShader.locs);
+        glyphs = new GlyphRun(font, outlines ? textShader.id : 0, range);
         meshes = new MeshDrawer(whiteTexture);
     }
 
@@ -245,11 +254,17 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Draw calls of the last frame: runs of one primitive and texture, and mesh draws from our own buffers.</summary>
     public int lastDrawCalls { get; private set; }
 
+    /// <summary>Changes of bound texture in the last frame: draw calls whose texture differs from the call's before.</summary>
+    public int lastTextureBinds { get; private set; }
+    readonly TextureBinds binds = new();
+
     public void Render(RenderFrame frame)
     {
         flushTicks = 0;
         batch.draws = 0;
         quads.draws = 0;
+        binds.NewFrame();
+        batch.binds = quads.binds = binds;
         meshes.NewFrame();
         UploadDrawn(frame);
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
@@ -259,6 +274,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (frame.uiCount > 0) DrawUI(frame, w, h);
         lastFlushTicks = flushTicks;
         lastDrawCalls = batch.draws + quads.draws;
+        lastTextureBinds = binds.count;
     }
 
     /// <summary>Sends what waits, Raylib's batch or our quads, to the driver, timing it apart from our own work.</summary>
@@ -414,7 +430,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         switch (item.kind)
         {
             case DrawKind.Text:
-                return glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+                var box = glyphs.Bounds(item.text!, TextOrigin(item), item.fontSize, Spacing(item.fontSize));
+                // A baked outline stays inside the glyphs' padded boxes; eight copies reach past them.
+                if (item.outline > 0 && glyphs.BakedReach(item.fontSize, item.outline) == 0) box = box.Grow(item.outline + 1);
+                return box;
             case DrawKind.Quad:
                 return ScreenBox.Around(Min(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Min(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y),
                     Max(item.p0.X, item.p1.X, item.p2.X, item.p3.X), Max(item.p0.Y, item.p1.Y, item.p2.Y, item.p3.Y));
@@ -543,6 +562,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         long t0 = System.Diagnostics.Stopwatch.GetTimestamp();
         meshes.Draw(start, end - start);
         batch.draws++;
+        binds.Draw(whiteTexture);
         flushTicks += System.Diagnostics.Stopwatch.GetTimestamp() - t0;
         return last;
     }
@@ -550,11 +570,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void DrawText(in DrawItem t)
     {
         ToQuads();
-        glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
+        if (t.outline > 0) glyphs.DrawOutline(quads, t.text!, new Vector2(t.p0.X, t.p0.Y), t.fontSize, Spacing(t.fontSize), ToRl(t.color), t.outline);
+        else glyphs.Draw(quads, t.text!, TextOrigin(t), t.fontSize, Spacing(t.fontSize), ToRl(t.color));
     }
 
-    // Whole pixels keep the glyph edges where the atlas put them.
-    static Vector2 TextOrigin(in DrawItem t) => new(MathF.Round(t.p0.X), MathF.Round(t.p0.Y));
+    static Vector2 TextOrigin(in DrawItem t) => GlyphRun.Round(new Vector2(t.p0.X, t.p0.Y));
 
     bool NeedsClipChange(bool on, Vector2 min, Vector2 max) => on != clipOn || (on && (min != clipMin || max != clipMax));
 
@@ -618,6 +638,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         meshes.Dispose();
         quads.Dispose();
+        textShader?.Dispose();
         foreach (var t in textures)
             if (t.Id != 0) Raylib.UnloadTexture(t);
         textures.Clear();

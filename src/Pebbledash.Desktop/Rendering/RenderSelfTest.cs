@@ -8,7 +8,9 @@ namespace Pebbledash.Desktop;
 /// <summary>
 /// Draws a hand-made frame instead of the game's, to check the renderer by eye: red things sit to the right (+x),
 /// green ones up (+y), a checker floor recedes in perspective, a half-transparent pane overlaps, and text runs
-/// from 16 to 120 pixels. The checker's orange corner marks its top-left texel.
+/// from 16 to 120 pixels. The checker's orange corner marks its top-left texel. At the bottom, outlined text two ways
+/// side by side: on the left the renderer's own outline, on the right eight copies of the text moved the outline's
+/// width in eight directions (how outlines were drawn before), each pair at the same fraction of a pixel.
 /// </summary>
 public sealed class RenderSelfTest : IRenderer
 {
@@ -106,6 +108,29 @@ public sealed class RenderSelfTest : IRenderer
         clipped.clip = true;
         clipped.clipMin = new Vector2(24, 700);
         clipped.clipMax = new Vector2(260, 725);
+        OutlinePairs(w);
+    }
+
+    /// <summary>Where the outlined pairs start; the right one of each pair is half the width (whole pixels) to the right.</summary>
+    public const float OUTLINE_TOP = 730;
+
+    /// <summary>Sizes and outline widths in pixels, as the game's labels have them.</summary>
+    public static readonly (string text, float size, float outline)[] outlineSamples =
+        [("Pebble Go!", 20, 1.5f), ("Pebble Go!", 28, 2.2f), ("Pebble", 40, 2.9f), ("Go!", 56, 4.6f)];
+
+    void OutlinePairs(int w)
+    {
+        var ink = new EColor(0.11f, 0.17f, 0.31f);
+        float half = MathF.Floor(w / 2f), y = OUTLINE_TOP + 0.3f;
+        foreach (var (text, size, outline) in outlineSamples)
+        {
+            float x = 14.4f;
+            Text(text, x, y, size, ink).outline = outline;
+            Text(text, x, y, size, EColor.white);
+            foreach (var d in GlyphRun.copyDirections) Text(text, half + x + d.X * outline, y + d.Y * outline, size, ink);
+            Text(text, half + x, y, size, EColor.white);
+            y += size * 1.15f;
+        }
     }
 
     void Quad(ref DrawItem q, Vector3 bl, Vector3 br, Vector3 tr, Vector3 tl, int texture, EColor color) =>

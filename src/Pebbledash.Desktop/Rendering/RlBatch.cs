@@ -18,6 +18,8 @@ public struct RlBatch
 
     /// <summary>Draw calls the batch has been asked for so far: one per change of primitive or texture since a flush.</summary>
     public int draws;
+    /// <summary>Where the texture of each draw call is counted, when anywhere.</summary>
+    public TextureBinds? binds;
     bool colorKnown;
     byte r, g, b, a;
 
@@ -25,7 +27,11 @@ public struct RlBatch
     {
         if (open && mode == newMode && texture == newTexture) return;
         Close();
-        if (!drawing || drawMode != newMode || drawTexture != newTexture) draws++;
+        if (!drawing || drawMode != newMode || drawTexture != newTexture)
+        {
+            draws++;
+            binds?.Draw(newTexture);
+        }
         drawing = true;
         drawMode = newMode;
         drawTexture = newTexture;

@@ -23,5 +23,13 @@ public readonly record struct ScreenBox(int x0, int y0, int x1, int y1)
     public ScreenBox Union(in ScreenBox o) =>
         empty ? o : o.empty ? this : new(Math.Min(x0, o.x0), Math.Min(y0, o.y0), Math.Max(x1, o.x1), Math.Max(y1, o.y1));
 
+    /// <summary>Wider by the given pixels on every side (rounded up); an empty box stays empty.</summary>
+    public ScreenBox Grow(float pixels)
+    {
+        if (empty || this == everywhere) return this;
+        int g = (int)MathF.Ceiling(pixels);
+        return new(x0 - g, y0 - g, x1 + g, y1 + g);
+    }
+
     public ScreenBox Intersect(in ScreenBox o) => new(Math.Max(x0, o.x0), Math.Max(y0, o.y0), Math.Min(x1, o.x1), Math.Min(y1, o.y1));
 }

@@ -5,7 +5,9 @@ namespace Pebbledash.Desktop;
 
 /// <summary>
 /// The UI font, rasterised once at a large size with mipmaps, so it stays smooth from small labels to big titles.
-/// The atlas gets wide PADDING so that the small mip levels do not bleed neighbouring glyphs into each other.
+/// The atlas gets wide PADDING so that the small mip levels do not bleed neighbouring glyphs into each other; its grey
+/// channel keeps each texel's distance from its glyph (<see cref="OutlineField"/>), from which outlines are drawn.
+/// Kept in the cache under a key of the font's bytes and everything else that makes the atlas.
 /// </summary>
 public static unsafe class UiFont
 {
@@ -14,29 +16,55 @@ public static unsafe class UiFont
     /// <summary>Far above any UI font; a bigger file in its place is not read.</summary>
     const long MAX_FONT_BYTES = 32 * 1024 * 1024;
 
-    public static Font Load(string? path, MipmapCache? cache = null)
+    /// <summary>Counts changes to how the atlas is made, so an entry made by an older build is not taken for this one's.</summary>
+    const int ATLAS_VERSION = 2;
+
+    /// <summary>
+    /// The font file's bytes and the atlas's cache keys, read on any thread (the window's start-up reads it on a worker
+    /// while the window opens), or null without a font.
+    /// </summary>
+    public static FontFile? Read(string? path)
     {
-        if (path == null)
+        if (path == null) return null;
+        var read = BoundedFile.Read(path, MAX_FONT_BYTES);
+        if (!read.ok) return new FontFile(path, null, read.problem, "", "");
+        var codepoints = Codepoints();
+        return new FontFile(path, read.bytes, null, CacheKey(read.bytes!, codepoints, true), CacheKey(read.bytes!, codepoints, false));
+    }
+
+    /// <summary>The UI font's atlas, from the cache when an entry made from the same font bytes the same way is there.</summary>
+    /// <param name="withOutlines">Keep outline distances in the atlas's grey channel (only for a shader that reads them).</param>
+    /// <param name="outlines">Whether the returned atlas has them.</param>
+    public static Font Load(FontFile? file, MipmapCache? cache, bool withOutlines, out bool outlines)
+    {
+        outlines = false;
+        if (file == null)
         {
             Log.Info("No UI font found; using the built-in font");
             return Raylib.GetFontDefault();
         }
-        var codepoints = Codepoints();
-        string key = $"font:{path}:{BASE_SIZE}:{PADDING}:{string.Join(',', codepoints)}";
-        var stamp = SourceStamp.Of(path);
-        if (cache != null && cache.TryLoad(key, stamp, out var atlasTexture, out var table) && FromTable(table!, atlasTexture) is { } cached)
+        var path = file.path;
+        if (file.bytes == null)
         {
-            Finish(cached);
-            Log.Info($"UI font: {path} (atlas from the cache)");
-            return cached;
-        }
-        var read = BoundedFile.Read(path, MAX_FONT_BYTES);
-        if (!read.ok)
-        {
-            Log.Warning($"Cannot read the font {path}: {read.problem}");
+            Log.Warning($"Cannot read the font {path}: {file.problem}");
             return Raylib.GetFontDefault();
         }
-        byte[] data = read.bytes!;
+        byte[] data = file.bytes;
+        var codepoints = Codepoints();
+        string key = withOutlines ? file.keyWithOutlines : file.keyWithout;
+        // The key names the font's bytes, so the entry's stamp only needs their length.
+        var stamp = new SourceStamp(data.Length, 0);
+        if (cache != null && cache.TryLoad(key, stamp, out var atlasTexture, out var table))
+        {
+            if (FromTable(table!, atlasTexture, codepoints) is { } cached)
+            {
+                Finish(cached);
+                outlines = withOutlines;
+                Log.Info($"UI font: {path} (atlas from the cache)");
+                return cached;
+            }
+            Log.Warning("The cached UI font atlas does not fit its font; making it again");
+        }
         GlyphInfo* glyphs;
         fixed (byte* d = data)
         fixed (int* cps = codepoints)
@@ -48,6 +76,11 @@ public static unsafe class UiFont
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BASE_SIZE, PADDING, 0);
+        if (withOutlines && atlas.Format == PixelFormat.UncompressedGrayAlpha)
+        {
+            OutlineField.Write(atlas, recs, codepoints.Length, PADDING);
+            outlines = true;
+        }
         var font = new Font
         {
             BaseSize = BASE_SIZE,
@@ -59,11 +92,16 @@ public static unsafe class UiFont
         };
         Raylib.UnloadImage(atlas);
         Raylib.GenTextureMipmaps(ref font.Texture);
-        cache?.Store(key, stamp, font.Texture, Table(font));
+        if (outlines == withOutlines) cache?.Store(key, stamp, font.Texture, Table(font));
         Finish(font);
         Log.Info($"UI font: {path}");
         return font;
     }
+
+    /// <summary>What the atlas is made of and how: the font's bytes, the size, padding and glyphs, the outline field, the builds.</summary>
+    public static string CacheKey(ReadOnlySpan<byte> fontBytes, int[] codepoints, bool withOutlines) =>
+        $"font:{Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(fontBytes))}:{BASE_SIZE}:{PADDING}:{string.Join(',', codepoints)}"
+        + $":outlines {(withOutlines ? OutlineField.Range(PADDING) : 0)}:v{ATLAS_VERSION}:raylib {typeof(Raylib).Assembly.GetName().Version}";
 
     static void Finish(Font font)
     {
@@ -89,32 +127,56 @@ public static unsafe class UiFont
         return stream.ToArray();
     }
 
-    /// <summary>A font from a cached table and atlas; arrays come from Raylib's allocator, so unloading frees them.</summary>
-    static Font? FromTable(byte[] table, Raylib_cs.Texture2D atlas)
+    /// <summary>
+    /// A font from a cached table and atlas, or null (the atlas unloaded) when they do not hold together: the glyphs
+    /// must be the ones asked for, in order, each box inside the atlas, the atlas grey with alpha. Arrays come from
+    /// Raylib's allocator, so unloading frees them.
+    /// </summary>
+    static Font? FromTable(byte[] table, Raylib_cs.Texture2D atlas, int[] codepoints)
     {
-        using var r = new BinaryReader(new MemoryStream(table));
-        try
-        {
-            int count = r.ReadInt32();
-            if (count <= 0 || count > 65536 || table.Length != 4 + count * 32) throw new EndOfStreamException();
-            var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
-            var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
-            for (int i = 0; i < count; i++)
-            {
-                glyphs[i] = new GlyphInfo { Value = r.ReadInt32(), OffsetX = r.ReadInt32(), OffsetY = r.ReadInt32(), AdvanceX = r.ReadInt32() };
-                recs[i] = new Rectangle(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
-            }
-            return new Font { BaseSize = BASE_SIZE, GlyphCount = count, GlyphPadding = PADDING, Glyphs = glyphs, Recs = recs, Texture = atlas };
-        }
-        catch (EndOfStreamException)
+        var parsed = ParseTable(table, codepoints, atlas.Width, atlas.Height);
+        if (parsed == null || atlas.Format != PixelFormat.UncompressedGrayAlpha)
         {
             Raylib.UnloadTexture(atlas);
             return null;
         }
+        int count = codepoints.Length;
+        var glyphs = (GlyphInfo*)Raylib.MemAlloc((uint)(count * sizeof(GlyphInfo)));
+        var recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle)));
+        for (int i = 0; i < count; i++)
+        {
+            glyphs[i] = parsed.Value.glyphs[i];
+            recs[i] = parsed.Value.recs[i];
+        }
+        return new Font { BaseSize = BASE_SIZE, GlyphCount = count, GlyphPadding = PADDING, Glyphs = glyphs, Recs = recs, Texture = atlas };
+    }
+
+    /// <summary>The glyphs and boxes of a kept table, or null when it is not the table of these glyphs on an atlas of this size.</summary>
+    public static (GlyphInfo[] glyphs, Rectangle[] recs)? ParseTable(byte[] table, int[] codepoints, int atlasWidth, int atlasHeight)
+    {
+        int count = codepoints.Length;
+        if (table.Length != 4 + count * 32) return null;
+        using var r = new BinaryReader(new MemoryStream(table));
+        if (r.ReadInt32() != count) return null;
+        var glyphs = new GlyphInfo[count];
+        var recs = new Rectangle[count];
+        for (int i = 0; i < count; i++)
+        {
+            var g = new GlyphInfo { Value = r.ReadInt32(), OffsetX = r.ReadInt32(), OffsetY = r.ReadInt32(), AdvanceX = r.ReadInt32() };
+            var rec = new Rectangle(r.ReadSingle(), r.ReadSingle(), r.ReadSingle(), r.ReadSingle());
+            const int FAR = 4 * BASE_SIZE;
+            bool sane = g.Value == codepoints[i] && Math.Abs(g.OffsetX) <= FAR && Math.Abs(g.OffsetY) <= FAR && Math.Abs(g.AdvanceX) <= FAR
+                && rec.X >= 0 && rec.Y >= 0 && rec.Width >= 0 && rec.Height >= 0
+                && rec.X + rec.Width <= atlasWidth && rec.Y + rec.Height <= atlasHeight;
+            if (!sane) return null;
+            glyphs[i] = g;
+            recs[i] = rec;
+        }
+        return (glyphs, recs);
     }
 
     /// <summary>Printable ASCII, Latin-1 and the typographic punctuation a game's texts use.</summary>
-    static int[] Codepoints()
+    public static int[] Codepoints()
     {
         var list = new List<int>();
         for (int c = 32; c < 127; c++) list.Add(c);
@@ -123,3 +185,6 @@ public static unsafe class UiFont
         return list.ToArray();
     }
 }
+
+/// <summary>A UI font file as read (its bytes, or why it could not be) and its atlas's cache keys with and without outlines.</summary>
+public sealed record FontFile(string path, byte[]? bytes, string? problem, string keyWithOutlines, string keyWithout);

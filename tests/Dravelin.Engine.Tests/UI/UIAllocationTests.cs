@@ -50,7 +50,8 @@ public class UIAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(items, frame.uiCount);
-        Assert.True(items > 20);
+        // Images, the timer's outline and fill per character, the feedback's shadow and fill per run.
+        Assert.True(items > 10);
     }
 
     [Fact]

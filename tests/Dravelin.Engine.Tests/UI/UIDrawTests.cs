@@ -198,7 +198,7 @@ public class UIDrawTests
     }
 
     [Fact]
-    public void OutlineDrawsEightOffsetCopiesBeforeTheText()
+    public void OutlineIsOneItemOfItsWidthInPixelsBeforeTheText()
     {
         var ui = new UIFixture(540, 960);
         var label = ui.Element("title", ui.Canvas(), Centre, Vector2.Zero, new Vector2(400, 100))
@@ -209,14 +209,15 @@ public class UIDrawTests
 
         var frame = ui.Draw();
 
-        Assert.Equal(9, frame.uiCount);
-        var main = frame.ui[8];
+        Assert.Equal(2, frame.uiCount);
+        var (outline, main) = (frame.ui[0], frame.ui[1]);
         Assert.Equal(Color.white, main.color);
-        for (int i = 0; i < 8; i++)
-        {
-            Assert.Equal(Color.black, frame.ui[i].color);
-            var d = new Vector2(frame.ui[i].p0.X - main.p0.X, frame.ui[i].p0.Y - main.p0.Y);
-            Assert.Equal(2f, d.Length(), 1e-3f);
-        }
+        Assert.Equal(0, main.outline);
+        Assert.Equal(Color.black, outline.color);
+        // 4 canvas units on a canvas at half scale: 2 pixels all round, about the text's own place.
+        Assert.Equal(2f, outline.outline, 1e-3f);
+        Assert.Equal(main.p0, outline.p0);
+        Assert.Equal(main.text, outline.text);
+        Assert.Equal(main.fontSize, outline.fontSize);
     }
 }

@@ -73,16 +73,15 @@ public sealed class AtlasPage(string name)
         if (withSolid) blocks.Add(new Block(null, SOLID, SOLID, 0, ""));
         var order = blocks.OrderByDescending(b => b.H + 2 * b.Margin).ThenByDescending(b => b.W + 2 * b.Margin)
             .ThenBy(b => b.Key, StringComparer.Ordinal).ToList();
-        // The narrowest page that takes the widest picture, or a power of two, whichever is squarer and smaller.
+        // Of the widths that take the widest picture, the one whose page is smallest and squarest.
         int widest = Up(order.Max(b => b.W + 2 * b.Margin));
         int bestWidth = 0;
         long bestScore = long.MaxValue;
-        foreach (int w in new[] { widest, 1024, 2048, 4096 })
+        for (int w = widest; w <= MAX_SIDE; w += ALIGN)
         {
-            if (w < widest || w > MAX_SIDE) continue;
             int h = Shelve(order, w, null);
             if (h > MAX_SIDE) continue;
-            long score = (long)Math.Max(w, h) * Math.Max(w, h) + (long)w * h;
+            long score = (long)w * h * 4 + (long)Math.Max(w, h) * Math.Max(w, h);
             if (score < bestScore) { bestScore = score; bestWidth = w; }
         }
         if (bestWidth == 0) throw new InvalidOperationException($"page {Name} does not fit in {MAX_SIDE} x {MAX_SIDE}");
