@@ -45,11 +45,9 @@ public static class WindowHost
         // window opens, which is mostly waiting on the display server and the driver.
         IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
         var raylibRenderer = RaylibRenderer.BeforeWindow(textureCache);
-        // Its own display connection, opened here: the display library is not to be opened on two threads at once.
-        using var buttonEvents = X11ButtonEvents.TryOpen();
         // The font's file is found (fc-match may be asked: a process of its own) and read on a worker of its own.
         var fontFile = Task.Run(() => UiFont.Read(FontLocator.Find()));
-        var scene = Task.Run(() => BuildScene(options, dataDir, raylibRenderer, clock, buttonEvents, width, height));
+        var scene = Task.Run(() => BuildScene(options, dataDir, raylibRenderer, clock, width, height));
         bool opened = Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0));
         StartupPhases.Mark("window");
         // The font goes up while the worker may still be building: the scene measures no text before its first frame.
@@ -64,6 +62,10 @@ public static class WindowHost
             error.WriteLine(NO_WINDOW_MESSAGE);
             return 1;
         }
+        // Its own display connection, opened once the window is: the display library is not to be opened on two
+        // threads at once, and before the window it held the way to it up by 6 - 25 ms.
+        using var buttonEvents = X11ButtonEvents.TryOpen();
+        input.buttonEvents = buttonEvents;
         var driver = GraphicsDriver.CurrentRenderer();
         if (driver != null)
         {
@@ -111,14 +113,13 @@ public static class WindowHost
     /// first frame reads the real one.
     /// </summary>
     static (GameHost host, RaylibAudioDevice audio, RaylibInput input, DesktopVibration vibration) BuildScene(
-        HostOptions options, string dataDir, RaylibRenderer raylibRenderer, IClock clock, X11ButtonEvents? buttonEvents,
-        int width, int height)
+        HostOptions options, string dataDir, RaylibRenderer raylibRenderer, IClock clock, int width, int height)
     {
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
         if (script != null) script.resize = Raylib.SetWindowSize;
-        var input = new RaylibInput(script, buttonEvents);
+        var input = new RaylibInput(script);
         var host = new GameHost(renderer, audio, input, clock);
         host.SetScreenSize(width, height);
         var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
