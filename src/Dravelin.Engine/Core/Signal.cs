@@ -6,63 +6,55 @@ namespace Dravelin.Engine;
 /// </summary>
 public sealed class Signal
 {
-    Action[] listeners = Array.Empty<Action>();
+    ListenerList<Action> listeners;
 
-    public int listenerCount => listeners.Length;
+    public int listenerCount => listeners.count;
 
-    public void AddListener(Action listener) => listeners = [.. listeners, listener];
+    public void AddListener(Action listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action listener)
-    {
-        int i = Array.IndexOf(listeners, listener);
-        if (i < 0) return;
-        var next = new Action[listeners.Length - 1];
-        Array.Copy(listeners, 0, next, 0, i);
-        Array.Copy(listeners, i + 1, next, i, listeners.Length - i - 1);
-        listeners = next;
-    }
+    public void RemoveListener(Action listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners = Array.Empty<Action>();
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
-        var current = listeners;
-        for (int i = 0; i < current.Length; i++)
+        var (current, n) = listeners.BeginRaise();
+        try
         {
-            try { current[i](); }
-            catch (Exception e) { Contained.ReportListener(current[i], e); }
+            for (int i = 0; i < n; i++)
+            {
+                try { current[i](); }
+                catch (Exception e) { Contained.ReportListener(current[i], e); }
+            }
         }
+        finally { listeners.EndRaise(); }
     }
 }
 
 /// <summary>An event with one argument and a listener list.</summary>
 public sealed class Signal<T>
 {
-    Action<T>[] listeners = Array.Empty<Action<T>>();
+    ListenerList<Action<T>> listeners;
 
-    public int listenerCount => listeners.Length;
+    public int listenerCount => listeners.count;
 
-    public void AddListener(Action<T> listener) => listeners = [.. listeners, listener];
+    public void AddListener(Action<T> listener) => listeners.Add(listener);
 
-    public void RemoveListener(Action<T> listener)
-    {
-        int i = Array.IndexOf(listeners, listener);
-        if (i < 0) return;
-        var next = new Action<T>[listeners.Length - 1];
-        Array.Copy(listeners, 0, next, 0, i);
-        Array.Copy(listeners, i + 1, next, i, listeners.Length - i - 1);
-        listeners = next;
-    }
+    public void RemoveListener(Action<T> listener) => listeners.Remove(listener);
 
-    public void RemoveAllListeners() => listeners = Array.Empty<Action<T>>();
+    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke(T value)
     {
-        var current = listeners;
-        for (int i = 0; i < current.Length; i++)
+        var (current, n) = listeners.BeginRaise();
+        try
         {
-            try { current[i](value); }
-            catch (Exception e) { Contained.ReportListener(current[i], e); }
+            for (int i = 0; i < n; i++)
+            {
+                try { current[i](value); }
+                catch (Exception e) { Contained.ReportListener(current[i], e); }
+            }
         }
+        finally { listeners.EndRaise(); }
     }
 }

@@ -21,9 +21,13 @@ public sealed class HeadlessAudioDevice : IAudioDevice
 
     readonly List<Voice> voices = new();
     readonly List<string> clipPaths = new();
-    // Room for a long test up front: growing the log mid-run would show up in allocation measurements.
-    public readonly List<AudioEvent> events = new(4096);
-    /// <summary>Oldest events are dropped past this many, so long runs stay bounded.</summary>
+    /// <summary>Room for a long test up front: growing the log mid-run would show up in allocation measurements.</summary>
+    public const int INITIAL_EVENTS = 4096;
+    public readonly List<AudioEvent> events = new(INITIAL_EVENTS);
+    /// <summary>
+    /// Oldest events are dropped past this many, so long runs stay bounded; at most <see cref="INITIAL_EVENTS"/> the
+    /// log never grows, for a host that keeps running and reads none of it.
+    /// </summary>
     public int maxEvents = 100_000;
     /// <summary>Seconds from the host's clock as of the last Update.</summary>
     public double now { get; private set; }

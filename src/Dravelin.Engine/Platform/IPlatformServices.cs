@@ -32,7 +32,10 @@ public interface IRemoteConfigService
 
 public interface IAnalyticsService
 {
-    /// <summary>One named custom event; parameters may be null for the parameterless form.</summary>
+    /// <summary>
+    /// One named custom event; parameters may be null for the parameterless form. They are read during the call only:
+    /// the caller may reuse the dictionary, and the boxes in it, for its next event.
+    /// </summary>
     void CustomEvent(string name, IReadOnlyDictionary<string, object>? parameters);
 }
 

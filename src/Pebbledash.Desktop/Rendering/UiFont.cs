@@ -19,26 +19,39 @@ public static unsafe class UiFont
     /// <summary>Counts changes to how the atlas is made, so an entry made by an older build is not taken for this one's.</summary>
     const int ATLAS_VERSION = 2;
 
+    /// <summary>
+    /// The font file's bytes and the atlas's cache keys, read on any thread (the window's start-up reads it on a worker
+    /// while the window opens), or null without a font.
+    /// </summary>
+    public static FontFile? Read(string? path)
+    {
+        if (path == null) return null;
+        var read = BoundedFile.Read(path, MAX_FONT_BYTES);
+        if (!read.ok) return new FontFile(path, null, read.problem, "", "");
+        var codepoints = Codepoints();
+        return new FontFile(path, read.bytes, null, CacheKey(read.bytes!, codepoints, true), CacheKey(read.bytes!, codepoints, false));
+    }
+
     /// <summary>The UI font's atlas, from the cache when an entry made from the same font bytes the same way is there.</summary>
     /// <param name="withOutlines">Keep outline distances in the atlas's grey channel (only for a shader that reads them).</param>
     /// <param name="outlines">Whether the returned atlas has them.</param>
-    public static Font Load(string? path, MipmapCache? cache, bool withOutlines, out bool outlines)
+    public static Font Load(FontFile? file, MipmapCache? cache, bool withOutlines, out bool outlines)
     {
         outlines = false;
-        if (path == null)
+        if (file == null)
         {
             Log.Info("No UI font found; using the built-in font");
             return Raylib.GetFontDefault();
         }
-        var read = BoundedFile.Read(path, MAX_FONT_BYTES);
-        if (!read.ok)
+        var path = file.path;
+        if (file.bytes == null)
         {
-            Log.Warning($"Cannot read the font {path}: {read.problem}");
+            Log.Warning($"Cannot read the font {path}: {file.problem}");
             return Raylib.GetFontDefault();
         }
-        byte[] data = read.bytes!;
+        byte[] data = file.bytes;
         var codepoints = Codepoints();
-        string key = CacheKey(data, codepoints, withOutlines);
+        string key = withOutlines ? file.keyWithOutlines : file.keyWithout;
         // The key names the font's bytes, so the entry's stamp only needs their length.
         var stamp = new SourceStamp(data.Length, 0);
         if (cache != null && cache.TryLoad(key, stamp, out var atlasTexture, out var table))
@@ -172,3 +185,6 @@ public static unsafe class UiFont
         return list.ToArray();
     }
 }
+
+/// <summary>A UI font file as read (its bytes, or why it could not be) and its atlas's cache keys with and without outlines.</summary>
+public sealed record FontFile(string path, byte[]? bytes, string? problem, string keyWithOutlines, string keyWithout);

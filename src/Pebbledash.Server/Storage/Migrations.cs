@@ -110,7 +110,11 @@ public static class Migrations
                 SELECT DISTINCT ON (device_id) device_id, platform, stamped_at FROM sessions
                 WHERE stamped_at >= EXTRACT(EPOCH FROM now())::bigint - 3600 ORDER BY device_id, stamped_at DESC;
             """),
-
+        // SQLite: the one writer finds duplicate sessions itself (SessionDuplicates); the unique index led by the
+        // device's digest cost a page write per insert. PostgreSQL keeps it: there several servers write at once.
+        new(9, "sessions_duplicates_by_writer",
+            "DROP INDEX IF EXISTS sessions_once_a_second;",
+            "SELECT 1;"),
     ];
 
     private static string DailyAggregatesSql(string integer) => $"""

@@ -8,7 +8,8 @@ namespace Pebbledash.Server.Storage;
 /// connection, setting its pragmas and preparing the statement cost as much as writing a whole group, and only one
 /// group is ever written at a time. The statement is bound and stepped on the driver's native handle: per row the
 /// command object's own bookkeeping cost as much as the insert. After a failure the connection is dropped and the
-/// next group opens a fresh one.
+/// next group opens a fresh one. Duplicates are found in <see cref="SessionDuplicates"/>, inside the write
+/// transaction, instead of by a unique index.
 /// </summary>
 public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnection>> open, WalGrowth growth) : IAsyncDisposable
 {
@@ -19,8 +20,16 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
     // After the log has started afresh, its file is cut back to this length.
     private const long LOG_FILE_LIMIT = 2L * WalGrowth.RESTART_FRAMES * 4096;
 
+    // Inside the write transaction nobody else stores a session: what others stored before it is read first.
+    private const string NEWEST_SQL = "SELECT COALESCE(MAX(seq), 0), COALESCE(MAX(stamped_at), 0) FROM sessions";
+    private const string STORED_SINCE_SQL = "SELECT seq, device_id, bundle_id, event, stamped_at FROM sessions WHERE seq > ?1 ORDER BY seq";
+    private const string SECOND_SQL = "SELECT device_id, bundle_id, event FROM sessions WHERE stamped_at = ?1";
+
     private SqliteConnection? connection;
-    private sqlite3_stmt? begin, insert, commit;
+    private sqlite3_stmt? begin, insert, commit, newestStored, storedSince, storedInSecond;
+    private readonly SessionDuplicates duplicates = new();
+    // The last session row this writer has seen, its own or anyone's.
+    private long lastSeq;
     // What each text parameter holds: a binding outlives the statement's reset, so an unchanged value is not sent again.
     private readonly string?[] bound = new string?[5];
 
@@ -32,9 +41,18 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
             var db = connection!.Handle!;
             // BEGIN IMMEDIATE: the write lock is taken up front, so a commit never fails for a reader that came first.
             Run(db, begin!);
+            CatchUp(db);
+            var stored = false;
             foreach (var pending in group)
             {
                 var s = pending.session;
+                if (!duplicates.Knows(s.stampedAt)) LoadSecond(db, s.stampedAt);
+                var key = SessionKey.Of(s);
+                if (!duplicates.TryAdd(s.stampedAt, key))
+                {
+                    pending.outcome = SqliteSessionStore.DuplicateOf(s);
+                    continue;
+                }
                 Bind(1, s.deviceId);
                 Bind(2, s.bundleId);
                 Bind(3, s.platform);
@@ -43,9 +61,16 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
                 raw.sqlite3_bind_int64(insert, 6, s.stampedAt);
                 var code = raw.sqlite3_step(insert);
                 raw.sqlite3_reset(insert);
+                if (code == raw.SQLITE_DONE && raw.sqlite3_changes(db) == 1)
+                {
+                    pending.outcome = null;
+                    stored = true;
+                    continue;
+                }
+                duplicates.Remove(s.stampedAt, key);
                 if (code == raw.SQLITE_DONE)
                 {
-                    pending.outcome = raw.sqlite3_changes(db) == 1 ? null : SqliteSessionStore.DuplicateOf(s);
+                    pending.outcome = SqliteSessionStore.DuplicateOf(s);
                     continue;
                 }
                 var error = Failure(db, code);
@@ -55,6 +80,7 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
                 pending.outcome = classify(error);
             }
             Run(db, commit!);
+            if (stored) lastSeq = raw.sqlite3_last_insert_rowid(db);
             // The pages this connection wrote since the last look are the frames it appended to the log.
             raw.sqlite3_db_status(db, raw.SQLITE_DBSTATUS_CACHE_WRITE, out var written, out _, 1);
             growth.ObserveAppended(written);
@@ -63,9 +89,53 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
         catch
         {
             // The connection's state is unknown (a dropped file, a full disk): start clean next time.
+            duplicates.Reset();
             await CloseAsync();
             throw;
         }
+    }
+
+    /// <summary>Reads what others stored since this writer's last group (normally nothing), so no duplicate slips past.</summary>
+    private void CatchUp(sqlite3 db)
+    {
+        if (!duplicates.started)
+        {
+            var code = raw.sqlite3_step(newestStored);
+            if (code != raw.SQLITE_ROW)
+            {
+                raw.sqlite3_reset(newestStored);
+                throw Failure(db, code);
+            }
+            lastSeq = raw.sqlite3_column_int64(newestStored, 0);
+            duplicates.Start(raw.sqlite3_column_int64(newestStored, 1));
+            raw.sqlite3_reset(newestStored);
+            return;
+        }
+        raw.sqlite3_bind_int64(storedSince, 1, lastSeq);
+        int step;
+        while ((step = raw.sqlite3_step(storedSince)) == raw.SQLITE_ROW)
+        {
+            lastSeq = raw.sqlite3_column_int64(storedSince, 0);
+            duplicates.Note(raw.sqlite3_column_int64(storedSince, 4), SessionKey.Of(
+                raw.sqlite3_column_text(storedSince, 1).utf8_to_string(), raw.sqlite3_column_text(storedSince, 2).utf8_to_string(),
+                raw.sqlite3_column_text(storedSince, 3).utf8_to_string()));
+        }
+        raw.sqlite3_reset(storedSince);
+        if (step != raw.SQLITE_DONE) throw Failure(db, step);
+    }
+
+    /// <summary>A second not tracked (at start, or stamped long before the newest): what the database holds of it.</summary>
+    private void LoadSecond(sqlite3 db, long second)
+    {
+        var held = new List<SessionKey>();
+        raw.sqlite3_bind_int64(storedInSecond, 1, second);
+        int step;
+        while ((step = raw.sqlite3_step(storedInSecond)) == raw.SQLITE_ROW)
+            held.Add(SessionKey.Of(raw.sqlite3_column_text(storedInSecond, 0).utf8_to_string(),
+                raw.sqlite3_column_text(storedInSecond, 1).utf8_to_string(), raw.sqlite3_column_text(storedInSecond, 2).utf8_to_string()));
+        raw.sqlite3_reset(storedInSecond);
+        if (step != raw.SQLITE_DONE) throw Failure(db, step);
+        duplicates.Load(second, held);
     }
 
     private void Bind(int index, string value)
@@ -113,6 +183,9 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
         begin = Prepare(db, "BEGIN IMMEDIATE");
         insert = Prepare(db, INSERT_SQL);
         commit = Prepare(db, "COMMIT");
+        newestStored = Prepare(db, NEWEST_SQL);
+        storedSince = Prepare(db, STORED_SINCE_SQL);
+        storedInSecond = Prepare(db, SECOND_SQL);
     }
 
     private static sqlite3_stmt Prepare(sqlite3 db, string sql)
@@ -128,8 +201,8 @@ public sealed class SqliteInsertWriter(Func<CancellationToken, Task<SqliteConnec
         // A group that failed half-way leaves its transaction open: it must not go back to the pool with the connection.
         if (connection?.Handle is { } db && raw.sqlite3_get_autocommit(db) == 0) raw.sqlite3_exec(db, "ROLLBACK");
         // The statements go before their connection, which returns to the pool with nothing left open on it.
-        foreach (var statement in new[] { begin, insert, commit }) statement?.Dispose();
-        begin = insert = commit = null;
+        foreach (var statement in new[] { begin, insert, commit, newestStored, storedSince, storedInSecond }) statement?.Dispose();
+        begin = insert = commit = newestStored = storedSince = storedInSecond = null;
         if (connection is not null) await connection.DisposeAsync();
         connection = null;
     }

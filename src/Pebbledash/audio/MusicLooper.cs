@@ -1,4 +1,3 @@
-using System.Collections;
 using Dravelin.Engine;
 
 namespace Dravelin.GameKit;
@@ -17,7 +16,10 @@ public class MusicLooper : Component
     /// <summary>Position in <see cref="loops"/> of the clip last handed to the voice.</summary>
     public int index;
     AudioSource? voice;
-    Routine? routine;
+    // Set while playing; the handle and the steps stay for the next Play, which then allocates nothing.
+    Routine? routine, handle;
+    StepRoutine? loopSteps;
+    AudioSource? looping;
 
     public bool inPlay => routine != null;
 
@@ -41,7 +43,8 @@ public class MusicLooper : Component
         index = 0;
         s.clip = loops[0];
         s.Play();
-        routine = StartCoroutine(Loop(s));
+        looping = s;
+        routine = handle = RestartCoroutine(handle, loopSteps ??= new StepRoutine(LoopStep));
     }
 
     public virtual void Stop()
@@ -54,26 +57,24 @@ public class MusicLooper : Component
         s.Play();
     }
 
-    IEnumerator Loop(AudioSource s)
+    object? LoopStep(int step)
     {
-        while (true)
+        var s = looping!;
+        if (!s.isPlaying)
         {
-            if (!s.isPlaying)
+            int n = loops.Count;
+            // With fewer than three clips there are no loop sections between intro and outro.
+            if (n < 3)
             {
-                int n = loops.Count;
-                // With fewer than three clips there are no loop sections between intro and outro.
-                if (n < 3)
-                {
-                    Log.Error(NOT_ENOUGH_CLIPS);
-                    routine = null;
-                    yield break;
-                }
-                index = index % (n - 2) + 1;
-                s.clip = loops[index];
-                s.Play();
+                Log.Error(NOT_ENOUGH_CLIPS);
+                routine = null;
+                return StepRoutine.Done;
             }
-            yield return null;
+            index = index % (n - 2) + 1;
+            s.clip = loops[index];
+            s.Play();
         }
+        return null;
     }
 
     protected override void OnDisable()

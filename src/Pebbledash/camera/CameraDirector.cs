@@ -70,7 +70,13 @@ public class CameraDirector : Component
             return;
         }
         if (shot == null) return;
-        blendRoutine = StartCoroutine(Blend(shot, blendRoutine));
+        if (blendRoutine == null || blendRoutine.isDone)
+        {
+            // Nothing to wait for: the kept handle and steps run it, so a blend allocates nothing.
+            blendTarget = shot;
+            blendRoutine = RestartCoroutine(blendRoutine, blendSteps ??= new StepRoutine(BlendStep));
+        }
+        else blendRoutine = StartCoroutine(Blend(shot, blendRoutine));
     }
 
     public void ChangeToDefault(bool instant) => ChangeCameraShot(defaultPlace, instant);
@@ -89,6 +95,30 @@ public class CameraDirector : Component
             yield return null;
         }
         isBlending = false;
+    }
+
+    StepRoutine? blendSteps;
+    CameraShot? blendTarget;
+    float blendProgress;
+
+    /// <summary>The blend of <see cref="Blend"/> when no earlier one is still running.</summary>
+    object? BlendStep(int step)
+    {
+        if (step == 0)
+        {
+            isBlending = true;
+            previousShot = currentShot;
+            currentShot = blendTarget;
+            blendProgress = 0;
+        }
+        if (blendProgress < 1)
+        {
+            blendProgress = swapTime > 0 ? Mathf.Clamp01(blendProgress + Time.deltaTime / swapTime) : 1;
+            if (previousShot != null && currentShot != null) Apply(previousShot, currentShot, Mathf.SmoothStep(0, 1, blendProgress));
+            return null;
+        }
+        isBlending = false;
+        return StepRoutine.Done;
     }
 
     /// <summary>A cut: the camera takes the shot's pose and all four lens values.</summary>

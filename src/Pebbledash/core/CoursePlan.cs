@@ -10,12 +10,15 @@ public class CoursePlan
 {
     SplitMix64 random;
 
-    public ulong seed { get; }
+    public ulong seed { get; private set; }
 
-    public CoursePlan(ulong seed)
+    public CoursePlan(ulong seed) => Restart(seed);
+
+    /// <summary>The plan of another seed from its start, for a run that reuses the last run's plan.</summary>
+    public void Restart(ulong newSeed)
     {
-        this.seed = seed;
-        random = new SplitMix64(seed);
+        seed = newSeed;
+        random = new SplitMix64(newSeed);
     }
 
     /// <summary>The plan of a level of the Levels mode, the same for every try of it.</summary>

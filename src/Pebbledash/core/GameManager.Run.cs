@@ -1,5 +1,4 @@
 using Pebbledash.Shared;
-using System.Collections;
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.GameKit.Analytics;
@@ -39,12 +38,12 @@ public partial class GameManager
         if (challengeManager != null) challengeManager.pace = AccessOptions.pace;
         // Each level is laid out from its own seed, so its hazards are where the death marks say on every try.
         // An Endless run draws a seed of its own for its plan, kept in the run's record.
-        scroller.coursePlan = BeginDaily() ?? (m_mode == GameMode.Levels ? CoursePlan.ForLevel(profile.level) : new CoursePlan(NextCourseSeed()));
+        scroller.coursePlan = BeginDaily() ?? RunPlan(m_mode == GameMode.Levels ? CoursePlan.SeedOfLevel(profile.level) : NextCourseSeed());
         challengeManager?.Begin(0, maxAlpha, rampTime);
         scroller.Begin(player.transform.position, m_mode.HasEndlessRules() ? 0 : duration);
         BeginPractice();
         BeginRecording(courseMode);
-        StartCoroutine(EnableTapNextFrame());
+        tapRoutine = RestartCoroutine(tapRoutine, tapSteps ??= new StepRoutine(EnableTapNextFrame));
 
         profile.gameStartedCount = Saturating.Next(profile.gameStartedCount);
         if (m_mode == GameMode.Levels) profile.bonusStage = false;
@@ -59,18 +58,36 @@ public partial class GameManager
         onGameStart.Invoke();
     }
 
-    // The tap that started the run must not reach the character.
-    static IEnumerator EnableTapNextFrame()
+    // The routines every run goes through, each kept with its handle and rewound for the next run, so a run's start,
+    // end and new game allocate nothing for them.
+    Routine? tapRoutine, newGameRoutine;
+    StepRoutine? tapSteps, resultSteps, newGameSteps;
+    WaitForSeconds? resultWait;
+    FadeScreen? newGameFade;
+
+    // One plan serves every Endless and Levels run, started again from each run's seed.
+    CoursePlan? runPlan;
+
+    CoursePlan RunPlan(ulong seed)
     {
-        yield return null;
+        if (runPlan == null) runPlan = new CoursePlan(seed);
+        else runPlan.Restart(seed);
+        return runPlan;
+    }
+
+    // The tap that started the run must not reach the character.
+    static object? EnableTapNextFrame(int step)
+    {
+        if (step == 0) return null;
         TapInput.enabled = true;
+        return StepRoutine.Done;
     }
 
     public void NewGame()
     {
         // A result still on its way must not land on top of the new game's menu.
         StopCoroutine(resultRoutine);
-        StartCoroutine(NewGameRoutine());
+        newGameRoutine = RestartCoroutine(newGameRoutine, newGameSteps ??= new StepRoutine(NewGameStep));
     }
 
     public void ToggleMode()
@@ -112,7 +129,7 @@ public partial class GameManager
         RecordDeath();
         TapInput.enabled = false;
         challengeManager?.End();
-        resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
+        ShowResultAfterDelay();
         // On the desktop a vibration nudges the window, which reduced motion rules out.
         if (BaseSettings.vbr && !AccessOptions.reducedMotion) Platform.vibration?.Vibrate();
         onGameEnd.Invoke(info);
@@ -154,34 +171,54 @@ public partial class GameManager
             profile.bonusStage = bonusStageFrequency != 0 && profile.level % bonusStageFrequency == 0;
             ProfileStore.Save();
         }
-        resultRoutine = StartCoroutine(ShowResultAfter(RESULT_DELAY));
+        ShowResultAfterDelay();
         onLevelComplete.Invoke(info);
     }
 
-    IEnumerator ShowResultAfter(float delay)
+    void ShowResultAfterDelay() => resultRoutine = RestartCoroutine(resultRoutine, resultSteps ??= new StepRoutine(ShowResultAfter));
+
+    object? ShowResultAfter(int step)
     {
-        yield return new WaitForSeconds(delay);
+        if (step == 0) return resultWait ??= new WaitForSeconds(RESULT_DELAY);
         cameraDirector?.ChangeCameraShot(scoreShot, false);
         ShowMenu(score);
+        return StepRoutine.Done;
     }
 
-    IEnumerator NewGameRoutine()
+    /// <summary>Behind the fade: the character put back as built, the course reset, the main menu and its shot; then uncovered.</summary>
+    object? NewGameStep(int step)
     {
-        var fade = FadeScreen.instance;
-        if (fade != null) yield return fade.FadeOut(-1);
-        recorder.Cancel();
-        if (player != null) Destroy(player.entity);
-        player = null;
-        ghost?.Hide();
-        TapInput.enabled = false;
-        yield return null;
-
-        onNewGame.Invoke();
-        SpawnPlayer();
-        scroller?.Reset();
-        ShowMenu(main);
-        cameraDirector?.ChangeCameraShot(mainShot, true);
-        if (fade != null) yield return fade.FadeIn(-1);
+        switch (step)
+        {
+            case 0:
+                newGameFade = FadeScreen.instance;
+                if (newGameFade != null) return newGameFade.FadeOut(-1);
+                goto case 1;
+            case 1:
+                recorder.Cancel();
+                // Off until the next game dresses it again: it is the same character, not a new one each game.
+                if (player != null)
+                {
+                    player.onCompleteLevel.RemoveListener(completedListener!);
+                    player.onGetKilled.RemoveListener(killedListener!);
+                    player.entity.SetActive(false);
+                    retired = player;
+                }
+                player = null;
+                ghost?.Hide();
+                TapInput.enabled = false;
+                return null;
+            case 2:
+                onNewGame.Invoke();
+                SpawnPlayer();
+                scroller?.Reset();
+                ShowMenu(main);
+                cameraDirector?.ChangeCameraShot(mainShot, true);
+                if (newGameFade != null) return newGameFade.FadeIn(-1);
+                return StepRoutine.Done;
+            default:
+                return StepRoutine.Done;
+        }
     }
 
     void ShowMenu(Menu? menu) => menuManager?.ShowMenu(menu);

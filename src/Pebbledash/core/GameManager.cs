@@ -54,6 +54,9 @@ public partial class GameManager : BaseGameManager
     MenuManager? menuManagerCache;
     Action? killedListener, completedListener;
     Routine? resultRoutine;
+    // The character of the last game, switched off until the next one puts it back as built.
+    PlayerController? retired;
+    CharacterRestart? characterAsBuilt;
 
     public bool allowStartRun { get => allowStartRunFlag; set => allowStartRunFlag = value; }
 
@@ -105,16 +108,38 @@ public partial class GameManager : BaseGameManager
         onChangeMode.Invoke();
     }
 
+    /// <summary>
+    /// The character at its spawn point, as the template builds it. Built once; each new game puts the same one back as
+    /// it was built, so a new game makes nothing new (and a run restart allocates nothing).
+    /// </summary>
     void SpawnPlayer()
     {
         if (playerTemplate == null) return;
         var at = playerSpawnPoint?.position ?? Vector3.Zero;
+        if (retired != null && characterAsBuilt != null && !retired.IsDestroyed)
+        {
+            characterAsBuilt.Restore();
+            characterAsBuilt.root.transform.position = at;
+            player = retired;
+            retired = null;
+            player.Revive();
+            characterAsBuilt.root.SetActive(true);
+            return;
+        }
+        BuildPlayer(at);
+    }
+
+    // Apart from SpawnPlayer: the closure it builds with would be made at every call, the reuse included.
+    void BuildPlayer(Vector3 at)
+    {
+        if (playerTemplate == null) return;
         Entity? e = null;
         // Placed before anything in it wakes, so the character reads its spot; the template keeps its rotation.
         scene.Build(() =>
         {
             e = scene.Instantiate(playerTemplate);
             e.transform.position = at;
+            characterAsBuilt = new CharacterRestart(e);
         });
         player = e!.GetComponent<PlayerController>();
         e.SetActive(true);

@@ -175,6 +175,18 @@ public class PlayerController : Component
         skinCustomizer?.ViewCover(false);
     }
 
+    /// <summary>
+    /// Back on its feet for a new game, as a newly built character is: alive, on the ground, and dressed in the saved
+    /// skin (its parts are put back by <see cref="CharacterRestart"/> first).
+    /// </summary>
+    public void Revive()
+    {
+        dead = false;
+        grounded = true;
+        jumping = false;
+        skinCustomizer?.Redress();
+    }
+
     protected override void OnDestroy()
     {
         // After a death the loose head is no longer our child, so it would outlive us.

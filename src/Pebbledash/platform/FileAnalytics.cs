@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Globalization;
-using System.Text;
 using System.Text.Json;
 using Dravelin.Engine;
 
@@ -22,14 +22,24 @@ public sealed class FileAnalytics : IAnalyticsService
 
     public FileAnalytics(string dataDir) => path = Path.Combine(dataDir, FILE_NAME);
 
+    // One writer and its buffer serve every event, so a frame that reports one allocates nothing for it.
+    readonly ArrayBufferWriter<byte> line = new(256);
+    Utf8JsonWriter? writer;
+
     public void CustomEvent(string name, IReadOnlyDictionary<string, object>? parameters)
     {
         if (Platform.application.isEditor) return;
         try
         {
-            var line = Line(name, parameters, Platform.localClock.Now);
+            line.ResetWrittenCount();
+            if (writer == null) writer = new Utf8JsonWriter(line);
+            else writer.Reset(line);
+            Write(writer, name, parameters, Platform.localClock.Now);
+            writer.Flush();
+            line.GetSpan(1)[0] = (byte)'\n';
+            line.Advance(1);
             // Appended in the background: a frame never waits for the journal.
-            FileWriteQueue.Append(path, new UTF8Encoding(false).GetBytes(line + "\n"), limitBytes);
+            FileWriteQueue.Append(path, line.WrittenSpan, limitBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or InvalidOperationException)
         {
@@ -39,27 +49,29 @@ public sealed class FileAnalytics : IAnalyticsService
         }
     }
 
-    /// <summary>The JSON line of one event.</summary>
-    public static string Line(string name, IReadOnlyDictionary<string, object>? parameters, DateTime localTime)
+    static void Write(Utf8JsonWriter w, string name, IReadOnlyDictionary<string, object>? parameters, DateTime localTime)
     {
-        using var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer))
-        {
-            w.WriteStartObject();
-            w.WriteString("name", name);
-            w.WriteStartObject("parameters");
-            if (parameters != null)
-                foreach (var (key, value) in parameters)
-                {
-                    w.WriteStartObject(key);
-                    WriteValue(w, value);
-                    w.WriteEndObject();
-                }
-            w.WriteEndObject();
-            w.WriteString("localTime", localTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture));
-            w.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.ToArray());
+        w.WriteStartObject();
+        w.WriteString("name", name);
+        w.WriteStartObject("parameters");
+        // The dictionary's own enumerator, not the interface's, which would be a new object for every event.
+        if (parameters is Dictionary<string, object> plain)
+            foreach (var (key, value) in plain) WriteParameter(w, key, value);
+        else if (parameters != null)
+            foreach (var (key, value) in parameters) WriteParameter(w, key, value);
+        w.WriteEndObject();
+        Span<char> time = stackalloc char[32];
+        if (localTime.TryFormat(time, out int written, "yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture))
+            w.WriteString("localTime", time[..written]);
+        else w.WriteString("localTime", localTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff", CultureInfo.InvariantCulture));
+        w.WriteEndObject();
+    }
+
+    static void WriteParameter(Utf8JsonWriter w, string key, object? value)
+    {
+        w.WriteStartObject(key);
+        WriteValue(w, value);
+        w.WriteEndObject();
     }
 
     static void WriteValue(Utf8JsonWriter w, object? value)
@@ -81,6 +93,10 @@ public sealed class FileAnalytics : IAnalyticsService
             case float f:
                 w.WriteString("kind", "float");
                 w.WriteString("value", f.ToString(CultureInfo.InvariantCulture));
+                break;
+            case string text:
+                w.WriteString("kind", "text");
+                w.WriteString("value", text);
                 break;
             default:
                 w.WriteString("kind", "text");

@@ -10,7 +10,8 @@ namespace Dravelin.Pebbledash;
 public sealed class RunRecorder
 {
     readonly byte[] buffer = new byte[RunRecord.MAX_BYTES - RunRecord.HEADER_BYTES];
-    RunRecord header = new();
+    // The header fields of the run under way; the record itself is made when the run ends, so a start allocates nothing.
+    readonly RunRecord header = new();
     int length, frames;
     uint lastBits;
     double seconds;
@@ -20,11 +21,14 @@ public sealed class RunRecorder
 
     public void Begin(BoardKind mode, ulong seed, int dayNumber, int level, float levelDuration, float pace, double fixedStepPhase, float fixedStep)
     {
-        header = new RunRecord
-        {
-            mode = mode, seed = seed, dayNumber = dayNumber, level = level, levelDuration = levelDuration, pace = pace,
-            fixedStepPhase = fixedStepPhase, fixedStep = fixedStep,
-        };
+        header.mode = mode;
+        header.seed = seed;
+        header.dayNumber = dayNumber;
+        header.level = level;
+        header.levelDuration = levelDuration;
+        header.pace = pace;
+        header.fixedStepPhase = fixedStepPhase;
+        header.fixedStep = fixedStep;
         length = frames = 0;
         lastBits = 0;
         seconds = 0;
@@ -66,18 +70,22 @@ public sealed class RunRecorder
     }
 
     /// <summary>Ends the run on this frame (appended with no tap); the record, or null when it outgrew its bound.</summary>
-    public RunRecord? Finish()
+    public RunRecord? Finish() => End() ? Peek() : null;
+
+    /// <summary>
+    /// Ends the run on this frame as <see cref="Finish"/> does, without making the record: true when there is one,
+    /// which <see cref="Peek"/> makes until the next run begins.
+    /// </summary>
+    public bool End()
     {
-        if (!recording) return null;
+        if (!recording) return false;
         Append(Time.frameDeltaTime, false);
         recording = false;
         if (overflowed)
         {
             Log.Warning("This run's record outgrew its bound; its score stays on this computer");
-            return null;
+            return false;
         }
-        header.frameCount = frames;
-        header.frames = buffer.AsSpan(0, length).ToArray();
-        return header;
+        return true;
     }
 }

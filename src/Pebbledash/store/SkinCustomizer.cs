@@ -27,6 +27,24 @@ public class SkinCustomizer : Component
         ViewCover(false);
     }
 
+    /// <summary>
+    /// What a new character's start does, for the same character at a new game: the saved skin with its cover off.
+    /// When it already wears that skin only the tints are put back, which loads nothing.
+    /// </summary>
+    public void Redress()
+    {
+        if (!initializeOnStart) return;
+        if (details == null || skinIndex != ProfileStore.values.lastSettedSkin)
+        {
+            SetSavedSkin();
+            ViewCover(false);
+            return;
+        }
+        SetToColor(Color.white);
+        if (cover != null) cover.color = details.coverColor;
+        ViewCover(false);
+    }
+
     public void SetSkin(int index, bool save, bool viewCover)
     {
         SetToColor(Color.white);

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Dravelin.Engine;
 
@@ -42,22 +41,40 @@ public class FadeScreen : Component
         StopAllCoroutines();
         if (duration != -1) fadeDuration = duration;
         float length = fadeDuration * (Dravelin.Pebbledash.AccessOptions.reducedMotion ? Dravelin.Pebbledash.AccessOptions.GENTLE_FADE : 1);
-        if (entity.ActiveInHierarchy) StartCoroutine(Fade(fadeIn, length));
-        return new WaitForSeconds(length);
+        if (entity.ActiveInHierarchy)
+        {
+            fadingIn = fadeIn;
+            fadeLength = length;
+            fade = RestartCoroutine(fade, fadeSteps ??= new StepRoutine(FadeStep));
+        }
+        // The same wait while the length stays: a fade at every new game allocates nothing.
+        if (wait == null || wait.seconds != length) wait = new WaitForSeconds(length);
+        return wait;
     }
 
+    // One fade at a time: its handle, its steps and its wait are kept for the next.
+    Routine? fade;
+    StepRoutine? fadeSteps;
+    WaitForSeconds? wait;
+    bool fadingIn;
+    float fadeLength, fadeProgress;
+
     /// <summary>Starts from its own end opacity, not the current one, so an interrupted fade jumps.</summary>
-    IEnumerator Fade(bool fadeIn, float length)
+    object? FadeStep(int step)
     {
-        float t = 0;
-        if (image != null) image.enabled = true;
-        if (coverGroup != null) coverGroup.interactable = coverGroup.blocksRaycasts = !fadeIn;
-        while (t < 1)
+        if (step == 0)
         {
-            t = length > 0 ? Mathf.Clamp01(t + Time.deltaTime / length) : 1;
-            if (coverGroup != null) coverGroup.alpha = Mathf.SmoothStep(0, 1, fadeIn ? 1 - t : t);
-            yield return null;
+            fadeProgress = 0;
+            if (image != null) image.enabled = true;
+            if (coverGroup != null) coverGroup.interactable = coverGroup.blocksRaycasts = !fadingIn;
         }
-        if (image != null) image.enabled = !fadeIn;
+        if (fadeProgress < 1)
+        {
+            fadeProgress = fadeLength > 0 ? Mathf.Clamp01(fadeProgress + Time.deltaTime / fadeLength) : 1;
+            if (coverGroup != null) coverGroup.alpha = Mathf.SmoothStep(0, 1, fadingIn ? 1 - fadeProgress : fadeProgress);
+            return null;
+        }
+        if (image != null) image.enabled = !fadingIn;
+        return StepRoutine.Done;
     }
 }

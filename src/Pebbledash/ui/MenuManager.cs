@@ -24,9 +24,12 @@ public class MenuManager : Component
     public Menu? previousMenu => history.Count > 0 ? history[^1] : null;
     public Menu? popupMenu => popups.Count > 0 ? popups[^1] : null;
 
+    /// <summary>Menus the history holds before its list first grows: a long session's worth, so a menu change allocates nothing.</summary>
+    public const int HISTORY_ROOM = 1024;
+
     protected override void Start()
     {
-        history = new List<Menu>();
+        history = new List<Menu>(HISTORY_ROOM);
         if (startMenu != null) ShowMenu(startMenu, true);
     }
 

@@ -63,6 +63,90 @@ public sealed class SessionStoreTests
         Assert.Equal(2, await store.CountSessionsAsync(default));
     }
 
+    // A step: "post" through the store (expecting stored or a duplicate), "elsewhere" written by another
+    // connection as another process would, or "restart" (a new store on the same database).
+    private static readonly (string name, string steps)[] sameSessionCases =
+    [
+        ("again in its second", "post 1 1000 stored; post 1 1000 duplicate"),
+        ("another platform or version is still the same session", "post 1 1000 stored; post 1 1000 duplicate iOS 2.0"),
+        ("another game, event or second is another session",
+            "post 1 1000 stored; post 1 1000 stored - - other.game; post 1 1000 stored - - - Other; post 1 1001 stored"),
+        ("stored by another connection first", "elsewhere 1 1000; post 1 1000 duplicate; post 2 1000 stored"),
+        ("stored elsewhere between two groups", "post 2 1000 stored; elsewhere 1 1000; post 1 1000 duplicate"),
+        ("stored before a restart", "post 1 1000 stored; restart; post 1 1000 duplicate; post 2 1000 stored"),
+        ("a second long before the newest",
+            "post 1 1000 stored; post 2 1010 stored; post 1 1000 duplicate; post 3 1000 stored; post 1 1010 stored"),
+        ("the clock back to seconds stored before a restart",
+            "post 1 1000 stored; post 1 1005 stored; restart; post 2 1006 stored; post 1 1000 duplicate; post 1 1005 duplicate"),
+    ];
+
+    [Theory]
+    [MemberData(nameof(SameSessionRuns))]
+    public async Task ASessionStoredOnceInItsSecondIsADuplicateHoweverItWasStored(Database kind, string name, string steps)
+    {
+        await using var database = await TestDatabase.CreateAsync(kind, nameof(ASessionStoredOnceInItsSecondIsADuplicateHoweverItWasStored));
+        var store = database.OpenStore();
+        try
+        {
+            await store.MigrateAsync(default);
+            foreach (var step in steps.Split("; "))
+            {
+                var words = step.Split(' ');
+                string Word(int i, string otherwise) => words.Length > i && words[i] != "-" ? words[i] : otherwise;
+                if (words[0] == "restart")
+                {
+                    await store.DisposeAsync();
+                    store = database.OpenStore();
+                    await store.MigrateAsync(default);
+                    continue;
+                }
+                var session = new SessionRecord(int.Parse(words[1]).ToString("X32"), Word(6, "com.pebbledash.game"), Word(4, "Android"),
+                    Word(5, "1.0"), Word(7, "StartUp"), long.Parse(words[2]));
+                if (words[0] == "elsewhere")
+                {
+                    await InsertElsewhereAsync(database, session);
+                    continue;
+                }
+                var outcome = await store.InsertAsync(session, default);
+                Assert.True(words[3] == "stored" ? outcome is null : outcome?.sqlState == "23000", $"{name}: {step} gave {outcome}");
+            }
+        }
+        finally
+        {
+            await store.DisposeAsync();
+        }
+    }
+
+    public static TheoryData<Database, string, string> SameSessionRuns()
+    {
+        var runs = new TheoryData<Database, string, string>();
+        foreach (var database in Databases.postgres is null ? [Database.Sqlite] : new[] { Database.Sqlite, Database.Postgres })
+            foreach (var (name, steps) in sameSessionCases)
+                runs.Add(database, name, steps);
+        return runs;
+    }
+
+    private static async Task InsertElsewhereAsync(TestDatabase database, SessionRecord s)
+    {
+        var sql = "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
+                  $"VALUES ('{s.deviceId}', '{s.bundleId}', '{s.platform}', '{s.version}', '{s.eventName}', {s.stampedAt})";
+        if (database.kind == Database.Sqlite)
+        {
+            await using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(database.folder, "pebbledash.db")};Pooling=false");
+            await connection.OpenAsync();
+            await using var command = connection.CreateCommand();
+            command.CommandText = sql;
+            await command.ExecuteNonQueryAsync();
+        }
+        else
+        {
+            await using var connection = new Npgsql.NpgsqlConnection(database.postgresConnection);
+            await connection.OpenAsync();
+            await using var command = new Npgsql.NpgsqlCommand(sql, connection);
+            await command.ExecuteNonQueryAsync();
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Databases.all), MemberType = typeof(Databases))]
     public async Task EveryAcknowledgedInsertOfAConcurrentFloodIsStored(Database kind)

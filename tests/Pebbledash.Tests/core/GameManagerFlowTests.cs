@@ -1,3 +1,4 @@
+using System.Numerics;
 using Dravelin.Engine;
 using Dravelin.GameKit;
 using Dravelin.GameKit.HyperCasual;
@@ -226,9 +227,16 @@ public class GameManagerFlowTests : IDisposable
         game.gm.onNewGame.AddListener(() => newGames++);
         game.NewGame();
 
-        Assert.True(dead.IsDestroyed);
-        Assert.True(dead.cutHead == null || dead.cutHead.IsDestroyed);
-        Assert.NotSame(dead, game.player);
+        // The same character, put back as it was built: the loose head back on its body and hidden, nothing moving.
+        var cut = game.player.cutHead!;
+        Assert.False(dead.IsDestroyed);
+        Assert.Same(game.player.transform, cut.transform.parent);
+        Assert.False(cut.ActiveSelf);
+        Assert.Equal(new Vector3(0, 5.9f, 0), cut.transform.localPosition);
+        Assert.Equal(Quaternion.Identity, cut.transform.localRotation);
+        Assert.Equal(Vector2.Zero, cut.GetComponent<Rigidbody2D>()!.velocity);
+        Assert.True(game.player.head!.ActiveSelf);
+        Assert.False(game.player.jumping);
         Assert.False(game.player.dead);
         Assert.True(game.player.grounded);
         Assert.Equal(0, game.player.transform.position.Y, 4);

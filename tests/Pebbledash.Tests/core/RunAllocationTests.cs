@@ -98,6 +98,54 @@ public class RunAllocationTests : IDisposable
         Assert.Equal(0, allocated);
     }
 
+    [Fact]
+    public void ARunRestartWithItsSavesAllocatesNothingOnceWarm()
+    {
+        RunFlow.SaveProfile(v => v.mode = GameMode.Endless);
+        game.Launch();
+        game.WithoutEnemies();
+        game.Seconds(1);
+        // Warm: whole cycles of a run, its death and result, a new game and the next start have happened before.
+        for (int i = 0; i < 2; i++)
+        {
+            game.StartRun();
+            game.Seconds(1);
+            game.DieAt(2);
+            game.Seconds(2);
+            RestartToTheMenu();
+        }
+        game.StartRun();
+        game.Seconds(1);
+        game.DieAt(2);
+        game.Seconds(2);
+        var character = game.player;
+        int started = ProfileStore.values.gameStartedCount;
+
+        // The new game behind the fade, the character put back, the menu, the next run's start with its profile save.
+        long allocated = Allocations.LeastOf(1, () =>
+        {
+            RestartToTheMenu();
+            game.gm.StartRun();
+            game.Step(50);
+        });
+        Assert.Equal(0, allocated);
+        Assert.True(game.scroller.activeElements.TrueForAll(e => e.transform.position.X > 4), "nothing may arrive while measuring");
+        Assert.Same(character, game.player);
+        Assert.False(game.player.dead);
+        Assert.Equal(started + 1, ProfileStore.values.gameStartedCount);
+        var saved = JsonText.FromJson<Values>(TextScrambler.Scramble(game.store.Load()[ProfileStore.key]));
+        Assert.Equal(started + 1, saved.gameStartedCount);
+    }
+
+    /// <summary>New game and on to the main menu with the character ready, in plain loops: a lambda here would be counted.</summary>
+    void RestartToTheMenu()
+    {
+        game.gm.NewGame();
+        for (int i = 0; i < 500 && (game.gm.player == null || game.gm.menuManager?.currentMenu != game.gm.main); i++) game.Step();
+        Assert.True(game.gm.player != null, "the new game never came");
+        game.Step(50);
+    }
+
     static readonly Vector3 Far = new(-500, 0, 0);
 
     /// <summary>Takes a coin put where the character stands, as the course does with a coin it places again.</summary>

@@ -74,9 +74,13 @@ public sealed class RunFlow : GameTestFixture
     /// <summary>Back to the main menu with a fresh character, through the fade when there is one.</summary>
     public void NewGame()
     {
-        var old = gm.player;
+        int newGames = 0;
+        Action counted = () => newGames++;
+        gm.onNewGame.AddListener(counted);
         gm.NewGame();
-        Assert.True(StepUntil(() => gm.player != null && gm.player != old, 5));
+        // The character of the last game comes back for the new one, put back as it was built.
+        Assert.True(StepUntil(() => newGames > 0 && gm.player != null, 5));
+        gm.onNewGame.RemoveListener(counted);
         Seconds(1);
     }
 }

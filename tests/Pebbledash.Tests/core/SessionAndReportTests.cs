@@ -96,6 +96,22 @@ public class SessionAndReportTests : IDisposable
     }
 
     [Fact]
+    public void EachRunsGameOverKeepsItsOwnScore()
+    {
+        RunFlow.SaveProfile(v => v.mode = GameMode.Endless);
+        game.Launch();
+        game.StartRun();
+        game.DieAt(5.5f);
+        game.Seconds(2);
+        game.NewGame();
+        game.StartRun();
+        game.DieAt(2);
+        // The events reuse their parameters; what was recorded of the first run stays the first run's.
+        var runs = game.platform.analytics.events.Where(e => e.name == "gameOver").Select(e => (float)e.parameters!["score"]).ToArray();
+        Assert.Equal([55f, 20f], runs);
+    }
+
+    [Fact]
     public void LeaderboardIdentifiersAreEighteenCharacters()
     {
         Assert.Equal(18, GameManager.endlessLeaderboardId.Length);

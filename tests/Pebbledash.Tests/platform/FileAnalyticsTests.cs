@@ -1,3 +1,4 @@
+using Dravelin.Testing;
 using System.Text.Json;
 using Dravelin.Engine;
 using Dravelin.GameKit.Analytics;
@@ -44,6 +45,37 @@ public class FileAnalyticsTests : IDisposable
         Assert.Equal(("text", "com.example.other"), (text.GetProperty("kind").GetString(), text.GetProperty("value").GetString()));
         Assert.Empty(lines[2].GetProperty("parameters").EnumerateObject());
         Assert.Equal("2026-03-04T05:06:07.089", lines[0].GetProperty("localTime").GetString());
+    }
+
+    [Fact]
+    public void AnEventOnceWarmAllocatesNothingAndKeepsItsOwnValues()
+    {
+        // Warm, the journal's two buffers (one filling while the other is written) grown past what a burst of events
+        // needs while the writer is behind.
+        var wide = new string('x', 4000);
+        for (int i = 0; i < 2; i++)
+        {
+            AnalyticsEvents.LogClickedOnSelfAd(wide);
+            FileWriteQueue.Flush();
+        }
+        AnalyticsEvents.LogTerminateLevel(1, false, 0.25f);
+        AnalyticsEvents.LogGameOver(new EndGameInfo(1, 10));
+        var info = new EndGameInfo(12.5f, 125);
+        long allocated = Allocations.LeastOf(3, () =>
+        {
+            AnalyticsEvents.LogTerminateLevel(7, true, 0.5f);
+            AnalyticsEvents.LogGameOver(info);
+        });
+        Assert.Equal(0, allocated);
+
+        var lines = Lines();
+        Assert.Equal(10, lines.Length);
+        var first = lines[2].GetProperty("parameters");
+        Assert.Equal(1, first.GetProperty("levelIndex").GetProperty("value").GetInt32());
+        Assert.False(first.GetProperty("completed").GetProperty("value").GetBoolean());
+        var last = lines[^1].GetProperty("parameters");
+        Assert.Equal(12.5f, last.GetProperty("time").GetProperty("value").GetSingle());
+        Assert.Equal(125f, last.GetProperty("score").GetProperty("value").GetSingle());
     }
 
     [Fact]

@@ -67,9 +67,15 @@ static class RewardedCoins
         button.onClick.AddListener(events.ShowRewardedAd);
         button.entity.SetActive(false);
 
+        // The amount's text is made again only when the amount changes (remote tuning), not at every offer.
+        int shownAmount = animation.copyCount;
         events.onRewardedAvailable.AddListener(() =>
         {
-            amount.text = "+" + animation.copyCount.ToString(CultureInfo.InvariantCulture);
+            if (animation.copyCount != shownAmount)
+            {
+                shownAmount = animation.copyCount;
+                amount.text = "+" + shownAmount.ToString(CultureInfo.InvariantCulture);
+            }
             button.entity.SetActive(true);
         });
         events.onRewardedStartShow.AddListener(() => button.entity.SetActive(false));
