@@ -31,13 +31,36 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public string oldPath => path + ".1";
 
+    // The line is put together in one reused buffer and handed over as bytes: a logged line costs its message only.
+    char[] line = new char[256];
+    byte[] encoded = new byte[512];
+
     public void Write(LogLevel level, string message)
     {
         string tag = level switch { LogLevel.Warning => "WARN", LogLevel.Error => "ERROR", _ => "INFO" };
-        string line = $"{now().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)} [{tag}] {message}";
         if (level != LogLevel.Info) errorOutput?.WriteLine($"[{tag}] {message}");
         // A full or vanished disk only costs the log: the writer reports it once and the game goes on.
-        if (usable) FileWriteQueue.Append(path, Encoding.UTF8.GetBytes(line + Environment.NewLine), limitBytes);
+        if (!usable) return;
+        var newLine = Environment.NewLine;
+        int needed = 32 + tag.Length + message.Length + newLine.Length;
+        if (line.Length < needed) line = new char[Math.Max(needed, line.Length * 2)];
+        var text = line.AsSpan();
+        now().TryFormat(text, out int n, "yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+        Put(text, ref n, " [");
+        Put(text, ref n, tag);
+        Put(text, ref n, "] ");
+        Put(text, ref n, message);
+        Put(text, ref n, newLine);
+        int bytes = Encoding.UTF8.GetMaxByteCount(n);
+        if (encoded.Length < bytes) encoded = new byte[Math.Max(bytes, encoded.Length * 2)];
+        int length = Encoding.UTF8.GetBytes(text[..n], encoded);
+        FileWriteQueue.Append(path, encoded.AsSpan(0, length), limitBytes);
+    }
+
+    static void Put(Span<char> to, ref int at, string text)
+    {
+        text.CopyTo(to[at..]);
+        at += text.Length;
     }
 
     /// <summary>At start only: an oversized file from an earlier run is set aside, anything but a regular file refused.</summary>

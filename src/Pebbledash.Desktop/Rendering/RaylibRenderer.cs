@@ -71,12 +71,15 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     bool deferUploads;
 
     /// <summary>The window's graphics context is current on this thread: the font and the renderer's own buffers are made.</summary>
-    public void Open(string? fontPath)
+    public void Open(string? fontPath) => Open(UiFont.Read(fontPath));
+
+    /// <summary>The same with the font file already read (on a worker, while the window opened).</summary>
+    public void Open(FontFile? fontFile)
     {
-        this.fontPath = fontPath;
+        fontPath = fontFile?.path;
         // The shader first: the atlas keeps outline distances in its grey channel only for a shader that reads them.
         textShader = new TextShader();
-        font = UiFont.Load(fontPath, cache, withOutlines: textShader.id != 0, out bool outlines);
+        font = UiFont.Load(fontFile, cache, withOutlines: textShader.id != 0, out bool outlines);
         ownsFont = fontPath != null && font.Texture.Id != Raylib.GetFontDefault().Texture.Id;
         whiteTexture = Rlgl.GetTextureIdDefault();
         float range = outlines ? OutlineField.Range(font.GlyphPadding) : 0;

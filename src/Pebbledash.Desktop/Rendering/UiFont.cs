@@ -17,28 +17,41 @@ public static unsafe class UiFont
     const long MAX_FONT_BYTES = 32 * 1024 * 1024;
 
     /// <summary>Counts changes to how the atlas is made, so an entry made by an older build is not taken for this one's.</summary>
-    const int ATLAS_VERSION = 2;
+    const int ATLAS_VERSION = 3;
+
+    /// <summary>
+    /// The font file's bytes and the atlas's cache keys, read on any thread (the window's start-up reads it on a worker
+    /// while the window opens), or null without a font.
+    /// </summary>
+    public static FontFile? Read(string? path)
+    {
+        if (path == null) return null;
+        var read = BoundedFile.Read(path, MAX_FONT_BYTES);
+        if (!read.ok) return new FontFile(path, null, read.problem, "", "");
+        var codepoints = Codepoints();
+        return new FontFile(path, read.bytes, null, CacheKey(read.bytes!, codepoints, true), CacheKey(read.bytes!, codepoints, false));
+    }
 
     /// <summary>The UI font's atlas, from the cache when an entry made from the same font bytes the same way is there.</summary>
     /// <param name="withOutlines">Keep outline distances in the atlas's grey channel (only for a shader that reads them).</param>
     /// <param name="outlines">Whether the returned atlas has them.</param>
-    public static Font Load(string? path, MipmapCache? cache, bool withOutlines, out bool outlines)
+    public static Font Load(FontFile? file, MipmapCache? cache, bool withOutlines, out bool outlines)
     {
         outlines = false;
-        if (path == null)
+        if (file == null)
         {
             Log.Info("No UI font found; using the built-in font");
             return Raylib.GetFontDefault();
         }
-        var read = BoundedFile.Read(path, MAX_FONT_BYTES);
-        if (!read.ok)
+        var path = file.path;
+        if (file.bytes == null)
         {
-            Log.Warning($"Cannot read the font {path}: {read.problem}");
+            Log.Warning($"Cannot read the font {path}: {file.problem}");
             return Raylib.GetFontDefault();
         }
-        byte[] data = read.bytes!;
+        byte[] data = file.bytes;
         var codepoints = Codepoints();
-        string key = CacheKey(data, codepoints, withOutlines);
+        string key = withOutlines ? file.keyWithOutlines : file.keyWithout;
         // The key names the font's bytes, so the entry's stamp only needs their length.
         var stamp = new SourceStamp(data.Length, 0);
         if (cache != null && cache.TryLoad(key, stamp, out var atlasTexture, out var table))
@@ -63,6 +76,11 @@ public static unsafe class UiFont
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BASE_SIZE, PADDING, 0);
+        // The packer leaves the atlas's last rows empty: cut them off, to a multiple of 64 rows, so the rows that are
+        // kept average into the same mip texels (every level a glyph of a pixel or more reads) and a fifth less goes
+        // up to the driver and through the cache at every start.
+        int used = UsedRows(recs, codepoints.Length, atlas.Height);
+        if (used < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
         if (withOutlines && atlas.Format == PixelFormat.UncompressedGrayAlpha)
         {
             OutlineField.Write(atlas, recs, codepoints.Length, PADDING);
@@ -83,6 +101,14 @@ public static unsafe class UiFont
         Finish(font);
         Log.Info($"UI font: {path}");
         return font;
+    }
+
+    /// <summary>The rows down to the lowest glyph's padding, rounded up to a multiple of 64, at most the atlas's height.</summary>
+    static int UsedRows(Rectangle* recs, int count, int height)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + PADDING);
+        return Math.Min(height, ((int)MathF.Ceiling(bottom) + 63) / 64 * 64);
     }
 
     /// <summary>What the atlas is made of and how: the font's bytes, the size, padding and glyphs, the outline field, the builds.</summary>
@@ -172,3 +198,6 @@ public static unsafe class UiFont
         return list.ToArray();
     }
 }
+
+/// <summary>A UI font file as read (its bytes, or why it could not be) and its atlas's cache keys with and without outlines.</summary>
+public sealed record FontFile(string path, byte[]? bytes, string? problem, string keyWithOutlines, string keyWithout);

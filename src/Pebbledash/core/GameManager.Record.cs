@@ -9,17 +9,38 @@ namespace Dravelin.Pebbledash;
 public partial class GameManager
 {
     public readonly RunRecorder recorder = new();
-    /// <summary>The record of the last run that ended with one (what was posted with its score).</summary>
-    public RunRecord? lastRecord { get; private set; }
+    /// <summary>
+    /// The record of the last run that ended with one (what was posted with its score), until the next run begins. It is
+    /// made from the recorder when first asked for, so a run whose record nobody posts or reads allocates none.
+    /// </summary>
+    public RunRecord? lastRecord
+    {
+        get
+        {
+            if (recordToMake)
+            {
+                recordToMake = false;
+                madeRecord = recorder.Peek();
+            }
+            return madeRecord;
+        }
+    }
+
+    bool recordToMake;
+    RunRecord? madeRecord;
+
+    /// <summary>Whether the games service would post a run's record with its score (signed in to the online boards).</summary>
+    static bool recordsPosted => Platform.games is IRunScores { takesRecords: true };
     /// <summary>When set, the next run's course seed (a replay sets the recorded one); otherwise it is drawn from the game's randomness.</summary>
     public ulong? nextCourseSeed;
     int recordingBeganFrame = -1;
 
     RunRecord? FinishRecording()
     {
-        var record = recorder.Finish();
-        if (record != null) lastRecord = record;
-        return record;
+        if (!recorder.End()) return null;
+        recordToMake = true;
+        madeRecord = null;
+        return recordsPosted ? lastRecord : null;
     }
 
     ulong NextCourseSeed()
@@ -36,6 +57,8 @@ public partial class GameManager
     void BeginRecording(ScrollerMode courseMode)
     {
         recorder.Cancel();
+        recordToMake = false;
+        madeRecord = null;
         if (practice || courseMode != ScrollerMode.Normal || scroller?.coursePlan == null || scroller.pace < 1) return;
         var profile = ProfileStore.values;
         int day = m_mode == GameMode.Daily ? today.DayNumber : 0;

@@ -8,5 +8,8 @@ namespace Dravelin.Pebbledash;
 /// </summary>
 public interface IRunScores
 {
+    /// <summary>Whether a score reported now would be posted with its run's record (else the record is not needed).</summary>
+    bool takesRecords { get; }
+
     void ReportRunScore(long score, string leaderboardId, double runSeconds, RunRecord? record, Action<bool> onDone);
 }

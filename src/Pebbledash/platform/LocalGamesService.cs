@@ -64,13 +64,58 @@ public sealed class LocalGamesService : IGamesService
     public bool Keep(long score, string leaderboardId)
     {
         if (!data.leaderboards.TryGetValue(leaderboardId, out var board))
-            data.leaderboards[leaderboardId] = board = new List<ScoreEntry>();
-        board.Add(new ScoreEntry { score = score, time = Platform.localClock.Now.ToString(FriendlyDate.STORED_FORMAT, System.Globalization.CultureInfo.InvariantCulture) });
-        // Best first; an equal score keeps the earlier entry ahead.
-        var ordered = board.OrderByDescending(e => e.score).Take(KEPT_SCORES).ToList();
-        board.Clear();
-        board.AddRange(ordered);
+            data.leaderboards[leaderboardId] = board = new List<ScoreEntry>(KEPT_SCORES);
+        // Best first; an equal score keeps the earlier entry ahead. Done in place: a score that does not make the board
+        // leaves it as it is, and one that does takes the place (and the entry) of the one it pushes off.
+        SortBestFirst(board);
+        while (board.Count > KEPT_SCORES) board.RemoveAt(board.Count - 1);
+        int at = board.Count;
+        while (at > 0 && board[at - 1].score < score) at--;
+        if (at < KEPT_SCORES)
+        {
+            ScoreEntry entry;
+            if (board.Count == KEPT_SCORES)
+            {
+                entry = board[^1];
+                board.RemoveAt(board.Count - 1);
+            }
+            else entry = new ScoreEntry();
+            entry.score = score;
+            entry.time = TimeText(Platform.localClock.Now);
+            board.Insert(at, entry);
+        }
         return Save();
+    }
+
+    /// <summary>A stable sort, best first, in place; a board read from the file may be in any order.</summary>
+    static void SortBestFirst(List<ScoreEntry> board)
+    {
+        for (int i = 1; i < board.Count; i++)
+        {
+            var e = board[i];
+            int j = i;
+            while (j > 0 && board[j - 1].score < e.score)
+            {
+                board[j] = board[j - 1];
+                j--;
+            }
+            board[j] = e;
+        }
+    }
+
+    // Scores kept within the same minute share their text.
+    DateTime lastMinute;
+    string lastTimeText = "";
+
+    string TimeText(DateTime now)
+    {
+        var minute = new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, 0, now.Kind);
+        if (minute != lastMinute || lastTimeText.Length == 0)
+        {
+            lastMinute = minute;
+            lastTimeText = now.ToString(FriendlyDate.STORED_FORMAT, System.Globalization.CultureInfo.InvariantCulture);
+        }
+        return lastTimeText;
     }
 
     /// <summary>The name the player chose for the online boards, or null before they chose one.</summary>
@@ -155,12 +200,21 @@ public sealed class LocalGamesService : IGamesService
     }
 
     /// <summary>Hands the record to the background writer; false when it cannot be written.</summary>
+    readonly System.Buffers.ArrayBufferWriter<byte> saved = new(4096);
+    Utf8JsonWriter? savedWriter;
+
     bool Save()
     {
         if (!writable) return false;
         try
         {
-            FileWriteQueue.Replace(path, JsonSerializer.SerializeToUtf8Bytes(data, json));
+            // Through one writer and buffer kept for every save, so a save allocates nothing.
+            saved.ResetWrittenCount();
+            if (savedWriter == null) savedWriter = new Utf8JsonWriter(saved, new JsonWriterOptions { Indented = true });
+            else savedWriter.Reset(saved);
+            Write(savedWriter, data);
+            savedWriter.Flush();
+            FileWriteQueue.Replace(path, saved.WrittenSpan);
             return true;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or NotSupportedException)
@@ -168,6 +222,45 @@ public sealed class LocalGamesService : IGamesService
             Log.Warning($"Games record {path} cannot be written: {e.Message}");
             return false;
         }
+    }
+
+    /// <summary>The record as the serialiser writes it, member by member: the serialiser itself allocates at every call.</summary>
+    static void Write(Utf8JsonWriter w, Record r)
+    {
+        w.WriteStartObject();
+        if (r.leaderboards == null) w.WriteNull("leaderboards");
+        else
+        {
+            w.WriteStartObject("leaderboards");
+            foreach (var (name, board) in r.leaderboards)
+            {
+                if (board == null) { w.WriteNull(name); continue; }
+                w.WriteStartArray(name);
+                foreach (var e in board)
+                {
+                    if (e == null) { w.WriteNullValue(); continue; }
+                    w.WriteStartObject();
+                    w.WriteNumber("score", e.score);
+                    if (e.time == null) w.WriteNull("time");
+                    else w.WriteString("time", e.time);
+                    w.WriteEndObject();
+                }
+                w.WriteEndArray();
+            }
+            w.WriteEndObject();
+        }
+        if (r.achievements == null) w.WriteNull("achievements");
+        else
+        {
+            w.WriteStartArray("achievements");
+            foreach (var a in r.achievements)
+                if (a == null) w.WriteNullValue();
+                else w.WriteStringValue(a);
+            w.WriteEndArray();
+        }
+        if (r.playerName == null) w.WriteNull("playerName");
+        else w.WriteString("playerName", r.playerName);
+        w.WriteEndObject();
     }
 
     static void Answer(Action<bool>? onDone, bool ok)

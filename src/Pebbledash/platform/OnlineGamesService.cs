@@ -85,6 +85,8 @@ public sealed class OnlineGamesService : IGamesService, IRunScores
     public OnlineBoardScreen? currentBoard => board != null && !board.IsDestroyed ? board : null;
 
     /// <summary>A score without its run's record: kept on this computer only, as the server believes no score without one.</summary>
+    public bool takesRecords => authenticated;
+
     public void ReportScore(long score, string leaderboardId, Action<bool> onDone) =>
         ReportRunScore(score, leaderboardId, 0, null, onDone);
 

@@ -70,16 +70,22 @@ public sealed class RunRecorder
     }
 
     /// <summary>Ends the run on this frame (appended with no tap); the record, or null when it outgrew its bound.</summary>
-    public RunRecord? Finish()
+    public RunRecord? Finish() => End() ? Peek() : null;
+
+    /// <summary>
+    /// Ends the run on this frame as <see cref="Finish"/> does, without making the record: true when there is one,
+    /// which <see cref="Peek"/> makes until the next run begins.
+    /// </summary>
+    public bool End()
     {
-        if (!recording) return null;
+        if (!recording) return false;
         Append(Time.frameDeltaTime, false);
         recording = false;
         if (overflowed)
         {
             Log.Warning("This run's record outgrew its bound; its score stays on this computer");
-            return null;
+            return false;
         }
-        return Peek();
+        return true;
     }
 }

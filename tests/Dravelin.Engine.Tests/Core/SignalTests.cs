@@ -30,6 +30,32 @@ public class SignalTests
     }
 
     [Fact]
+    public void AListenerThatTakesItselfOffWhenCalledAllocatesNothing()
+    {
+        var signal = new Signal();
+        int calls = 0;
+        Action once = null!;
+        once = () =>
+        {
+            calls++;
+            signal.RemoveListener(once);
+        };
+        // Warm: the list and the log of changes made during a raise have been used before.
+        signal.AddListener(once);
+        signal.Invoke();
+
+        long allocated = Allocations.LeastOf(3, () =>
+        {
+            signal.AddListener(once);
+            signal.Invoke();
+            signal.Invoke();
+        });
+        Assert.Equal(0, allocated);
+        Assert.Equal(4, calls);
+        Assert.Equal(0, signal.listenerCount);
+    }
+
+    [Fact]
     public void AListenerAddedAndRemovedBetweenRaisesKeepsTheOrderAndAllocatesNothing()
     {
         var signal = new Signal<int>();

@@ -1,3 +1,4 @@
+using Dravelin.Testing;
 using System.Numerics;
 using Dravelin.Engine;
 
@@ -53,6 +54,34 @@ public class LocalGamesServiceTests : IDisposable
         var again = new LocalGamesService(data.path);
         Assert.Equal([120L, 110, 100, 90, 80, 70, 60, 50, 40, 30], again.data.leaderboards["endless"].Select(e => e.score));
         Assert.Equal([5L], again.data.leaderboards["levels"].Select(e => e.score));
+    }
+
+    [Fact]
+    public void AFullBoardKeepsTiesInTheirOrderAndKeepingAScoreWithItsSaveAllocatesNothing()
+    {
+        var s = SignedIn();
+        world.platform.localClock.Set(new DateTime(2026, 6, 1, 12, 0, 0));
+        for (int i = 1; i <= 10; i++) s.Keep(i * 10, "endless");
+        world.platform.localClock.Set(new DateTime(2026, 6, 1, 12, 1, 0));
+        s.Keep(55, "endless");
+        world.platform.localClock.Set(new DateTime(2026, 6, 1, 12, 2, 0));
+        s.Keep(55, "endless");
+        var board = s.data.leaderboards["endless"];
+        Assert.Equal([100L, 90, 80, 70, 60, 55, 55, 50, 40, 30], board.Select(e => e.score));
+        Assert.Equal(["2026-06-01 12:01", "2026-06-01 12:02"], board.Where(e => e.score == 55).Select(e => e.time));
+
+        // Warm: a score off the board and one on it, in this minute, have been kept and saved before.
+        s.Keep(1, "endless");
+        s.Keep(95, "endless");
+        long allocated = Allocations.LeastOf(3, () =>
+        {
+            s.Keep(1, "endless");
+            s.Keep(95, "endless");
+        });
+        Assert.Equal(0, allocated);
+        Assert.True(FileWriteQueue.Flush());
+        var again = new LocalGamesService(data.path);
+        Assert.Equal([100L, 95, 95, 95, 95, 90, 80, 70, 60, 55], again.data.leaderboards["endless"].Select(e => e.score));
     }
 
     [Fact]
