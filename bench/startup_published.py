@@ -2,7 +2,8 @@
 """Start-up of the published game, the framework-dependent build and `dotnet run` against a bare Raylib-cs program
 that opens a window, loads one texture and draws one frame: milliseconds from launch until the first frame is
 presented (each program's own --frame-stats line), with each start-up step, and the wall time until the process
-has exited, under the virtual screen, interleaved A B C D.
+has exited, under the virtual screen, interleaved A B C D. Each build keeps its own data folder, as each install
+does: the texture cache's read-ahead list and the runtime's start-up profile are notes of the build that wrote them.
   python3 bench/startup_published.py PUBLISHED_EXECUTABLE [RUNS]
 Run it inside xvfb-run; build Release first (dotnet build -c Release, which also builds the bench)."""
 import os, statistics, subprocess, sys, tempfile, time
@@ -11,16 +12,16 @@ exe = os.path.abspath(sys.argv[1])
 runs = int(sys.argv[2]) if len(sys.argv) > 2 else 7
 root = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 work = tempfile.mkdtemp(prefix="pd-startup-")
-data = os.path.join(work, "data")
 bench = os.path.join(root, "bench/Pebbledash.WindowBench/bin/Release/net10.0/Pebbledash.WindowBench.dll")
 # The sky strip it read before the sky moved onto a shared page had as many pixels (16 x 1024) as this icon.
 texture = os.path.join(root, "content/Icons/pebbledash-128.png")
 stats = os.path.join(work, "stats.csv")
-game_args = ["--frames", "1", "--data-dir", data, "--frame-stats", stats]
+def game_args(name):
+    return ["--frames", "1", "--data-dir", os.path.join(work, name.replace(" ", "-")), "--frame-stats", stats]
 variants = {
-    "published": [exe] + game_args,
-    "dotnet dll": ["dotnet", os.path.join(root, "src/Pebbledash.Desktop/bin/Release/net10.0/Pebbledash.Desktop.dll")] + game_args,
-    "dotnet run": ["dotnet", "run", "--no-build", "-c", "Release", "--project", os.path.join(root, "src/Pebbledash.Desktop"), "--"] + game_args,
+    "published": [exe] + game_args("published"),
+    "dotnet dll": ["dotnet", os.path.join(root, "src/Pebbledash.Desktop/bin/Release/net10.0/Pebbledash.Desktop.dll")] + game_args("dotnet dll"),
+    "dotnet run": ["dotnet", "run", "--no-build", "-c", "Release", "--project", os.path.join(root, "src/Pebbledash.Desktop"), "--"] + game_args("dotnet run"),
     # The game's AUTO quality picks SD on the software renderer this runs on; the bare program opens the same way.
     "bare": ["dotnet", bench, "first-frame", texture, "0", stats],
 }
@@ -49,7 +50,7 @@ loads = []
 for i in range(runs + 1):
     for name, cmd in variants.items():
         for f in ("prefs.json", "games.json", "window.json"):
-            try: os.remove(os.path.join(data, f))
+            try: os.remove(os.path.join(work, name.replace(" ", "-"), f))
             except FileNotFoundError: pass
         loads.append(load())
         t = time.perf_counter()

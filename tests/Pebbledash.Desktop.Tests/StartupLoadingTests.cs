@@ -104,3 +104,17 @@ public class StartupLoadingTests
         return stream.ToArray();
     }
 }
+
+public class SinceLaunchTests
+{
+    [Fact]
+    public void TheProcessAgeFromTheKernelAgreesWithTheRuntimesStartTime()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var fromKernel = SinceLaunch.FromProcFs();
+        var fromRuntime = SinceLaunch.FromProcess();
+        Assert.NotNull(fromKernel);
+        // The start is counted in the kernel's clock ticks (10 ms); the two are read one after the other.
+        Assert.InRange((fromRuntime - fromKernel!.Value).TotalMilliseconds, -30, 50);
+    }
+}

@@ -29,7 +29,6 @@ public static class WindowHost
         var cacheDir = Path.Combine(dataDir, "cache");
         StartupJitProfile.Start(cacheDir);
         CodeWarmUp.Start(typeof(GameApp).Assembly, typeof(GameHost).Assembly, typeof(WindowHost).Assembly);
-        JsonWarmUp.Start();
         // The textures and the font atlas the last start-up loaded are read and checked meanwhile too.
         var textureCache = new MipmapCache(cacheDir);
         textureCache.StartPrefetch();
@@ -46,13 +45,16 @@ public static class WindowHost
         // window opens, which is mostly waiting on the display server and the driver.
         IClock clock = options.fixedDtGiven ? new SteppedClock(options.fixedDt) : new StopwatchClock();
         var raylibRenderer = RaylibRenderer.BeforeWindow(textureCache);
-        // Its own display connection, opened here: the display library is not to be opened on two threads at once.
-        using var buttonEvents = X11ButtonEvents.TryOpen();
-        var scene = Task.Run(() => BuildScene(options, dataDir, raylibRenderer, clock, buttonEvents, width, height));
+        // The font's file is found (fc-match may be asked: a process of its own) and read on a worker of its own.
+        var fontFile = Task.Run(() => UiFont.Read(FontLocator.Find()));
+        var scene = Task.Run(() => BuildScene(options, dataDir, raylibRenderer, clock, width, height));
         bool opened = Open(width, height, flags | (msaa == 4 ? ConfigFlags.Msaa4xHint : 0));
         StartupPhases.Mark("window");
+        // The font goes up while the worker may still be building: the scene measures no text before its first frame.
+        if (opened) raylibRenderer.Open(fontFile.GetAwaiter().GetResult());
+        StartupPhases.Mark("font");
         // Whatever went wrong on the worker is thrown here, on the main thread, as it would have been before.
-        var (host, audio, input, vibration, fontFile) = scene.GetAwaiter().GetResult();
+        var (host, audio, input, vibration) = scene.GetAwaiter().GetResult();
         StartupPhases.Mark("scene");
         if (!opened)
         {
@@ -60,6 +62,10 @@ public static class WindowHost
             error.WriteLine(NO_WINDOW_MESSAGE);
             return 1;
         }
+        // Its own display connection, opened once the window is: the display library is not to be opened on two
+        // threads at once, and before the window it held the way to it up by 6 - 25 ms.
+        using var buttonEvents = X11ButtonEvents.TryOpen();
+        input.buttonEvents = buttonEvents;
         var driver = GraphicsDriver.CurrentRenderer();
         if (driver != null)
         {
@@ -78,8 +84,6 @@ public static class WindowHost
         WindowIcon.Apply();
         if (saved != null) WindowPlacementKeeper.Restore(saved);
 
-        raylibRenderer.Open(fontFile);
-        StartupPhases.Mark("font");
         host.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // Set again now the driver is known: the settings show what AUTO picks from their first frame.
         if (driver != null) GraphicsQuality.autoHigh = GraphicsQuality.HighFor(driver);
@@ -104,27 +108,25 @@ public static class WindowHost
     }
 
     /// <summary>
-    /// On a worker while the window opens: the font's file (found and read), the sound device, the host and the game scene. Nothing here
+    /// On a worker while the window opens: the sound device, the host and the game scene. Nothing here
     /// may call the window library's graphics or window functions; the window's size is the one asked for until the
     /// first frame reads the real one.
     /// </summary>
-    static (GameHost host, RaylibAudioDevice audio, RaylibInput input, DesktopVibration vibration, FontFile? fontFile) BuildScene(
-        HostOptions options, string dataDir, RaylibRenderer raylibRenderer, IClock clock, X11ButtonEvents? buttonEvents,
-        int width, int height)
+    static (GameHost host, RaylibAudioDevice audio, RaylibInput input, DesktopVibration vibration) BuildScene(
+        HostOptions options, string dataDir, RaylibRenderer raylibRenderer, IClock clock, int width, int height)
     {
-        var fontFile = UiFont.Read(FontLocator.Find());
         IRenderer renderer = options.renderSelfTest ? new RenderSelfTest(raylibRenderer, Path.GetTempPath()) : raylibRenderer;
         var audio = new RaylibAudioDevice();
         var script = options.inputScript != null ? new InputScriptPlayer(options.inputScript, clock, () => Screen.height, fromFirstFrame: true) : null;
         if (script != null) script.resize = Raylib.SetWindowSize;
-        var input = new RaylibInput(script, buttonEvents);
+        var input = new RaylibInput(script);
         var host = new GameHost(renderer, audio, input, clock);
         host.SetScreenSize(width, height);
         var vibration = new DesktopVibration(new RaylibWindowMover(), clock);
         var device = new DeviceServices(new DesktopApplication(dataDir, host.Quit, options.fps == null ? Raylib.SetTargetFPS : null),
             new SystemLocalClock(), new DesktopUrlOpener(), vibration);
         DesktopGame.Start(host, options, device, warmUp: false);
-        return (host, audio, input, vibration, fontFile);
+        return (host, audio, input, vibration);
     }
 
     static bool Open(int width, int height, ConfigFlags flags)

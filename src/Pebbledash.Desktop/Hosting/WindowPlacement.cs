@@ -11,18 +11,35 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
     /// <summary>Below this a window is of no use; a saved smaller size is taken as damage.</summary>
     public const int MIN_SIDE = 200, MAX_SIDE = 16384;
 
-    static readonly JsonSerializerOptions json = new() { WriteIndented = true, IncludeFields = true };
+    /// <summary>Made on first use only: with no file to read, opening the window touches no serializer (about 15 ms at start).</summary>
+    static class Json
+    {
+        public static readonly JsonSerializerOptions options = new() { WriteIndented = true, IncludeFields = true };
+    }
 
     /// <summary>The saved placement, or null when there is none or it cannot be read (the window then opens at its default).</summary>
     public static WindowPlacement? Load(string dataDir)
     {
         var path = Path.Combine(dataDir, FILE_NAME);
+        string? text;
         try
         {
-            var read = BoundedFile.ReadText(path, out var text, 64 * 1024);
+            var read = BoundedFile.ReadText(path, out text, 64 * 1024);
             if (read.status == FileReadStatus.Missing) return null;
             if (!read.ok) throw new IOException(read.problem);
-            var p = JsonSerializer.Deserialize<WindowPlacement>(text!, json);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return Damaged(path, e.Message);
+        }
+        return Parse(path, text!);
+    }
+
+    static WindowPlacement? Parse(string path, string text)
+    {
+        try
+        {
+            var p = JsonSerializer.Deserialize<WindowPlacement>(text, Json.options);
             if (p == null || !p.sensible) return Damaged(path, "its values make no window");
             return p;
         }
@@ -56,7 +73,7 @@ public sealed record WindowPlacement(int width, int height, int x, int y, bool f
             }
         try
         {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, json));
+            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(this, Json.options));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -12,6 +12,9 @@ namespace Pebbledash.Desktop;
 /// </summary>
 public sealed class RaylibInput(InputScriptPlayer? script, X11ButtonEvents? buttonEvents = null) : IInputSource
 {
+    /// <summary>The button's own events, when the display has them; the window may hand them over once it is open.</summary>
+    public X11ButtonEvents? buttonEvents { get; set; } = buttonEvents;
+
     /// <summary>F11 or Alt+Enter in this frame's presses (the script's too) ask the window to switch fullscreen.</summary>
     public readonly FullscreenSwitch fullscreen = new();
     int framesSinceWindowEdge = 1000;

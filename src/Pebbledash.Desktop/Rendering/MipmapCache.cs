@@ -136,19 +136,30 @@ public sealed unsafe class MipmapCache
         return hash.GetHashAndReset();
     }
 
-    /// <summary>Reads the texture's levels back and keeps them; failing to is only logged.</summary>
+    /// <summary>
+    /// Reads the texture's levels back and keeps them; failing to is only logged. The levels go through native memory,
+    /// as on reading: a page's chain is tens of megabytes, which as a managed array would wake the collector later on.
+    /// </summary>
     public void Store(string key, SourceStamp stamp, in RlTexture texture, ReadOnlySpan<byte> extra = default)
     {
         var path = EntryPath(key);
         int bpp = TextureReadback.BytesPerPixel(texture.Format);
         if (path == null || bpp == 0 || !TextureReadback.available) return;
         int w = texture.Width, h = texture.Height, mips = Math.Max(1, texture.Mipmaps);
-        var pixels = new byte[LevelBytes(w, h, mips, bpp)];
+        int bytes = LevelBytes(w, h, mips, bpp);
+        var data = (byte*)NativeMemory.Alloc((nuint)bytes);
+        try { Store(key, stamp, texture, extra, path, bpp, new Span<byte>(data, bytes)); }
+        finally { NativeMemory.Free(data); }
+    }
+
+    void Store(string key, SourceStamp stamp, in RlTexture texture, ReadOnlySpan<byte> extra, string path, int bpp, Span<byte> pixels)
+    {
+        int w = texture.Width, h = texture.Height, mips = Math.Max(1, texture.Mipmaps);
         int at = 0;
         for (int level = 0; level < mips; level++)
         {
             int size = Math.Max(1, w >> level) * Math.Max(1, h >> level) * bpp;
-            TextureReadback.ReadLevel(texture.Id, texture.Format, level, pixels.AsSpan(at, size));
+            TextureReadback.ReadLevel(texture.Id, texture.Format, level, pixels.Slice(at, size));
             at += size;
         }
         try

@@ -17,7 +17,7 @@ public static unsafe class UiFont
     const long MAX_FONT_BYTES = 32 * 1024 * 1024;
 
     /// <summary>Counts changes to how the atlas is made, so an entry made by an older build is not taken for this one's.</summary>
-    const int ATLAS_VERSION = 2;
+    const int ATLAS_VERSION = 3;
 
     /// <summary>
     /// The font file's bytes and the atlas's cache keys, read on any thread (the window's start-up reads it on a worker
@@ -76,6 +76,11 @@ public static unsafe class UiFont
         }
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, BASE_SIZE, PADDING, 0);
+        // The packer leaves the atlas's last rows empty: cut them off, to a multiple of 64 rows, so the rows that are
+        // kept average into the same mip texels (every level a glyph of a pixel or more reads) and a fifth less goes
+        // up to the driver and through the cache at every start.
+        int used = UsedRows(recs, codepoints.Length, atlas.Height);
+        if (used < atlas.Height) Raylib.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, used));
         if (withOutlines && atlas.Format == PixelFormat.UncompressedGrayAlpha)
         {
             OutlineField.Write(atlas, recs, codepoints.Length, PADDING);
@@ -96,6 +101,14 @@ public static unsafe class UiFont
         Finish(font);
         Log.Info($"UI font: {path}");
         return font;
+    }
+
+    /// <summary>The rows down to the lowest glyph's padding, rounded up to a multiple of 64, at most the atlas's height.</summary>
+    static int UsedRows(Rectangle* recs, int count, int height)
+    {
+        float bottom = 0;
+        for (int i = 0; i < count; i++) bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + PADDING);
+        return Math.Min(height, ((int)MathF.Ceiling(bottom) + 63) / 64 * 64);
     }
 
     /// <summary>What the atlas is made of and how: the font's bytes, the size, padding and glyphs, the outline field, the builds.</summary>

@@ -220,4 +220,38 @@ public class UIDrawTests
         Assert.Equal(main.text, outline.text);
         Assert.Equal(main.fontSize, outline.fontSize);
     }
+
+    [Fact]
+    public void AnOutlineLeavesTheTextsLayoutAsItWas()
+    {
+        // Rich text of several runs, sizes and lines, with and without its outline and shadow: the fill items are the same.
+        RenderFrame Drawn(bool outlined)
+        {
+            var ui = new UIFixture(540, 960);
+            var label = ui.Element("label", ui.Canvas(), Centre, Vector2.Zero, new Vector2(600, 300)).entity.AddComponent<TextLabel>();
+            label.text = "<size=50>43%</size> DONE\n<color=#FFD700>NEXT</color> <mspace=20>12:05</mspace>";
+            label.alignment = TextAnchor.MiddleCenter;
+            if (outlined)
+            {
+                label.outlineColor = Color.black;
+                label.outlineWidth = 3;
+                label.shadowColor = Color.black.WithAlpha(0.6f);
+                label.shadowOffset = new Vector2(0, -4.8f);
+            }
+            return ui.Draw();
+        }
+        var plain = Drawn(false);
+        var outlined = Drawn(true);
+
+        var fills = Enumerable.Range(0, outlined.uiCount).Select(i => outlined.ui[i]).Where(d => d.color.a > 0 && d.color != Color.black && d.color.r > 0.5f).ToList();
+        Assert.Equal(plain.uiCount, fills.Count);
+        Assert.Equal(3 * plain.uiCount, outlined.uiCount);
+        for (int i = 0; i < plain.uiCount; i++)
+        {
+            Assert.Equal(plain.ui[i].text, fills[i].text);
+            Assert.Equal(plain.ui[i].p0, fills[i].p0);
+            Assert.Equal(plain.ui[i].fontSize, fills[i].fontSize);
+            Assert.Equal(plain.ui[i].color, fills[i].color);
+        }
+    }
 }
