@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 
 namespace Pebbledash.Desktop;
@@ -34,50 +35,60 @@ public static unsafe class OutlineField
     /// <summary>
     /// Nearest covered texel by two sweeps that hand each texel its neighbours' nearest (8-neighbour dead reckoning);
     /// the distance to the edge then counts the coverage of that texel: half covered is on the edge, fully covered half a
-    /// texel inside it.
+    /// texel inside it. Compiled optimised at once: it runs once, at a first start, over some three million texels.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Box(nint data, int stride, (int x0, int y0, int x1, int y1) box, float range)
     {
         var pixels = (byte*)data;
         int w = box.x1 - box.x0, h = box.y1 - box.y0;
         if (w <= 0 || h <= 0) return;
-        var nearest = new int[w * h];
-        var best = new float[w * h];
-        var cover = new float[w * h];
+        var field = new Field(w, h);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
                 int i = y * w + x;
                 float a = pixels[2 * ((box.y0 + y) * stride + box.x0 + x) + 1] / 255f;
-                cover[i] = a;
-                nearest[i] = a > 0 ? i : -1;
-                best[i] = a > 0 ? 0.5f - a : float.MaxValue;
+                field.cover[i] = a;
+                field.nearest[i] = a > 0 ? i : -1;
+                field.best[i] = a > 0 ? 0.5f - a : float.MaxValue;
             }
-        // Forward: from the left, the upper left, above and the upper right; backward: the mirror images.
+        // Forward: from the left, the upper left, above and the upper right; backward: the mirror images. A covered
+        // texel is its own nearest and no neighbour comes closer (a neighbour's edge is at least half a texel farther).
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                Take(x, y, x - 1, y);
-                Take(x, y, x - 1, y - 1);
-                Take(x, y, x, y - 1);
-                Take(x, y, x + 1, y - 1);
+                if (field.nearest[y * w + x] == y * w + x) continue;
+                field.Take(x, y, x - 1, y);
+                field.Take(x, y, x - 1, y - 1);
+                field.Take(x, y, x, y - 1);
+                field.Take(x, y, x + 1, y - 1);
             }
         for (int y = h - 1; y >= 0; y--)
             for (int x = w - 1; x >= 0; x--)
             {
-                Take(x, y, x + 1, y);
-                Take(x, y, x + 1, y + 1);
-                Take(x, y, x, y + 1);
-                Take(x, y, x - 1, y + 1);
+                if (field.nearest[y * w + x] == y * w + x) continue;
+                field.Take(x, y, x + 1, y);
+                field.Take(x, y, x + 1, y + 1);
+                field.Take(x, y, x, y + 1);
+                field.Take(x, y, x - 1, y + 1);
             }
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {
-                float d = Math.Clamp(best[y * w + x], 0, range);
+                float d = Math.Clamp(field.best[y * w + x], 0, range);
                 pixels[2 * ((box.y0 + y) * stride + box.x0 + x)] = (byte)(255 - (int)MathF.Round(d * 255 / range));
             }
+    }
 
-        void Take(int x, int y, int nx, int ny)
+    /// <summary>One glyph box's sweep state: each texel's coverage, nearest covered texel and distance to the edge.</summary>
+    sealed class Field(int w, int h)
+    {
+        public readonly float[] cover = new float[w * h], best = new float[w * h];
+        public readonly int[] nearest = new int[w * h];
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Take(int x, int y, int nx, int ny)
         {
             if ((uint)nx >= (uint)w || (uint)ny >= (uint)h) return;
             int seed = nearest[ny * w + nx];
