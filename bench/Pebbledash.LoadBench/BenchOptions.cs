@@ -10,6 +10,8 @@ public sealed class BenchOptions
     public int durationSeconds = 60;
     public int warmupSeconds = 3;
     public int saturateSeconds = 10;
+    /// <summary>Flat-out runs of the bare endpoint and the server, in turns.</summary>
+    public int turns = 3;
     public string? target;
     public string? postgres;
     /// <summary>Monitors reading lastSessions flat out beside a second flat-out insert run; 0 skips that run.</summary>
@@ -23,11 +25,12 @@ public sealed class BenchOptions
     private bool bare;
 
     public const string USAGE = """
-        usage: Pebbledash.LoadBench [--rate N] [--concurrency N] [--duration S] [--warmup S] [--saturate S]
+        usage: Pebbledash.LoadBench [--rate N] [--concurrency N] [--duration S] [--warmup S] [--saturate S] [--turns N]
                                     [--target URL] [--postgres CONNECTION] [--monitors N] [--monitor-login USER:PASSWORD]
                                     [--flood S]
           without --target it starts the built server on a free loopback port with a fresh SQLite folder
-          (or on the PostgreSQL given), and a bare minimal-API endpoint beside it for the ratio; then inserts flat
+          (or on the PostgreSQL given), and a bare minimal-API endpoint beside it for the ratio (flat out in N turns,
+          default 3, the median ratio with its spread); then inserts flat
           out again with N monitors reading lastSessions flat out (default 4), and S seconds (default 10) of twelve
           addresses guessing a hashed account's password, against the server and against one with the guess
           throttle lifted (0 skips either)
@@ -50,6 +53,7 @@ public sealed class BenchOptions
                 case "--duration": options.durationSeconds = Count(600); break;
                 case "--warmup": options.warmupSeconds = Count(60); break;
                 case "--saturate": options.saturateSeconds = Count(120); break;
+                case "--turns": options.turns = Count(20); break;
                 case "--target": options.target = Next(); break;
                 case "--postgres": options.postgres = Next(); break;
                 case "--monitors": options.monitors = Some(64); break;

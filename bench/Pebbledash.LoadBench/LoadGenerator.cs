@@ -62,9 +62,19 @@ public sealed class LoadGenerator(HttpClient client)
         return new LoadResult(name, seconds, results.Sum(r => r.sent), acked, results.Sum(r => r.errors), all);
     }
 
+    private static ulong Spread(ulong x)
+    {
+        x += 0x9E3779B97F4A7C15;
+        x = (x ^ (x >> 30)) * 0xBF58476D1CE4E5B9;
+        x = (x ^ (x >> 27)) * 0x94D049BB133111EB;
+        return x ^ (x >> 31);
+    }
+
     private byte[] NextBody()
     {
-        var id = $"{runPrefix:X8}{Interlocked.Increment(ref devices):X24}";
+        // Spread like the digest the game sends (a device's id is an MD5), unique by the count at its end.
+        var n = Interlocked.Increment(ref devices);
+        var id = $"{Spread((ulong)n):X16}{runPrefix:X8}{(uint)n:X8}";
         var gameEvent = $$"""{\"Id\":\"{{id}}\",\"ServerTime\":\"\",\"BundleId\":\"com.pebbledash.loadbench\",\"Platform\":\"Standalone\",\"Version\":\"1.0\",\"Event\":\"StartUp\"}""";
         return Encoding.UTF8.GetBytes(
             $$"""{"requestArray":[{"type":"insert","dataType":"GameEvent","dataJson":"{{gameEvent}}","conditionJson":""}]}""");

@@ -49,7 +49,12 @@ if (options.target is { } target)
 }
 else
 {
-    var serverArgs = new List<string> { "--data-dir", dataDir, "--Limits:RequestsPerSecond", "100000000", "--Limits:Burst", "100000000" };
+    // A load test from one address: the per-address request and connection limits are raised for it.
+    var serverArgs = new List<string>
+    {
+        "--data-dir", dataDir, "--Limits:RequestsPerSecond", "100000000", "--Limits:Burst", "100000000",
+        "--Limits:MaxConnectionsPerAddress", Math.Max(64, 2 * (options.concurrency + options.monitors)).ToString(System.Globalization.CultureInfo.InvariantCulture),
+    };
     var environment = new Dictionary<string, string>
     {
         ["Logging__LogLevel__Default"] = "Warning",
@@ -74,7 +79,7 @@ var load = new LoadGenerator(client);
 var insertAt = new Uri(serverUrl, "/db");
 var bareAt = new Uri(bare.baseUrl, "/db");
 var database = options.target is not null ? "the target's" : options.postgres is not null ? "PostgreSQL" : "SQLite";
-Console.WriteLine($"Pebbledash load bench: {Environment.ProcessorCount} cores, {options.concurrency} connections, loopback, {database} database");
+Console.WriteLine($"Pebbledash load bench: {Environment.ProcessorCount} cores, {options.concurrency} connections, loopback, {database} database, load average {LoadAverage()}");
 
 var warm = TimeSpan.FromSeconds(options.warmupSeconds);
 await load.RunAsync("warm-up", bareAt, options.concurrency, warm, options.rate, countsAsInserts: false);
@@ -85,9 +90,21 @@ var bareFixed = await MeasureAsync(bare, $"bare endpoint at {options.rate}/s", b
 var insertFixed = await MeasureAsync(server, $"insert at {options.rate}/s", insertAt, duration, options.rate, true);
 
 var flat = TimeSpan.FromSeconds(options.saturateSeconds);
-var bareFlat = await MeasureAsync(bare, "bare endpoint, flat out", bareAt, flat, null, false);
-var insertFlat = await MeasureAsync(server, "insert, flat out", insertAt, flat, null, true);
-Console.WriteLine($"insert throughput / bare throughput: {insertFlat.batchesPerSecond / bareFlat.batchesPerSecond:P0}");
+// Flat out in turns, the order swapped each turn: the machine's load moves between runs, the ratio within a turn.
+var flatRatios = new List<double>();
+LoadResult bareFlat = null!, insertFlat = null!;
+for (var turn = 0; turn < options.turns; turn++)
+{
+    var serverFirst = turn % 2 == 1;
+    if (serverFirst) insertFlat = await MeasureAsync(server, "insert, flat out", insertAt, flat, null, true);
+    bareFlat = await MeasureAsync(bare, "bare endpoint, flat out", bareAt, flat, null, false);
+    if (!serverFirst) insertFlat = await MeasureAsync(server, "insert, flat out", insertAt, flat, null, true);
+    flatRatios.Add(insertFlat.batchesPerSecond / bareFlat.batchesPerSecond);
+}
+flatRatios.Sort();
+var flatRatio = flatRatios[flatRatios.Count / 2];
+Console.WriteLine($"insert throughput / bare throughput: {flatRatio:P0} (median of {flatRatios.Count} turns, " +
+                  $"{flatRatios[0]:P0} - {flatRatios[^1]:P0}; load average {LoadAverage()})");
 if (options.monitors > 0 && (options.target is null || options.monitorLogin is not null))
 {
     using var monitorsStop = new CancellationTokenSource();
@@ -113,7 +130,7 @@ Console.WriteLine($"after a hard kill of the server: stored rows {stored}, ackno
 Console.WriteLine(
     $"targets: {options.rate}/s achieved {(insertFixed.batchesPerSecond >= options.rate * 0.99 ? "yes" : "no")}, " +
     $"errors {insertFixed.errors + insertFlat.errors}, p99 <= 10 ms {(insertFixed.Percentile(0.99) <= 10 ? "yes" : "no")}, " +
-    $"throughput >= half of bare {(insertFlat.batchesPerSecond * 2 >= bareFlat.batchesPerSecond ? "yes" : "no")}");
+    $"throughput >= half of bare {(flatRatio >= 0.5 ? "yes" : "no")}");
 if (options.postgres is null) Directory.Delete(dataDir, recursive: true);
 if (options.floodSeconds > 0) await FloodAsync(TimeSpan.FromSeconds(options.floodSeconds));
 return 0;
@@ -170,6 +187,9 @@ async Task<LoadResult> MeasureAsync(ChildProcess? serving, string name, Uri endp
     Console.WriteLine(result);
     return result;
 }
+
+static string LoadAverage() =>
+    File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "unknown";
 
 static long CountSqlite(string path)
 {

@@ -115,6 +115,16 @@ public static class Migrations
         new(9, "sessions_duplicates_by_writer",
             "DROP INDEX IF EXISTS sessions_once_a_second;",
             "SELECT 1;"),
+        // On PostgreSQL the same index cost a full page image per insert after each checkpoint. Led by the second, a
+        // second's inserts fill the same few pages, and it serves the queries by time as well.
+        new(10, "sessions_once_a_second_by_time",
+            "SELECT 1;",
+            """
+            CREATE UNIQUE INDEX sessions_once_a_second_new ON sessions (stamped_at, device_id, bundle_id, event);
+            DROP INDEX sessions_once_a_second;
+            DROP INDEX sessions_by_time;
+            ALTER INDEX sessions_once_a_second_new RENAME TO sessions_once_a_second;
+            """),
     ];
 
     private static string DailyAggregatesSql(string integer) => $"""

@@ -10,6 +10,12 @@ public sealed class PostgresSessionStore : ISessionStore
     private const string INSERT_SQL =
         "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
         "VALUES ($1, $2, $3, $4, $5, $6) ON CONFLICT DO NOTHING";
+    // A whole group in one statement: one parse and one plan for the group instead of one per row. RETURNING names
+    // the rows stored, so every other row of the group was a duplicate.
+    private const string INSERT_GROUP_SQL =
+        "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
+        "SELECT * FROM unnest($1::text[], $2::text[], $3::text[], $4::text[], $5::text[], $6::bigint[]) " +
+        "ON CONFLICT DO NOTHING RETURNING device_id, bundle_id, platform, version, event, stamped_at";
     // Any constant will do; it only keeps two servers from migrating at the same time.
     private const long MIGRATION_LOCK = 0x5EB_B1ED_A54;
 
@@ -81,12 +87,31 @@ public sealed class PostgresSessionStore : ISessionStore
         try
         {
             await using var transaction = await connection.BeginTransactionAsync(cancellation);
-            await using var batch = new NpgsqlBatch(connection, transaction);
-            foreach (var pending in group)
-                batch.BatchCommands.Add(InsertCommand(pending.session));
-            await batch.ExecuteNonQueryAsync(cancellation);
-            for (var i = 0; i < group.Count; i++)
-                group[i].outcome = batch.BatchCommands[i].RecordsAffected == 1 ? null : DuplicateOf();
+            await using (var insert = new NpgsqlCommand(INSERT_GROUP_SQL, connection, transaction))
+            {
+                var sessions = group.Select(p => p.session).ToArray();
+                insert.Parameters.Add(new NpgsqlParameter { Value = sessions.Select(x => x.deviceId).ToArray() });
+                insert.Parameters.Add(new NpgsqlParameter { Value = sessions.Select(x => x.bundleId).ToArray() });
+                insert.Parameters.Add(new NpgsqlParameter { Value = sessions.Select(x => x.platform).ToArray() });
+                insert.Parameters.Add(new NpgsqlParameter { Value = sessions.Select(x => x.version).ToArray() });
+                insert.Parameters.Add(new NpgsqlParameter { Value = sessions.Select(x => x.eventName).ToArray() });
+                insert.Parameters.Add(new NpgsqlParameter { Value = sessions.Select(x => x.stampedAt).ToArray() });
+                // Each stored row settles the first request of the group that asked for exactly that row.
+                var waiting = new Dictionary<SessionRecord, Queue<PendingInsert>>();
+                foreach (var pending in group)
+                {
+                    pending.outcome = DuplicateOf();
+                    if (!waiting.TryGetValue(pending.session, out var same)) waiting[pending.session] = same = new Queue<PendingInsert>();
+                    same.Enqueue(pending);
+                }
+                await using var stored = await insert.ExecuteReaderAsync(cancellation);
+                while (await stored.ReadAsync(cancellation))
+                {
+                    var row = new SessionRecord(stored.GetString(0), stored.GetString(1), stored.GetString(2), stored.GetString(3),
+                        stored.GetString(4), stored.GetInt64(5));
+                    if (waiting.TryGetValue(row, out var same) && same.TryDequeue(out var settled)) settled.outcome = null;
+                }
+            }
             await transaction.CommitAsync(cancellation);
         }
         catch (PostgresException)
@@ -106,13 +131,6 @@ public sealed class PostgresSessionStore : ISessionStore
                 }
             }
         }
-    }
-
-    private static NpgsqlBatchCommand InsertCommand(SessionRecord s)
-    {
-        var command = new NpgsqlBatchCommand(INSERT_SQL);
-        AddValues(command.Parameters, s);
-        return command;
     }
 
     private static void AddValues(NpgsqlParameterCollection parameters, SessionRecord s)
