@@ -5,12 +5,14 @@ namespace Dravelin.Engine;
 /// <summary>Per-scene list of world renderers and the camera; fills the world half of a frame.</summary>
 public sealed class RenderRegistry
 {
+    // Plain values only, no reference: a frame moves these around while sorting, and a reference in each would make
+    // every move pay the collector's write barrier.
     struct SortKey
     {
         public int order;
         public float depth;
         public int serial;
-        public WorldRenderer renderer;
+        public int index;
         public bool culled;
     }
 
@@ -22,6 +24,8 @@ public sealed class RenderRegistry
 
     readonly List<Camera> cameras = new();
     WorldRenderer[] renderers = new WorldRenderer[64];
+    // Where a frame writes the renderers in their new drawing order; the two arrays change places after each frame.
+    WorldRenderer[] reordered = new WorldRenderer[64];
     int count;
     int nextSerial;
     SortKey[] keys = new SortKey[64];
@@ -71,6 +75,7 @@ public sealed class RenderRegistry
             keys = new SortKey[renderers.Length];
             scratch = new SortKey[renderers.Length];
         }
+        if (reordered.Length < renderers.Length) reordered = new WorldRenderer[renderers.Length];
         int n = count;
         bool perspective = !frame.camera.orthographic;
         // Without a camera the view is a stand-in: keep drawing everything there.
@@ -93,7 +98,7 @@ public sealed class RenderRegistry
                 order = r.sortingOrder,
                 depth = depth,
                 serial = r.registrationSerial,
-                renderer = r,
+                index = i,
                 culled = culled,
             };
         }
@@ -103,17 +108,18 @@ public sealed class RenderRegistry
         // one comparison per renderer; a big reshuffle (a new scene, a camera cut) falls back to the merge sort.
         var sorted = InsertionSort(keys, n) ? keys : MergeSort(keys, scratch, n);
         WorldRenderer? first = null;
+        var from = renderers;
         for (int i = 0; i < n; i++)
         {
-            renderers[i] = sorted[i].renderer;
+            var r = from[sorted[i].index];
+            reordered[i] = r;
             if (sorted[i].culled) continue;
-            sorted[i].renderer.Draw(frame);
-            if (first == null && frame.worldCount > 0) first = sorted[i].renderer;
+            r.Draw(frame);
+            if (first == null && frame.worldCount > 0) first = r;
         }
+        (renderers, reordered) = (reordered, renderers);
         frame.backgroundCovered = first is SpriteRenderer { opaque: true, drawMode: SpriteDrawMode.Simple } sprite
             && sprite.color.a >= 1 && frame.worldCount > 0 && CoversView(frame, frame.world[0], width, height);
-        Array.Clear(keys, 0, n);
-        Array.Clear(scratch, 0, n);
     }
 
     /// <summary>True when a quad lies wholly in front of the camera and its picture covers every screen corner.</summary>
@@ -149,11 +155,13 @@ public sealed class RenderRegistry
         return !(pos && neg);
     }
 
-    /// <summary>Stable insertion sort that gives up (leaving the keys as they were) after too many moves.</summary>
-    bool InsertionSort(SortKey[] a, int n)
+    /// <summary>
+    /// Insertion sort that gives up after too many moves, leaving the keys partly sorted (every key still there once).
+    /// The order is total (serials are unique), so whichever sort finishes the job gives the same drawing order.
+    /// </summary>
+    static bool InsertionSort(SortKey[] a, int n)
     {
         int budget = 4 * n + 64;
-        Array.Copy(a, scratch, n);
         for (int i = 1; i < n; i++)
         {
             var key = a[i];
@@ -164,7 +172,7 @@ public sealed class RenderRegistry
                 j--;
                 if (--budget < 0)
                 {
-                    Array.Copy(scratch, a, n);
+                    a[j + 1] = key;
                     return false;
                 }
             }

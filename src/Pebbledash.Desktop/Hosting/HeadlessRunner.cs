@@ -45,11 +45,11 @@ public static class HeadlessRunner
         var watch = Stopwatch.StartNew();
         int warmUp = WarmUp(headless, frames);
         int run = warmUp;
+        // Room for the whole list up front, before measuring begins, so keeping it is not counted.
+        var listed = new List<(int frame, long bytes)>(LISTED_FRAMES);
         long allocatedAtWarmUp = GC.GetAllocatedBytesForCurrentThread();
         int framesThatAllocated = 0;
         long most = 0;
-        // Room for the whole list up front, so keeping it is not what a frame allocates.
-        var listed = new List<(int frame, long bytes)>(LISTED_FRAMES);
         if (!headless.host.quitRequested)
             for (int i = warmUp; i < frames; i++)
             {

@@ -52,16 +52,25 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
     public async Task KeepUpAsync(TimeSpan rest, double share, CancellationToken stopping)
     {
         var pause = 1 / Math.Clamp(share, 0.01, 1) - 1;
+        var most = Math.Max(1, options.Value.RoundSize);
+        var size = most;
         while (!stopping.IsCancellationRequested)
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            var round = await RoundAsync(stopping);
+            var round = await RoundAsync(stopping, size);
+            // Every insert waits while a round writes: rounds shrink until their writes are short, and grow back.
+            if (round.writing > LONGEST_WRITE) size = Math.Max(Math.Min(most, SMALLEST_ROUND), size / 2);
+            else if (round.writing < LONGEST_WRITE / 4) size = Math.Min(most, size * 2);
             var wait = round.more ? watch.Elapsed * pause : rest;
             if (wait > TimeSpan.Zero) await Task.Delay(wait, stopping);
         }
     }
 
-    public async Task<Round> RoundAsync(CancellationToken cancellation)
+    // How long a background round may hold the database's writes; shorter rounds fold the same sessions in more turns.
+    private static readonly TimeSpan LONGEST_WRITE = TimeSpan.FromMilliseconds(4);
+    private const int SMALLEST_ROUND = 50;
+
+    public async Task<Round> RoundAsync(CancellationToken cancellation, int? roundSize = null)
     {
         await oneRound.WaitAsync(cancellation);
         try
@@ -79,7 +88,7 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
                 await using var reader = await take.ReadAsync(cancellation);
                 if (!(await reader.ReadAsync(cancellation) && reader.GetBoolean(0))) return new Round(0, false);
             }
-            var size = Math.Max(1, options.Value.RoundSize);
+            var size = Math.Max(1, roundSize ?? options.Value.RoundSize);
             long after;
             await using (var cursor = new Statement(connection, locked,
                              "SELECT last_seq FROM aggregate_progress WHERE name = 'sessions'"))
@@ -110,6 +119,9 @@ public sealed class DailyAggregator(ISessionStore store, TimeProvider clock, IOp
             foreach (var row in late) await fold.AddAsync(row, cancellation);
             foreach (var row in rows) await fold.AddAsync(row, cancellation);
 
+            // On SQLite the writes queue behind the session writer's group in this process instead of sleeping in
+            // SQLite's back-off, and the session writer behind them.
+            using var gate = await SqliteWriteGate.EnterAsync(store, cancellation);
             var writing = System.Diagnostics.Stopwatch.StartNew();
             await using var transaction = locked ?? await connection.BeginTransactionAsync(cancellation);
             await fold.WriteAsync(connection, transaction, cancellation);

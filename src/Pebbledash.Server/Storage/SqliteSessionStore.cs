@@ -96,8 +96,13 @@ public sealed class SqliteSessionStore : ISessionStore
 
     public int queuedInserts => writer.queued;
 
-    private Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation) =>
-        insertWriter.WriteAsync(group, Classify, cancellation);
+    private async Task WriteGroupAsync(IReadOnlyList<PendingInsert> group, CancellationToken cancellation)
+    {
+        // This process's other writers (the boards, the daily figures) take turns with the groups here: a group
+        // that found the database's write lock taken would wait in SQLite's sleeps, 1, 2, 5, 10 ms and more.
+        using var turn = await SqliteWriteGate.EnterAsync(this, cancellation);
+        await insertWriter.WriteAsync(group, Classify, cancellation);
+    }
 
     internal static SqlFailure DuplicateOf(SessionRecord s) =>
         SqlFailure.Duplicate("19", "UNIQUE constraint failed: sessions.device_id, sessions.bundle_id, sessions.event, sessions.stamped_at");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Dravelin.Engine;
 using Dravelin.GameKit.Analytics;
 using Dravelin.Pebbledash;
@@ -72,7 +73,7 @@ public class FreeCoinManager : Component
         if (state == FreeCoinState.Unavailable && Time.time - lastLabelTime > 1f)
         {
             lastLabelTime = Time.time;
-            if (timeLabel != null) timeLabel.text = CountdownText(interval, elapsed);
+            if (timeLabel != null) timeLabel.SetText(AppendCountdown(countdown.Clear(), interval, elapsed));
         }
     }
 
@@ -85,15 +86,44 @@ public class FreeCoinManager : Component
     }
 
     /// <summary>Time left as HH:MM:SS in fixed-width digits, so the countdown does not jitter.</summary>
-    public string CountdownText(double interval, double elapsed)
+    public string CountdownText(double interval, double elapsed) => AppendCountdown(new StringBuilder(), interval, elapsed).ToString();
+
+    // The label's text is put together here every second the gift waits, without a new string each time.
+    readonly StringBuilder countdown = new(64);
+
+    StringBuilder AppendCountdown(StringBuilder to, double interval, double elapsed)
     {
         long remaining = Math.Max(0L, (long)(interval - Math.Truncate(elapsed)));
         long hours = remaining / 3600;
         long minutes = (remaining - hours * 3600) / 60;
         long seconds = remaining - hours * 3600 - minutes * 60;
-        var inv = CultureInfo.InvariantCulture;
-        return "<mspace=" + fontDimension.ToString(inv) + ">" + hours.ToString("00", inv) + ":" + minutes.ToString("00", inv)
-               + ":" + seconds.ToString("00", inv) + "</mspace>";
+        if (fontText == null || fontDimension != fontTextOf)
+        {
+            fontTextOf = fontDimension;
+            fontText = fontDimension.ToString(CultureInfo.InvariantCulture);
+        }
+        to.Append("<mspace=").Append(fontText).Append('>');
+        Two(to, hours).Append(':');
+        Two(to, minutes).Append(':');
+        Two(to, seconds);
+        return to.Append("</mspace>");
+    }
+
+    // The size's text, made again only when the size changes.
+    string? fontText;
+    float fontTextOf;
+
+    /// <summary>At least two digits, as the "00" format writes them, digit by digit into the builder.</summary>
+    static StringBuilder Two(StringBuilder to, long value)
+    {
+        if (value >= 100) Digits(to, value / 100);
+        return to.Append((char)('0' + value / 10 % 10)).Append((char)('0' + value % 10));
+    }
+
+    static void Digits(StringBuilder to, long value)
+    {
+        if (value >= 10) Digits(to, value / 10);
+        to.Append((char)('0' + value % 10));
     }
 
     public void GetFreeCoin()

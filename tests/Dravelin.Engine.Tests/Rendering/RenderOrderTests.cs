@@ -69,4 +69,38 @@ public class RenderOrderTests
         var expected = made.OrderBy(m => m.order).ThenByDescending(m => m.z).Select(m => m.red).ToArray();
         Assert.Equal(expected, DrawnReds(t.Build()));
     }
+
+    /// <summary>Each frame sorts from the last one's order: a few moves, a big reshuffle and removals keep it right.</summary>
+    [Fact]
+    public void FrameAfterFrameTheOrderFollowsTheMoves()
+    {
+        var t = new RenderTestScene();
+        t.AddCamera(new Vector3(0, 0, -10));
+        var rng = new Random(7);
+        var quads = new List<(SpriteRenderer r, int order, float red)>();
+        for (int i = 0; i < 200; i++)
+        {
+            int order = rng.Next(-2, 3);
+            quads.Add((Quad(t, "R" + i, order, rng.Next(0, 50), i / 1000f), order, i / 1000f));
+        }
+        for (int frame = 0; frame < 6; frame++)
+        {
+            // Frames 0 - 2 move a few; frame 3 moves every one; frame 4 takes some out.
+            int moved = frame == 3 ? quads.Count : 5;
+            for (int k = 0; k < moved; k++)
+            {
+                var q = quads[rng.Next(quads.Count)];
+                q.r.transform.position = new Vector3(0, 0, rng.Next(0, 50));
+            }
+            if (frame == 4)
+                for (int k = 0; k < 20; k++)
+                {
+                    int i = rng.Next(quads.Count);
+                    quads[i].r.enabled = false;
+                    quads.RemoveAt(i);
+                }
+            var expected = quads.OrderBy(q => q.order).ThenByDescending(q => q.r.transform.position.Z).Select(q => q.red).ToArray();
+            Assert.Equal(expected, DrawnReds(t.Build()));
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using Dravelin.Testing;
 using Dravelin.Engine;
 using Dravelin.Engine.Headless;
 using Dravelin.GameKit;
@@ -196,5 +197,22 @@ public class FreeCoinManagerTests : IDisposable
         }
         Assert.InRange(writes.Count, 5, 6);
         for (int i = 1; i < writes.Count; i++) Assert.True(writes[i] - writes[i - 1] >= 1f);
+    }
+
+    [Fact]
+    public void TheCountdownRewritesItsLabelWithoutAllocating()
+    {
+        var lastGift = FakeLocalClock.defaultStart.AddSeconds(-(10800 - 7509));
+        Menu(runsStarted: 1, giftsTaken: 6, lastGift: lastGift);
+        // Warm: the label has been written a few times.
+        world.Seconds(3);
+        string before = label.text;
+        // The label's own work, not the headless renderer's copy of the drawn text.
+        world.host.drawsFrames = false;
+        long allocated = Allocations.LeastOf(3, () => world.Seconds(2.5));
+        world.host.drawsFrames = true;
+        Assert.Equal(0, allocated);
+        Assert.NotEqual(before, label.text);
+        Assert.Matches(@"^<mspace=20>02:0[45]:\d\d</mspace>$", label.text);
     }
 }
