@@ -312,14 +312,95 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Flush();
         Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(ToRaylibCamera(cam));
+        renderWidth = Raylib.GetRenderWidth();
         worldView = new ScreenProjection(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()),
             Raylib.GetRenderWidth(), renderHeight);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
+        firstItem = frame.backgroundCovered && DrawBackgroundUncovered(frame) ? 1 : 0;
         DrawItems(frame, frame.world, frame.worldCount, flipZ: true);
+        firstItem = 0;
         Flush();
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The world list's first item to draw: 1 once the background has been drawn apart.</summary>
+    int firstItem, renderWidth;
+    readonly CoveredRows covered = new();
+
+    /// <summary>
+    /// The full-view background (the first world item) drawn only in the rows that no opaque flat mesh drawn after it
+    /// hides from edge to edge, cut from its own quad with its own texture coordinates, so each pixel it fills gets
+    /// the same sample as before. False, drawing nothing, when it is not a quad facing the eye square on or nothing
+    /// hides a row of it.
+    /// </summary>
+    bool DrawBackgroundUncovered(RenderFrame frame)
+    {
+        ref readonly var back = ref frame.world[0];
+        if (back.kind != DrawKind.Quad || back.color.a < 1) return false;
+        Span<Vector3> corners = [back.p0, back.p1, back.p2, back.p3];
+        Span<Vector2> screen = stackalloc Vector2[6];
+        if (worldView.Polygon(corners, screen) != 4) return false;
+        // Square on: the bottom (p0, p1) and top (p3, p2) edges level, the sides upright, every corner as far away,
+        // so screen rows map evenly onto the quad's height.
+        const float LEVEL = 0.01f;
+        if (MathF.Abs(screen[0].Y - screen[1].Y) > LEVEL || MathF.Abs(screen[3].Y - screen[2].Y) > LEVEL
+            || MathF.Abs(screen[0].X - screen[3].X) > LEVEL || MathF.Abs(screen[1].X - screen[2].X) > LEVEL) return false;
+        float w0 = worldView.Depth(back.p0);
+        for (int i = 1; i < 4; i++)
+            if (MathF.Abs(worldView.Depth(corners[i]) - w0) > 1e-4f * MathF.Abs(w0)) return false;
+        float yTop = screen[3].Y, yBottom = screen[0].Y;
+        if (!(yBottom - yTop > 1)) return false;
+        covered.Clear();
+        Span<Vector3> quad = stackalloc Vector3[4];
+        Span<Vector2> polygon = stackalloc Vector2[6];
+        for (int i = 1; i < frame.worldCount; i++)
+        {
+            if (!OpaqueFlatQuad(frame, frame.world[i], quad)) continue;
+            int n = worldView.Polygon(quad, polygon);
+            if (n >= 3) covered.AddConvex(polygon[..n], renderWidth);
+        }
+        if (covered.bands == 0) return false;
+        Span<(int top, int bottom)> bands = stackalloc (int, int)[CoveredRows.MAX_BANDS + 1];
+        int count = covered.Uncovered(renderHeight, bands);
+        for (int b = 0; b < count; b++)
+        {
+            float t0 = Math.Clamp((bands[b].top - yTop) / (yBottom - yTop), 0, 1);
+            float t1 = Math.Clamp((bands[b].bottom - yTop) / (yBottom - yTop), 0, 1);
+            if (t1 <= t0) continue;
+            var band = back;
+            band.p3 = Vector3.Lerp(back.p3, back.p0, t0);
+            band.p2 = Vector3.Lerp(back.p2, back.p1, t0);
+            band.p0 = Vector3.Lerp(back.p3, back.p0, t1);
+            band.p1 = Vector3.Lerp(back.p2, back.p1, t1);
+            band.uvMax.Y = back.uvMax.Y + (back.uvMin.Y - back.uvMax.Y) * t0;
+            band.uvMin.Y = back.uvMax.Y + (back.uvMin.Y - back.uvMax.Y) * t1;
+            DrawQuad(band, flipZ: true);
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A world mesh of two triangles (a, b, c), (a, c, d) making one flat convex quad, every vertex and its tint fully
+    /// opaque: where it lands it hides what was drawn before. Its corners go into the caller's span.
+    /// </summary>
+    static bool OpaqueFlatQuad(RenderFrame frame, in DrawItem m, Span<Vector3> corners)
+    {
+        if (m.kind != DrawKind.Mesh || m.indexCount != 6 || m.indexStart < 0 || m.indexStart + 6 > frame.indexCount) return false;
+        if (m.color != default && m.color.a < 1) return false;
+        var idx = frame.meshIndices.AsSpan(m.indexStart, 6);
+        if (idx[3] != idx[0] || idx[4] != idx[2]) return false;
+        Span<int> at = [idx[0], idx[1], idx[2], idx[5]];
+        for (int i = 0; i < 4; i++)
+        {
+            if ((uint)at[i] >= (uint)frame.vertexCount || frame.meshColors[at[i]].a < 1) return false;
+            corners[i] = frame.meshVertices[at[i]];
+        }
+        var normal = Vector3.Cross(corners[1] - corners[0], corners[2] - corners[0]);
+        var off = corners[3] - corners[0];
+        if (!(normal.LengthSquared() > 0) || MathF.Abs(Vector3.Dot(normal, off)) > 1e-4f * normal.Length() * off.Length()) return false;
+        return true;
     }
 
     void DrawUI(RenderFrame frame, int w, int h)
@@ -353,7 +434,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         listFrame = frame;
         listItems = items;
         listInWorld = flipZ;
-        for (int i = 0; i < count; i++)
+        for (int i = firstItem; i < count; i++)
         {
             ref readonly var item = ref items[i];
             if (!DrawsAnything(frame, item, flipZ)) continue;
