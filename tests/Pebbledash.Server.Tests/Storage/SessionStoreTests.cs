@@ -130,6 +130,12 @@ public sealed class SessionStoreTests
     {
         var sql = "INSERT INTO sessions (device_id, bundle_id, platform, version, event, stamped_at) " +
                   $"VALUES ('{s.deviceId}', '{s.bundleId}', '{s.platform}', '{s.version}', '{s.eventName}', {s.stampedAt})";
+        await ExecuteOutsideTheStoreAsync(database, sql);
+    }
+
+    /// <summary>Runs the statement on a connection of its own, as another program would.</summary>
+    private static async Task ExecuteOutsideTheStoreAsync(TestDatabase database, string sql)
+    {
         if (database.kind == Database.Sqlite)
         {
             await using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(database.folder, "pebbledash.db")};Pooling=false");
@@ -201,21 +207,7 @@ public sealed class SessionStoreTests
     private static async Task BumpVersionAsync(TestDatabase database)
     {
         var sql = $"INSERT INTO schema_version (version, name, applied_at) VALUES ({Migrations.newest + 1}, 'future', 0)";
-        if (database.kind == Database.Sqlite)
-        {
-            await using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={Path.Combine(database.folder, "pebbledash.db")};Pooling=false");
-            await connection.OpenAsync();
-            await using var command = connection.CreateCommand();
-            command.CommandText = sql;
-            await command.ExecuteNonQueryAsync();
-        }
-        else
-        {
-            await using var connection = new Npgsql.NpgsqlConnection(database.postgresConnection);
-            await connection.OpenAsync();
-            await using var command = new Npgsql.NpgsqlCommand(sql, connection);
-            await command.ExecuteNonQueryAsync();
-        }
+        await ExecuteOutsideTheStoreAsync(database, sql);
     }
 
     [Fact]
