@@ -314,19 +314,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(ToRaylibCamera(cam));
         renderWidth = Raylib.GetRenderWidth();
         worldView = new ScreenProjection(Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()),
-            Raylib.GetRenderWidth(), renderHeight);
+            renderWidth, renderHeight);
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        firstItem = frame.backgroundCovered && DrawBackgroundUncovered(frame) ? 1 : 0;
-        DrawItems(frame, frame.world, frame.worldCount, flipZ: true);
-        firstItem = 0;
+        // Once the background has been drawn apart, the list starts after it.
+        int first = frame.backgroundCovered && DrawBackgroundUncovered(frame) ? 1 : 0;
+        DrawItems(frame, frame.world, first, frame.worldCount, flipZ: true);
         Flush();
         Raylib.EndMode3D();
         Rlgl.EnableBackfaceCulling();
     }
 
-    /// <summary>The world list's first item to draw: 1 once the background has been drawn apart.</summary>
-    int firstItem, renderWidth;
+    int renderWidth;
     readonly CoveredRows covered = new();
 
     /// <summary>
@@ -416,7 +415,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
-        DrawItems(frame, frame.ui, frame.uiCount, flipZ: false);
+        DrawItems(frame, frame.ui, 0, frame.uiCount, flipZ: false);
         SetClip(false, default, default);
         Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -427,14 +426,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    void DrawItems(RenderFrame frame, DrawItem[] items, int count, bool flipZ)
+    void DrawItems(RenderFrame frame, DrawItem[] items, int first, int count, bool flipZ)
     {
         order.Clear();
         clipCount = 0;
         listFrame = frame;
         listItems = items;
         listInWorld = flipZ;
-        for (int i = firstItem; i < count; i++)
+        for (int i = first; i < count; i++)
         {
             ref readonly var item = ref items[i];
             if (!DrawsAnything(frame, item, flipZ)) continue;
